@@ -1,0 +1,23 @@
+namespace VelaEngine;
+
+/// <summary>An RGBA colour with components from 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public static Color FromHex(string hex)
+    {
+        var h = hex.TrimStart('#');
+        float C(int i) => Convert.ToInt32(h.Substring(i, 2), 16) / 255f;
+        return h.Length >= 8 ? new Color(C(0), C(2), C(4), C(6)) : new Color(C(0), C(2), C(4));
+    }
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,15 @@
+namespace VelaEngine;
+
+/// <summary>A component that draws itself when its node is rendered.</summary>
+public interface IRenderable
+{
+    void Render(RenderContext ctx);
+}
+
+/// <summary>A component that changes how its node's subtree is drawn (fade groups, masks).</summary>
+public interface IRenderScope
+{
+    void BeginScope(RenderContext ctx);
+
+    void EndScope(RenderContext ctx);
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace VelaEngine;
+
+/// <summary>
+/// Walks the active scenes and hands each active renderable its local-to-window matrix:
+/// first the world through the main camera, then the overlay canvases by sort order.
+/// </summary>
+public sealed class Renderer
+{
+    private readonly Engine engine;
+    private readonly List<Canvas> overlays = [];
+    private readonly RenderContext ctx;
+    private readonly List<Component> scratch = [];
+
+    internal Renderer(Engine engine, IGraphicsDevice device)
+    {
+        this.engine = engine;
+        ctx = new RenderContext(device);
+    }
+
+    /// <summary>The camera used for the world pass; the first active camera when unset.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public Color ClearColor { get; set; } = new(0.08f, 0.06f, 0.1f);
+
+    public int LastDrawCalls { get; private set; }
+
+    internal void Render(int width, int height)
+    {
+        ctx.Reset();
+        overlays.Clear();
+        var camera = MainCamera is { IsActiveAndEnabled: true } ? MainCamera : FindCamera();
+        ctx.Device.Clear(camera?.Background ?? ClearColor);
+        var view = camera?.WorldToScreen(width, height) ?? Matrix3x2.Identity;
+        foreach (var scene in engine.LoadedScenes)
+        {
+            Walk(scene.Root, view, world: true);
+        }
+
+        // Stable by discovery order within one sort order.
+        for (var i = 1; i < overlays.Count; i++)
+        {
+            var c = overlays[i];
+            var j = i - 1;
+            while (j >= 0 && overlays[j].SortOrder > c.SortOrder)
+            {
+                overlays[j + 1] = overlays[j];
+                j--;
+            }
+
+            overlays[j + 1] = c;
+        }
+
+        foreach (var canvas in overlays)
+        {
+            var root = canvas.RootToScreen(width, height);
+            WalkChildrenAndSelf(canvas.Node, root);
+        }
+
+        LastDrawCalls = ctx.DrawCalls;
+    }
+
+    private Camera? FindCamera()
+    {
+        foreach (var scene in engine.LoadedScenes)
+        {
+            var cam = scene.Root.GetComponentInChildren<Camera>();
+            if (cam is { IsActiveAndEnabled: true })
+            {
+                return cam;
+            }
+        }
+
+        return null;
+    }
+
+    private void Walk(Node node, Matrix3x2 parent, bool world)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is { Enabled: true, Mode: CanvasMode.ScreenOverlay })
+        {
+            overlays.Add(canvas);
+            return;
+        }
+
+        var m = node.Parent == null ? parent : node.LocalMatrix * parent;
+        Draw(node, m);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], m, world);
+        }
+
+        EndScopes(node, m);
+    }
+
+    private void WalkChildrenAndSelf(Node node, Matrix3x2 m)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Draw(node, m);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveInHierarchy)
+            {
+                WalkChildrenAndSelf(child, child.LocalMatrix * m);
+            }
+        }
+
+        EndScopes(node, m);
+    }
+
+    private void Draw(Node node, Matrix3x2 m)
+    {
+        ctx.Matrix = m;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled)
+            {
+                continue;
+            }
+
+            if (c is IRenderScope scope)
+            {
+                scope.BeginScope(ctx);
+            }
+
+            if (c is IRenderable r)
+            {
+                ctx.Matrix = m;
+                r.Render(ctx);
+                ctx.DrawCalls++;
+            }
+        }
+    }
+
+    private void EndScopes(Node node, Matrix3x2 m)
+    {
+        var components = node.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is IRenderScope scope && components[i].Enabled)
+            {
+                ctx.Matrix = m;
+                scope.EndScope(ctx);
+            }
+        }
+    }
+}
