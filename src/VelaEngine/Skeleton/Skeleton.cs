@@ -135,6 +135,76 @@ public sealed class Skeleton : IColorTarget
         }
     }
 
+    /// <summary>Box around every drawn attachment in skeleton space (y up); empty at the origin when nothing is drawn.</summary>
+    public RectF ComputeBounds()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var slot in slots)
+        {
+            var a = slot.Attachment;
+            if (a == null || images[a.Id] == null)
+            {
+                continue;
+            }
+
+            var m = slot.Bone.WorldMatrix;
+            Grow(Vector2.Transform(a.TopLeft, m), ref min, ref max);
+            Grow(Vector2.Transform(a.TopRight, m), ref min, ref max);
+            Grow(Vector2.Transform(a.BottomRight, m), ref min, ref max);
+            Grow(Vector2.Transform(a.BottomLeft, m), ref min, ref max);
+        }
+
+        return min.X > max.X ? default : new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// A random point on one of the drawn attachments, in skeleton space; false when nothing is drawn.
+    /// Particle effects use it to emit from the girl's own shape.
+    /// </summary>
+    public bool TrySamplePoint(Random random, out Vector2 point)
+    {
+        point = default;
+        var drawn = 0;
+        foreach (var slot in slots)
+        {
+            if (slot.Attachment is { } a && images[a.Id] != null)
+            {
+                drawn++;
+            }
+        }
+
+        if (drawn == 0)
+        {
+            return false;
+        }
+
+        var pick = random.Next(drawn);
+        foreach (var slot in slots)
+        {
+            if (slot.Attachment is not { } a || images[a.Id] == null || pick-- > 0)
+            {
+                continue;
+            }
+
+            // Bilinear across the quad: uniform over the (parallelogram) attachment.
+            var u = random.NextSingle();
+            var v = random.NextSingle();
+            var top = Vector2.Lerp(a.TopLeft, a.TopRight, u);
+            var bottom = Vector2.Lerp(a.BottomLeft, a.BottomRight, u);
+            point = Vector2.Transform(Vector2.Lerp(top, bottom, v), slot.Bone.WorldMatrix);
+            return true;
+        }
+
+        return false;
+    }
+
+    private static void Grow(Vector2 p, ref Vector2 min, ref Vector2 max)
+    {
+        min = Vector2.Min(min, p);
+        max = Vector2.Max(max, p);
+    }
+
     private void ApplySkin(SkinData skin)
     {
         Skin = skin;

@@ -28,6 +28,20 @@ public abstract class SkeletonComponent : Component, IRenderable, IColorTarget
         }
     }
 
+    /// <summary>Mirrors the girl horizontally (portraits facing the other way).</summary>
+    public bool FlipX
+    {
+        get => Skeleton?.FlipX ?? false;
+        set
+        {
+            if (Skeleton != null)
+            {
+                Skeleton.FlipX = value;
+                Skeleton.UpdateWorldTransform();
+            }
+        }
+    }
+
     /// <summary>Whether a started animation loops.</summary>
     public bool Loop { get; set; } = true;
 
@@ -129,6 +143,30 @@ public abstract class SkeletonComponent : Component, IRenderable, IColorTarget
 
         LastQuadCount = SkeletonDrawer.Draw(ctx.Device, Skeleton, SkeletonToNode() * ctx.Matrix, ctx.Alpha);
     }
+
+    /// <summary>Box around the drawn attachments in the node's local space (visibility checks, effect placement).</summary>
+    public RectF GetLocalBounds()
+    {
+        if (Skeleton == null)
+        {
+            return default;
+        }
+
+        var b = Skeleton.ComputeBounds();
+        var m = SkeletonToNode();
+        var a = Vector2.Transform(new Vector2(b.X, b.Y), m);
+        var c = Vector2.Transform(new Vector2(b.Right, b.Bottom), m);
+        var min = Vector2.Min(a, c);
+        var max = Vector2.Max(a, c);
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// A sampler of points on the girl's drawn shape in this node's local space, for <see cref="ParticleEmitter.CustomShape"/>
+    /// of an emitter on this node or on a child placed at its origin.
+    /// </summary>
+    public Func<Random, Vector2> CreateShapeSampler() => random =>
+        Skeleton != null && Skeleton.TrySamplePoint(random, out var p) ? Vector2.Transform(p, SkeletonToNode()) : Vector2.Zero;
 
     /// <summary>Maps skeleton space (pixels, y up) into the node's local space.</summary>
     protected abstract Matrix3x2 SkeletonToNode();

@@ -154,6 +154,38 @@ public class SkeletonViewTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Shape_sampler_and_bounds_cover_the_drawn_attachments_only()
+    {
+        var graphics = new RecordingGraphics();
+        var view = View<SkeletonGraphic>(graphics);
+        view.Node.Size = new Vector2(500, 750);
+        view.Skeleton!.FindSlot("outfit")!.SetAttachment(null);
+        view.Render(Context(graphics, Matrix3x2.Identity));
+        var drawn = graphics.Quads.Select(q => q.Corners).ToList();
+        var sampler = view.CreateShapeSampler();
+        var random = new Random(3);
+
+        var points = Enumerable.Range(0, 300).Select(_ => sampler(random)).ToList();
+
+        // Every point lies on the body or the eyes (the outfit is hidden), and both are hit.
+        Assert.All(points, p => Assert.Contains(drawn, q => Inside(q, p)));
+        Assert.All(drawn, q => Assert.Contains(points, p => Inside(q, p)));
+        var bounds = view.GetLocalBounds();
+        Assert.All(drawn, q => Assert.True(bounds.Contains(q.TopLeft) && bounds.Contains(q.BottomRight)));
+    }
+
+    private static bool Inside(Quad q, Vector2 p)
+    {
+        static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        var s1 = Cross(q.TopLeft, q.TopRight, p);
+        var s2 = Cross(q.TopRight, q.BottomRight, p);
+        var s3 = Cross(q.BottomRight, q.BottomLeft, p);
+        var s4 = Cross(q.BottomLeft, q.TopLeft, p);
+        const float e = 1e-3f;
+        return (s1 >= -e && s2 >= -e && s3 >= -e && s4 >= -e) || (s1 <= e && s2 <= e && s3 <= e && s4 <= e);
+    }
+
+    [Fact]
     public void Three_girls_pose_and_draw_without_allocating()
     {
         var (ms, bytes) = SkeletonBenchmark.Measure(600);
