@@ -79,6 +79,20 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void Only_the_expired_particles_are_removed_from_a_mixed_pool()
+    {
+        var e = Emitter(x => x.StartLifetime = new ParticleRange(0.2f, 1.8f));
+        e.Burst(40);
+        var survivors = Live(e).Where(p => p.Lifetime > 1f).Select(p => p.Lifetime).Order().ToList();
+        Assert.InRange(survivors.Count, 1, 39);
+
+        e.Simulate(1f);
+
+        Assert.Equal(survivors, Live(e).Select(p => p.Lifetime).Order());
+        Assert.All(Live(e), p => Assert.Equal(1f, p.Age));
+    }
+
+    [Fact]
     public void Gravity_accelerates_and_drag_slows()
     {
         var falling = Emitter(x =>
