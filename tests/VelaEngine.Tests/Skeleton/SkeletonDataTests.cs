@@ -6,7 +6,7 @@ public class SkeletonDataTests
 {
     private static readonly Dictionary<string, Action<JObject>> Edits = new()
     {
-        ["unknown-parent"] = r => r["bones"]![2]!["parent"] = "spine",
+        ["unknown-parent"] = r => r["bones"]![2]!["parent"] = "neck",
         ["parent-after-child"] = r =>
         {
             var bones = (JArray)r["bones"]!;
@@ -28,7 +28,7 @@ public class SkeletonDataTests
     };
 
     [Theory]
-    [InlineData("unknown-parent", "bone 'head' has unknown parent 'spine'")]
+    [InlineData("unknown-parent", "bone 'head' has unknown parent 'neck'")]
     [InlineData("parent-after-child", "bone 'head' comes before its parent 'torso'")]
     [InlineData("duplicate-bone", "duplicate bone 'head'")]
     [InlineData("duplicate-slot", "duplicate slot 'body'")]
