@@ -46,7 +46,7 @@ public class TweenTests
 
         Assert.Equal(8L, started);
         Assert.Equal(8f, value, 1e-4f);
-        Assert.Equal(1f, tween.Duration());
+        Assert.Equal(0.5f, tween.Duration()); // the delay is not part of it
         Assert.Equal(0.25f, tween.Elapsed(), 1e-4f);
     }
 
