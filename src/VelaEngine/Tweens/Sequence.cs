@@ -114,11 +114,11 @@ public sealed class Sequence : Tween
     {
         if (IsBackwardPass(loopIndex))
         {
-            RenderRange(LoopDuration - from, LoopDuration - to, fire, loopIndex);
+            RenderRange(LoopDuration - from, LoopDuration - to, forwardPass: false, fire, loopIndex);
         }
         else
         {
-            RenderRange(from, to, fire, loopIndex);
+            RenderRange(from, to, forwardPass: true, fire, loopIndex);
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class Sequence : Tween
         if (IsBackwardPass(toLoop))
         {
             // A backward pass starts from the end state of a forward one.
-            RenderRange(0, LoopDuration, fire: false, toLoop - 1);
+            RenderRange(0, LoopDuration, forwardPass: true, fire: false, toLoop - 1);
         }
 
         Render(toLoop, 0, toPos, fire: false);
@@ -171,11 +171,12 @@ public sealed class Sequence : Tween
 
     /// <summary>
     /// Plays the timeline from <paramref name="a"/> to <paramref name="b"/> (either way), stopping at every
-    /// start, end and callback in between so that what happens is seen in time order.
+    /// start, end and callback in between so that what happens is seen in time order. When the range is
+    /// empty the pass's own direction decides what is due (a backward pass starts at the end).
     /// </summary>
-    private void RenderRange(double a, double b, bool fire, int pass)
+    private void RenderRange(double a, double b, bool forwardPass, bool fire, int pass)
     {
-        var forward = b >= a;
+        var forward = b == a ? forwardPass : b > a;
         var cur = a;
         while (IsActive && NextBreak(cur, b, forward, out var next))
         {
@@ -246,9 +247,9 @@ public sealed class Sequence : Tween
             var local = t - item.Start;
             if (forward)
             {
-                if (local >= 0)
+                if (local >= 0 || tween.Touched)
                 {
-                    tween.SetTotal(Math.Min(local, tween.Span), fire);
+                    tween.SetTotal(Math.Clamp(local, 0, tween.Span), fire && local >= 0);
                 }
             }
             else if (tween.Touched)
