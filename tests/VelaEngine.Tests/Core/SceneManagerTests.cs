@@ -83,4 +83,29 @@ public class SceneManagerTests
         Assert.Equal(2L, frames);
         Assert.NotNull(engine.Scenes.Active!.Root.Find("Dialogue"));
     }
+
+    [Fact]
+    public void A_failing_builder_is_logged_and_the_frame_loop_runs_on()
+    {
+        using var log = Log.Capture();
+        var engine = TestEngine.Create();
+        engine.Scenes.Register(3, "Broken", scene =>
+        {
+            IEnumerator Steps()
+            {
+                scene.Create("Built");
+                yield return null;
+                throw new InvalidOperationException("missing layout");
+            }
+
+            return Steps();
+        });
+
+        var op = engine.Scenes.LoadSceneAsync(3);
+        engine.Run(3);
+
+        Assert.True(log.Contains(LogLevel.Error, "Building scene 'Broken' failed"));
+        Assert.True(op.IsDone);
+        Assert.NotNull(engine.Scenes.Active!.Root.Find("Built"));
+    }
 }

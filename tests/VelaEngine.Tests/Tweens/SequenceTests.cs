@@ -217,4 +217,38 @@ public class SequenceTests
         Assert.Equal(1, after);
         Assert.False(sequence.IsActive);
     }
+
+    [Fact]
+    public void Steady_play_of_tweens_and_looping_sequences_allocates_nothing()
+    {
+        var engine = TestEngine.Create();
+        var node = engine.Scene().Create("Reel");
+        var ticks = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            node.DOLocalMoveX(i, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        node.DOPunchScale(new Vector2(0.2f), 0.3f).SetLoops(-1);
+        engine.Tweens.Sequence()
+            .Append(node.DORotate(90f, 0.25f))
+            .Join(node.DOScale(2f, 0.25f))
+            .InsertCallback(0.1f, () => ticks++)
+            .AppendInterval(0.1f)
+            .SetLoops(-1, LoopType.Yoyo);
+        var manager = engine.Tweens;
+        for (var i = 0; i < 60; i++)
+        {
+            manager.Advance(1f / 60f, 1f / 60f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            manager.Advance(1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ticks > 20);
+    }
 }
