@@ -127,6 +127,7 @@ public sealed class Sequence : Tween
         if (fromLoop == toLoop)
         {
             Render(toLoop, fromPos, toPos, fire: false);
+            RearmAhead(toLoop, toPos);
             return;
         }
 
@@ -153,6 +154,20 @@ public sealed class Sequence : Tween
         foreach (var item in items)
         {
             item.Tween?.Kill();
+        }
+    }
+
+    /// <summary>After moving back, callbacks now ahead of the play position fire again when reached.</summary>
+    private void RearmAhead(int loopIndex, double pos)
+    {
+        var back = IsBackwardPass(loopIndex);
+        var t = back ? LoopDuration - pos : pos;
+        foreach (var item in items)
+        {
+            if (item.Callback != null && item.FiredPass == loopIndex && (back ? item.Start < t : item.Start > t))
+            {
+                item.FiredPass = -1;
+            }
         }
     }
 

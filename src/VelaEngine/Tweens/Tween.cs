@@ -50,8 +50,6 @@ public abstract class Tween
 
     internal Action? KillCallback { get; set; }
 
-    internal TweenManager? Manager { get; set; }
-
     /// <summary>The sequence that owns and drives this tween, if any.</summary>
     internal Sequence? Parent { get; set; }
 

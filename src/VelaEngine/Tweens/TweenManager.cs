@@ -150,7 +150,6 @@ public sealed class TweenManager : IEngineSystem
             tween.EaseType = tween is PunchTweener or ShakeTweener ? Ease.Linear : DefaultEase;
         }
 
-        tween.Manager = this;
         tweens.Add(tween);
         return tween;
     }

@@ -251,4 +251,31 @@ public class SequenceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ticks > 20);
     }
+
+    [Fact]
+    public void Restart_and_goto_rewind_a_kept_sequence_and_rearm_its_callbacks()
+    {
+        var engine = TestEngine.Create();
+        var value = 0f;
+        var calls = 0;
+        var sequence = engine.Tweens.Sequence()
+            .Append(engine.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => calls++)
+            .SetAutoKill(false);
+        engine.Run(24, Sixteenth);
+        Assert.Equal((1f, 1, true), (value, calls, sequence.IsComplete));
+
+        sequence.Restart();
+        Assert.Equal(0f, value);
+        engine.Run(12, Sixteenth);
+        Assert.Equal((0.75f, 2), (value, calls));
+
+        sequence.Goto(0.25f);
+        Assert.Equal((0.25f, 2), (value, calls));
+        sequence.Play();
+        engine.Run(8, Sixteenth);
+
+        Assert.Equal((0.75f, 3), (value, calls));
+        Assert.True(sequence.IsPlaying());
+    }
 }
