@@ -278,4 +278,25 @@ public class SequenceTests
         Assert.Equal((0.75f, 3), (value, calls));
         Assert.True(sequence.IsPlaying());
     }
+
+    [Theory]
+    [InlineData(1.25f, 1f, 1f)]
+    [InlineData(1.5f, 1f, 0.5f)]
+    [InlineData(2f, 1f, 0f)]
+    [InlineData(2.25f, 0.5f, 0f)]
+    [InlineData(2.5f, 0f, 0f)]
+    public void Yoyo_pass_plays_each_tween_backward_including_delayed_ones(float at, float a, float b)
+    {
+        var engine = TestEngine.Create();
+        var first = 0f;
+        var second = 0f;
+        engine.Tweens.Sequence()
+            .Append(engine.Tweens.To(() => first, v => first = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(engine.Tweens.To(() => second, v => second = v, 1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f))
+            .SetLoops(2, LoopType.Yoyo);
+
+        engine.Run((int)(at / Sixteenth), Sixteenth);
+
+        Assert.Equal((a, b), (first, second));
+    }
 }
