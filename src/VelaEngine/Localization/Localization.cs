@@ -89,7 +89,10 @@ public sealed class Localization
         return loadedCount;
     }
 
-    /// <summary>Loads embedded resources whose names end in ".&lt;CODE&gt;.json" (either case) from <paramref name="assembly"/>.</summary>
+    /// <summary>
+    /// Loads embedded resources whose names end in ".&lt;CODE&gt;.json" (either case) from <paramref name="assembly"/>.
+    /// Mark them WithCulture="false" in the project: otherwise the build takes "fr" or "en" for a culture and moves the file into a satellite assembly.
+    /// </summary>
     public int LoadEmbedded(Assembly assembly)
     {
         var loadedCount = 0;
