@@ -117,7 +117,7 @@ public sealed class AudioMixer : IEngineSystem
             return;
         }
 
-        var fade = new Fade(group, group.Volume, target, seconds, 0f);
+        var fade = new Fade(group, group.Volume, target, seconds, 0);
         if (index >= 0)
         {
             fades[index] = fade;
@@ -165,7 +165,9 @@ public sealed class AudioMixer : IEngineSystem
         {
             var f = fades[i];
             f.Elapsed += Math.Max(0f, seconds);
-            if (f.Elapsed >= f.Duration)
+
+            // Frame times do not add up exactly; a hair short of the end is the end, not one more frame.
+            if (f.Elapsed >= f.Duration - 1e-5)
             {
                 fades.RemoveAt(i);
                 f.Group.Volume = f.To;
@@ -173,7 +175,7 @@ public sealed class AudioMixer : IEngineSystem
             }
 
             fades[i] = f;
-            f.Group.Volume = f.From + ((f.To - f.From) * (f.Elapsed / f.Duration));
+            f.Group.Volume = (float)(f.From + ((f.To - f.From) * (f.Elapsed / f.Duration)));
         }
 
         try
@@ -232,12 +234,12 @@ public sealed class AudioMixer : IEngineSystem
         }
     }
 
-    private struct Fade(AudioMixerGroup group, float from, float to, float duration, float elapsed)
+    private struct Fade(AudioMixerGroup group, float from, float to, float duration, double elapsed)
     {
         public readonly AudioMixerGroup Group = group;
         public readonly float From = from;
         public readonly float To = to;
         public readonly float Duration = duration;
-        public float Elapsed = elapsed;
+        public double Elapsed = elapsed;
     }
 }
