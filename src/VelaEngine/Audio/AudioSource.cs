@@ -163,7 +163,7 @@ public sealed class AudioSource : Component
             {
                 Stop();
             }
-            else if (!Loop && now - startedAt >= playingLength)
+            else if (!Loop && HasEnded(now))
             {
                 StopVoice();
                 IsPlaying = false;
@@ -233,6 +233,9 @@ public sealed class AudioSource : Component
             Log.Error($"Audio voice could not be stopped: {e.Message}");
         }
     }
+
+    // A clip of unknown length (not a WAV, no length from the device) ends when its voice does; with no voice, at once.
+    private bool HasEnded(double now) => playingLength > 0 ? now - startedAt >= playingLength : voice is not { IsPlaying: true };
 
     private void StopVoice()
     {

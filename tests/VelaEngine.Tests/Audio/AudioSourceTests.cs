@@ -175,4 +175,24 @@ public sealed class AudioSourceTests
 
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void AClipOfUnknownLengthEndsWhenItsVoiceDoes()
+    {
+        var device = new RecordingAudioDevice();
+        var engine = AudioTestKit.Engine(device);
+        var source = AudioTestKit.Source(engine, new AudioClip("stream", 0f, device.LoadClip([], "stream")));
+        var finished = 0;
+        source.Finished += _ => finished++;
+
+        source.Play();
+        AudioTestKit.Run(engine, 1.0);
+        Assert.True(source.IsPlaying);
+
+        device.Voices[0].Stop();
+        AudioTestKit.Run(engine, 0.1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1, finished);
+    }
 }
