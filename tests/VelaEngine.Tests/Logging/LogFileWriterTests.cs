@@ -85,6 +85,8 @@ public sealed class LogFileWriterTests : IDisposable
             Console.SetError(previous);
         }
 
-        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Other tests may write to stderr meanwhile; only this writer's own report counts.
+        var path = Path.Combine(data.FullName, "logs", "game.log");
+        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(path, StringComparison.Ordinal));
     }
 }
