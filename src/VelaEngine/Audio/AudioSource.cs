@@ -7,7 +7,11 @@ namespace VelaEngine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>A clip cut short is faded out over this long rather than stopped dead, which would click.</summary>
+    public const float CutFadeSeconds = 0.03f;
+
     private readonly List<OneShot> oneShots = new(8);
+    private readonly List<Fading> fadingOut = new(4);
     private AudioMixer? mixer;
     private IVoice? voice;
     private double startedAt;
@@ -70,7 +74,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts <see cref="Clip"/> from the beginning, replacing what this source played before (one-shots go on).</summary>
     public void Play()
     {
-        StopVoice();
+        CutVoice();
         var clip = Clip;
         if (clip == null)
         {
@@ -96,7 +100,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the clip now; one-shots go on.</summary>
     public void Stop()
     {
-        StopVoice();
+        CutVoice();
         IsPlaying = false;
         stopAt = double.PositiveInfinity;
     }
@@ -140,13 +144,21 @@ public sealed class AudioSource : Component
     /// <summary>Stops the clip and every one-shot.</summary>
     public void StopAll()
     {
-        Stop();
+        StopVoice();
+        IsPlaying = false;
+        stopAt = double.PositiveInfinity;
         for (var i = 0; i < oneShots.Count; i++)
         {
             StopSafely(oneShots[i].Voice);
         }
 
         oneShots.Clear();
+        for (var i = 0; i < fadingOut.Count; i++)
+        {
+            StopSafely(fadingOut[i].Voice);
+        }
+
+        fadingOut.Clear();
     }
 
     protected internal override void Update()
@@ -181,6 +193,21 @@ public sealed class AudioSource : Component
 
         appliedGain = gain;
         appliedVersion = version;
+
+        for (var i = fadingOut.Count - 1; i >= 0; i--)
+        {
+            var f = fadingOut[i];
+            var left = 1.0 - ((now - f.From) / CutFadeSeconds);
+            if (left <= 0)
+            {
+                StopSafely(f.Voice);
+                fadingOut[i] = fadingOut[^1];
+                fadingOut.RemoveAt(fadingOut.Count - 1);
+                continue;
+            }
+
+            f.Voice.Gain = (float)(f.Gain * left);
+        }
 
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
@@ -237,11 +264,28 @@ public sealed class AudioSource : Component
     // A clip of unknown length (not a WAV, no length from the device) ends when its voice does; with no voice, at once.
     private bool HasEnded(double now) => playingLength > 0 ? now - startedAt >= playingLength : voice is not { IsPlaying: true };
 
+    // Hands the playing voice to a short fade-out instead of stopping it mid-waveform.
+    private void CutVoice()
+    {
+        if (voice is { IsPlaying: true } v && mixer != null)
+        {
+            fadingOut.Add(new Fading(v, mixer.AudioTime, v.Gain));
+        }
+        else
+        {
+            StopSafely(voice);
+        }
+
+        voice = null;
+    }
+
     private void StopVoice()
     {
         StopSafely(voice);
         voice = null;
     }
+
+    private readonly record struct Fading(IVoice Voice, double From, float Gain);
 
     private readonly record struct OneShot(IVoice? Voice, double EndAt, float Scale, float Gain);
 }

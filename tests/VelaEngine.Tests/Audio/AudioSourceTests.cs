@@ -195,4 +195,44 @@ public sealed class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(1, finished);
     }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stopAfter")]
+    [InlineData("playAgain")]
+    public void ACutVoiceFadesOutQuicklyInsteadOfStoppingDead(string how)
+    {
+        var device = new RecordingAudioDevice();
+        var engine = AudioTestKit.Engine(device);
+        var source = AudioTestKit.Source(engine, engine.Audio.LoadClip(AudioTestKit.Wav(3.0), "Slots"));
+        source.Play();
+        AudioTestKit.Run(engine, 0.5);
+        var cut = device.Voices[0];
+
+        switch (how)
+        {
+            case "stop":
+                source.Stop();
+                break;
+            case "stopAfter":
+                source.StopAfter(0.2);
+                AudioTestKit.RunUntil(engine, () => !source.IsPlaying);
+                break;
+            default:
+                source.Play();
+                break;
+        }
+
+        Assert.True(cut.IsPlaying);
+        var gains = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            engine.Step(AudioTestKit.Frame);
+            gains.Add(cut.Gain);
+        }
+
+        Assert.False(cut.IsPlaying);
+        Assert.True(gains[0] < 1f && gains[0] > 0f, $"first faded gain {gains[0]}");
+        Assert.Equal(how == "playAgain", source.IsPlaying);
+    }
 }
