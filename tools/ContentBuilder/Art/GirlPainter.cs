@@ -45,17 +45,18 @@ internal sealed class GirlPainter
 
     private static SKPath BodyPath(float e)
     {
+        // Sloping shoulders and gently tapering arms; the neck widens into the trapezius.
         var p = new SKPath();
-        p.MoveTo(Cx - 38 - e, 420);
-        p.LineTo(Cx - 38 - e, 508);
-        p.CubicTo(Cx - 60 - e, 538, Cx - 140 - e, 538 - e, Cx - 178 - e, 566 - e);
-        p.CubicTo(Cx - 214 - e, 590 - e, Cx - 220 - e, 640, Cx - 216 - e, 700);
-        p.LineTo(Cx - 228 - e, 960 + e);
-        p.LineTo(Cx + 228 + e, 960 + e);
-        p.LineTo(Cx + 216 + e, 700);
-        p.CubicTo(Cx + 220 + e, 640, Cx + 214 + e, 590 - e, Cx + 178 + e, 566 - e);
-        p.CubicTo(Cx + 140 + e, 538 - e, Cx + 60 + e, 538, Cx + 38 + e, 508);
-        p.LineTo(Cx + 38 + e, 420);
+        p.MoveTo(Cx - 36 - e, 420);
+        p.LineTo(Cx - 36 - e, 500);
+        p.CubicTo(Cx - 52 - e, 530, Cx - 120 - e, 536 - e, Cx - 160 - e, 552 - e);
+        p.CubicTo(Cx - 200 - e, 566 - e, Cx - 212 - e, 610, Cx - 210 - e, 680);
+        p.CubicTo(Cx - 210 - e, 780, Cx - 216 - e, 880, Cx - 220 - e, 960 + e);
+        p.LineTo(Cx + 220 + e, 960 + e);
+        p.CubicTo(Cx + 216 + e, 880, Cx + 210 + e, 780, Cx + 210 + e, 680);
+        p.CubicTo(Cx + 212 + e, 610, Cx + 200 + e, 566 - e, Cx + 160 + e, 552 - e);
+        p.CubicTo(Cx + 120 + e, 536 - e, Cx + 52 + e, 530, Cx + 36 + e, 500);
+        p.LineTo(Cx + 36 + e, 420);
         p.Close();
         return p;
     }
@@ -245,13 +246,13 @@ internal sealed class GirlPainter
             foreach (var s in new[] { -1f, 1f })
             {
                 using var veil = new SKPath();
-                veil.MoveTo(Cx + s * 150, 590);
-                veil.QuadTo(Cx + s * 200, 570, Cx + s * 222, 610);
-                veil.LineTo(Cx + s * 226, 700);
-                veil.QuadTo(Cx + s * 190, 690, Cx + s * 152, 676);
+                veil.MoveTo(Cx + s * 150, 600);
+                veil.CubicTo(Cx + s * 180, 580, Cx + s * 210, 590, Cx + s * 216, 630);
+                veil.CubicTo(Cx + s * 222, 670, Cx + s * 214, 690, Cx + s * 206, 700);
+                veil.QuadTo(Cx + s * 180, 668, Cx + s * 150, 660);
                 veil.Close();
-                c.DrawPath(veil, Ink.Fill(Ink.A(Ink.Light(main, 0.4f), 150)));
-                c.DrawPath(veil, Ink.Stroke(Ink.A(accent, 160), 2));
+                c.DrawPath(veil, Ink.Fill(Ink.A(Ink.Light(main, 0.5f), 110)));
+                c.DrawPath(veil, Ink.Stroke(Ink.A(accent, 130), 2));
             }
         }
 

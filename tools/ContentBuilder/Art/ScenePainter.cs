@@ -78,8 +78,15 @@ internal static class ScenePainter
             var mx = x0 + w * 0.74f;
             var my = y0 + h * 0.16f;
             Ink.Glow(c, mx, my, 150 * u, new SKColor(255, 250, 220), 90);
-            c.DrawCircle(mx, my, 46 * u, Ink.Fill(new SKColor(255, 248, 225)));
-            c.DrawCircle(mx + 16 * u, my - 8 * u, 40 * u, Ink.Fill(Ink.Mix(top, bottom, 0.2f)));
+            using var disc = new SKPath();
+            disc.AddCircle(mx, my, 46 * u);
+            using var bite = new SKPath();
+            bite.AddCircle(mx + 18 * u, my - 10 * u, 40 * u);
+            using var crescent = disc.Op(bite, SKPathOp.Difference);
+            if (crescent != null)
+            {
+                c.DrawPath(crescent, Ink.Fill(new SKColor(255, 248, 225)));
+            }
         }
         else
         {
