@@ -39,6 +39,9 @@ internal sealed class GirlLook
         FringeSide = rng.Next(2) == 0 ? -1 : 1;
         Freckles = rng.Next(4) == 0;
         BeautyMark = rng.Next(5) == 0 ? (rng.Next(2) == 0 ? -1 : 1) : 0;
+        JawTaper = 0.32f + (float)rng.NextDouble() * 0.2f;
+        EyeRound = 0.86f + (float)rng.NextDouble() * 0.22f;
+        Lashes = 1 + rng.Next(3);
         PaintDab = girl.Personality.Contains("paint", StringComparison.OrdinalIgnoreCase);
         Outfit = new (SKColor Main, SKColor Accent)[ArtNames.Outfits];
         for (var i = 0; i < ArtNames.Outfits; i++)
@@ -79,6 +82,14 @@ internal sealed class GirlLook
     public bool Freckles { get; }
     public int BeautyMark { get; }
     public bool PaintDab { get; }
+
+    /// <summary>How narrow the jaw runs into the chin: small is heart-shaped, large is round.</summary>
+    public float JawTaper { get; }
+
+    /// <summary>Eye height against width: round eyes above 1, almond eyes below.</summary>
+    public float EyeRound { get; }
+
+    public int Lashes { get; }
     public (SKColor Main, SKColor Accent)[] Outfit { get; }
     public string[] Kinds { get; }
 }

@@ -427,8 +427,8 @@ internal sealed class GirlPainter
         p.MoveTo(Cx - fw, 292);
         p.CubicTo(Cx - fw, 200, Cx - fw * 0.6f, 165, Cx, 165);
         p.CubicTo(Cx + fw * 0.6f, 165, Cx + fw, 200, Cx + fw, 292);
-        p.CubicTo(Cx + fw, 372, Cx + fw * 0.42f, g.ChinY - 6, Cx, g.ChinY);
-        p.CubicTo(Cx - fw * 0.42f, g.ChinY - 6, Cx - fw, 372, Cx - fw, 292);
+        p.CubicTo(Cx + fw, 372, Cx + fw * g.JawTaper, g.ChinY - 6, Cx, g.ChinY);
+        p.CubicTo(Cx - fw * g.JawTaper, g.ChinY - 6, Cx - fw, 372, Cx - fw, 292);
         p.Close();
         return p;
     }
@@ -493,7 +493,7 @@ internal sealed class GirlPainter
         {
             var ex = Cx + s * g.EyeGap;
             var rx = 31 * g.EyeScale;
-            var ry = 27 * g.EyeScale;
+            var ry = 27 * g.EyeScale * g.EyeRound;
             c.Save();
             c.RotateDegrees(s * g.EyeTilt * -1, ex, ey);
             if (open)
@@ -524,7 +524,7 @@ internal sealed class GirlPainter
                 lash.CubicTo(ex - rx, ey - ry * 1.32f, ex + rx, ey - ry * 1.32f, ex + rx + 4, ey);
                 c.DrawPath(lash, Ink.Stroke(g.Line, 6.5f));
                 var ox = ex + s * rx;
-                for (var k = 0; k < 2; k++)
+                for (var k = 0; k < g.Lashes; k++)
                 {
                     c.DrawLine(ox + s * 1, ey - 4 - k * 9, ox + s * (12 + k * 2), ey - 12 - k * 11, Ink.Stroke(g.Line, 3.5f));
                 }
