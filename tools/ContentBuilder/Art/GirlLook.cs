@@ -21,6 +21,9 @@ internal sealed class GirlLook
         var lips = outfits.Lips[rng.Next(outfits.Lips.Count)];
         Lips = Ink.Mix(Ink.Hex(lips), SkinShade, 0.25f);
         Blush = Ink.Mix(new SKColor(255, 110, 130), Skin, 0.25f);
+        // Pink reads as a rash on darker skin, so the blush softens with the skin's depth.
+        var lightness = (Skin.Red + Skin.Green + Skin.Blue) / (3f * 255);
+        BlushAlpha = (byte)Math.Clamp(40 + 150 * (lightness - 0.45f) / 0.5f, 50, 150);
         FaceHalf = 106 + rng.Next(0, 14);
         ChinY = 440 + rng.Next(0, 12);
         EyeGap = 50 + rng.Next(0, 8);
@@ -67,6 +70,7 @@ internal sealed class GirlLook
     public SKColor Eyes { get; }
     public SKColor Lips { get; }
     public SKColor Blush { get; }
+    public byte BlushAlpha { get; }
     public string HairStyle { get; }
     public float FaceHalf { get; }
     public float ChinY { get; }

@@ -117,8 +117,8 @@ internal sealed class GirlPainter
         if (kind == "hoodie")
         {
             // The hood gathers behind the neck, so it is drawn before the body of the hoodie.
-            using var hood = Ink.Stroke(Ink.Dark(main, 0.18f), 30);
-            c.DrawArc(new SKRect(Cx - 108, 470, Cx + 108, 570), 10, 160, false, hood);
+            using var hood = Ink.Stroke(Ink.Dark(main, 0.18f), 26);
+            c.DrawArc(new SKRect(Cx - 90, 482, Cx + 90, 562), 22, 136, false, hood);
         }
 
         using (var fill = Ink.Linear(Cx - 230, 0, Cx + 230, 0, Ink.Dark(main, 0.22f), main, Ink.Light(main, 0.12f), main, Ink.Dark(main, 0.28f)))
@@ -319,8 +319,12 @@ internal sealed class GirlPainter
 
     private static void Straps(SKCanvas c, string kind, SKColor main)
     {
-        using var strap = Ink.Stroke(Ink.Dark(main, 0.08f), kind == "cocktail" ? 30 : 12);
-        strap.StrokeCap = SKStrokeCap.Butt;
+        if (kind == "gala")
+        {
+            return;
+        }
+
+        var color = Ink.Dark(main, 0.08f);
         foreach (var s in new[] { -1f, 1f })
         {
             if (kind == "evening" && s < 0)
@@ -328,14 +332,22 @@ internal sealed class GirlPainter
                 continue;
             }
 
-            if (kind == "gala")
+            // A tapered band over the shoulder into the bodice, rounded where it meets the shoulder line.
+            var (top, bottom, half) = kind switch
             {
-                continue;
-            }
-
-            var w = kind == "evening" ? 46f : 0f;
-            strap.StrokeWidth = kind == "evening" ? 44 : strap.StrokeWidth;
-            c.DrawLine(Cx + s * (96 + w * 0.2f), 544, Cx + s * (112 + w * 0.3f), 614, strap);
+                "evening" => (548f, 640f, 26f),
+                "cocktail" => (546f, 620f, 15f),
+                _ => (546f, 616f, 6f),
+            };
+            var x0 = Cx + s * (kind == "evening" ? 118 : 102);
+            var x1 = Cx + s * (kind == "evening" ? 108 : 114);
+            using var band = new SKPath();
+            band.MoveTo(x0 - half, top + 6);
+            band.QuadTo(x0, top - 6, x0 + half, top + 6);
+            band.LineTo(x1 + half * 1.2f, bottom);
+            band.LineTo(x1 - half * 1.2f, bottom);
+            band.Close();
+            c.DrawPath(band, Ink.Linear(x0 - half, 0, x0 + half, 0, Ink.Dark(color, 0.15f), Ink.Light(color, 0.1f), Ink.Dark(color, 0.2f)));
         }
     }
 
@@ -452,7 +464,7 @@ internal sealed class GirlPainter
         c.ClipPath(face, SKClipOperation.Intersect, true);
         foreach (var s in new[] { -1f, 1f })
         {
-            Ink.Glow(c, Cx + s * fw * 0.56f, 368, 40, g.Blush, 150);
+            Ink.Glow(c, Cx + s * fw * 0.56f, 368, 40, g.Blush, g.BlushAlpha);
         }
 
         if (g.Freckles)

@@ -91,7 +91,7 @@ internal static class Pictures
             c.ClipPath(clip, SKClipOperation.Intersect, true);
             c.Translate(inner.Left, inner.Top);
             ScenePainter.Paint(c, scene, inner.Width, inner.Height, seed);
-            DrawGirl(c, girl, Math.Min(6, rating + (rating > 2 ? 2 : 1)), inner.Width / 2, inner.Height + 120, inner.Height / 720f * 1.05f);
+            DrawGirl(c, girl, Math.Min(6, rating + (rating > 2 ? 2 : 1)), inner.Width / 2, inner.Height + 80, inner.Height / GirlPainter.Height * 1.15f);
             c.Restore();
             c.DrawRoundRect(inner, 22, 22, Ink.Stroke(Ink.A(SKColors.White, 200), 5));
             if (rating >= 3)
