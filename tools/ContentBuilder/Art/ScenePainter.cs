@@ -137,9 +137,10 @@ internal static class ScenePainter
                 break;
         }
 
-        if (r.Kind != "interior" && groundTop < y0 + h)
+        if (groundTop < y0 + h)
         {
-            var ground = Ink.Hex(r.Floor);
+            // Seen through a window the ground is far away, so it takes the sky's haze instead of the room's floor.
+            var ground = r.Kind == "interior" ? Ink.Dark(Ink.Mix(top, bottom, 0.5f), 0.35f) : Ink.Hex(r.Floor);
             c.DrawRect(x0, groundTop, w, y0 + h - groundTop, Ink.Linear(0, groundTop, 0, y0 + h, Ink.Light(ground, 0.1f), ground, Ink.Dark(ground, 0.2f)));
         }
     }
@@ -262,10 +263,13 @@ internal static class ScenePainter
                 for (var k = 0; k < 3; k++)
                 {
                     var sy = h * (0.2f + k * 0.14f);
-                    var sx = k % 2 == 0 ? w * 0.04f : w * 0.7f;
-                    c.DrawRect(sx, sy, w * 0.26f, 8 * u, Ink.Fill(Ink.Dark(wall, 0.35f)));
-                    var x = sx + 8 * u;
-                    while (x < sx + w * 0.24f)
+                    // Beside a window the shelves keep to the strip of wall next to it.
+                    var narrow = r.Props.Contains("window");
+                    var sw = narrow ? w * 0.13f : w * 0.26f;
+                    var sx = k % 2 == 0 ? (narrow ? w * 0.012f : w * 0.04f) : (narrow ? w * 0.858f : w * 0.7f);
+                    c.DrawRect(sx, sy, sw, 8 * u, Ink.Fill(Ink.Dark(wall, 0.35f)));
+                    var x = sx + 6 * u;
+                    while (x < sx + sw - 20 * u)
                     {
                         var bw = (14 + rng.Next(14)) * u;
                         var bh = (50 + rng.Next(30)) * u;
