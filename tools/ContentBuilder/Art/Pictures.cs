@@ -31,9 +31,11 @@ internal static class Pictures
         using (c)
         {
             ScenePainter.Paint(c, scene, w, h, seed);
-            var scale = h / (float)GirlPainter.Height * 0.96f;
-            var shift = (seed % 3 - 1) * w * 0.08f;
-            DrawGirl(c, girl, skin, w / 2f + shift, h, scale);
+            // Framing varies from photo to photo (a closer portrait, a step back, a little to the side) so a set never looks stamped.
+            var zoom = 0.84f + seed % 4 * 0.09f;
+            var scale = h / (float)GirlPainter.Height * zoom;
+            var shift = (seed / 4 % 3 - 1) * w * 0.1f;
+            DrawGirl(c, girl, skin, w / 2f + shift, h + (zoom - 0.84f) * h * 0.45f, scale);
             Ink.Glow(c, w * 0.8f, h * 0.1f, w * 0.7f, Ink.Hex(scene.Light), 50);
         }
 
