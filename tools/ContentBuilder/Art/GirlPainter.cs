@@ -734,6 +734,19 @@ internal sealed class GirlPainter
             c.DrawPath(line, k % 4 == 0 ? shine : strand);
         }
 
+        if (g.HairStyle == "curly")
+        {
+            // Ringlets: little arcs of light and shade all through the volume.
+            using var curlLight = Ink.Stroke(Ink.A(g.HairLight, 90), 4);
+            for (var k = 0; k < 46; k++)
+            {
+                var x = Cx - fw - 80 + (float)rng.NextDouble() * (fw * 2 + 160);
+                var y = 170 + (float)rng.NextDouble() * 520;
+                var r = 12 + (float)rng.NextDouble() * 10;
+                c.DrawArc(new SKRect(x - r, y - r, x + r, y + r), 160 + rng.Next(60), 200, false, k % 2 == 0 ? strand : curlLight);
+            }
+        }
+
         if (g.HairStyle == "bun")
         {
             c.DrawArc(new SKRect(Cx - 40, 106, Cx + 40, 186), 200, 200, false, strand);
