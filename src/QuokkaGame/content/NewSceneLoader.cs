@@ -93,7 +93,7 @@ public sealed class NewSceneLoader : Component
         State = ContentSceneState.FetchingRooms;
         Log.Info("loading rooms");
         string? roomsText = null;
-        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, GlobalConstants.GamePrefix + "/rooms.json"), t => roomsText = t, Fail);
+        yield return files.LoadFile(resources.GetRoomsUrl(GlobalConstants.GamePrefix), t => roomsText = t, Fail);
         if (failed || roomsText is null)
         {
             Stop("The game could not reach its content server. Check the connection and try again.");

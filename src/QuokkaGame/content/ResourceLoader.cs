@@ -59,6 +59,9 @@ public sealed class ResourceLoader
     /// <summary>The address of a content file, by the folder rules.</summary>
     public string GetUrl(Folders folder, string fileName) => BuildUrl(BaseUrl, GetLanguage(), BundlePlatform, folder, fileName);
 
+    /// <summary>The room list of a game: configs/PREFIX/rooms.json, the prefix escaped as its own segment.</summary>
+    public string GetRoomsUrl(string gamePrefix) => BaseUrl + "configs" + "/" + EscapeSegment(gamePrefix) + "/rooms.json";
+
     /// <summary>The address rules with every input given; the file name is escaped as one path segment.</summary>
     public static string BuildUrl(string baseUrl, string language, string bundlePlatform, Folders folder, string fileName)
     {
