@@ -2,6 +2,7 @@ using VelaEngine;
 
 namespace QuokkaGame.Tests.Content;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class RoomBundleTests : IDisposable
 {
     private readonly ContentFixture fx = new();
