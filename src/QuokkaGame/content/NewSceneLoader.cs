@@ -72,8 +72,15 @@ public sealed class NewSceneLoader : Component
             loaderProgressBar?.SetActive(true);
             loadStarted = true;
             State = ContentSceneState.LoadingNextScene;
-            Engine!.Scenes.LoadScene(options.NextSceneIndex);
+            Engine!.Routines.Start(LoadNext(Engine, options.NextSceneIndex));
         }
+    }
+
+    private static IEnumerator LoadNext(Engine engine, int index)
+    {
+        // Switch outside the scene walk, so this scene is not torn down mid-update.
+        yield return null;
+        engine.Scenes.LoadScene(index);
     }
 
     private void BeginChain()
