@@ -43,25 +43,11 @@ public static class ContentScene
     public static IEnumerator? Build(Scene scene, ContentSceneOptions options)
     {
         var root = scene.Create("ContentScene");
-        var background = root.CreateChild("LoadingBackground");
-        var spinner = root.CreateChild("LoadingCircle");
-        var progress = root.CreateChild("LoaderProgressBar");
-        progress.SetActive(false);
-
-        var update = root.CreateChild("UpdateWindow");
-        var updateWindow = update.AddComponent<UpdateWindow>();
-        update.SetActive(false);
-
-        var error = root.CreateChild("ErrorPanel");
-        error.SetActive(false);
+        var loader = root.AddComponent<NewSceneLoader>();
+        var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
+        ContentSceneLayout.Build(root, loader, updateWindow);
 
         var resources = new ResourceLoader(options.BaseUrl, options.Preferences, languageOverride: options.LanguageOverride);
-        var loader = root.AddComponent<NewSceneLoader>();
-        loader.loadingBg = background;
-        loader.loadingCircle = spinner;
-        loader.loaderProgressBar = progress;
-        loader.updateWindow = updateWindow;
-        loader.errorPanel = error;
         loader.Init(options, resources);
         return null;
     }

@@ -30,6 +30,9 @@ public sealed class NewSceneLoader : Component
     /// <summary>The message shown when the chain stopped on a failure; empty otherwise.</summary>
     public string ErrorMessage { get; private set; } = string.Empty;
 
+    /// <summary>The background image the chosen picture goes into.</summary>
+    public Image? BackgroundImage;
+
     /// <summary>The background picture chosen at start.</summary>
     public Sprite? ChosenBackground { get; private set; }
 
@@ -48,6 +51,11 @@ public sealed class NewSceneLoader : Component
         if (loaderBgSprites.Length > 0)
         {
             ChosenBackground = loaderBgSprites[options.Random.Next(loaderBgSprites.Length)];
+            if (BackgroundImage is not null && ChosenBackground is not null)
+            {
+                BackgroundImage.Sprite = ChosenBackground;
+                BackgroundImage.Color = Color.White;
+            }
         }
 
         GlobalConstants.GamePrefix = "vm";

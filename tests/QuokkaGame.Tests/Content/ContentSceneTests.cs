@@ -77,7 +77,8 @@ public sealed class ContentSceneTests : IDisposable
         {
             Assert.Contains(newest, loader.updateWindow!.Text, StringComparison.Ordinal);
             Assert.Contains(installed, loader.updateWindow.Text, StringComparison.Ordinal);
-            loader.updateWindow.DownloadButtonClick();
+            Assert.Equal(loader.updateWindow.Text, loader.updateWindow.Node.FindDeep("UpdateText")!.GetComponent<Text>()!.Value);
+            loader.updateWindow.Node.FindDeep("DownloadButton")!.GetComponent<Button>()!.Click();
             Assert.Equal(["https://example.org/store"], opener.Opened);
         }
     }
@@ -117,8 +118,10 @@ public sealed class ContentSceneTests : IDisposable
         Assert.True(loader.errorPanel!.ActiveSelf);
         Assert.False(loader.loadingCircle!.ActiveSelf);
 
+        Assert.Equal(loader.ErrorMessage, loader.errorPanel.FindDeep("ErrorText")!.GetComponent<Text>()!.Value);
+
         fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia" } ]""");
-        loader.Retry();
+        loader.errorPanel.FindDeep("RetryButton")!.GetComponent<Button>()!.Click();
         Assert.True(fx.StepUntil(() => nextSceneLoaded));
         Assert.Equal(2, fx.Host.CountFor("/configs/vm/rooms.json"));
         Assert.False(loader.errorPanel.ActiveSelf);
