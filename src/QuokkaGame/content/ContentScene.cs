@@ -12,8 +12,6 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    private static readonly Lazy<HttpFetchService> SharedHttp = new(() => new HttpFetchService());
-
     /// <summary>The shape the boot registers: content from <see cref="GameOptions.ContentBaseUrl"/>.</summary>
     public static IEnumerator? Build(Scene scene, GameOptions options)
     {
@@ -27,7 +25,7 @@ public static class ContentScene
         return Build(scene, new ContentSceneOptions
         {
             BaseUrl = options.ContentBaseUrl,
-            Http = SharedHttp.Value,
+            Http = ContentServices.SharedHttpFetch,
             Preferences = context?.Preferences,
             LanguageOverride = options.LanguageOverride,
             Random = context?.Random ?? new Random(options.Seed ?? 1),

@@ -273,7 +273,8 @@ public sealed class Fetchling
             if (cache.Engine.Time.UnscaledTime >= nextReport)
             {
                 nextReport = (float)cache.Engine.Time.UnscaledTime + 0.2f;
-                Log.Info("unpacking " + label + ":" + "00" + "%");
+                // The archive is read in one piece, so the share is 0 until it is done.
+                Log.Info("unpacking " + label + ":" + 0.ToString("00", CultureInfo.InvariantCulture) + "%");
             }
 
             yield return null;

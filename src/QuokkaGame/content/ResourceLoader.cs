@@ -127,6 +127,8 @@ public sealed class ResourceLoader
         }
 
         var code = GetLanguage();
+
+        // Raised even when the code is unchanged: picking the current language fetches its texts again, quests included.
         LanguageApplied?.Invoke(code);
         if (!string.IsNullOrEmpty(currentRoomName))
         {

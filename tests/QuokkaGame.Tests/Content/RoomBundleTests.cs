@@ -79,5 +79,38 @@ public sealed class RoomBundleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Second_start_with_a_warm_cache_downloads_no_bundle_or_picture()
+    {
+        fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
+        fx.Put("Resources/ruruvizuzePhotos/1_1.png", ContentFixture.Png(8, 8));
+        var saved = GlobalConstants.RoomDatas;
+        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }];
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                // A fresh set of services over the same data folder stands for a new start of the game.
+                var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, null, "EN", fx.Http);
+                var loaded = false;
+                services.Bundles.roomLoaded += () => loaded = true;
+                fx.Engine.Routines.Start(services.Bundles.LoadRoom(0));
+                var image = new TestImage();
+                var shown = false;
+                services.Resources.UpdateImage("1_1", image, ResourceLoader.Folders.ruruvizuzePhotos, _ => shown = true);
+                Assert.True(fx.StepUntil(() => loaded && shown));
+                Assert.NotNull(services.Resources.loadRoom("SunnyLoft"));
+                Assert.Equal(8f, image.Sprite?.Width);
+            }
+
+            Assert.Equal(1, fx.Host.CountFor("/bundles/android/SunnyLoft"));
+            Assert.Equal(1, fx.Host.CountFor("/Resources/ruruvizuzePhotos/1_1.png"));
+        }
+        finally
+        {
+            GlobalConstants.RoomDatas = saved;
+        }
+    }
+
     private static string Manifest(string file) => $$"""{ "format": 1, "room": "R", "sprites": [ { "name": "a", "file": "{{file}}" } ], "skeletons": [] }""";
 }
