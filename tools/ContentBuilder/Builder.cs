@@ -12,14 +12,14 @@ public static class Builder
 
     public static IReadOnlyList<BuildStep> Steps { get; } =
     [
-        new("configs", _ => ConfigsStep.Inputs, "configs/balance.json", ctx => ctx.Info($"configs: {ConfigsStep.Build(ctx)} files written")),
+        new("configs", _ => ConfigsStep.Inputs, "configs/balance.json", ctx => ctx.Info($"configs: {ConfigsStep.Build(ctx)} files written"), ConfigsStep.Fingerprint),
         new("texts", _ => TextsStep.Inputs, "texts/EN/girlsProfiles.json", ctx => ctx.Info($"texts: {TextsStep.Build(ctx)} files written")),
         new("art", Art.ArtPipeline.Inputs, null, Art.ArtPipeline.Build),
         new("audio", Audio.AudioPipeline.Inputs, null, Audio.AudioPipeline.Build),
     ];
 
-    /// <summary>Builds the host tree; returns the names of the steps that ran.</summary>
-    public static List<string> Run(BuildContext ctx)
+    /// <summary>Builds the host tree (only the named steps when some are given); returns the names of the steps that ran.</summary>
+    public static List<string> Run(BuildContext ctx, params string[] only)
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(ctx.OutDir);
@@ -27,7 +27,8 @@ public static class Builder
         var stamps = Path.TrimEndingDirectorySeparator(Path.GetFullPath(ctx.OutDir)) + StampFolder;
         Directory.CreateDirectory(stamps);
         var ran = new List<string>();
-        foreach (var step in Steps)
+        var steps = only.Length == 0 ? Steps : Steps.Where(s => only.Contains(s.Name)).ToList();
+        foreach (var step in steps)
         {
             var hash = InputHash(ctx, step);
             var stampFile = Path.Combine(stamps, step.Name);
@@ -46,7 +47,7 @@ public static class Builder
             ran.Add(step.Name);
         }
 
-        ctx.Info($"content built into {ctx.OutDir}: {ran.Count} of {Steps.Count} steps ran ({(ran.Count == 0 ? "nothing changed" : string.Join(", ", ran))}) in {clock.Elapsed.TotalSeconds:0.00} s");
+        ctx.Info($"content built into {ctx.OutDir}: {ran.Count} of {steps.Count} steps ran ({(ran.Count == 0 ? "nothing changed" : string.Join(", ", ran))}) in {clock.Elapsed.TotalSeconds:0.00} s");
         return ran;
     }
 
@@ -57,12 +58,13 @@ public static class Builder
         void Add(string text) => sha.AppendData(Encoding.UTF8.GetBytes(text + "\0"));
 
         Add(step.Name);
-        foreach (var assembly in new[] { typeof(Builder).Assembly, typeof(QuokkaGame.Constants).Assembly })
-        {
-            // Deterministic builds give the same module id for the same sources, so only a real change of the builder re-runs steps.
-            Add(assembly.ManifestModule.ModuleVersionId.ToString());
-            Add(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? string.Empty);
-        }
+
+        // Deterministic builds give the same module id for the same sources, so only a real change of the builder re-runs steps.
+        // The game assembly is not hashed: it embeds its build time; what the output takes from it comes in through the fingerprint.
+        var builder = typeof(Builder).Assembly;
+        Add(builder.ManifestModule.ModuleVersionId.ToString());
+        Add(builder.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? string.Empty);
+        Add(step.Fingerprint?.Invoke() ?? string.Empty);
 
         var files = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var input in step.Inputs(ctx))

@@ -11,6 +11,9 @@ public static class ConfigsStep
 
     public static IEnumerable<string> Inputs => ["cast.json", "configs"];
 
+    /// <summary>What the configs take from the game itself: its version and the built-in balance.</summary>
+    public static string Fingerprint() => VelaEngine.BuildConstants.ApplicationVersion + "\n" + OutputWriter.ToJson(DefaultBalance());
+
     public static int Build(BuildContext ctx)
     {
         var written = 0;
@@ -77,13 +80,7 @@ public static class ConfigsStep
     /// <summary>Every key of the balance record: the built-in defaults with the source's overrides on top.</summary>
     internal static JObject Balance(BuildContext ctx)
     {
-        var record = new Constants
-        {
-            triplsetRewards = new Constants.TripleSetRewards { Cards = GlobalConstants.TripleSetRewards.Cards },
-            dailyRewards = new Constants.DailyRewards { Days = GlobalConstants.DailyRewards.Days },
-            presentRewards = new Constants.PresentRewards { PresentGrade = GlobalConstants.PresentRewards.PresentGrade },
-        };
-        var balance = JObject.FromObject(record);
+        var balance = DefaultBalance();
         var source = Path.Combine(ctx.ContentDir, "configs", "balance.json");
         if (File.Exists(source))
         {
@@ -111,6 +108,13 @@ public static class ConfigsStep
 
         return balance;
     }
+
+    private static JObject DefaultBalance() => JObject.FromObject(new Constants
+    {
+        triplsetRewards = new Constants.TripleSetRewards { Cards = GlobalConstants.TripleSetRewards.Cards },
+        dailyRewards = new Constants.DailyRewards { Days = GlobalConstants.DailyRewards.Days },
+        presentRewards = new Constants.PresentRewards { PresentGrade = GlobalConstants.PresentRewards.PresentGrade },
+    });
 
     internal static T? Read<T>(string path)
     {

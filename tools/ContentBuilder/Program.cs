@@ -46,6 +46,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        catch (Exception e) when (e is IOException or InvalidDataException or JsonException or UnauthorizedAccessException)
+        {
+            // A pipeline that does not name the file still fails the build with its reason, never with a stack trace.
+            Console.Error.WriteLine($"{content}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Reads and checks the cast sheet: every room names three known girls, every room name is a plain name.</summary>

@@ -44,7 +44,7 @@ public sealed class ConfigBuilderTests : IDisposable
         return dir;
     }
 
-    private List<string> Build() => ContentBuilder.Builder.Run(new BuildContext(ContentDir, OutDir, ContentBuilder.Program.LoadCast(ContentDir)));
+    private List<string> Build() => ContentBuilder.Builder.Run(new BuildContext(ContentDir, OutDir, ContentBuilder.Program.LoadCast(ContentDir)), "configs", "texts");
 
     private string Out(string relative) => File.ReadAllText(Path.Combine(OutDir, relative));
 

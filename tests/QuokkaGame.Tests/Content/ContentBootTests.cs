@@ -32,7 +32,7 @@ public sealed class ContentBootTests : IDisposable
         File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
         File.WriteAllText(Path.Combine(content, "configs", "balance.json"), $$"""{ "StartMoney": {{startMoney}} }""");
         var output = Path.Combine(root, "build", "content-host");
-        ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)));
+        ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
         return output;
     }
 

@@ -78,7 +78,7 @@ public sealed class NginxBootTests : IDisposable
         File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
         File.WriteAllText(Path.Combine(content, "configs", "balance.json"), """{ "StartMoney": 24680 }""");
         var tree = Path.Combine(root, "build", "content-host");
-        ContentBuilder.Builder.Run(new BuildContext(content, tree, ContentBuilder.Program.LoadCast(content)));
+        ContentBuilder.Builder.Run(new BuildContext(content, tree, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
 
         var port = FreePort();
         var prefix = Path.Combine(root, "nginx");
