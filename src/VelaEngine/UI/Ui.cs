@@ -126,4 +126,19 @@ public static class Ui
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
     }
+
+    /// <summary>A clipped vertical list: the returned view's Content holds the rows, stacked by a vertical layout that grows with them.</summary>
+    public static ScrollView ScrollView(Node parent, string name, Vector2 size, Color background, float spacing = 0f, Vector2? anchor = null, Vector2 position = default)
+    {
+        var viewport = Image(parent, name, size, background, null, 0f, anchor, position);
+        viewport.Node.AddComponent<Mask>();
+        var content = Node(viewport.Node, "Content", new Vector2(size.X, 0f), Top);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ResizeToContent = true;
+        layout.ControlChildCrossSize = true;
+        var scroll = viewport.Node.AddComponent<ScrollView>();
+        scroll.Content = content;
+        return scroll;
+    }
 }
