@@ -9,7 +9,8 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    public static IEnumerator? Build(Scene scene, GameOptions options)
+    /// <summary>Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this run.</summary>
+    public static IEnumerator? Build(Scene scene, ProjectContext context)
     {
         scene.Create("ContentScene").AddComponent<PassThrough>();
         return null;
