@@ -9,7 +9,7 @@ public static class GameBoot
     {
         var context = ProjectContext.Create(engine, options);
         Log.Info("data folder: " + context.DataFolder);
-        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, options));
+        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, context));
         engine.Scenes.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
         engine.Scenes.Register(MainScene.BuildIndex, "Main", MainScene.Build);
         engine.Scenes.LoadScene(ContentScene.BuildIndex);

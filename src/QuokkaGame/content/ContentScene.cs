@@ -12,24 +12,24 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    /// <summary>The shape the boot registers: content from <see cref="GameOptions.ContentBaseUrl"/>.</summary>
-    public static IEnumerator? Build(Scene scene, GameOptions options)
+    /// <summary>Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this run.</summary>
+    public static IEnumerator? Build(Scene scene, ProjectContext context)
     {
+        var options = context.Options;
         if (string.IsNullOrEmpty(options.ContentBaseUrl))
         {
             scene.Create("ContentScene").AddComponent<PassThrough>();
             return null;
         }
 
-        var context = ProjectContext.Of(scene.Engine);
         return Build(scene, new ContentSceneOptions
         {
             BaseUrl = options.ContentBaseUrl,
             Http = ContentServices.SharedHttpFetch,
-            Preferences = context?.Preferences,
+            Preferences = context.Preferences,
             LanguageOverride = options.LanguageOverride,
-            Random = context?.Random ?? new Random(options.Seed ?? 1),
-            UrlOpener = context?.Services?.GetService(typeof(IUrlOpener)) as IUrlOpener ?? UrlOpener,
+            Random = context.Random,
+            UrlOpener = UrlOpener ?? new SystemUrlOpener(),
             NextSceneIndex = LoadingScene.BuildIndex,
         });
     }

@@ -24,7 +24,6 @@ public sealed class EventSystem : IEngineSystem
     private Component? clickHandler;
     private Component? dragHandler;
     private Component? hoverHandler;
-    private Vector2 pressScreen;
     private Vector2 lastCanvasPoint;
     private bool pressed;
 
@@ -371,11 +370,11 @@ public sealed class EventSystem : IEngineSystem
     {
         Cancel();
         pressed = true;
-        pressScreen = screen;
         pressNode = hitNode;
         pressCanvas = hitCanvas;
         lastCanvasPoint = hitCanvasPoint;
         data.PressPosition = hitCanvasPoint;
+        data.PressScreenPosition = screen;
         data.Dragging = false;
         downHandler = FindHandler<IPointerDownHandler>(hitNode);
         clickHandler = FindHandler<IPointerClickHandler>(hitNode);

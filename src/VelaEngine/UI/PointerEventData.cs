@@ -15,6 +15,9 @@ public sealed class PointerEventData
     /// <summary>Where the press happened, in the same canvas units.</summary>
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>Where the press happened, in window pixels.</summary>
+    public Vector2 PressScreenPosition { get; internal set; }
+
     /// <summary>Pointer in window pixels.</summary>
     public Vector2 ScreenPosition { get; internal set; }
 

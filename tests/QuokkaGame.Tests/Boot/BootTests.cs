@@ -35,6 +35,12 @@ public sealed class BootTests
         Assert.Equal(40000, game.Player.Money);
         Assert.Equal("40,000", game.Find<TopBarHandler>()!.MoneyText);
         Assert.Equal("13", game.Find<TopBarHandler>()!.EnergyText);
+        Assert.Equal("100%", Widget<Text>(game, "Percent").Value);
+        Assert.Equal(1f, Widget<Image>(game, "Fill").FillAmount, 5);
+        Assert.False(game.Find<LoadingScreenSplashHandler>()!.progressBarParent!.ActiveSelf);
+        Assert.Equal("40,000", Widget<Text>(game, "Money/Value").Value);
+        game.Player.AddEnergy(5);
+        Assert.Equal("18", Widget<Text>(game, "Energy/Value").Value);
 
         var gm = game.GameManager!;
         game.StepSeconds(0.9);
@@ -45,6 +51,54 @@ public sealed class BootTests
         Assert.False(gm.LoadingFinished);
         game.StepSeconds(0.2);
         Assert.True(gm.LoadingFinished);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_reported_on_screen_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quokka-harness-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "SaveFiles"));
+            File.WriteAllText(Path.Combine(folder, "SaveFiles", "SaveFile.bin"), "{ \"SaveDataVersion\": 10, \"Glob");
+
+            using (var first = new GameHarness(folder).BootToLoaded())
+            {
+                var notice = first.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!;
+                Assert.True(notice.ActiveInHierarchy);
+                Assert.Contains("damaged", notice.GetComponentInChildren<Text>()!.Value);
+                Assert.Equal(40000, first.Player.Money);
+                first.Engine.Quit();
+            }
+
+            using var second = new GameHarness(folder).BootToLoaded();
+            Assert.False(second.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static T Widget<T>(GameHarness game, string path)
+        where T : class
+    {
+        foreach (var scene in game.Engine.LoadedScenes)
+        {
+            var parts = path.Split('/');
+            var node = scene.Root.FindDeep(parts[0]);
+            for (var i = 1; node is not null && i < parts.Length; i++)
+            {
+                node = node.FindDeep(parts[i]);
+            }
+
+            if (node?.GetComponent<T>() is { } widget)
+            {
+                return widget;
+            }
+        }
+
+        throw new InvalidOperationException("no widget " + path);
     }
 
     [Theory]

@@ -16,6 +16,8 @@ public sealed class SaveManager
     private readonly ConfigsManager configsManager;
     private readonly TimeProvider clock;
     private readonly JsonSerializerSettings settings;
+    private readonly JsonSerializer serializer;
+    private readonly System.Text.StringBuilder buffer = new(32 * 1024);
     private GameSaveDto? lastSaveFileDto;
     private bool saveLoaded;
     private bool doNotSaveProgress;
@@ -29,6 +31,7 @@ public sealed class SaveManager
         settings = JsonSerializerVela.CreateSettings(Formatting.Indented);
         // New entries read from a file take their missing timers from the game's clock, not the machine's.
         settings.ContractResolver = new ClockContractResolver(clock);
+        serializer = JsonSerializer.Create(settings);
     }
 
     public bool IsFirstLoad { get; private set; }
@@ -50,7 +53,7 @@ public sealed class SaveManager
     public string GetSaveFilePath() =>
         Path.GetFullPath(Path.Combine(dataFolder, GlobalConstants.SaveFileLocalFolderName, SaveFileName)).Replace('\\', '/');
 
-    public string GetSaveJson() => lastSaveFileDto is null ? string.Empty : JsonConvert.SerializeObject(lastSaveFileDto, settings);
+    public string GetSaveJson() => lastSaveFileDto is null ? string.Empty : Serialize(lastSaveFileDto);
 
     /// <summary>Takes the player's notice once; later calls give null.</summary>
     public string? TakeDamagedSaveNotice()
@@ -100,7 +103,7 @@ public sealed class SaveManager
         if (onlyIfChanged && lastWrittenJson is not null)
         {
             var previousTime = record.SaveTime;
-            var unchanged = JsonConvert.SerializeObject(record, settings) == lastWrittenJson;
+            var unchanged = Serialize(record) == lastWrittenJson;
             record.SaveTime = previousTime;
             if (unchanged)
             {
@@ -114,7 +117,7 @@ public sealed class SaveManager
             return;
         }
 
-        var json = JsonConvert.SerializeObject(record, settings);
+        var json = Serialize(record);
         try
         {
             SafeFileWriter.WriteAllText(GetSaveFilePath(), json);
@@ -336,12 +339,25 @@ public sealed class SaveManager
                 return null;
             }
 
-            return root.ToObject<GameSaveDto>(JsonSerializer.Create(settings));
+            return root.ToObject<GameSaveDto>(serializer);
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or OverflowException or FormatException)
         {
             return null;
         }
+    }
+
+    // One serializer and one buffer for every save: saving runs every 30 s and on pause, so it should not churn.
+    private string Serialize(GameSaveDto record)
+    {
+        buffer.Clear();
+        using (var writer = new StringWriter(buffer, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
+        {
+            serializer.Serialize(json, record);
+        }
+
+        return buffer.ToString();
     }
 
     private static JToken? FindIgnoreCase(JObject? parent, string key) =>
