@@ -127,6 +127,20 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(10, (int)JObject.Parse(File.ReadAllText(world.SavePath))["SaveDataVersion"]!);
     }
 
+    [Fact]
+    public void Date_times_keep_their_offset_through_load_and_save()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(world.SavePath)!);
+        File.WriteAllText(world.SavePath, MinimalSave("\"SaveDataVersion\": 10", Girls() + ", \"NextFreeLuckySpin\": \"2026-03-02T09:30:00+05:30\""));
+
+        var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+        world.Save.SaveNow();
+
+        Assert.Equal(TimeSpan.FromHours(5.5), entry.NextFreeLuckySpin.Offset);
+        Assert.Equal(new DateTimeOffset(2026, 3, 2, 4, 0, 0, TimeSpan.Zero), entry.NextFreeLuckySpin);
+        Assert.Contains("\"NextFreeLuckySpin\": \"2026-03-02T09:30:00+05:30\"", File.ReadAllText(world.SavePath));
+    }
+
     public static TheoryData<string, string, object> OutOfRange => new()
     {
         // field json, field name, expected value after load

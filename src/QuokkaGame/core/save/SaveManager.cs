@@ -332,7 +332,9 @@ public sealed class SaveManager
 
         try
         {
-            var root = JObject.Parse(text);
+            // Dates stay DateTimeOffset while parsing, so the offsets written in the file survive a load and save.
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.DateTimeOffset };
+            var root = JObject.Load(reader);
             var entry = FindIgnoreCase(FindIgnoreCase(root, "GlobalPlayerInfoSaveEntryDto") as JObject, "PlayerInfoSaveEntry") as JObject;
             if (entry is null || FindIgnoreCase(entry, "GirlsProgress") is not JArray || FindIgnoreCase(entry, "GirlsSkinProgress") is not JArray)
             {
