@@ -72,13 +72,15 @@ public class EventSystemTests
     }
 
     [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(6f, 1)]
-    [InlineData(40f, 0)] // past the drag threshold: a drag, not a tap
-    [InlineData(400f, 0)] // released outside the button
-    public void Click_needs_release_over_the_button_without_a_drag(float moveBy, int expected)
+    [InlineData(0f, 10f, 1)]
+    [InlineData(6f, 10f, 1)]
+    [InlineData(40f, 10f, 0)] // past the drag threshold: a drag, not a tap
+    [InlineData(40f, 1000f, 1)]
+    [InlineData(400f, 1000f, 0)] // released outside the button, though never a drag
+    public void Click_needs_release_over_the_button_without_a_drag(float moveBy, float threshold, int expected)
     {
         var f = new UiFixture();
+        f.Engine.Events.DragThreshold = threshold;
         var button = f.AddButton("B", Vector2.Zero, new Vector2(300, 100));
         var clicks = 0;
         button.OnClick += () => clicks++;
