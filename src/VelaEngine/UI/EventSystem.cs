@@ -212,6 +212,9 @@ public sealed class EventSystem : IEngineSystem
                 return;
             }
         }
+
+        // Nothing hit: report positions in the topmost canvas so drags that start on empty space still measure sensibly.
+        hitCanvasPoint = ordered.Count > 0 ? ToCanvas(ordered[0], screen, width, height) : screen;
     }
 
     /// <summary>Fills <see cref="ordered"/> topmost first: overlays by descending sort order (later found on top), then world canvases in reverse draw order.</summary>
@@ -371,7 +374,7 @@ public sealed class EventSystem : IEngineSystem
         Cancel();
         pressed = true;
         pressNode = hitNode;
-        pressCanvas = hitCanvas;
+        pressCanvas = hitCanvas ?? (ordered.Count > 0 ? ordered[0] : null);
         lastCanvasPoint = hitCanvasPoint;
         data.PressPosition = hitCanvasPoint;
         data.PressScreenPosition = screen;
