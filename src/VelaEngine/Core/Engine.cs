@@ -99,16 +99,21 @@ public sealed partial class Engine
         InputPolled?.Invoke();
         Scenes.Tick();
 
-        foreach (var scene in LoadedScenes)
+        // Indexing, not foreach: enumerating the interface would box an enumerator every frame.
+        var scenes = LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             UpdateTree(scene.Root, late: false);
         }
 
         Routines.Resume(endOfFrame: false);
         RunSystems(FramePhase.AfterRoutines);
 
-        foreach (var scene in LoadedScenes)
+        scenes = LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             UpdateTree(scene.Root, late: true);
         }
 

@@ -172,8 +172,10 @@ public sealed class EventSystem : IEngineSystem
             return main;
         }
 
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             var cam = scene.Root.GetComponentInChildren<Camera>();
             if (cam is { IsActiveAndEnabled: true })
             {
