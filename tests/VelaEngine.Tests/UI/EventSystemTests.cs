@@ -255,4 +255,32 @@ public class EventSystemTests
         Assert.Equal(1, clicks);
         Assert.True(log.Contains(LogLevel.Error, "boom"));
     }
+
+    private sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnPointerEnter(PointerEventData data) => Calls.Add("enter " + Node.Name);
+
+        public void OnPointerExit(PointerEventData data) => Calls.Add("exit " + Node.Name);
+    }
+
+    [Fact]
+    public void Hover_enters_and_leaves_once_per_crossing_and_bubbles_from_children()
+    {
+        var f = new UiFixture();
+        var a = Ui.Image(f.Canvas.Node, "A", new Vector2(200, 200), Color.White, position: new Vector2(-300, 0));
+        Ui.Image(a.Node, "Child", new Vector2(50, 50), Color.White);
+        var b = Ui.Image(f.Canvas.Node, "B", new Vector2(200, 200), Color.White, position: new Vector2(300, 0));
+        var pa = a.Node.AddComponent<HoverProbe>();
+        var pb = b.Node.AddComponent<HoverProbe>();
+
+        f.Pointer(f.Screen(new Vector2(-350, 0)), false);
+        f.Pointer(f.Screen(new Vector2(-300, 0)), false); // onto the child: still the same handler
+        f.Pointer(f.Screen(new Vector2(300, 0)), false);
+        f.Pointer(f.Screen(new Vector2(0, 0)), false);
+
+        Assert.Equal(["enter A", "exit A"], pa.Calls);
+        Assert.Equal(["enter B", "exit B"], pb.Calls);
+    }
 }
