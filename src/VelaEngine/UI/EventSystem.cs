@@ -97,9 +97,13 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>Topmost raycast target under a window-pixel position, or null.</summary>
     public Node? RaycastAt(Vector2 screen)
     {
+        // Leave this frame's hover state as it was.
+        var (node, canvas, point) = (hitNode, hitCanvas, hitCanvasPoint);
         var window = engine.Platform.Window;
         Raycast(screen, window.Width, window.Height);
-        return hitNode;
+        var hit = hitNode;
+        (hitNode, hitCanvas, hitCanvasPoint) = (node, canvas, point);
+        return hit;
     }
 
     /// <summary>Window pixels to <paramref name="node"/>'s local space (through its canvas and, for world canvases, the camera).</summary>

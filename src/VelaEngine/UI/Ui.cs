@@ -20,6 +20,8 @@ public static class Ui
     {
         var canvas = scene.Create(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // A canvas is useless without pointer events; make sure the system runs.
+        _ = scene.Engine.Events;
         return canvas;
     }
 

@@ -69,6 +69,11 @@ public class EventSystemTests
         f.Tap(f.Screen(Vector2.Zero));
 
         Assert.Equal(["high", "low"], clicks);
+
+        // Probing another point does not change what the pointer is over.
+        f.Pointer(f.Screen(Vector2.Zero), false);
+        Assert.Null(f.Engine.Events.RaycastAt(f.Screen(new Vector2(500, 0))));
+        Assert.Equal("Low", f.Engine.Events.HoveredNode?.Name);
     }
 
     [Theory]
