@@ -58,6 +58,7 @@ public sealed class EventSystem : IEngineSystem
         {
             Cancel();
             hitNode = null;
+            UpdateHover(input.PointerPosition);
             return;
         }
 

@@ -284,8 +284,11 @@ public class EventSystemTests
         f.Pointer(f.Screen(new Vector2(-300, 0)), false); // onto the child: still the same handler
         f.Pointer(f.Screen(new Vector2(300, 0)), false);
         f.Pointer(f.Screen(new Vector2(0, 0)), false);
+        f.Pointer(f.Screen(new Vector2(-300, 0)), false);
+        f.Engine.Events.Enabled = false; // switching input off leaves nothing hovered
+        f.Frame();
 
-        Assert.Equal(["enter A", "exit A"], pa.Calls);
+        Assert.Equal(["enter A", "exit A", "enter A", "exit A"], pa.Calls);
         Assert.Equal(["enter B", "exit B"], pb.Calls);
     }
 }
