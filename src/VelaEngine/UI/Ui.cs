@@ -26,6 +26,20 @@ public static class Ui
     }
 
     /// <summary>
+    /// A canvas placed in the world under <paramref name="parent"/> (it glides with its area): design pixels are scaled
+    /// into world units and flipped, since the world is y up and the UI y down.
+    /// </summary>
+    public static Canvas WorldCanvas(Node parent, string name, float worldUnitsPerDesignPixel, Vector2 position = default)
+    {
+        var node = new Node(name) { Scale = new Vector2(worldUnitsPerDesignPixel, -worldUnitsPerDesignPixel), Position = position };
+        node.SetParent(parent);
+        var canvas = node.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        _ = node.Scene?.Engine.Events;
+        return canvas;
+    }
+
+    /// <summary>
     /// A child node of <paramref name="size"/> whose pivot is placed <paramref name="position"/> design pixels from the
     /// <paramref name="anchor"/> point of the parent's rectangle; the pivot defaults to the anchor (so Top sticks to the top edge).
     /// </summary>

@@ -187,10 +187,7 @@ public class EventSystemTests
         f.Canvas.Node.SetActive(false);
         var cam = f.Scene.Create("Camera").AddComponent<Camera>();
         cam.OrthographicSize = 9.6f; // 100 window pixels per world unit in a 1920-high window
-        var worldNode = f.Scene.Create("WorldCanvas");
-        worldNode.Position = new Vector2(0, 10);
-        worldNode.Scale = new Vector2(0.01f, -0.01f); // design pixels into world units, y flipped back to down
-        worldNode.AddComponent<Canvas>().Mode = CanvasMode.World;
+        var worldNode = Ui.WorldCanvas(f.Scene.Root, "WorldCanvas", 0.01f, new Vector2(0, 10)).Node;
         var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200), worldNode);
         var clicks = 0;
         button.OnClick += () => clicks++;
