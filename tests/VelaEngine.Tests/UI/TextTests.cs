@@ -72,6 +72,22 @@ public class TextTests
         Assert.Equal(expected, graphics.Texts.Select(t => t.Text).ToArray());
     }
 
+    [Fact]
+    public void A_partly_revealed_line_stays_where_the_whole_line_will_be()
+    {
+        var text = MakeText("hello world", new Vector2(400, 100), out var graphics, out var engine);
+        text.Alignment = TextAlign.Right;
+        engine.Step(1f / 60f);
+        var whole = Assert.Single(graphics.Texts).Position;
+
+        text.VisibleCharacters = 3;
+        engine.Step(1f / 60f);
+
+        var part = Assert.Single(graphics.Texts);
+        Assert.Equal("hel", part.Text);
+        Assert.Equal(whole, part.Position);
+    }
+
     [Theory]
     [InlineData(TextAlign.TopLeft, -50f, -250f)]
     [InlineData(TextAlign.Center, -25f, -12f)]
