@@ -46,6 +46,8 @@ public class TextTests
         var truncated = MakeText("hello world again", new Vector2(100, 50), out _);
         truncated.Overflow = TextOverflow.Truncate;
         Assert.Equal(2, truncated.LineCount);
+        truncated.WordWrap = false;
+        Assert.Equal("hello worl", truncated.GetLine(0));
 
         // 17 characters in 100 × 24: one line needs size ≤ 11.7; two lines would need size ≤ 10.
         var fitted = MakeText("hello world again", new Vector2(100, 24), out _);
