@@ -288,4 +288,52 @@ public class EventSystemTests
         Assert.Equal(["enter A", "exit A", "enter A", "exit A"], pa.Calls);
         Assert.Equal(["enter B", "exit B"], pb.Calls);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Button_gone_or_hidden_mid_press_gets_no_click_and_nothing_fails(bool destroy)
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200));
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+        using var log = Log.Capture();
+
+        f.Pointer(f.Screen(Vector2.Zero), true);
+        if (destroy)
+        {
+            button.Node.Destroy();
+        }
+        else
+        {
+            button.Node.SetActive(false);
+        }
+
+        f.Pointer(f.Screen(Vector2.Zero), true);
+        f.Pointer(f.Screen(Vector2.Zero), false);
+
+        Assert.Equal(0, clicks);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(Vector2.One, button.Node.Scale); // the press shrink was undone
+    }
+
+    [Fact]
+    public void Fade_group_switched_to_not_interactable_dims_its_buttons()
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200));
+        var image = button.Node.RequireComponent<Image>();
+        var group = f.Canvas.Node.AddComponent<FadeGroup>();
+        f.Frame();
+
+        group.Interactable = false;
+        f.Frame();
+        Assert.False(button.IsInteractable);
+        Assert.Equal(Color.White * button.DisabledTint, image.Color);
+
+        group.Interactable = true;
+        f.Frame();
+        Assert.Equal(Color.White, image.Color);
+    }
 }
