@@ -99,16 +99,20 @@ public sealed partial class Engine
         InputPolled?.Invoke();
         Scenes.Tick();
 
-        foreach (var scene in LoadedScenes)
+        var scenes = LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             UpdateTree(scene.Root, late: false);
         }
 
         Routines.Resume(endOfFrame: false);
         RunSystems(FramePhase.AfterRoutines);
 
-        foreach (var scene in LoadedScenes)
+        scenes = LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             UpdateTree(scene.Root, late: true);
         }
 

@@ -33,8 +33,10 @@ public sealed class Renderer
         var camera = MainCamera is { IsActiveAndEnabled: true } ? MainCamera : FindCamera();
         ctx.Device.Clear(camera?.Background ?? ClearColor);
         var view = camera?.WorldToScreen(width, height) ?? Matrix3x2.Identity;
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             Walk(scene.Root, view, world: true);
         }
 
@@ -63,8 +65,10 @@ public sealed class Renderer
 
     private Camera? FindCamera()
     {
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             var cam = scene.Root.GetComponentInChildren<Camera>();
             if (cam is { IsActiveAndEnabled: true })
             {
