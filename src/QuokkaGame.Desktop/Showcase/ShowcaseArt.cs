@@ -16,7 +16,7 @@ public static class ShowcaseArt
                 var r = Lerp(1.00f, 0.45f, t) + 0.05f * s;
                 var g = Lerp(0.55f, 0.25f, t);
                 var b = Lerp(0.60f, 0.85f, t) - 0.05f * s;
-                var a = RoundedMask(x, y, width, height, 28);
+                var a = RoundedMask(x, y, width, height, Math.Max(1, Math.Min(width, height) / 9));
                 var heart = Heart(0.5f + (s - 0.5f) * 1.6f, 0.5f + (t - 0.5f) * 1.6f, (int)(width / 1.6f));
                 if (heart > 0)
                 {
