@@ -61,6 +61,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             var windowReady = Stopwatch.GetTimestamp();
             var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
             var engine = new Engine(platform, options.Clock);
+            engine.AddSystem(new AudioPump());
             options = options with { Fonts = platform.Fonts };
             StartGame(engine, options);
 
