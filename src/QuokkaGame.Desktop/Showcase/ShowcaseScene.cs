@@ -4,7 +4,7 @@ using VelaEngine;
 
 namespace QuokkaGame.Desktop;
 
-/// <summary>The engine showcase the shell runs until the game's boot exists: title, widgets, seven languages, a picture, particles and a looping sequence.</summary>
+/// <summary>The engine showcase the shell runs until the game's boot exists: title, widgets, seven languages, a picture, particles and a looping tween sequence.</summary>
 public static class ShowcaseScene
 {
     public const string Title = "Quokka Hearts";
@@ -71,11 +71,47 @@ public static class ShowcaseScene
         Child("Card", new Vector2(300, 240), new Vector2(300, 300)).AddComponent(new ImageView { Texture = card });
 
         var heart = device.CreateTexture(64, 64, ShowcaseArt.HeartPixels(64), "showcase-heart");
+        var heartSprite = new Sprite(heart);
         var pulse = Child("Pulse", new Vector2(-180, 640), new Vector2(120, 120));
         pulse.AddComponent(new ImageView { Texture = heart, Tint = new Color(1f, 0.4f, 0.6f) });
-        pulse.AddComponent(new PulseSequence());
 
-        Child("Burst", new Vector2(0, 780), new Vector2(10, 10)).AddComponent(new HeartBurst { Random = random, Texture = heart });
+        // Glide out with a back ease, punch the scale, spin home, rest: a sequence looping for ever.
+        scene.Engine.Tweens.Sequence()
+            .Append(pulse.DOLocalMoveX(180, 0.9f).SetEase(Ease.OutBack))
+            .Append(pulse.DOPunchScale(new Vector2(0.35f, -0.2f), 0.45f, vibrato: 8))
+            .Append(pulse.DOLocalMoveX(-180, 1.1f).SetEase(Ease.InOutSine))
+            .Join(pulse.DORotate(-360, 1.1f).SetEase(Ease.InOutSine))
+            .AppendInterval(0.4f)
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(pulse);
+
+        Color Pink() => new(1f, 0.4f, 0.6f);
+        ParticleEmitter Hearts(Node node, SimulationSpace space) => node.AddComponent(new ParticleEmitter
+        {
+            Sprite = heartSprite,
+            Random = new Random(random.Next()),
+            RateOverTime = 0,
+            Duration = 1.6f,
+            Looping = true,
+            StartLifetime = new ParticleRange(0.9f, 1.7f),
+            StartSpeed = new ParticleRange(260f, 680f),
+            Direction = new Vector2(0, -1),
+            SpreadAngle = 360,
+            Gravity = new Vector2(0, 900),
+            Drag = 1.2f,
+            StartSize = new ParticleRange(28f, 62f),
+            SizeOverLife = new ParticleCurve((0f, 0f), (0.15f, 1f), (1f, 1f)),
+            StartColor = Pink(),
+            ColorOverLife = new ParticleGradient((0f, Color.White), (0.6f, new Color(1f, 1f, 0.7f)), (1f, new Color(1f, 1f, 1f, 0f))),
+            SimulationSpace = space,
+        });
+
+        var burst = Hearts(Child("Burst", new Vector2(0, 780), new Vector2(10, 10)), SimulationSpace.Local);
+        burst.Bursts.Add(new ParticleBurst(0f, 36));
+        burst.Play();
+        var tapNode = Child("TapHearts", new Vector2(0, 0), new Vector2(10, 10));
+        Hearts(tapNode, SimulationSpace.World).StartColor = new Color(1f, 0.8f, 0.35f);
+        tapNode.AddComponent(new TapHearts());
         Child("Footer", new Vector2(0, 900), new Vector2(1000, 50)).AddComponent(new LabelView { Text = "– tap anywhere for hearts –", Font = bodyFont, Size = 34, Color = new Color(1f, 1f, 1f, 0.6f) });
         return null;
     }
