@@ -10,17 +10,18 @@ public sealed class DefaultBenchScript : IBenchScript
     public const double TapEvery = 0.5;
 
     // Taps cycle through these points, as fractions of the window (where the showcase keeps its widgets).
-    private static readonly Vector2[] TapPoints = [new(0.5f, 0.36f), new(0.3f, 0.46f), new(0.62f, 0.52f), new(0.5f, 0.8f)];
+    private static readonly Vector2[] TapPoints = [new(0.5f, 0.29f), new(0.66f, 0.4f), new(0.6f, 0.46f), new(0.5f, 0.8f)];
 
     public void Frame(Engine engine, IScriptedPointer pointer, double seconds, int frame)
     {
         var w = engine.Platform.Window.Width;
         var h = engine.Platform.Window.Height;
         var phase = seconds % TapEvery;
-        if (phase < 0.1)
+        if (phase < 0.15)
         {
+            // Held for a tenth of a second, then let go on the same spot: a release elsewhere is no click.
             var tap = TapPoints[(int)(seconds / TapEvery) % TapPoints.Length];
-            pointer.SetPointer(new Vector2(tap.X * w, tap.Y * h), down: true);
+            pointer.SetPointer(new Vector2(tap.X * w, tap.Y * h), down: phase < 0.1);
             return;
         }
 
