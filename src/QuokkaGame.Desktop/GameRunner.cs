@@ -5,7 +5,7 @@ using VelaEngine.Raylib;
 namespace QuokkaGame.Desktop;
 
 /// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
-public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
+public sealed class GameRunner(DesktopServices services, LaunchRequest request, IReadOnlyList<string> warnings)
 {
     public int Run()
     {
@@ -62,8 +62,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
             var engine = new Engine(platform, options.Clock);
             engine.AddSystem(new AudioPump());
+            engine.Quitting += () => Log.Info("Quitting.");
             options = options with { Fonts = platform.Fonts };
-            StartGame(engine, options);
+            StartGame(engine, options, request);
 
             if (bench is { } seconds)
             {
@@ -81,7 +82,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
     }
 
-    private static void StartGame(Engine engine, GameOptions options)
+    private static void StartGame(Engine engine, GameOptions options, LaunchRequest request)
     {
         var boot = GameBootLocator.GameAssembly() is { } game ? GameBootLocator.Find(game) : null;
         if (options.Gallery)
@@ -104,12 +105,12 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         else
         {
             // Without the game these choices have nothing to act on yet.
-            if (options.ContentUrl != null)
+            if (request.ContentUrl != null)
             {
                 Console.WriteLine("--content-url: not available yet");
             }
 
-            if (options.Language != null)
+            if (request.Language != null)
             {
                 Console.WriteLine("--lang: not available yet");
             }

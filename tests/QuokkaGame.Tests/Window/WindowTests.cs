@@ -37,6 +37,9 @@ public class WindowTests
         var drawn = Assert.Single(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
         Assert.Contains("texts drawn: Quokka Hearts", drawn);
         Assert.Contains("Привет, милая!", drawn);
+
+        // The run ends through the engine's quit notification, after the capture, like a closed window.
+        Assert.True(Array.FindIndex(log, l => l.EndsWith("INFO  Quitting.", StringComparison.Ordinal)) > Array.IndexOf(log, drawn));
         Assert.DoesNotContain(log, l => l.Contains(" ERROR ") && !l.Contains("Font "));
     }
 
