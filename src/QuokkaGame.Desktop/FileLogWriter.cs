@@ -1,36 +1,26 @@
-using System.Globalization;
-using System.Text;
 using VelaEngine;
 
 namespace QuokkaGame.Desktop;
 
 /// <summary>
-/// Writes the log to &lt;data&gt;/logs/game.log, one flushed line at a time, keeping the previous run's log as game.prev.log.
-/// Known secrets are masked should any code ever log them.
+/// The shell's log file: the engine's <see cref="LogFileWriter"/> (game.log, previous run kept as game.prev.log,
+/// flushed per line), fed through a filter that masks known secrets should any code ever log them.
 /// </summary>
 public sealed class FileLogWriter : IDisposable
 {
-    private readonly object gate = new();
-    private readonly StreamWriter writer;
+    private readonly LogFileWriter file;
     private readonly string[] secrets;
-    private bool disposed;
 
-    public FileLogWriter(string path, IEnumerable<string?> secrets)
+    /// <param name="dataDir">The data folder; the log goes to its logs/ folder.</param>
+    public FileLogWriter(string dataDir, IEnumerable<string?> secrets)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        if (File.Exists(path))
-        {
-            File.Move(path, Path.Combine(dir, "game.prev.log"), overwrite: true);
-        }
+        file = LogFileWriter.Start(dataDir, subscribe: false);
 
         // Short secrets would mask ordinary words; four characters is the least worth hiding.
         this.secrets = secrets.Where(s => s is { Length: >= 4 }).Select(s => s!).ToArray();
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-        FilePath = path;
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
 
     public void Write(LogLine line)
     {
@@ -40,36 +30,8 @@ public sealed class FileLogWriter : IDisposable
             message = message.Replace(s, "***", StringComparison.Ordinal);
         }
 
-        var level = line.Level switch
-        {
-            LogLevel.Error => "ERROR",
-            LogLevel.Warning => "WARN ",
-            _ => "INFO ",
-        };
-
-        // Listeners run on the main thread, but lines written before the engine marks it come from anywhere.
-        lock (gate)
-        {
-            if (disposed)
-            {
-                return;
-            }
-
-            writer.Write(line.At.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            writer.Write(' ');
-            writer.Write(level);
-            writer.Write(' ');
-            writer.WriteLine(message);
-            writer.Flush();
-        }
+        file.Write(ReferenceEquals(message, line.Message) ? line : line with { Message = message });
     }
 
-    public void Dispose()
-    {
-        lock (gate)
-        {
-            disposed = true;
-            writer.Dispose();
-        }
-    }
+    public void Dispose() => file.Dispose();
 }

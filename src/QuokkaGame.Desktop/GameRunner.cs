@@ -20,7 +20,7 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
             return Program.ExitUsage;
         }
 
-        using var log = new FileLogWriter(services.LogPath, [options.MailPassword]);
+        using var log = new FileLogWriter(options.DataDir, [options.MailPassword]);
         Log.AddListener(log.Write);
         try
         {
@@ -61,7 +61,9 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
             var windowReady = Stopwatch.GetTimestamp();
             var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
             var engine = new Engine(platform, options.Clock);
-            engine.AddSystem(new AudioPump());
+
+            // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
+            _ = engine.Audio;
             engine.Quitting += () => Log.Info("Quitting.");
             options = options with { Fonts = platform.Fonts };
             StartGame(engine, options, request);

@@ -12,7 +12,7 @@ public class FileLogWriterTests
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "logs", "game.log");
-        using (var first = new FileLogWriter(path, []))
+        using (var first = new FileLogWriter(dir.Path, []))
         {
             first.Write(Line("first run"));
 
@@ -21,13 +21,13 @@ public class FileLogWriterTests
             Assert.Contains("first run", reader.ReadToEnd());
         }
 
-        using (var second = new FileLogWriter(path, []))
+        using (var second = new FileLogWriter(dir.Path, []))
         {
             second.Write(Line("second run", LogLevel.Error));
         }
 
-        Assert.Equal("2026-12-23T10:00:00.000Z ERROR second run", File.ReadAllText(path).TrimEnd());
-        Assert.Equal("2026-12-23T10:00:00.000Z INFO  first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "game.prev.log")).TrimEnd());
+        Assert.Equal(LogFileWriter.Format(Line("second run", LogLevel.Error)), File.ReadAllText(path).TrimEnd());
+        Assert.Equal(LogFileWriter.Format(Line("first run")), File.ReadAllText(Path.Combine(dir.Path, "logs", "game.prev.log")).TrimEnd());
     }
 
     [Theory]
@@ -37,8 +37,8 @@ public class FileLogWriterTests
     public void Secrets_are_masked_in_the_file(string message, string? secret, string expected)
     {
         using var dir = new TempFolder();
-        var path = Path.Combine(dir.Path, "game.log");
-        using (var log = new FileLogWriter(path, [secret]))
+        var path = Path.Combine(dir.Path, "logs", "game.log");
+        using (var log = new FileLogWriter(dir.Path, [secret]))
         {
             log.Write(Line(message));
         }
@@ -50,7 +50,7 @@ public class FileLogWriterTests
     public void Lines_after_closing_are_dropped_not_thrown()
     {
         using var dir = new TempFolder();
-        var log = new FileLogWriter(Path.Combine(dir.Path, "game.log"), []);
+        var log = new FileLogWriter(dir.Path, []);
         log.Dispose();
 
         log.Write(Line("late line"));

@@ -39,8 +39,8 @@ public class WindowTests
         Assert.Contains("Привет, милая!", drawn);
 
         // The run ends through the engine's quit notification, after the capture, like a closed window.
-        Assert.True(Array.FindIndex(log, l => l.EndsWith("INFO  Quitting.", StringComparison.Ordinal)) > Array.IndexOf(log, drawn));
-        Assert.DoesNotContain(log, l => l.Contains(" ERROR ") && !l.Contains("Font "));
+        Assert.True(Array.FindIndex(log, l => l.EndsWith("[INFO] Quitting.", StringComparison.Ordinal)) > Array.IndexOf(log, drawn));
+        Assert.DoesNotContain(log, l => l.Contains("[ERROR]") && !l.Contains("] Font "));
     }
 
     [WindowFact]
