@@ -44,6 +44,23 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_window_flag_sets_the_size_the_screenshot_is_taken_at()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "wide.png");
+
+        var run = GameProcess.Run(["--window", "800x600", "--screenshot", shot, "--after", "0.5", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((800, 600), (bitmap.Width, bitmap.Height));
+
+        // Landscape letterboxes the portrait canvas: the left and right edges show only the clear colour.
+        Assert.Equal(bitmap.GetPixel(2, 300), bitmap.GetPixel(797, 300));
+        Assert.NotEqual(bitmap.GetPixel(2, 300), bitmap.GetPixel(400, 300));
+    }
+
+    [WindowFact]
     public void A_second_run_keeps_the_previous_log()
     {
         using var data = new TempFolder();
