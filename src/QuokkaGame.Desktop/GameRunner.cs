@@ -96,7 +96,7 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
         {
             try
             {
-                boot.Invoke(null, [engine, options]);
+                GameBootLocator.Invoke(boot, engine, options);
                 return;
             }
             catch (System.Reflection.TargetInvocationException e)
