@@ -23,6 +23,7 @@ public static class CommandLine
           --after SECONDS        when to take the screenshot (default 2)
           --bench SECONDS        play a scripted session uncapped, print the figures, quit
           --gallery              browse the content pack's girls and pictures
+          --showcase             run the engine showcase instead of the game
 
         Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
         the command line wins.
@@ -69,6 +70,9 @@ public static class CommandLine
                     break;
                 case "--gallery":
                     r = r with { Gallery = true };
+                    break;
+                case "--showcase":
+                    r = r with { Showcase = true };
                     break;
                 case "--content-url":
                     {

@@ -1,16 +1,36 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using VelaEngine;
 
 namespace QuokkaGame.Desktop;
 
 /// <summary>
-/// The composed platform services of one run: the game's options plus what only the shell uses
-/// (window size, screenshot, benchmark). Command line beats QUOKKA_* variables beats the settings file.
+/// The composed platform services of one run: data folder, settings, content location, seed and language for the game,
+/// plus what only the shell uses (window size, screenshot, benchmark). Command line beats QUOKKA_* variables beats the settings file.
 /// </summary>
 public sealed record DesktopServices
 {
-    public required GameOptions Options { get; init; }
+    /// <summary>The private data folder (save files, preferences, cache, logs).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>A static host to fetch content from; null means serve <see cref="ContentDir"/> on loopback.</summary>
+    public string? ContentUrl { get; init; }
+
+    /// <summary>The built content host tree on disk, when one was found.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Two-letter language code; null lets the game choose.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Seed of the game's random source (random per run unless given, and logged).</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The feedback mail password, from the settings file or the environment only; never printed.</summary>
+    public string? MailPassword { get; init; }
+
+    public bool Gallery { get; init; }
+
+    /// <summary>Run the engine showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 
@@ -24,7 +44,20 @@ public sealed record DesktopServices
 
     public required string SettingsPath { get; init; }
 
-    public string LogPath => Path.Combine(Options.DataDir, "logs", "game.log");
+    public string LogPath => Path.Combine(DataDir, "logs", "game.log");
+
+    /// <summary>What the game's boot takes; <paramref name="contentBaseUrl"/> is the host to fetch from (a remote one or our loopback server).</summary>
+    public GameOptions ToGameOptions(string? contentBaseUrl, TimeProvider clock) => new()
+    {
+        DataFolder = DataDir,
+        ContentBaseUrl = contentBaseUrl == null ? null : contentBaseUrl.EndsWith('/') ? contentBaseUrl : contentBaseUrl + "/",
+        LanguageOverride = Language,
+        Seed = Seed,
+        Time = clock,
+    };
+
+    public override string ToString() =>
+        $"data={DataDir} contentUrl={ContentUrl ?? "-"} contentDir={ContentDir ?? "-"} lang={Language ?? "-"} seed={Seed} mailPassword={(MailPassword == null ? "unset" : "set")} window={WindowWidth}x{WindowHeight}";
 
     /// <summary>Composes the services; unusable environment or settings values are skipped with a line in <paramref name="warnings"/>.</summary>
     public static DesktopServices Compose(
@@ -82,16 +115,14 @@ public sealed record DesktopServices
 
         return new DesktopServices
         {
-            Options = new GameOptions
-            {
-                DataDir = dataDir,
-                ContentUrl = contentUrl,
-                ContentDir = contentDir,
-                Language = lang,
-                Seed = seed,
-                MailPassword = password,
-                Gallery = cli.Gallery,
-            },
+            DataDir = dataDir,
+            ContentUrl = contentUrl,
+            ContentDir = contentDir,
+            Language = lang,
+            Seed = seed,
+            MailPassword = password,
+            Gallery = cli.Gallery,
+            Showcase = cli.Showcase,
             WindowWidth = window?.Width ?? 540,
             WindowHeight = window?.Height ?? 960,
             Screenshot = cli.Screenshot,

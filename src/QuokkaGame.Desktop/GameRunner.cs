@@ -5,26 +5,25 @@ using VelaEngine.Raylib;
 namespace QuokkaGame.Desktop;
 
 /// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
-public sealed class GameRunner(DesktopServices services, LaunchRequest request, IReadOnlyList<string> warnings)
+public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
 {
     public int Run()
     {
-        var options = services.Options;
         try
         {
-            Directory.CreateDirectory(options.DataDir);
+            Directory.CreateDirectory(services.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {options.DataDir} cannot be created: {e.Message}");
+            Console.Error.WriteLine($"The data folder {services.DataDir} cannot be created: {e.Message}");
             return Program.ExitUsage;
         }
 
-        using var log = new FileLogWriter(options.DataDir, [options.MailPassword]);
+        using var log = new FileLogWriter(services.DataDir, [services.MailPassword]);
         Log.AddListener(log.Write);
         try
         {
-            return RunWithLog(options);
+            return RunWithLog();
         }
         finally
         {
@@ -32,9 +31,9 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
         }
     }
 
-    private int RunWithLog(GameOptions options)
+    private int RunWithLog()
     {
-        Log.Info($"Quokka Hearts {Program.Version} starting ({options})");
+        Log.Info($"Quokka Hearts {Program.Version} starting ({services})");
         foreach (var w in warnings)
         {
             Log.Warning(w);
@@ -56,69 +55,67 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
             return Program.ExitUsage;
         }
 
-        using (platform)
+        StaticContentHost? host = null;
+        try
         {
-            var windowReady = Stopwatch.GetTimestamp();
-            var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
-            var engine = new Engine(platform, options.Clock);
-
-            // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
-            _ = engine.Audio;
-            engine.Quitting += () => Log.Info("Quitting.");
-            options = options with { Fonts = platform.Fonts };
-            StartGame(engine, options, request);
-
-            if (bench is { } seconds)
+            using (platform)
             {
-                return RunBench(engine, platform, options, seconds, processToWindow, windowReady);
-            }
+                var windowReady = Stopwatch.GetTimestamp();
+                var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
+                var engine = new Engine(platform, TimeProvider.System);
 
-            if (services.Screenshot is { } shot)
-            {
-                return RunScreenshot(engine, platform, shot, services.ScreenshotAfter);
-            }
+                // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
+                _ = engine.Audio;
+                engine.Quitting += () => Log.Info("Quitting.");
+                host = StartGame(engine, platform);
 
-            engine.Run();
-            Log.Info("Quokka Hearts closed.");
-            return Program.ExitOk;
+                if (bench is { } seconds)
+                {
+                    return RunBench(engine, platform, seconds, processToWindow, windowReady);
+                }
+
+                if (services.Screenshot is { } shot)
+                {
+                    return RunScreenshot(engine, platform, shot, services.ScreenshotAfter);
+                }
+
+                engine.Run();
+                Log.Info("Quokka Hearts closed.");
+                return Program.ExitOk;
+            }
+        }
+        finally
+        {
+            host?.Dispose();
         }
     }
 
-    private static void StartGame(Engine engine, GameOptions options, LaunchRequest request)
+    /// <summary>Boots the game, or the showcase when asked; returns the loopback content server when one was started.</summary>
+    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform)
     {
-        var boot = GameBootLocator.GameAssembly() is { } game ? GameBootLocator.Find(game) : null;
-        if (options.Gallery)
+        if (services.Gallery)
         {
             Console.WriteLine("--gallery: not available yet");
         }
 
-        if (boot != null)
+        if (services.Showcase)
         {
-            try
-            {
-                GameBootLocator.Invoke(boot, engine, options);
-                return;
-            }
-            catch (System.Reflection.TargetInvocationException e)
-            {
-                Log.Error($"The game could not start: {e.InnerException?.Message ?? e.Message}; showing the engine showcase.");
-            }
-        }
-        else
-        {
-            // Without the game these choices have nothing to act on yet.
-            if (request.ContentUrl != null)
-            {
-                Console.WriteLine("--content-url: not available yet");
-            }
-
-            if (request.Language != null)
-            {
-                Console.WriteLine("--lang: not available yet");
-            }
+            ShowcaseScene.Register(engine, platform.Fonts, services.Seed);
+            return null;
         }
 
-        ShowcaseScene.Register(engine, options);
+        // Without a remote host the game fetches the built tree from our own loopback server, exactly as from a remote one.
+        StaticContentHost? host = null;
+        var baseUrl = services.ContentUrl;
+        if (baseUrl == null && services.ContentDir != null && Directory.Exists(services.ContentDir))
+        {
+            host = StaticContentHost.Start(services.ContentDir);
+            baseUrl = host.BaseUrl;
+            Log.Info($"Serving {services.ContentDir} at {baseUrl}");
+        }
+
+        GameBoot.Register(engine, services.ToGameOptions(baseUrl, TimeProvider.System));
+        return host;
     }
 
     private static int RunScreenshot(Engine engine, RaylibPlatform platform, string path, double after)
@@ -149,10 +146,10 @@ public sealed class GameRunner(DesktopServices services, LaunchRequest request, 
         return Program.ExitOk;
     }
 
-    private static int RunBench(Engine engine, RaylibPlatform platform, GameOptions options, double seconds, double processToWindow, long windowReady)
+    private static int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady)
     {
         var recorder = new BenchRecorder();
-        var script = options.BenchScript ?? new DefaultBenchScript();
+        var script = BenchHooks.Script ?? new DefaultBenchScript();
         var pointer = platform.NativeInput;
         var window = platform.NativeWindow;
         var frame = 0;

@@ -26,4 +26,6 @@ public sealed record LaunchRequest
     public double? Bench { get; init; }
 
     public bool Gallery { get; init; }
+
+    public bool Showcase { get; init; }
 }

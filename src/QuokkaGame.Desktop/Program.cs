@@ -55,7 +55,7 @@ public static class Program
             return ExitUsage;
         }
 
-        return new GameRunner(services, request, warnings).Run();
+        return new GameRunner(services, warnings).Run();
     }
 
     public static string Version =>

@@ -65,7 +65,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
         fixed (byte* p = rgba)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = width,
@@ -185,7 +185,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
     private static uint TextureId(ITexture? texture) => texture is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault();
 
-    private static RaylibTexture FromImage(Image image, string name) => RaylibTexture.FromImage(image, name);
+    private static RaylibTexture FromImage(Raylib_cs.Image image, string name) => RaylibTexture.FromImage(image, name);
 
     private RaylibFont Resolve(IFont font) => font as RaylibFont ?? (RaylibFont)Body;
 

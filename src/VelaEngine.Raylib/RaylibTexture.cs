@@ -32,7 +32,7 @@ public sealed class RaylibTexture : ITexture
     }
 
     /// <summary>Uploads an image with bilinear filtering; art larger than a button gets mipmaps because it is usually drawn smaller.</summary>
-    internal static RaylibTexture FromImage(Image image, string name)
+    internal static RaylibTexture FromImage(Raylib_cs.Image image, string name)
     {
         var tex = RL.LoadTextureFromImage(image);
         if (image.Width >= 64 && image.Height >= 64)

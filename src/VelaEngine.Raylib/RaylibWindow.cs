@@ -12,7 +12,7 @@ public sealed class RaylibWindow : IWindow
     private readonly List<string> capturedTexts = new(256);
     private long frameStart;
     private long lastEnd;
-    private Image captured;
+    private Raylib_cs.Image captured;
     private bool hasCapture;
 
     internal RaylibWindow(RaylibGraphics graphics)

@@ -22,28 +22,28 @@ public class DesktopServicesTests
     {
         var s = Compose(new LaunchRequest());
 
-        Assert.Equal("/home/player/.local/share/quokka-hearts", s.Options.DataDir);
+        Assert.Equal("/home/player/.local/share/quokka-hearts", s.DataDir);
         Assert.Equal("/home/player/.config/quokka-hearts/settings.json", s.SettingsPath);
         Assert.Equal("/home/player/.local/share/quokka-hearts/logs/game.log", s.LogPath);
         Assert.Equal((540, 960), (s.WindowWidth, s.WindowHeight));
-        Assert.Equal(99, s.Options.Seed);
-        Assert.Null(s.Options.Language);
+        Assert.Equal(99, s.Seed);
+        Assert.Null(s.Language);
     }
 
     public static TheoryData<LaunchRequest, Dictionary<string, string>, string?, Func<DesktopServices, bool>> Precedence => new()
     {
         // command line beats the environment, which beats the settings file
-        { new LaunchRequest { Language = "de" }, new() { ["QUOKKA_LANG"] = "fr", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it"}""", s => s.Options.Language == "de" },
-        { new LaunchRequest(), new() { ["QUOKKA_LANG"] = "FR", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it"}""", s => s.Options.Language == "fr" },
-        { new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it","seed":5,"window":"600x1000"}""", s => s.Options.Language == "it" && s.Options.Seed == 5 && s.WindowWidth == 600 },
-        { new LaunchRequest { DataDir = "/cli" }, new() { ["QUOKKA_DATA_DIR"] = "/env", ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.Options.DataDir == "/cli" },
-        { new LaunchRequest(), new() { ["QUOKKA_DATA_DIR"] = "/env", ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.Options.DataDir == "/env" },
-        { new LaunchRequest(), new() { ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.Options.DataDir == "/xdg/quokka-hearts" },
-        { new LaunchRequest(), new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Options.Seed == 12 },
-        { new LaunchRequest { Seed = 3 }, new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Options.Seed == 3 },
-        { new LaunchRequest(), new() { ["QUOKKA_CONTENT_URL"] = "http://127.0.0.1:8080/" }, null, s => s.Options.ContentUrl == "http://127.0.0.1:8080/" },
-        { new LaunchRequest(), new() { ["QUOKKA_MAIL_PASSWORD"] = "env-secret", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.Options.MailPassword == "env-secret" },
-        { new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.Options.MailPassword == "file-secret" },
+        { new LaunchRequest { Language = "de" }, new() { ["QUOKKA_LANG"] = "fr", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it"}""", s => s.Language == "de" },
+        { new LaunchRequest(), new() { ["QUOKKA_LANG"] = "FR", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it"}""", s => s.Language == "fr" },
+        { new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, """{"lang":"it","seed":5,"window":"600x1000"}""", s => s.Language == "it" && s.Seed == 5 && s.WindowWidth == 600 },
+        { new LaunchRequest { DataDir = "/cli" }, new() { ["QUOKKA_DATA_DIR"] = "/env", ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.DataDir == "/cli" },
+        { new LaunchRequest(), new() { ["QUOKKA_DATA_DIR"] = "/env", ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.DataDir == "/env" },
+        { new LaunchRequest(), new() { ["XDG_DATA_HOME"] = "/xdg" }, null, s => s.DataDir == "/xdg/quokka-hearts" },
+        { new LaunchRequest(), new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Seed == 12 },
+        { new LaunchRequest { Seed = 3 }, new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Seed == 3 },
+        { new LaunchRequest(), new() { ["QUOKKA_CONTENT_URL"] = "http://127.0.0.1:8080/" }, null, s => s.ContentUrl == "http://127.0.0.1:8080/" },
+        { new LaunchRequest(), new() { ["QUOKKA_MAIL_PASSWORD"] = "env-secret", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.MailPassword == "env-secret" },
+        { new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.MailPassword == "file-secret" },
     };
 
     [Theory]
@@ -67,9 +67,9 @@ public class DesktopServicesTests
         var s = Compose(new LaunchRequest(), new() { [name] = value }, warnings: warnings);
 
         Assert.Contains(warnings, w => w.Contains(name));
-        Assert.Null(s.Options.ContentUrl);
-        Assert.Null(s.Options.Language);
-        Assert.Equal(99, s.Options.Seed);
+        Assert.Null(s.ContentUrl);
+        Assert.Null(s.Language);
+        Assert.Equal(99, s.Seed);
         Assert.Equal(540, s.WindowWidth);
     }
 
@@ -81,7 +81,7 @@ public class DesktopServicesTests
         var warnings = new List<string>();
         var s = Compose(new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, settings, warnings);
 
-        Assert.Null(s.Options.MailPassword);
+        Assert.Null(s.MailPassword);
         var warning = Assert.Single(warnings);
         Assert.DoesNotContain("hunter22", warning);
     }
@@ -91,8 +91,8 @@ public class DesktopServicesTests
     {
         var s = Compose(new LaunchRequest(), new() { ["QUOKKA_MAIL_PASSWORD"] = "s3cret-pw" });
 
-        Assert.DoesNotContain("s3cret-pw", s.Options.ToString());
         Assert.DoesNotContain("s3cret-pw", s.ToString());
+        Assert.DoesNotContain("s3cret-pw", s.ToGameOptions(null, TimeProvider.System).ToString());
     }
 
     [Theory]
@@ -100,5 +100,5 @@ public class DesktopServicesTests
     [InlineData(new[] { "/opt/qh/src/QuokkaGame.Desktop/build/content-host", "/opt/qh/build/content-host" }, "/opt/qh/src/QuokkaGame.Desktop/build/content-host")]
     [InlineData(new string[0], null)]
     public void The_content_tree_is_found_by_walking_up_from_the_program(string[] existing, string? expected) =>
-        Assert.Equal(expected, Compose(new LaunchRequest(), dirs: existing).Options.ContentDir);
+        Assert.Equal(expected, Compose(new LaunchRequest(), dirs: existing).ContentDir);
 }

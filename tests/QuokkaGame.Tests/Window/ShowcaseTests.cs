@@ -11,7 +11,7 @@ public class ShowcaseTests
     {
         var platform = new HeadlessPlatform();
         var engine = new Engine(platform, new FakeTimeProvider());
-        ShowcaseScene.Register(engine, new GameOptions { DataDir = "/tmp/unused", Seed = 1 });
+        ShowcaseScene.Register(engine, null, 1);
         return (engine, platform);
     }
 
@@ -53,7 +53,7 @@ public class ShowcaseTests
         }
 
         Assert.Contains("Tapped 1 ×", platform.Graphics.TextsDrawn);
-        var toggle = engine.Scenes.Active!.Root.FindDeep("Toggle")!.Components.OfType<ToggleView>().Single();
+        var toggle = engine.Scenes.Active!.Root.FindDeep("Toggle")!.GetComponent<Toggle>()!;
         Assert.False(toggle.IsOn);
     }
 

@@ -12,7 +12,7 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "shots", "showcase.png");
 
-        var run = GameProcess.Run(["--screenshot", shot, "--after", "2", "--data-dir", data.Path, "--seed", "7"]);
+        var run = GameProcess.Run(["--showcase", "--screenshot", shot, "--after", "2", "--data-dir", data.Path, "--seed", "7"]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot written");
@@ -44,12 +44,43 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_game_boots_through_the_shell_and_draws_its_first_screen()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "game.png");
+
+        var run = GameProcess.Run(["--screenshot", shot, "--after", "4", "--data-dir", data.Path, "--seed", "3"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        using (var bitmap = SKBitmap.Decode(shot))
+        {
+            var colours = new HashSet<uint>();
+            for (var y = 0; y < bitmap.Height; y += 2)
+            {
+                for (var x = 0; x < bitmap.Width; x += 2)
+                {
+                    colours.Add((uint)bitmap.GetPixel(x, y));
+                }
+            }
+
+            Assert.True(colours.Count > 20, $"only {colours.Count} distinct colours");
+        }
+
+        var log = File.ReadAllLines(Path.Combine(data.Path, "logs", "game.log"));
+        var drawn = Assert.Single(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
+        Assert.Matches(@"texts drawn: \S", drawn);
+
+        // The game was handed the data folder the shell composed.
+        Assert.True(Directory.Exists(Path.Combine(data.Path, "SaveFiles")) || log.Any(l => l.Contains("data folder: " + data.Path)));
+    }
+
+    [WindowFact]
     public void The_window_flag_sets_the_size_the_screenshot_is_taken_at()
     {
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "wide.png");
 
-        var run = GameProcess.Run(["--window", "800x600", "--screenshot", shot, "--after", "0.5", "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--showcase", "--window", "800x600", "--screenshot", shot, "--after", "0.5", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         using var bitmap = SKBitmap.Decode(shot);
@@ -77,7 +108,7 @@ public class WindowTests
     public void The_benchmark_prints_every_figure_once_with_a_number()
     {
         using var data = new TempFolder();
-        var run = GameProcess.Run(["--bench", "2", "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--showcase", "--bench", "2", "--data-dir", data.Path]);
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         var figures = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
