@@ -58,6 +58,7 @@ public sealed class EventSystem : IEngineSystem
         {
             Cancel();
             hitNode = null;
+            UpdateHover(input.PointerPosition);
             return;
         }
 
@@ -97,9 +98,13 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>Topmost raycast target under a window-pixel position, or null.</summary>
     public Node? RaycastAt(Vector2 screen)
     {
+        // Leave this frame's hover state as it was.
+        var (node, canvas, point) = (hitNode, hitCanvas, hitCanvasPoint);
         var window = engine.Platform.Window;
         Raycast(screen, window.Width, window.Height);
-        return hitNode;
+        var hit = hitNode;
+        (hitNode, hitCanvas, hitCanvasPoint) = (node, canvas, point);
+        return hit;
     }
 
     /// <summary>Window pixels to <paramref name="node"/>'s local space (through its canvas and, for world canvases, the camera).</summary>
@@ -172,8 +177,10 @@ public sealed class EventSystem : IEngineSystem
             return main;
         }
 
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             var cam = scene.Root.GetComponentInChildren<Camera>();
             if (cam is { IsActiveAndEnabled: true })
             {
@@ -212,6 +219,9 @@ public sealed class EventSystem : IEngineSystem
                 return;
             }
         }
+
+        // Nothing hit: report positions in the topmost canvas so drags that start on empty space still measure sensibly.
+        hitCanvasPoint = ordered.Count > 0 ? ToCanvas(ordered[0], screen, width, height) : screen;
     }
 
     /// <summary>Fills <see cref="ordered"/> topmost first: overlays by descending sort order (later found on top), then world canvases in reverse draw order.</summary>
@@ -371,7 +381,7 @@ public sealed class EventSystem : IEngineSystem
         Cancel();
         pressed = true;
         pressNode = hitNode;
-        pressCanvas = hitCanvas;
+        pressCanvas = hitCanvas ?? (ordered.Count > 0 ? ordered[0] : null);
         lastCanvasPoint = hitCanvasPoint;
         data.PressPosition = hitCanvasPoint;
         data.PressScreenPosition = screen;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace VelaEngine;
 
 /// <summary>Draws a sprite (or a solid, optionally rounded and outlined, shape) into its node's rectangle.</summary>
-public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget
+public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget, ISpriteTarget
 {
     private readonly Vector2[] points = new Vector2[UiShapes.RoundedCapacity];
     private readonly Vector2[] inner = new Vector2[UiShapes.RoundedCapacity];

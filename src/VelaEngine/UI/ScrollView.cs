@@ -67,7 +67,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (!Interactable)
+        if (!Interactable || !FadeGroup.AllowsInteraction(Node))
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var engine = Engine;
         var dt = engine?.Time.UnscaledDeltaTime ?? 0f;
         var wheel = engine?.Platform.Input.Wheel ?? 0f;
-        if (wheel != 0f && Interactable && engine != null && IsUnder(engine.Events.HoveredNode))
+        if (wheel != 0f && Interactable && engine != null && IsUnder(engine.Events.HoveredNode) && FadeGroup.AllowsInteraction(Node))
         {
             velocity = 0f;
             // Wheel up (positive) shows what lies above.

@@ -111,7 +111,8 @@ public sealed class Slider : Selectable, IDragHandler
         var lo = MathF.Min(min, max);
         var hi = MathF.Max(min, max);
         v = Math.Clamp(v, lo, hi);
-        if (WholeNumbers)
+        // A range with no whole number inside (0.2..0.8) keeps plain values rather than failing.
+        if (WholeNumbers && MathF.Ceiling(lo) <= MathF.Floor(hi))
         {
             v = Math.Clamp(MathF.Round(v), MathF.Ceiling(lo), MathF.Floor(hi));
         }

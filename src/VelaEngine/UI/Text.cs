@@ -266,6 +266,22 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
         }
 
         shownLines = lines.Count;
+        if (Overflow == TextOverflow.Truncate && size.X > 0f)
+        {
+            // Unwrapped lines are cut at the right edge.
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var (start, length, width) = lines[i];
+                while (length > 0 && width > size.X + 0.001f)
+                {
+                    length--;
+                    width = length == 0 ? 0f : device.MeasureText(font, value.AsSpan(start, length), fittedSize).X;
+                }
+
+                lines[i] = (start, length, width);
+            }
+        }
+
         if (Overflow == TextOverflow.Truncate && size.Y > 0f)
         {
             var fit = (int)MathF.Floor(size.Y / LineHeight(fittedSize) + 0.001f);

@@ -20,6 +20,22 @@ public static class Ui
     {
         var canvas = scene.Create(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // A canvas is useless without pointer events; make sure the system runs.
+        _ = scene.Engine.Events;
+        return canvas;
+    }
+
+    /// <summary>
+    /// A canvas placed in the world under <paramref name="parent"/> (it glides with its area): design pixels are scaled
+    /// into world units and flipped, since the world is y up and the UI y down.
+    /// </summary>
+    public static Canvas WorldCanvas(Node parent, string name, float worldUnitsPerDesignPixel, Vector2 position = default)
+    {
+        var node = new Node(name) { Scale = new Vector2(worldUnitsPerDesignPixel, -worldUnitsPerDesignPixel), Position = position };
+        node.SetParent(parent);
+        var canvas = node.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        _ = node.Scene?.Engine.Events;
         return canvas;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace VelaEngine;
 
 /// <summary>Draws a sprite in the world (y up) at its pixel size divided by its pixels-per-unit, around its pivot.</summary>
-public sealed class SpriteRenderer : Component, IRenderable, IColorTarget
+public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
 

@@ -69,16 +69,23 @@ public class EventSystemTests
         f.Tap(f.Screen(Vector2.Zero));
 
         Assert.Equal(["high", "low"], clicks);
+
+        // Probing another point does not change what the pointer is over.
+        f.Pointer(f.Screen(Vector2.Zero), false);
+        Assert.Null(f.Engine.Events.RaycastAt(f.Screen(new Vector2(500, 0))));
+        Assert.Equal("Low", f.Engine.Events.HoveredNode?.Name);
     }
 
     [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(6f, 1)]
-    [InlineData(40f, 0)] // past the drag threshold: a drag, not a tap
-    [InlineData(400f, 0)] // released outside the button
-    public void Click_needs_release_over_the_button_without_a_drag(float moveBy, int expected)
+    [InlineData(0f, 10f, 1)]
+    [InlineData(6f, 10f, 1)]
+    [InlineData(40f, 10f, 0)] // past the drag threshold: a drag, not a tap
+    [InlineData(40f, 1000f, 1)]
+    [InlineData(400f, 1000f, 0)] // released outside the button, though never a drag
+    public void Click_needs_release_over_the_button_without_a_drag(float moveBy, float threshold, int expected)
     {
         var f = new UiFixture();
+        f.Engine.Events.DragThreshold = threshold;
         var button = f.AddButton("B", Vector2.Zero, new Vector2(300, 100));
         var clicks = 0;
         button.OnClick += () => clicks++;
@@ -180,10 +187,7 @@ public class EventSystemTests
         f.Canvas.Node.SetActive(false);
         var cam = f.Scene.Create("Camera").AddComponent<Camera>();
         cam.OrthographicSize = 9.6f; // 100 window pixels per world unit in a 1920-high window
-        var worldNode = f.Scene.Create("WorldCanvas");
-        worldNode.Position = new Vector2(0, 10);
-        worldNode.Scale = new Vector2(0.01f, -0.01f); // design pixels into world units, y flipped back to down
-        worldNode.AddComponent<Canvas>().Mode = CanvasMode.World;
+        var worldNode = Ui.WorldCanvas(f.Scene.Root, "WorldCanvas", 0.01f, new Vector2(0, 10)).Node;
         var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200), worldNode);
         var clicks = 0;
         button.OnClick += () => clicks++;
@@ -252,5 +256,84 @@ public class EventSystemTests
         f.Tap(f.Screen(Vector2.Zero));
         Assert.Equal(1, clicks);
         Assert.True(log.Contains(LogLevel.Error, "boom"));
+    }
+
+    private sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnPointerEnter(PointerEventData data) => Calls.Add("enter " + Node.Name);
+
+        public void OnPointerExit(PointerEventData data) => Calls.Add("exit " + Node.Name);
+    }
+
+    [Fact]
+    public void Hover_enters_and_leaves_once_per_crossing_and_bubbles_from_children()
+    {
+        var f = new UiFixture();
+        var a = Ui.Image(f.Canvas.Node, "A", new Vector2(200, 200), Color.White, position: new Vector2(-300, 0));
+        Ui.Image(a.Node, "Child", new Vector2(50, 50), Color.White);
+        var b = Ui.Image(f.Canvas.Node, "B", new Vector2(200, 200), Color.White, position: new Vector2(300, 0));
+        var pa = a.Node.AddComponent<HoverProbe>();
+        var pb = b.Node.AddComponent<HoverProbe>();
+
+        f.Pointer(f.Screen(new Vector2(-350, 0)), false);
+        f.Pointer(f.Screen(new Vector2(-300, 0)), false); // onto the child: still the same handler
+        f.Pointer(f.Screen(new Vector2(300, 0)), false);
+        f.Pointer(f.Screen(new Vector2(0, 0)), false);
+        f.Pointer(f.Screen(new Vector2(-300, 0)), false);
+        f.Engine.Events.Enabled = false; // switching input off leaves nothing hovered
+        f.Frame();
+
+        Assert.Equal(["enter A", "exit A", "enter A", "exit A"], pa.Calls);
+        Assert.Equal(["enter B", "exit B"], pb.Calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Button_gone_or_hidden_mid_press_gets_no_click_and_nothing_fails(bool destroy)
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200));
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+        using var log = Log.Capture();
+
+        f.Pointer(f.Screen(Vector2.Zero), true);
+        if (destroy)
+        {
+            button.Node.Destroy();
+        }
+        else
+        {
+            button.Node.SetActive(false);
+        }
+
+        f.Pointer(f.Screen(Vector2.Zero), true);
+        f.Pointer(f.Screen(Vector2.Zero), false);
+
+        Assert.Equal(0, clicks);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(Vector2.One, button.Node.Scale); // the press shrink was undone
+    }
+
+    [Fact]
+    public void Fade_group_switched_to_not_interactable_dims_its_buttons()
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("B", Vector2.Zero, new Vector2(200, 200));
+        var image = button.Node.RequireComponent<Image>();
+        var group = f.Canvas.Node.AddComponent<FadeGroup>();
+        f.Frame();
+
+        group.Interactable = false;
+        f.Frame();
+        Assert.False(button.IsInteractable);
+        Assert.Equal(Color.White * button.DisabledTint, image.Color);
+
+        group.Interactable = true;
+        f.Frame();
+        Assert.Equal(Color.White, image.Color);
     }
 }

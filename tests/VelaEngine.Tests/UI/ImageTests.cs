@@ -145,4 +145,21 @@ public class ImageTests
         node.SetParent(canvas);
         return (node.AddComponent<Image>(), platform.Graphics, engine);
     }
+
+    [Fact]
+    public void Mask_scissors_its_subtree_to_its_window_rectangle()
+    {
+        var platform = new RecordingPlatform(540, 960);
+        var engine = new Engine(platform, TimeProvider.System);
+        engine.Scenes.Register(0, "mask", _ => null);
+        var canvas = engine.Scenes.LoadScene(0).Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Ui.Image(canvas, "Panel", new Vector2(200, 100), Color.White, position: new Vector2(100, 0));
+        panel.Node.AddComponent<Mask>();
+
+        engine.Step(1f / 60f);
+
+        // Half-size window: the panel is 100 × 50 window pixels centred at (270 + 50, 480).
+        Assert.Equal([new RectF(270, 455, 100, 50)], platform.Graphics.Scissors);
+    }
 }

@@ -20,12 +20,18 @@ public class ScrollViewTests
     }
 
     [Theory]
-    [InlineData(-300f, -300f)]
-    [InlineData(-900f, -600f)] // cannot scroll past the last row
-    [InlineData(200f, 0f)] // nor above the first
-    public void Dragging_moves_the_content_within_its_range(float dragY, float expectedOffset)
+    [InlineData(-300f, false, -300f)]
+    [InlineData(-900f, false, -600f)] // cannot scroll past the last row
+    [InlineData(200f, false, 0f)] // nor above the first
+    [InlineData(-300f, true, 0f)] // a window above switched input off
+    public void Dragging_moves_the_content_within_its_range(float dragY, bool groupOff, float expectedOffset)
     {
         var (view, row, f) = Make();
+        if (groupOff)
+        {
+            view.Node.Parent!.AddComponent<FadeGroup>().Interactable = false;
+        }
+
         var clicks = 0;
         row.OnClick += () => clicks++;
         var start = f.Screen(new Vector2(0, -150)); // on the first row

@@ -46,6 +46,8 @@ public class TextTests
         var truncated = MakeText("hello world again", new Vector2(100, 50), out _);
         truncated.Overflow = TextOverflow.Truncate;
         Assert.Equal(2, truncated.LineCount);
+        truncated.WordWrap = false;
+        Assert.Equal("hello worl", truncated.GetLine(0));
 
         // 17 characters in 100 × 24: one line needs size ≤ 11.7; two lines would need size ≤ 10.
         var fitted = MakeText("hello world again", new Vector2(100, 24), out _);
@@ -70,6 +72,22 @@ public class TextTests
         engine.Step(1f / 60f);
 
         Assert.Equal(expected, graphics.Texts.Select(t => t.Text).ToArray());
+    }
+
+    [Fact]
+    public void A_partly_revealed_line_stays_where_the_whole_line_will_be()
+    {
+        var text = MakeText("hello world", new Vector2(400, 100), out var graphics, out var engine);
+        text.Alignment = TextAlign.Right;
+        engine.Step(1f / 60f);
+        var whole = Assert.Single(graphics.Texts).Position;
+
+        text.VisibleCharacters = 3;
+        engine.Step(1f / 60f);
+
+        var part = Assert.Single(graphics.Texts);
+        Assert.Equal("hel", part.Text);
+        Assert.Equal(whole, part.Position);
     }
 
     [Theory]

@@ -68,6 +68,24 @@ public class WidgetTests
         Assert.Equal(0, changes);
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 3.6f, 4f)]
+    [InlineData(0f, 10f, 42f, 10f)]
+    [InlineData(10f, 0f, 3.4f, 3f)] // ends given the wrong way round
+    [InlineData(0.2f, 0.8f, 0.5f, 0.5f)] // no whole number in range
+    public void Whole_number_slider_rounds_and_clamps(float min, float max, float set, float expected)
+    {
+        var f = new UiFixture();
+        var (slider, _, _) = MakeSlider(f);
+        slider.WholeNumbers = true;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+
+        slider.Value = set;
+
+        Assert.Equal(expected, slider.Value, 4);
+    }
+
     [Fact]
     public void Toggle_click_flips_it_and_moves_knob_and_checkmark()
     {
