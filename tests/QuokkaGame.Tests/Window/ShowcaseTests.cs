@@ -75,6 +75,22 @@ public class ShowcaseTests
         Assert.Contains("Tapped 1 ×", platform.Graphics.TextsDrawn);
     }
 
+    [Fact]
+    public void A_tap_bursts_hearts_where_the_pointer_is()
+    {
+        var (engine, platform) = Start();
+        engine.Step(1f / 60f);
+        var tapNode = engine.Scenes.Active!.Root.FindDeep("TapHearts")!;
+        var emitter = tapNode.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(0, emitter.ParticleCount);
+
+        // Window (135, 720) is design (-270, 480) from the canvas centre at half scale.
+        Tap(engine, platform, new Vector2(135, 720));
+
+        Assert.Equal(12, emitter.ParticleCount);
+        Assert.Equal(new Vector2(-270, 480), tapNode.Position);
+    }
+
     private sealed class HeadlessPointer(HeadlessInput input) : IScriptedPointer
     {
         public void SetPointer(Vector2 position, bool down) => input.SetPointer(position, down);
