@@ -3,7 +3,12 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
+needs_window=1
+for arg in "$@"; do
+    case "$arg" in --help|-h|--version) needs_window=0 ;; esac
+done
+
+if [[ $needs_window -eq 1 && -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
     echo "No display found. Start the game from a desktop session, or run: xvfb-run -a ./play.sh $*" >&2
     exit 2
 fi
