@@ -65,7 +65,12 @@ public static class GalleryPages
             {
                 var id = room.girlsIdList[g].girlId;
                 var at = origin + new Vector2(8f + g * cellWidth, 42f);
-                GalleryCells.Figure(root, style, "Girl_" + GalleryContent.Id3(id), at, new Vector2(cellWidth, figureHeight), bundle, room.roomName, id, 1, false, Phase(r * 3 + g));
+
+                // The drawing box is wider than the girl's shoulders: let it overhang the cell a little and stand on the names.
+                var boxWidth = MathF.Min(cellWidth * 1.12f, figureHeight / 1.5f);
+                var box = new Vector2(boxWidth, boxWidth * 1.5f);
+                var boxAt = at + new Vector2((cellWidth - box.X) / 2f, figureHeight - box.Y);
+                GalleryCells.Figure(root, style, "Girl_" + GalleryContent.Id3(id), boxAt, box, bundle, room.roomName, id, 1, false, Phase(r * 3 + g));
                 GalleryCells.Caption(root, style, content.GirlName(id), 28f, at + new Vector2(0f, figureHeight + 2f), new Vector2(cellWidth, 34f), GalleryStyle.Cream, title: true);
                 GalleryCells.Caption(root, style, "#" + GalleryContent.Id3(id), 21f, at + new Vector2(0f, figureHeight + 36f), new Vector2(cellWidth, 26f), GalleryStyle.Muted);
             }
@@ -80,7 +85,7 @@ public static class GalleryPages
         var rows = Math.Max(content.Rooms.Count, 8);
         var rowHeight = (Height - Top - Margin) / rows;
         var cellWidth = (Width - 2 * Margin - nameWidth) / skins;
-        var figureHeight = rowHeight - 40f;
+        var figureHeight = rowHeight - 48f;
         for (var r = 0; r < content.Rooms.Count; r++)
         {
             var room = content.Rooms[r];
@@ -100,7 +105,7 @@ public static class GalleryPages
             {
                 var at = origin + new Vector2(nameWidth + (s - 1) * cellWidth, 4f);
                 GalleryCells.Figure(root, style, $"Outfit_{GalleryContent.Id3(id)}_{s}", at, new Vector2(cellWidth, figureHeight), bundle, room.roomName, id, s, false, Phase(r * skins + s));
-                GalleryCells.Caption(root, style, "skin " + s.ToString(CultureInfo.InvariantCulture), 19f, at + new Vector2(0f, figureHeight + 2f), new Vector2(cellWidth, 24f), GalleryStyle.Gold);
+                GalleryCells.Caption(root, style, "skin " + s.ToString(CultureInfo.InvariantCulture), 19f, at + new Vector2(0f, figureHeight + 4f), new Vector2(cellWidth, 24f), GalleryStyle.Gold);
             }
         }
     }
@@ -144,7 +149,9 @@ public static class GalleryPages
         var background = bundle?.GetSprite(room.roomName);
         if (background != null)
         {
-            var image = Ui.Image(root, "RoomBackground", new Vector2(Width, Height - Top), Color.White, background, anchor: Ui.TopLeft, position: new Vector2(0f, Top));
+            // The whole canvas, as in the room; the header covers its top rather than the picture being squeezed.
+            var image = Ui.Image(root, "RoomBackground", new Vector2(Width, Height), Color.White, background, anchor: Ui.TopLeft, position: Vector2.Zero);
+            image.PreserveAspect = true;
             image.RaycastTarget = false;
         }
 
