@@ -108,6 +108,25 @@ public sealed class GalleryTests : IClassFixture<GalleryTreeFixture>
         }
     }
 
+    [Fact]
+    public void Bench_stimulus_roams_the_window_without_pressing_so_the_measured_page_stays()
+    {
+        var (engine, platform, view) = Open(fx.Host, (int)GalleryPage.Trio);
+        var pointer = new HeadlessPointer(platform.Input);
+        var script = new GalleryBenchScript();
+        var seen = new HashSet<(int, int)>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            script.Frame(engine, pointer, frame / 60.0, frame);
+            engine.Step(1f / 60f);
+            Assert.False(pointer.EverDown);
+            seen.Add(((int)(platform.Input.PointerPosition.X / 100f), (int)(platform.Input.PointerPosition.Y / 100f)));
+        }
+
+        Assert.Equal(GalleryPage.Trio, view.CurrentPage);
+        Assert.True(seen.Count > 10, $"the pointer visited only {seen.Count} spots");
+    }
+
     public static TheoryData<string, GalleryPage, int, int, string> BrokenTrees => new()
     {
         // What is broken, the page looked at, figures or pictures still shown, empty cells, and the logged error.
@@ -193,5 +212,20 @@ public sealed class GalleryTests : IClassFixture<GalleryTreeFixture>
         }
 
         return count;
+    }
+
+    private sealed class HeadlessPointer(HeadlessInput input) : IScriptedPointer
+    {
+        public bool EverDown { get; private set; }
+
+        public void SetPointer(System.Numerics.Vector2 position, bool down)
+        {
+            EverDown |= down;
+            input.SetPointer(position, down);
+        }
+
+        public void ReleasePointer()
+        {
+        }
     }
 }
