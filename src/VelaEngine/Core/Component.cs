@@ -71,6 +71,13 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator routine)
     {
         var engine = Engine ?? throw new InvalidOperationException($"Cannot start a routine on '{Node.Name}': it is not in a running scene.");
+        if (!IsActiveAndEnabled)
+        {
+            // Nothing would ever stop it: deactivation already happened.
+            Log.Error($"Cannot start a routine on '{Node.Name}' ({GetType().Name}): it is inactive.");
+            return Routine.NotStarted(engine.Routines, routine, this);
+        }
+
         return engine.Routines.Start(routine, this);
     }
 

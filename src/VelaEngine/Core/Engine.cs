@@ -8,6 +8,7 @@ public sealed partial class Engine
 {
     private readonly List<Node> destroyQueue = [];
     private readonly List<Scene> loaded = [];
+    private readonly List<Scene> frameScenes = [];
     private readonly List<IEngineSystem> systems = [];
 
     public Engine(IPlatform platform, TimeProvider clock)
@@ -38,20 +39,7 @@ public sealed partial class Engine
     public bool QuitRequested { get; private set; }
 
     /// <summary>Scenes drawn and updated this frame: the active scene, then the persistent one.</summary>
-    public IReadOnlyList<Scene> LoadedScenes
-    {
-        get
-        {
-            loaded.Clear();
-            if (Scenes.Active != null)
-            {
-                loaded.Add(Scenes.Active);
-            }
-
-            loaded.Add(Scenes.Persistent);
-            return loaded;
-        }
-    }
+    public IReadOnlyList<Scene> LoadedScenes => FillLoaded(loaded);
 
     /// <summary>Raised once a frame after input was polled, before Update.</summary>
     public event Action? InputPolled;
@@ -99,7 +87,7 @@ public sealed partial class Engine
         InputPolled?.Invoke();
         Scenes.Tick();
 
-        foreach (var scene in LoadedScenes)
+        foreach (var scene in FillLoaded(frameScenes))
         {
             UpdateTree(scene.Root, late: false);
         }
@@ -107,7 +95,7 @@ public sealed partial class Engine
         Routines.Resume(endOfFrame: false);
         RunSystems(FramePhase.AfterRoutines);
 
-        foreach (var scene in LoadedScenes)
+        foreach (var scene in FillLoaded(frameScenes))
         {
             UpdateTree(scene.Root, late: true);
         }
@@ -159,6 +147,19 @@ public sealed partial class Engine
     public void RaisePause(bool paused) => Paused?.Invoke(paused);
 
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);
+
+    // The frame walk fills its own list: a component that reads LoadedScenes during Update must not change the list being walked.
+    private List<Scene> FillLoaded(List<Scene> into)
+    {
+        into.Clear();
+        if (Scenes.Active != null)
+        {
+            into.Add(Scenes.Active);
+        }
+
+        into.Add(Scenes.Persistent);
+        return into;
+    }
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 

@@ -34,7 +34,17 @@ public sealed class SceneLoadOperation
         if (!built)
         {
             steps++;
-            built = !build!.MoveNext();
+            try
+            {
+                built = !build!.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A failing builder must not take the frame loop down; switch to what was built.
+                Log.Error($"Building scene '{Scene.Name}' failed: {e}");
+                built = true;
+            }
+
             // The builder's step count is unknown; approach 0.9 asymptotically.
             Progress = built ? 0.9f : 0.9f * (1f - 1f / (1f + steps * 0.25f));
         }

@@ -28,6 +28,13 @@ public sealed class RenderContext
         Alpha *= alpha;
     }
 
+    /// <summary>Replaces the inherited alpha for a subtree (groups that ignore their parents).</summary>
+    public void PushAlphaAbsolute(float alpha)
+    {
+        alphas.Push(Alpha);
+        Alpha = alpha;
+    }
+
     public void PopAlpha() => Alpha = alphas.Count > 0 ? alphas.Pop() : 1f;
 
     public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, Matrix);

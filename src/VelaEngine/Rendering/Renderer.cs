@@ -33,8 +33,10 @@ public sealed class Renderer
         var camera = MainCamera is { IsActiveAndEnabled: true } ? MainCamera : FindCamera();
         ctx.Device.Clear(camera?.Background ?? ClearColor);
         var view = camera?.WorldToScreen(width, height) ?? Matrix3x2.Identity;
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             Walk(scene.Root, view, world: true);
         }
 
@@ -63,8 +65,10 @@ public sealed class Renderer
 
     private Camera? FindCamera()
     {
-        foreach (var scene in engine.LoadedScenes)
+        var scenes = engine.LoadedScenes;
+        for (var si = 0; si < scenes.Count; si++)
         {
+            var scene = scenes[si];
             var cam = scene.Root.GetComponentInChildren<Camera>();
             if (cam is { IsActiveAndEnabled: true })
             {
@@ -125,20 +129,22 @@ public sealed class Renderer
     {
         ctx.Matrix = m;
         var components = node.Components;
+
+        // Scopes open before anything on the node draws, so a fade group or mask covers its own node's
+        // graphics whatever order the components were added in.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRenderScope scope && components[i].Enabled)
+            {
+                ctx.Matrix = m;
+                scope.BeginScope(ctx);
+            }
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled)
-            {
-                continue;
-            }
-
-            if (c is IRenderScope scope)
-            {
-                scope.BeginScope(ctx);
-            }
-
-            if (c is IRenderable r)
+            if (c is IRenderable r && c.Enabled)
             {
                 ctx.Matrix = m;
                 r.Render(ctx);

@@ -24,6 +24,17 @@ public sealed class Routine
 
     internal double WaitUntilTime { get; private set; }
 
+    /// <summary>The frame in which the routine last suspended; frame waits only end in a later frame.</summary>
+    internal long SuspendedFrame { get; private set; }
+
+    /// <summary>A routine that was refused: it never runs.</summary>
+    internal static Routine NotStarted(RoutineRunner runner, IEnumerator body, Component? owner)
+    {
+        var r = new Routine(runner, body, owner) { IsRunning = false };
+        r.stack.Clear();
+        return r;
+    }
+
     public void Stop()
     {
         if (!IsRunning)
@@ -39,6 +50,12 @@ public sealed class Routine
     /// <summary>True when the current wait is over at this point of the frame.</summary>
     internal bool Ready(Time time, bool endOfFrame)
     {
+        // A wait begun this frame (say a routine started in Update) is first checked next frame.
+        if (!endOfFrame && time.FrameCount <= SuspendedFrame)
+        {
+            return false;
+        }
+
         switch (Wait)
         {
             case null:
@@ -92,6 +109,7 @@ public sealed class Routine
             }
 
             Wait = current;
+            SuspendedFrame = time.FrameCount;
             WaitUntilTime = current switch
             {
                 WaitForSeconds s => time.GameTime + s.Seconds,
@@ -105,6 +123,7 @@ public sealed class Routine
         {
             IsRunning = false;
             runner.Remove(this);
+            runner.ResumeWaitersOf(this, time);
         }
     }
 }

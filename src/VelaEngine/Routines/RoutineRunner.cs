@@ -35,6 +35,24 @@ public sealed class RoutineRunner
 
     internal void Remove(Routine r) => routines.Remove(r);
 
+    /// <summary>Routines waiting on one that just finished carry on in the same frame, as a nested call would.</summary>
+    internal void ResumeWaitersOf(Routine finished, Time time)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && ReferenceEquals(r.Wait, finished))
+            {
+                r.Advance(time);
+                if (i < routines.Count && routines[i] != r)
+                {
+                    // The list shifted under us (the waiter finished); look at this index again.
+                    i--;
+                }
+            }
+        }
+    }
+
     /// <summary>Resumes every routine whose wait is over (the frame's routine phase or its end-of-frame phase).</summary>
     internal void Resume(bool endOfFrame)
     {

@@ -1,0 +1,82 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Keeps the bundle of the room on screen (one at a time) and hands out its sprites and skeleton data.</summary>
+public sealed class AssetBundlesManager
+{
+    private readonly ResourceLoader resources;
+    private readonly DownloadCache cache;
+
+    public AssetBundlesManager(ResourceLoader resources, DownloadCache cache)
+    {
+        this.resources = resources;
+        this.cache = cache;
+    }
+
+    public RoomBundle? roomBundle { get; private set; }
+
+    /// <summary>Raised when a new room bundle is ready.</summary>
+    public event Action? roomLoaded;
+
+    /// <summary>Loads the bundle of room <paramref name="roomId"/> from the room list; <paramref name="local"/> has no effect.</summary>
+    public IEnumerator LoadRoom(int roomId, bool local = false)
+    {
+        yield return null;
+        roomBundle?.Unload();
+        roomBundle = null;
+
+        var rooms = GlobalConstants.RoomDatas;
+        if (rooms is null || roomId < 0 || roomId >= rooms.Count)
+        {
+            Log.Error($"room {roomId} is not in the room list");
+            yield break;
+        }
+
+        var roomName = rooms[roomId].roomName;
+        Log.Info(roomName);
+        Fetchling.get(cache)
+            .load(resources.GetUrl(ResourceLoader.Folders.bundles, roomName))
+            .setEnableLog(true)
+            .setFileName(roomName)
+            .withBudnleAction(SetRoomBundle)
+            .DownloadFile(FileType.BUNDLE);
+    }
+
+    public void SetRoomBundle(RoomBundle bundle)
+    {
+        if (!ReferenceEquals(roomBundle, bundle))
+        {
+            roomBundle?.Unload();
+        }
+
+        roomBundle = bundle;
+        roomLoaded?.Invoke();
+    }
+
+    public Sprite? GetSpriteFromBundle(string spriteName)
+    {
+        Log.Info("trying to get sprite :" + spriteName);
+        if (roomBundle is null)
+        {
+            Log.Error("Can't get SpriteAtlas due to AssetBundle not loaded yet.");
+            return null;
+        }
+
+        return roomBundle.GetSprite(spriteName);
+    }
+
+    /// <summary>The raw skeleton text of that name; the room code builds the skeleton from it.</summary>
+    public string? GetSkeletonDataAsset(string tag)
+    {
+        if (roomBundle is null)
+        {
+            Log.Error("Can't get SkeletonDataAsset due to AssetBundle not loaded yet.");
+            return null;
+        }
+
+        Log.Info("getting skeleton " + tag);
+        return roomBundle.GetSkeleton(tag);
+    }
+}

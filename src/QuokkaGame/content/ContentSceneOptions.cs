@@ -1,0 +1,25 @@
+namespace QuokkaGame;
+
+/// <summary>What the content scene needs from the composition: where content lives, how to fetch, how to open links.</summary>
+public sealed class ContentSceneOptions
+{
+    /// <summary>Root address of the content host, ending with "/".</summary>
+    public required string BaseUrl { get; init; }
+
+    public required IHttpFetch Http { get; init; }
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    public VelaEngine.PreferenceStore? Preferences { get; init; }
+
+    public string? LanguageOverride { get; init; }
+
+    /// <summary>The installed version text; the build's own version when null.</summary>
+    public string? InstalledVersion { get; init; }
+
+    /// <summary>Picks the background picture.</summary>
+    public Random Random { get; init; } = new(1);
+
+    /// <summary>Build index loaded when the content is ready.</summary>
+    public int NextSceneIndex { get; init; } = 1;
+}

@@ -1,0 +1,40 @@
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>The content services one main scene uses, built together so they share one cache and one download table.</summary>
+public sealed class ContentServices
+{
+    private static readonly Lazy<HttpFetchService> SharedHttp = new(() => new HttpFetchService());
+
+    /// <summary>The process's one HTTP client: one connection pool for every download.</summary>
+    public static IHttpFetch SharedHttpFetch => SharedHttp.Value;
+
+    private ContentServices(ResourceLoader resources, DownloadCache cache, AssetBundlesManager bundles, FileLoader files)
+    {
+        Resources = resources;
+        Cache = cache;
+        Bundles = bundles;
+        Files = files;
+    }
+
+    public ResourceLoader Resources { get; }
+
+    public DownloadCache Cache { get; }
+
+    public AssetBundlesManager Bundles { get; }
+
+    public FileLoader Files { get; }
+
+    /// <summary>Builds the services for a content address; the HTTP client is shared by the whole process unless one is given.</summary>
+    public static ContentServices Create(Engine engine, string baseUrl, string dataFolder, PreferenceStore? prefs, string? languageOverride = null, IHttpFetch? http = null)
+    {
+        var fetch = http ?? SharedHttp.Value;
+        var resources = new ResourceLoader(baseUrl, prefs, languageOverride: languageOverride);
+        var cache = new DownloadCache(dataFolder, engine, fetch);
+        var bundles = new AssetBundlesManager(resources, cache);
+        resources.Cache = cache;
+        resources.Bundles = bundles;
+        return new ContentServices(resources, cache, bundles, new FileLoader(fetch));
+    }
+}

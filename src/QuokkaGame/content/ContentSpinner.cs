@@ -1,0 +1,11 @@
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Turns the loading circle while the content scene works.</summary>
+public sealed class ContentSpinner : Component
+{
+    public float degreesPerSecond = 270f;
+
+    protected override void Update() => Node.Rotation -= degreesPerSecond * Time.DeltaTime;
+}

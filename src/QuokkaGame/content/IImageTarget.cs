@@ -1,0 +1,11 @@
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>An on-screen image a download can fill: its sprite and tint, and whether it still exists.</summary>
+public interface IImageTarget : IColorTarget
+{
+    Sprite? Sprite { get; set; }
+
+    bool IsAlive { get; }
+}

@@ -1,0 +1,214 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>
+/// The content scene's chain: rooms → versions → profiles → version check → balance → next scene. A failed download stops the chain
+/// with a message and a Retry that starts it again from the rooms.
+/// </summary>
+public sealed class NewSceneLoader : Component
+{
+    public Node? loadingBg;
+    public Sprite?[] loaderBgSprites = [];
+    public Node? loadingCircle;
+    public Node? loaderProgressBar;
+    public UpdateWindow? updateWindow;
+    public Node? errorPanel;
+    public List<NewRoomsFiles.RoomData>? roomDatas;
+    public VersionLoader.VersionInfo? loadedVersion;
+    public bool canLoad;
+    public bool loadStarted;
+
+    private ContentSceneOptions options = null!;
+    private ResourceLoader resources = null!;
+    private FileLoader files = null!;
+    private Routine? chain;
+
+    public ContentSceneState State { get; private set; }
+
+    /// <summary>The message shown when the chain stopped on a failure; empty otherwise.</summary>
+    public string ErrorMessage { get; private set; } = string.Empty;
+
+    /// <summary>The background image the chosen picture goes into.</summary>
+    public Image? BackgroundImage;
+
+    /// <summary>The background picture chosen at start.</summary>
+    public Sprite? ChosenBackground { get; private set; }
+
+    /// <summary>Raised when the error message changes, for the layout's label.</summary>
+    public event Action<string>? ErrorChanged;
+
+    public void Init(ContentSceneOptions sceneOptions, ResourceLoader resourceLoader)
+    {
+        options = sceneOptions;
+        resources = resourceLoader;
+        files = new FileLoader(sceneOptions.Http);
+    }
+
+    protected override void Start()
+    {
+        if (loaderBgSprites.Length > 0)
+        {
+            ChosenBackground = loaderBgSprites[options.Random.Next(loaderBgSprites.Length)];
+            if (BackgroundImage is not null && ChosenBackground is not null)
+            {
+                BackgroundImage.Sprite = ChosenBackground;
+                BackgroundImage.Color = Color.White;
+            }
+        }
+
+        GlobalConstants.GamePrefix = "vm";
+        BeginChain();
+    }
+
+    /// <summary>Starts the chain again after a failure (the Retry button).</summary>
+    public void Retry()
+    {
+        if (State != ContentSceneState.Failed)
+        {
+            return;
+        }
+
+        BeginChain();
+    }
+
+    protected override void Update()
+    {
+        if (canLoad && !loadStarted)
+        {
+            loaderProgressBar?.SetActive(true);
+            loadStarted = true;
+            State = ContentSceneState.LoadingNextScene;
+            Engine!.Routines.Start(LoadNext(Engine, options.NextSceneIndex));
+        }
+    }
+
+    private static IEnumerator LoadNext(Engine engine, int index)
+    {
+        // Switch outside the scene walk, so this scene is not torn down mid-update.
+        yield return null;
+        engine.Scenes.LoadScene(index);
+    }
+
+    private void BeginChain()
+    {
+        ErrorMessage = string.Empty;
+        errorPanel?.SetActive(false);
+        loadingCircle?.SetActive(true);
+        chain?.Stop();
+        chain = StartRoutine(Chain());
+    }
+
+    private IEnumerator Chain()
+    {
+        var failed = false;
+        void Fail(FetchResult r) => failed = true;
+
+        State = ContentSceneState.FetchingRooms;
+        Log.Info("loading rooms");
+        string? roomsText = null;
+        yield return files.LoadFile(resources.GetRoomsUrl(GlobalConstants.GamePrefix), t => roomsText = t, Fail);
+        if (failed || roomsText is null)
+        {
+            Stop("The game could not reach its content server. Check the connection and try again.");
+            yield break;
+        }
+
+        roomDatas = NewRoomsFiles.GetRoomsListFromString(roomsText);
+        if (roomDatas is null || roomDatas.Count == 0)
+        {
+            Stop("The room list from the content server could not be read.");
+            yield break;
+        }
+
+        GlobalConstants.RoomDatas = roomDatas;
+
+        State = ContentSceneState.FetchingVersions;
+        Log.Info("checking last version");
+        string? versionsText = null;
+        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail);
+        if (failed || versionsText is null)
+        {
+            Stop("The game could not reach its content server. Check the connection and try again.");
+            yield break;
+        }
+
+        Log.Info("loading constants");
+        loadedVersion = VersionLoader.GetVersionInfo(versionsText);
+        GlobalConstants.VersionInfo = loadedVersion;
+        if (loadedVersion is null)
+        {
+            // Without an entry there is nothing to compare with; the update check is skipped rather than stopping the game.
+            Log.Warning($"no version entry for {GlobalConstants.GamePrefix} on {VersionLoader.RunningPlatform}, skipping the update check");
+        }
+        else
+        {
+            Log.Info("version:" + loadedVersion.Version);
+        }
+
+        State = ContentSceneState.FetchingProfiles;
+        string? profilesText = null;
+        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.profiles, "girlsProfiles.json"), t => profilesText = t, Fail);
+        if (failed || profilesText is null)
+        {
+            Stop("The game could not reach its content server. Check the connection and try again.");
+            yield break;
+        }
+
+        GlobalConstants.girlsProfiles = GirlsProfilesLoader.GetProfiles(profilesText) ?? [];
+
+        if (loadedVersion is not null)
+        {
+            Log.Info("checking update");
+            var installed = options.InstalledVersion ?? BuildConstants.ApplicationVersion;
+            var order = VersionLoader.CompareVersions(installed, loadedVersion.Version);
+            if (order is null)
+            {
+                Log.Warning($"version \"{installed}\" or \"{loadedVersion.Version}\" cannot be read, skipping the update check");
+            }
+            else if (order < 0)
+            {
+                Log.Info("please download the last version");
+                loadingCircle?.SetActive(false);
+                State = ContentSceneState.UpdateRequired;
+                if (updateWindow is not null)
+                {
+                    updateWindow.Init(options.UrlOpener, installed);
+                    updateWindow.ShowUpdateWindow(loadedVersion);
+                }
+
+                yield break;
+            }
+        }
+
+        State = ContentSceneState.FetchingBalance;
+        string? balanceText = null;
+        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "balance.json"), t => balanceText = t, Fail);
+        if (failed || balanceText is null)
+        {
+            Stop("The game could not reach its content server. Check the connection and try again.");
+            yield break;
+        }
+
+        State = ContentSceneState.ApplyingBalance;
+        Log.Info("updating constants");
+        GlobalConstants.RoomDatas = roomDatas;
+        Log.Info("rooms loaded:" + roomDatas.Count);
+        GlobalConstatnsLoader.UpdateGlobalConstants(balanceText, roomDatas.Count - 1, () =>
+        {
+            canLoad = true;
+            State = ContentSceneState.Ready;
+            Log.Info("running game");
+        });
+    }
+
+    private void Stop(string message)
+    {
+        State = ContentSceneState.Failed;
+        ErrorMessage = message;
+        loadingCircle?.SetActive(false);
+        errorPanel?.SetActive(true);
+        ErrorChanged?.Invoke(message);
+    }
+}

@@ -1,0 +1,13 @@
+namespace QuokkaGame;
+
+/// <summary>A room bundle as read from its archive, before any texture is made: picture bytes and skeleton texts by name.</summary>
+public sealed class RoomBundleContent
+{
+    public string Room { get; init; } = string.Empty;
+
+    public Dictionary<string, (byte[] Png, int Width, int Height)> Sprites { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string> Skeletons { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, string[]> SkeletonImages { get; } = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,20 @@
+namespace QuokkaGame;
+
+/// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The private data folder; null means the XDG default.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Root address of the content host, ending with "/"; null means the built-in local host.</summary>
+    public string? ContentBaseUrl { get; init; }
+
+    /// <summary>Language code to use instead of the saved or system one.</summary>
+    public string? LanguageOverride { get; init; }
+
+    /// <summary>Seed of the game's random source; null means a time-based seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Wall clock of the game.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+}

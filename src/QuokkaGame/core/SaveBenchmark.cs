@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace QuokkaGame;
+
+/// <summary>Benchmark hook for the desktop bench: times saving the default save with every list at full size.</summary>
+public static class SaveBenchmark
+{
+    /// <summary>Writes the default save <paramref name="iterations"/> times into a scratch folder and returns the 99th percentile in milliseconds.</summary>
+    public static double Run(int iterations, string? scratchFolder = null)
+    {
+        iterations = Math.Max(1, iterations);
+        var folder = scratchFolder ?? Path.Combine(Path.GetTempPath(), "quokka-save-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        var rooms = GlobalConstants.RoomDatas;
+        try
+        {
+            if (rooms is null || rooms.Count == 0)
+            {
+                GlobalConstants.RoomDatas = Enumerable.Range(0, GlobalConstants.RoomsMaxId + 1).Select(r => new NewRoomsFiles.RoomData
+                {
+                    roomName = "room" + r,
+                    release = true,
+                    girlsIdList = [.. Enumerable.Range(r * 3 + 1, 3).Select(id => new NewRoomsFiles.GirlData { girlId = id })],
+                }).ToList();
+            }
+
+            var configs = new ConfigsManager();
+            configs.LoadConfigs();
+            var saves = new SaveManager(folder, configs, TimeProvider.System);
+            var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+            player.LoadGameData(saves.LoadNow());
+
+            // Warm-up: JIT tiers and first file creation are not part of steady saving.
+            for (var i = 0; i < 50; i++)
+            {
+                saves.SaveNow();
+            }
+
+            var times = new double[iterations];
+            for (var i = 0; i < iterations; i++)
+            {
+                player.Money = i;
+                var started = Stopwatch.GetTimestamp();
+                saves.SaveNow();
+                times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
+
+            Array.Sort(times);
+            return times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.99) - 1)];
+        }
+        finally
+        {
+            GlobalConstants.RoomDatas = rooms;
+            if (scratchFolder is null)
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+}

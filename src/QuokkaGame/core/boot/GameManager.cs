@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Globalization;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Loads the save into the player state at start, then updates it every frame and saves on the timer, pause, focus loss and quit.</summary>
+public sealed class GameManager : Component
+{
+    public const double AutoSaveSeconds = 30;
+    public const double MinSecondsBetweenSaves = 3;
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
+    private static bool screenAwakeReported;
+
+    private ConfigsManager? configManager;
+    private LoadingScreenSplashHandler? loadingScreenSplashHandler;
+    private PlayerInfoController? playerInfoController;
+    private SaveManager? saveManager;
+    private RoutinesHelper? routinesHelper;
+    private TimeProvider clock = TimeProvider.System;
+    private Engine? subscribed;
+
+    public bool IsGameLoaded { get; private set; }
+
+    public DateTimeOffset lastFrameTime;
+    public DateTimeOffset lastSaveTime;
+
+    /// <summary>Asks the daily-rewards window to open (it decides whether it has anything to show); wired when that window exists.</summary>
+    public Action? OpenDailyRewards { get; set; }
+
+    /// <summary>Whether the daily-rewards window is open; false until that window exists.</summary>
+    public Func<bool>? IsDailyRewardsOpen { get; set; }
+
+    /// <summary>How many times the loading routine asked for the daily rewards (diagnostics and tests).</summary>
+    public int DailyRewardsRequests { get; private set; }
+
+    /// <summary>True once the loading routine has run to its end.</summary>
+    public bool LoadingFinished { get; private set; }
+
+    public void Construct(
+        ConfigsManager configsManager,
+        LoadingScreenSplashHandler splash,
+        PlayerInfoController player,
+        SaveManager saves,
+        RoutinesHelper routines,
+        TimeProvider time)
+    {
+        configManager = configsManager;
+        loadingScreenSplashHandler = splash;
+        playerInfoController = player;
+        saveManager = saves;
+        routinesHelper = routines;
+        clock = time;
+        var now = clock.GetUtcNow();
+        lastFrameTime = now;
+        lastSaveTime = now;
+        Subscribe();
+        routinesHelper.DoRoutine(StartLoading());
+    }
+
+    protected override void Update()
+    {
+        if (IsGameLoaded && playerInfoController is not null)
+        {
+            playerInfoController.InternalUpdate();
+            if ((clock.GetUtcNow() - lastSaveTime).TotalSeconds > AutoSaveSeconds)
+            {
+                SaveNow();
+            }
+        }
+
+        lastFrameTime = clock.GetUtcNow();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null)
+        {
+            subscribed.Quitting -= OnQuitting;
+            subscribed.Paused -= OnPaused;
+            subscribed.FocusChanged -= OnFocusChanged;
+            subscribed = null;
+        }
+    }
+
+    /// <summary>Saves unless the last save is less than 3 seconds old.</summary>
+    public void SaveNow()
+    {
+        if (saveManager is null || (clock.GetUtcNow() - lastSaveTime).TotalSeconds < MinSecondsBetweenSaves)
+        {
+            return;
+        }
+
+        saveManager.SaveNow();
+        lastSaveTime = clock.GetUtcNow();
+    }
+
+    /// <summary>Quit always keeps the last seconds of play: within 3 seconds it still writes when the record changed.</summary>
+    public void SaveOnQuit()
+    {
+        if (!IsGameLoaded || saveManager is null)
+        {
+            return;
+        }
+
+        if ((clock.GetUtcNow() - lastSaveTime).TotalSeconds < MinSecondsBetweenSaves)
+        {
+            saveManager.SaveNow(onlyIfChanged: true);
+        }
+        else
+        {
+            saveManager.SaveNow();
+        }
+
+        lastSaveTime = clock.GetUtcNow();
+    }
+
+    private void Subscribe()
+    {
+        var engine = Engine;
+        if (engine is null || subscribed == engine)
+        {
+            return;
+        }
+
+        subscribed = engine;
+        engine.Quitting += OnQuitting;
+        engine.Paused += OnPaused;
+        engine.FocusChanged += OnFocusChanged;
+    }
+
+    private void OnQuitting() => SaveOnQuit();
+
+    private void OnPaused(bool paused)
+    {
+        if (paused && IsGameLoaded)
+        {
+            SaveNow();
+        }
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && IsGameLoaded)
+        {
+            SaveNow();
+        }
+    }
+
+    private string Stamp() => clock.GetUtcNow().ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    private IEnumerator StartLoading()
+    {
+        Log.Info("GameLoader Start " + Stamp());
+        KeepScreenAwake();
+
+        while (configManager is { IsConfigsLoaded: false })
+        {
+            Log.Info("loading configs");
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        Log.Info("GameLoader Load " + Stamp());
+        var record = saveManager!.LoadNow();
+        lastSaveTime = clock.GetUtcNow();
+        lastFrameTime = lastSaveTime;
+        while (!saveManager.IsSaveLoaded)
+        {
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        playerInfoController!.LoadGameData(record);
+        while (!playerInfoController.IsGameDataLoaded)
+        {
+            Log.Info("loading PlayerInfoCotroller");
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        IsGameLoaded = true;
+        Log.Info("GameLoaded " + Stamp());
+        loadingScreenSplashHandler?.HideLoadingScreen();
+
+        yield return new WaitForSeconds(1f);
+        DailyRewardsRequests++;
+        OpenDailyRewards?.Invoke();
+
+        while (true)
+        {
+            if (IsDailyRewardsOpen?.Invoke() == true)
+            {
+                yield return new WaitForSeconds(0.2f);
+                continue;
+            }
+
+            yield return new WaitForSeconds(0.5f);
+            yield return null;
+            break;
+        }
+
+        LoadingFinished = true;
+    }
+
+    private void KeepScreenAwake()
+    {
+        var window = Engine?.Platform.Window;
+        if (window is not null && window.TargetFps != 0)
+        {
+            // 0 means uncapped (benchmark runs); leave that alone.
+            window.TargetFps = 60;
+        }
+
+        if (!screenAwakeReported)
+        {
+            screenAwakeReported = true;
+            Log.Info("keeping the screen awake is not supported on this platform");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Builds the loading scene (build index 1): the loading screen and routine runner that survive into the main scene, and the loader.</summary>
+public static class LoadingScene
+{
+    public const int BuildIndex = 1;
+
+    public static IEnumerator? Build(Scene scene)
+    {
+        scene.Root.AddComponent<LoadingSceneCompositionRoot>();
+
+        var splashNode = scene.Create("LoadingScreen");
+        var splash = splashNode.AddComponent<LoadingScreenSplashHandler>();
+        splashNode.AddComponent<DontDeleteOnLoad>();
+        LoadingScreenLayout.Build(splashNode, splash);
+
+        var routines = scene.Create("RoutinesHelper");
+        routines.AddComponent<RoutinesHelper>();
+        routines.AddComponent<DontDeleteOnLoad>();
+
+        scene.Create("LoadingSceneGameLoader").AddComponent<LoadingSceneGameLoader>();
+        return null;
+    }
+}

@@ -1,0 +1,20 @@
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Composition root of the loading scene: builds the project-wide container and injects the scene's components.</summary>
+public sealed class LoadingSceneCompositionRoot : Component
+{
+    protected override void Start()
+    {
+        var context = Engine is { } engine ? ProjectContext.Of(engine) : null;
+        if (context is null)
+        {
+            Log.Error("loading scene started without a game context");
+            return;
+        }
+
+        var services = context.EnsureServices();
+        Injector.InjectAll(services, ComponentRegistry.AllIn(Node.Scene!.Root));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>The loading scene: builds the girls configuration, then loads the main scene behind a bar that fills at most half its length per second.</summary>
+public sealed class LoadingSceneGameLoader : Component
+{
+    public const int MainSceneIndex = 2;
+    private const float MaxFillPerSecond = 0.5f;
+
+    private ConfigsManager? configsManager;
+    private LoadingScreenSplashHandler? loadingScreenSplashHandler;
+    private SceneLoadOperation? nextSceneLoader;
+
+    public bool canLoad;
+    public float currentValue;
+    public float targetValue;
+
+    public void Init(ConfigsManager configs, LoadingScreenSplashHandler splash)
+    {
+        if (Engine is { } engine && ComponentRegistry.FindAll<LoadingSceneGameLoader>(engine).Count > 1)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "There are more than one {0} in scene. Should never happen.", nameof(LoadingSceneGameLoader)));
+            Node.Destroy();
+            return;
+        }
+
+        configsManager = configs;
+        loadingScreenSplashHandler = splash;
+    }
+
+    protected override void Start() => StartRoutine(WaitThenLoad());
+
+    public void LoadConfigs()
+    {
+        if (configsManager is null)
+        {
+            Log.Error("loading scene started without its configuration");
+            return;
+        }
+
+        Log.Info("loading configs");
+        configsManager.OnConfigsLoaded += ConfigsLoaded;
+        configsManager.LoadConfigs();
+        if (configsManager.IsConfigsLoaded && nextSceneLoader is null)
+        {
+            // Built already (a second loading scene in one process): the event will not come again.
+            ConfigsLoaded();
+        }
+    }
+
+    public void ConfigsLoaded()
+    {
+        if (configsManager is not null)
+        {
+            configsManager.OnConfigsLoaded -= ConfigsLoaded;
+        }
+
+        var engine = Engine;
+        if (engine is null || nextSceneLoader is not null)
+        {
+            return;
+        }
+
+        nextSceneLoader = engine.Scenes.LoadSceneAsync(MainSceneIndex);
+        nextSceneLoader.AllowSceneActivation = false;
+        canLoad = true;
+        Log.Info("loading game");
+    }
+
+    protected override void Update()
+    {
+        if (!canLoad || nextSceneLoader is null)
+        {
+            return;
+        }
+
+        targetValue = nextSceneLoader.Progress / 0.9f;
+        var step = Time.DeltaTime * MaxFillPerSecond;
+        var distance = targetValue - currentValue;
+        currentValue = Math.Abs(distance) <= step ? targetValue : currentValue + Math.Sign(distance) * step;
+        loadingScreenSplashHandler?.SetProgress(currentValue);
+        if (Math.Abs(currentValue - 1f) <= 1e-6f)
+        {
+            nextSceneLoader.AllowSceneActivation = true;
+            canLoad = false;
+        }
+    }
+
+    private IEnumerator WaitThenLoad()
+    {
+        yield return null;
+        LoadConfigs();
+    }
+}

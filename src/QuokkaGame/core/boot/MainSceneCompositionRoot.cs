@@ -1,0 +1,56 @@
+using Microsoft.Extensions.DependencyInjection;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Composition root of the main scene: binds every service and window once and calls each component's injection method.</summary>
+public sealed class MainSceneCompositionRoot : Component
+{
+    /// <summary>The main scene's container; null until the scene has started.</summary>
+    public IServiceProvider? Services { get; private set; }
+
+    protected override void Start()
+    {
+        var context = Engine is { } engine ? ProjectContext.Of(engine) : null;
+        if (context is null)
+        {
+            Log.Error("main scene started without a game context");
+            return;
+        }
+
+        var project = context.EnsureServices();
+        var services = new ServiceCollection();
+        foreach (var type in ProjectContext.ProjectTypes)
+        {
+            if (project.GetService(type) is { } instance)
+            {
+                services.AddSingleton(type, instance);
+            }
+        }
+
+        // Scene references and found components: the one object of each component type in this scene.
+        var components = ComponentRegistry.AllIn(Node.Scene!.Root);
+        var bound = new HashSet<Type>();
+        foreach (var component in components)
+        {
+            if (component != this && bound.Add(component.GetType()))
+            {
+                services.AddSingleton(component.GetType(), component);
+            }
+        }
+
+        // Created services, with their collaborators from the container.
+        services.AddSingleton(sp => new SaveManager(context.DataFolder, sp.GetRequiredService<ConfigsManager>(), sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(sp => new PlayerInfoController(
+            sp.GetRequiredService<SaveManager>(),
+            sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<TimeProvider>(),
+            sp.GetRequiredService<Random>()));
+
+        var provider = services.BuildServiceProvider();
+        provider.GetRequiredService<SaveManager>();
+        provider.GetRequiredService<PlayerInfoController>();
+        Services = provider;
+        Injector.InjectAll(provider, components);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.DependencyInjection;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>The project-wide container of one game run: built the first time a scene with a composition root starts, kept for the process.</summary>
+public sealed class ProjectContext
+{
+    private static readonly ConditionalWeakTable<Engine, ProjectContext> Contexts = new();
+
+    private ProjectContext(Engine engine, GameOptions options)
+    {
+        Engine = engine;
+        Options = options;
+        Clock = options.Time;
+        DataFolder = VelaEngine.DataFolder.Ensure(options.DataFolder);
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Preferences = new PreferenceStore(DataFolder);
+    }
+
+    public Engine Engine { get; }
+
+    public GameOptions Options { get; }
+
+    public TimeProvider Clock { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The game's one seedable random source.</summary>
+    public Random Random { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The project-wide services; null until the loading scene's composition root has started.</summary>
+    public IServiceProvider? Services { get; private set; }
+
+    public static ProjectContext Create(Engine engine, GameOptions options)
+    {
+        var context = new ProjectContext(engine, options);
+        Contexts.AddOrUpdate(engine, context);
+        return context;
+    }
+
+    public static ProjectContext? Of(Engine engine) => Contexts.TryGetValue(engine, out var context) ? context : null;
+
+    /// <summary>Builds the project-wide container once; the loading screen and the routine runner are the ones present now.</summary>
+    public IServiceProvider EnsureServices()
+    {
+        if (Services is not null)
+        {
+            return Services;
+        }
+
+        var services = new ServiceCollection();
+        services.AddSingleton(Options);
+        services.AddSingleton(Clock);
+        services.AddSingleton(Random);
+        services.AddSingleton(Preferences);
+        services.AddSingleton(this);
+        services.AddSingleton<ConfigsManager>();
+        AddFound<LoadingScreenSplashHandler>(services);
+        AddFound<RoutinesHelper>(services);
+        Services = services.BuildServiceProvider();
+        return Services;
+    }
+
+    /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
+    internal static readonly Type[] ProjectTypes =
+    [
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(ProjectContext),
+        typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
+    ];
+
+    private void AddFound<T>(ServiceCollection services)
+        where T : class
+    {
+        var found = ComponentRegistry.FindAll<T>(Engine);
+        if (found.Count > 0)
+        {
+            services.AddSingleton(found[0]);
+        }
+        else
+        {
+            Log.Error($"no {typeof(T).Name} present when the project services were built");
+        }
+    }
+}

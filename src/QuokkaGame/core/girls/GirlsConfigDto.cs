@@ -1,0 +1,7 @@
+namespace QuokkaGame;
+
+/// <summary>The girls configuration, position = girl index.</summary>
+public sealed class GirlsConfigDto
+{
+    public List<GirlInfoDto> GirlsInfoList = [];
+}

@@ -1,0 +1,9 @@
+namespace QuokkaGame;
+
+/// <summary>State of one exclusive image set.</summary>
+public enum ExclusiveState
+{
+    Unavailable = 0,
+    Available = 1,
+    Unlocked = 2,
+}

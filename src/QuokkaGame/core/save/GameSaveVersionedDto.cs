@@ -1,0 +1,7 @@
+namespace QuokkaGame;
+
+/// <summary>Just the format version of a save file.</summary>
+public class GameSaveVersionedDto
+{
+    public int SaveDataVersion;
+}

@@ -1,0 +1,8 @@
+namespace QuokkaGame;
+
+/// <summary>Sound switches kept in the save file.</summary>
+public sealed class OptionsSaveEntryDto
+{
+    public bool MusicOn = true;
+    public bool SfxOn = true;
+}

@@ -1,0 +1,477 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Loads, grows and writes the one save file; keeps the record in memory between saves.</summary>
+public sealed class SaveManager
+{
+    public const string SaveFileName = "SaveFile.bin";
+    public const int CurrentSaveDataVersion = 10;
+    public const int DailyRewardsTrackDays = 29;
+
+    private readonly string dataFolder;
+    private readonly ConfigsManager configsManager;
+    private readonly TimeProvider clock;
+    private readonly JsonSerializerSettings settings;
+    private readonly JsonSerializer serializer;
+    private readonly System.Text.StringBuilder buffer = new(32 * 1024);
+    private GameSaveDto? lastSaveFileDto;
+    private bool saveLoaded;
+    private bool doNotSaveProgress;
+    private string? lastWrittenJson;
+
+    public SaveManager(string dataFolder, ConfigsManager configsManager, TimeProvider clock)
+    {
+        this.dataFolder = dataFolder;
+        this.configsManager = configsManager;
+        this.clock = clock;
+        settings = JsonSerializerVela.CreateSettings(Formatting.Indented);
+        // New entries read from a file take their missing timers from the game's clock, not the machine's.
+        settings.ContractResolver = new ClockContractResolver(clock);
+        serializer = JsonSerializer.Create(settings);
+    }
+
+    public bool IsFirstLoad { get; private set; }
+
+    public bool IsSaveLoaded => saveLoaded;
+
+    /// <summary>Set when the file on disk was damaged at load; a sentence for the player, shown once.</summary>
+    public string? DamagedSaveNotice { get; private set; }
+
+    /// <summary>Number of files written since start (diagnostics and tests).</summary>
+    public int WritesCount { get; private set; }
+
+    public event Action<GameSaveDto>? OnNeedToSave;
+
+    public event Action<GameSaveDto>? OnSaveLoaded;
+
+    public GameSaveDto? GetLatestSaveFile() => lastSaveFileDto;
+
+    public string GetSaveFilePath() =>
+        Path.GetFullPath(Path.Combine(dataFolder, GlobalConstants.SaveFileLocalFolderName, SaveFileName)).Replace('\\', '/');
+
+    public string GetSaveJson() => lastSaveFileDto is null ? string.Empty : Serialize(lastSaveFileDto);
+
+    /// <summary>Takes the player's notice once; later calls give null.</summary>
+    public string? TakeDamagedSaveNotice()
+    {
+        var notice = DamagedSaveNotice;
+        DamagedSaveNotice = null;
+        return notice;
+    }
+
+    public GameSaveDto LoadNow()
+    {
+        Log.Info("Savefile load started.");
+        var path = GetSaveFilePath();
+        var record = ReadSave(path);
+        if (record is null)
+        {
+            Log.Warning("Could not load Save file. Generating a default one.");
+            record = GenerateDefaultSaveFile();
+            IsFirstLoad = true;
+        }
+        else
+        {
+            Log.Info("save found, loading");
+        }
+
+        lastSaveFileDto = record;
+        UpdateSave(record);
+        Sanitize(record);
+        OnSaveLoaded?.Invoke(record);
+        saveLoaded = true;
+        Log.Info("Savefile load ended.");
+        return record;
+    }
+
+    /// <summary>Writes the record. With <paramref name="onlyIfChanged"/>, skips the write when nothing changed since the last one.</summary>
+    public void SaveNow(bool onlyIfChanged = false)
+    {
+        var record = lastSaveFileDto;
+        if (record is null)
+        {
+            Log.Warning("Trying to save game before it loaded.");
+            return;
+        }
+
+        OnNeedToSave?.Invoke(record);
+        record.SaveDataVersion = CurrentSaveDataVersion;
+        if (onlyIfChanged && lastWrittenJson is not null)
+        {
+            var previousTime = record.SaveTime;
+            var unchanged = Serialize(record) == lastWrittenJson;
+            record.SaveTime = previousTime;
+            if (unchanged)
+            {
+                return;
+            }
+        }
+
+        record.SaveTime = clock.GetUtcNow();
+        if (doNotSaveProgress)
+        {
+            return;
+        }
+
+        var json = Serialize(record);
+        try
+        {
+            SafeFileWriter.WriteAllText(GetSaveFilePath(), json);
+            // Remember the text with the time stamp as written, so "changed since" compares like with like.
+            lastWrittenJson = json;
+            WritesCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save file could not be written: " + e.Message);
+        }
+    }
+
+    public void ClearSaveFile()
+    {
+        var path = GetSaveFilePath();
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+            Log.Warning("SaveFile deleted.");
+            doNotSaveProgress = true;
+        }
+        else
+        {
+            Log.Warning("Save file not found.");
+        }
+    }
+
+    internal GameSaveDto GenerateDefaultSaveFile()
+    {
+        Log.Warning("Generating default SaveFile.");
+        var now = clock.GetUtcNow();
+        var n = configsManager.GirlsCount;
+        var save = new GameSaveDto();
+        save.GlobalPlayerInfoSaveEntryDto.HardCurrency = 0;
+        var entry = new PlayerInfoSaveEntryDto(clock)
+        {
+            Money = GlobalConstants.StartMoney,
+            Energy = GlobalConstants.StartEnergy,
+            GirlsProgress = new int[n],
+            GirlsCardsProgress = new int[n, 4],
+            GirlsSkinProgress = Enumerable.Repeat(1, n).ToArray(),
+            GirlsRuruvizuzeProgress = NewMessages(n),
+            SaveTime = now,
+        };
+        save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry = entry;
+        save.SaveDataVersion = CurrentSaveDataVersion;
+        save.TimeOfFirstLunch = now;
+        save.SaveTime = now;
+        return save;
+    }
+
+    /// <summary>Grows every list to what the current content needs; never shortens one.</summary>
+    internal void UpdateSave(GameSaveDto save)
+    {
+        var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+        entry.TripleSetsState ??= [];
+        entry.ExclusivesState ??= [];
+        entry.PuzzlesProgress ??= [];
+        entry.GirlsRuruvizuzeProgress ??= [];
+        while (entry.TripleSetsState.Count < GlobalConstants.TripleSetsOrder.Length)
+        {
+            Log.Info("added tripple sets, adding to save.");
+            entry.TripleSetsState.Add(PlayerInfoController.TripleSetState.free);
+        }
+
+        while (entry.ExclusivesState.Count < GlobalConstants.ExclusiveOrder.Length)
+        {
+            Log.Info("added exclusives, adding to save.");
+            entry.ExclusivesState.Add(ExclusiveState.Available);
+        }
+
+        while (entry.PuzzlesProgress.Count < GlobalConstants.PuzzlesAvailable)
+        {
+            Log.Info("added new puzzles, adding to save.");
+            entry.PuzzlesProgress.Add(Enumerable.Repeat(PlayerInfoController.PuzzleState.locked, 9).ToList());
+        }
+
+        var n = configsManager.GirlsCount;
+        var oldCards = entry.GirlsCardsProgress;
+        var oldRows = oldCards?.GetLength(0) ?? 0;
+        Log.Info("cards:" + (oldCards?.Length ?? 0));
+        Log.Info("girls:" + n);
+
+        // Owned cards are never dropped: with fewer girls configured than saved (a shorter room list for one
+        // start) the extra rows stay, just as GirlsProgress keeps its extra entries.
+        var rows = Math.Max(n, oldRows);
+        if (oldCards is null || oldRows != rows || oldCards.GetLength(1) != 4)
+        {
+            var grid = new int[rows, 4];
+            if (oldCards is not null)
+            {
+                for (var i = 0; i < Math.Min(rows, oldRows); i++)
+                {
+                    for (var c = 0; c < Math.Min(4, oldCards.GetLength(1)); c++)
+                    {
+                        grid[i, c] = oldCards[i, c];
+                    }
+                }
+            }
+
+            entry.GirlsCardsProgress = grid;
+        }
+
+        entry.GirlsProgress = Extend(entry.GirlsProgress, n, 0);
+        entry.GirlsSkinProgress = Extend(entry.GirlsSkinProgress, n, 1);
+        while (entry.GirlsRuruvizuzeProgress.Count < n)
+        {
+            entry.GirlsRuruvizuzeProgress.Add(NewMessageList());
+        }
+    }
+
+    /// <summary>Clamps values that features use as indexes, so an edited or damaged file cannot crash a feature.</summary>
+    internal static void Sanitize(GameSaveDto save)
+    {
+        var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+        var maxLevel = Math.Max(GlobalConstants.GirlFlirtProgressMax, GlobalConstants.DateStages);
+        var maxSkin = Math.Max(1, GlobalConstants.GirlSkinsCount);
+        ClampEach(entry.GirlsProgress!, 0, maxLevel, "GirlsProgress");
+        ClampEach(entry.GirlsSkinProgress!, 1, maxSkin, "GirlsSkinProgress");
+        var cards = entry.GirlsCardsProgress!;
+        for (var i = 0; i < cards.GetLength(0); i++)
+        {
+            for (var c = 0; c < cards.GetLength(1); c++)
+            {
+                cards[i, c] = Clamp(cards[i, c], 0, 1, "GirlsCardsProgress");
+            }
+        }
+
+        entry.LastPlayerdRoom = Clamp(entry.LastPlayerdRoom, 0, Math.Max(0, GlobalConstants.RoomsMaxId), "LastPlayerdRoom");
+        entry.DailyRewardsDays = Clamp(entry.DailyRewardsDays, 0, DailyRewardsTrackDays, "DailyRewardsDays");
+        entry.CurrentEventTokenStage = Clamp(entry.CurrentEventTokenStage, 0, GlobalConstants.Slot_flower_progressesRewards.Length, "CurrentEventTokenStage");
+        entry.CurrentTripleSetEventIndex = Clamp(entry.CurrentTripleSetEventIndex, 0, Math.Max(0, GlobalConstants.TripleSetsOrder.Length - 1), "CurrentTripleSetEventIndex");
+        entry.AdsWatchedCount = Clamp(entry.AdsWatchedCount, 0, int.MaxValue, "AdsWatchedCount");
+        entry.LuckySpinsBought = Clamp(entry.LuckySpinsBought, 0, int.MaxValue, "LuckySpinsBought");
+        if (float.IsNaN(entry.TapMinigameProgress) || entry.TapMinigameProgress < 0f || entry.TapMinigameProgress > 1f)
+        {
+            Log.Warning($"save value TapMinigameProgress {entry.TapMinigameProgress} out of range, clamped");
+            entry.TapMinigameProgress = float.IsNaN(entry.TapMinigameProgress) ? 0f : Math.Clamp(entry.TapMinigameProgress, 0f, 1f);
+        }
+
+        for (var g = 0; g < entry.GirlsRuruvizuzeProgress.Count; g++)
+        {
+            var messages = entry.GirlsRuruvizuzeProgress[g] ??= NewMessageList();
+            while (messages.Count < 4)
+            {
+                messages.Add(PlayerInfoController.RuruvizuzeMessageStatus.Unsent);
+            }
+
+            ClampEnums(messages, "GirlsRuruvizuzeProgress");
+        }
+
+        for (var p = 0; p < entry.PuzzlesProgress.Count; p++)
+        {
+            var pieces = entry.PuzzlesProgress[p] ??= [];
+            while (pieces.Count < 9)
+            {
+                pieces.Add(PlayerInfoController.PuzzleState.locked);
+            }
+
+            ClampEnums(pieces, "PuzzlesProgress");
+        }
+
+        ClampEnums(entry.TripleSetsState, "TripleSetsState");
+        ClampEnums(entry.ExclusivesState, "ExclusivesState");
+    }
+
+    /// <summary>Reads the newest good copy; a damaged main file is kept aside and the player told once.</summary>
+    private GameSaveDto? ReadSave(string path)
+    {
+        var mainExists = File.Exists(path);
+        if (!mainExists && !File.Exists(path + SafeFileWriter.TempSuffix) && !File.Exists(path + SafeFileWriter.BackupSuffix))
+        {
+            Log.Warning("Save file not found.");
+            return null;
+        }
+
+        GameSaveDto? parsed = null;
+        SafeFileWriter.TryReadWithRecovery(path, text => (parsed = Parse(text)) is not null, out _, out var copy);
+
+        if (copy == RecoveredCopy.Main)
+        {
+            return parsed;
+        }
+
+        var mainText = mainExists ? TryReadText(path) : null;
+        if (string.IsNullOrEmpty(mainText))
+        {
+            // A missing or empty main file is not damage: the last write may have been cut short before its rename.
+            if (parsed is null)
+            {
+                Log.Warning("Save file not found.");
+            }
+
+            return parsed;
+        }
+
+        var kept = KeepDamagedCopy(path);
+        Log.Error("Save file damaged, kept as " + kept);
+        DamagedSaveNotice = parsed is not null
+            ? $"Your save file was damaged. It was kept as {Path.GetFileName(kept)} and your progress was restored from the last good copy."
+            : $"Your save file was damaged. It was kept as {Path.GetFileName(kept)} and a new game was started.";
+        return parsed;
+    }
+
+    private GameSaveDto? Parse(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+
+        try
+        {
+            // Dates stay DateTimeOffset while parsing, so the offsets written in the file survive a load and save.
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.DateTimeOffset };
+            var root = JObject.Load(reader);
+            var entry = FindIgnoreCase(FindIgnoreCase(root, "GlobalPlayerInfoSaveEntryDto") as JObject, "PlayerInfoSaveEntry") as JObject;
+            if (entry is null || FindIgnoreCase(entry, "GirlsProgress") is not JArray || FindIgnoreCase(entry, "GirlsSkinProgress") is not JArray)
+            {
+                return null;
+            }
+
+            return root.ToObject<GameSaveDto>(serializer);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or OverflowException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    // One serializer and one buffer for every save: saving runs every 30 s and on pause, so it should not churn.
+    private string Serialize(GameSaveDto record)
+    {
+        buffer.Clear();
+        using (var writer = new StringWriter(buffer, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
+        {
+            serializer.Serialize(json, record);
+        }
+
+        return buffer.ToString();
+    }
+
+    private static JToken? FindIgnoreCase(JObject? parent, string key) =>
+        parent?.GetValue(key, StringComparison.OrdinalIgnoreCase);
+
+    private string KeepDamagedCopy(string path)
+    {
+        var stamp = clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var kept = $"{path}.damaged-{stamp}";
+        try
+        {
+            File.Move(path, kept, overwrite: true);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("could not keep the damaged save file: " + e.Message);
+        }
+
+        return kept;
+    }
+
+    private static string? TryReadText(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static int[] Extend(int[]? values, int count, int fill)
+    {
+        values ??= [];
+        if (values.Length >= count)
+        {
+            return values;
+        }
+
+        var grown = new int[count];
+        Array.Copy(values, grown, values.Length);
+        for (var i = values.Length; i < count; i++)
+        {
+            grown[i] = fill;
+        }
+
+        return grown;
+    }
+
+    private static List<List<PlayerInfoController.RuruvizuzeMessageStatus>> NewMessages(int n)
+    {
+        var list = new List<List<PlayerInfoController.RuruvizuzeMessageStatus>>(n);
+        for (var i = 0; i < n; i++)
+        {
+            list.Add(NewMessageList());
+        }
+
+        return list;
+    }
+
+    private static List<PlayerInfoController.RuruvizuzeMessageStatus> NewMessageList() =>
+        [PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent];
+
+    private static void ClampEach(int[] values, int min, int max, string name)
+    {
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = Clamp(values[i], min, max, name);
+        }
+    }
+
+    private static int Clamp(int value, int min, int max, string name)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Log.Warning($"save value {name} {value} out of range {min}..{max}, clamped");
+        return Math.Clamp(value, min, max);
+    }
+
+    private static void ClampEnums<T>(List<T> values, string name)
+        where T : struct, Enum
+    {
+        var all = Enum.GetValues<T>();
+        var max = Convert.ToInt32(all[^1], System.Globalization.CultureInfo.InvariantCulture);
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (!Enum.IsDefined(values[i]))
+            {
+                var raw = Convert.ToInt32(values[i], System.Globalization.CultureInfo.InvariantCulture);
+                Log.Warning($"save value {name} {raw} out of range, clamped");
+                values[i] = all[raw < 0 ? 0 : max];
+            }
+        }
+    }
+
+    /// <summary>Creates save entries with their timers relative to the game's clock.</summary>
+    private sealed class ClockContractResolver(TimeProvider clock) : DefaultContractResolver
+    {
+        protected override JsonObjectContract CreateObjectContract(Type objectType)
+        {
+            var contract = base.CreateObjectContract(objectType);
+            if (objectType == typeof(PlayerInfoSaveEntryDto))
+            {
+                contract.DefaultCreator = () => new PlayerInfoSaveEntryDto(clock);
+            }
+
+            return contract;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace VelaEngine;
+
+public sealed partial class Engine
+{
+    private TweenManager? tweens;
+
+    /// <summary>The tween system, registered on first use.</summary>
+    public TweenManager Tweens => tweens ??= AddSystem(new TweenManager());
+}

@@ -1,0 +1,13 @@
+namespace VelaEngine;
+
+/// <summary>The languages the game's texts come in; the names are the codes used for folders and files.</summary>
+public enum Language
+{
+    EN,
+    RU,
+    FR,
+    DE,
+    IT,
+    PT,
+    ES,
+}

@@ -1,0 +1,41 @@
+namespace VelaEngine;
+
+/// <summary>The game's private data folder: $XDG_DATA_HOME/quokka-hearts, by default ~/.local/share/quokka-hearts.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "quokka-hearts";
+
+    /// <summary>The folder to use: the override when given, otherwise the XDG location.</summary>
+    public static string Resolve(string? overrideFolder = null) => Resolve(overrideFolder, Environment.GetEnvironmentVariable);
+
+    public static string Resolve(string? overrideFolder, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideFolder))
+        {
+            return Path.GetFullPath(overrideFolder);
+        }
+
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, AppFolderName);
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    /// <summary>Resolves the folder and makes sure it exists.</summary>
+    public static string Ensure(string? overrideFolder = null)
+    {
+        var folder = Resolve(overrideFolder);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}

@@ -1,0 +1,10 @@
+namespace VelaEngine;
+
+/// <summary>Which copy of a safely written file a read used.</summary>
+public enum RecoveredCopy
+{
+    None,
+    Main,
+    Temp,
+    Backup,
+}

@@ -1,0 +1,9 @@
+namespace VelaEngine;
+
+/// <summary>Direction a filled <see cref="Image"/> grows in.</summary>
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,10 @@
+namespace VelaEngine;
+
+/// <summary>Edge a fill starts from; for radial fills, the direction of the first spoke.</summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace VelaEngine;
+
+/// <summary>Told when its node (or a child without its own handler) is left by the pointer.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}

@@ -1,0 +1,127 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
+using VelaEngine;
+
+namespace QuokkaGame.Tests;
+
+/// <summary>
+/// Boots the real game on a headless platform with fake time and a temp data folder, steps frames
+/// (advancing the fake clock with each frame) and reads state.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+    public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly bool ownsFolder;
+
+    public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null)
+    {
+        GlobalConstants.ResetToDefaults();
+        ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quokka-harness-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Clock = new FakeTimeProvider(Start);
+        Platform = new HeadlessPlatform();
+        Engine = new Engine(Platform, Clock);
+        Engine.Scenes.SceneLoaded += scene => ScenesSeen.Add(scene.BuildIndex);
+        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock };
+        Context = GameBoot.Register(Engine, configure?.Invoke(options) ?? options);
+    }
+
+    public string DataFolder { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public Engine Engine { get; }
+
+    public ProjectContext Context { get; }
+
+    /// <summary>Build indexes of the scenes in the order they became active.</summary>
+    public List<int> ScenesSeen { get; } = [];
+
+    public int ActiveSceneIndex => Engine.Scenes.Active?.BuildIndex ?? -1;
+
+    public GameManager? GameManager => Find<GameManager>();
+
+    public bool IsGameLoaded => GameManager?.IsGameLoaded == true;
+
+    public IServiceProvider? MainServices => Find<MainSceneCompositionRoot>()?.Services;
+
+    public PlayerInfoController Player => MainServices!.GetRequiredService<PlayerInfoController>();
+
+    public SaveManager Saves => MainServices!.GetRequiredService<SaveManager>();
+
+    public T? Find<T>()
+        where T : class
+    {
+        foreach (var scene in Engine.LoadedScenes)
+        {
+            if (scene.Root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>One frame of <paramref name="seconds"/>, with the wall clock moving by the same amount.</summary>
+    public void Step(float seconds = FrameSeconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Engine.Step(seconds);
+    }
+
+    public void StepSeconds(double seconds, float frame = FrameSeconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / frame - 1e-9);
+        for (var i = 0; i < frames; i++)
+        {
+            Step(frame);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public double StepUntil(Func<bool> condition, double maxSeconds = 30, float frame = FrameSeconds)
+    {
+        var elapsed = 0.0;
+        while (!condition())
+        {
+            if (elapsed > maxSeconds)
+            {
+                throw new TimeoutException($"condition not met after {maxSeconds} s (scene {ActiveSceneIndex})");
+            }
+
+            Step(frame);
+            elapsed += frame;
+        }
+
+        return elapsed;
+    }
+
+    /// <summary>Boots through the three scenes until the game is loaded.</summary>
+    public GameHarness BootToLoaded()
+    {
+        StepUntil(() => IsGameLoaded);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Platform.Dispose();
+        GlobalConstants.ResetToDefaults();
+        if (ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

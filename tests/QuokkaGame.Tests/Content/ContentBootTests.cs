@@ -1,0 +1,87 @@
+using ContentBuilder;
+using QuokkaGame.Tests.Boot;
+
+namespace QuokkaGame.Tests.Content;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class ContentBootTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "qh-boot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string BuildTree(int startMoney)
+    {
+        var content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "configs"));
+        var repo = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(repo, "QuokkaHearts.slnx")))
+        {
+            repo = Path.GetDirectoryName(repo)!;
+        }
+
+        File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
+        File.WriteAllText(Path.Combine(content, "configs", "balance.json"), $$"""{ "StartMoney": {{startMoney}} }""");
+        var output = Path.Combine(root, "build", "content-host");
+        ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
+        return output;
+    }
+
+    [Fact]
+    public void Headless_boot_fetches_from_the_embedded_host_and_reaches_the_main_scene_with_the_fetched_balance()
+    {
+        using var host = StaticContentHost.Start(BuildTree(54321));
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl });
+
+        // The downloads run in real time; step frames until the content scene hands over.
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (game.ActiveSceneIndex == ContentScene.BuildIndex && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.NotEqual(ContentScene.BuildIndex, game.ActiveSceneIndex);
+        Assert.Equal(54321, GlobalConstants.StartMoney);
+        Assert.Equal(8, GlobalConstants.RoomDatas!.Count);
+        Assert.Equal(7, GlobalConstants.RoomsMaxId);
+
+        game.BootToLoaded();
+        Assert.True(game.IsGameLoaded);
+        Assert.Equal([0, 1, 2], game.ScenesSeen.Distinct());
+        Assert.Equal(1, host.CountFor("/configs/balance.json"));
+    }
+
+    [Fact]
+    public void Headless_boot_against_a_dead_host_stays_on_the_error_screen()
+    {
+        var tree = BuildTree(40000);
+        int port;
+        using (var dead = StaticContentHost.Start(tree))
+        {
+            port = dead.Port;
+        }
+
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = $"http://127.0.0.1:{port}/" });
+        NewSceneLoader? loader = null;
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while ((loader = game.Find<NewSceneLoader>())?.State != ContentSceneState.Failed && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(ContentSceneState.Failed, loader?.State);
+        Assert.Equal(ContentScene.BuildIndex, game.ActiveSceneIndex);
+        Assert.False(string.IsNullOrEmpty(loader!.ErrorMessage));
+    }
+}

@@ -1,0 +1,150 @@
+using VelaEngine;
+
+namespace QuokkaGame.Tests.Content;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class ContentSceneTests : IDisposable
+{
+    private readonly ContentFixture fx = new();
+    private readonly int savedStartMoney = GlobalConstants.StartMoney;
+    private bool nextSceneLoaded;
+
+    public ContentSceneTests()
+    {
+        fx.Put("configs/vm/rooms.json", """{ "rooms": [ { "girlsId": "1, 2, 3*", "roomName": "SunnyLoft", "release": true }, { "girlsId": "4,5*,6", "roomName": "SeasideCafe", "release": true } ] }""");
+        fx.Put("configs/versions.json", Versions("1.0.0"));
+        fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia", "age": 23 } ]""");
+        fx.Put("configs/balance.json", """{ "StartMoney": 12345 }""");
+    }
+
+    public void Dispose()
+    {
+        GlobalConstants.StartMoney = savedStartMoney;
+        fx.Dispose();
+    }
+
+    private static string Versions(string newest) =>
+        $$"""[ { "GamePrefix": "VM", "Platform": "android", "Version": "{{newest}}", "storeURL": "https://example.org/store" } ]""";
+
+    private NewSceneLoader Boot(string? baseUrl = null, string installed = "1.0.0", RecordingOpener? opener = null)
+    {
+        var options = new ContentSceneOptions
+        {
+            BaseUrl = baseUrl ?? fx.Host.BaseUrl,
+            Http = fx.Http,
+            InstalledVersion = installed,
+            LanguageOverride = "EN",
+            UrlOpener = opener,
+        };
+        fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
+        fx.Engine.Scenes.Register(1, "Loading", _ =>
+        {
+            nextSceneLoaded = true;
+            return null;
+        });
+        var scene = fx.Engine.Scenes.LoadScene(ContentScene.BuildIndex);
+        return scene.Root.FindDeep("ContentScene")!.GetComponent<NewSceneLoader>()!;
+    }
+
+    [Fact]
+    public void Chain_fetches_everything_applies_the_balance_and_loads_the_next_scene()
+    {
+        var loader = Boot();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.Equal(12345, GlobalConstants.StartMoney);
+        Assert.Equal(["SunnyLoft", "SeasideCafe"], GlobalConstants.RoomDatas!.Select(r => r.roomName));
+        Assert.Equal(1, GlobalConstants.RoomsMaxId);
+        Assert.Equal("Mia", ResourceLoader.GetGirlName(1));
+        Assert.Equal("https://example.org/store", GlobalConstants.VersionInfo?.storeURL);
+        Assert.Equal(ContentSceneState.LoadingNextScene, loader.State);
+    }
+
+    [Theory]
+    [InlineData("1.0.12", "1.1.0", true)]
+    [InlineData("1.0.9", "1.0.10", true)]
+    [InlineData("1.1.0", "1.0.12", false)]
+    [InlineData("1.2.0", "1.2.0", false)]
+    [InlineData("1.0.x", "1.2.0", false)]
+    public void Older_build_stops_at_the_update_window_before_any_balance(string installed, string newest, bool stops)
+    {
+        fx.Put("configs/versions.json", Versions(newest));
+        var opener = new RecordingOpener();
+        var loader = Boot(installed: installed, opener: opener);
+        Assert.True(fx.StepUntil(() => nextSceneLoaded || loader.State == ContentSceneState.UpdateRequired));
+        Assert.Equal(stops, loader.State == ContentSceneState.UpdateRequired);
+        Assert.Equal(stops ? 0 : 1, fx.Host.CountFor("/configs/balance.json"));
+        if (stops)
+        {
+            Assert.Contains(newest, loader.updateWindow!.Text, StringComparison.Ordinal);
+            Assert.Contains(installed, loader.updateWindow.Text, StringComparison.Ordinal);
+            Assert.Equal(loader.updateWindow.Text, loader.updateWindow.Node.FindDeep("UpdateText")!.GetComponent<Text>()!.Value);
+            loader.updateWindow.Node.FindDeep("DownloadButton")!.GetComponent<Button>()!.Click();
+            Assert.Equal(["https://example.org/store"], opener.Opened);
+        }
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("")]
+    public void Update_button_opens_only_web_addresses(string store)
+    {
+        fx.Put("configs/versions.json", $$"""[ { "GamePrefix": "vm", "Platform": "android", "Version": "9.0.0", "storeURL": "{{store}}" } ]""");
+        var opener = new RecordingOpener();
+        var loader = Boot(opener: opener);
+        Assert.True(fx.StepUntil(() => loader.State == ContentSceneState.UpdateRequired));
+        loader.updateWindow!.DownloadButtonClick();
+        Assert.Empty(opener.Opened);
+    }
+
+    [Fact]
+    public void Missing_version_entry_skips_the_check_with_a_warning()
+    {
+        fx.Put("configs/versions.json", """[ { "GamePrefix": "other", "Platform": "android", "Version": "9.0.0", "storeURL": "https://x.org" } ]""");
+        using var log = Log.Capture();
+        Boot();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.True(log.Contains(LogLevel.Warning, "skipping the update check"));
+    }
+
+    [Fact]
+    public void Failed_download_shows_the_error_and_retry_restarts_the_chain()
+    {
+        File.Delete(Path.Combine(fx.HostDir, "texts/EN/girlsProfiles.json"));
+        var loader = Boot();
+        Assert.True(fx.StepUntil(() => loader.State == ContentSceneState.Failed));
+        Assert.NotEmpty(loader.ErrorMessage);
+        Assert.True(loader.errorPanel!.ActiveSelf);
+        Assert.False(loader.loadingCircle!.ActiveSelf);
+
+        Assert.Equal(loader.ErrorMessage, loader.errorPanel.FindDeep("ErrorText")!.GetComponent<Text>()!.Value);
+
+        fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia" } ]""");
+        loader.errorPanel.FindDeep("RetryButton")!.GetComponent<Button>()!.Click();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.Equal(2, fx.Host.CountFor("/configs/vm/rooms.json"));
+        Assert.False(loader.errorPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Dead_host_fails_with_the_error()
+    {
+        var port = fx.Host.Port;
+        fx.StopHost();
+        var loader = Boot(baseUrl: $"http://127.0.0.1:{port}/");
+        Assert.True(fx.StepUntil(() => loader.State == ContentSceneState.Failed));
+        Assert.False(nextSceneLoaded);
+    }
+
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
+    }
+}

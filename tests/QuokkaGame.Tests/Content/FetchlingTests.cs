@@ -1,0 +1,139 @@
+using VelaEngine;
+
+namespace QuokkaGame.Tests.Content;
+
+public sealed class FetchlingTests : IDisposable
+{
+    private const string Picture = "Resources/cards/1-1.png";
+    private readonly ContentFixture fx = new();
+
+    public FetchlingTests() => fx.Put(Picture, ContentFixture.Png(32, 16));
+
+    public void Dispose() => fx.Dispose();
+
+    private string Url => fx.Host.BaseUrl + Picture;
+
+    private Fetchling Request(TestImage image, Action? end = null)
+    {
+        var f = Fetchling.get(fx.Cache).load(Url).setFileName("1-1").into(image).setErrorPlaceholder(ErrorSprite);
+        if (end is not null)
+        {
+            f.withEndAction(end);
+        }
+
+        return f;
+    }
+
+    private static readonly Sprite ErrorSprite = new(new HeadlessGraphics().CreateTexture(1, 1, [], "error"), "error");
+
+    [Fact]
+    public void Two_requests_in_one_frame_cause_one_download_and_both_show_the_picture()
+    {
+        var (a, b) = (new TestImage(), new TestImage());
+        var ended = 0;
+        Request(a, () => ended++).start();
+        Request(b, () => ended++).start();
+
+        Assert.True(fx.StepUntil(() => ended == 2));
+        Assert.Equal(1, fx.Host.CountFor("/" + Picture));
+        Assert.All(new[] { a, b }, i => Assert.Equal((32f, 16f), (i.Sprite!.Width, i.Sprite.Height)));
+        Assert.All(new[] { a, b }, i => Assert.Equal(Color.White, i.Color));
+        Assert.Equal(DownloadCache.HashOf(Url), Path.GetFileName(Directory.GetFiles(fx.Cache.Folder).Single(f => !f.Contains('.'))));
+    }
+
+    [Fact]
+    public void Cached_picture_is_shown_one_frame_later_without_the_network()
+    {
+        var first = new TestImage();
+        var done = false;
+        Request(first, () => done = true).start();
+        Assert.True(fx.StepUntil(() => done));
+        fx.StopHost();
+
+        var second = new TestImage();
+        Request(second).start();
+        Assert.Null(second.Sprite);
+        fx.Steps(1);
+        Assert.Equal(32f, second.Sprite?.Width);
+        Assert.Equal(1, fx.Cache.DownloadsStarted);
+    }
+
+    [Fact]
+    public void Failed_download_shows_the_error_picture_tells_waiters_and_a_later_request_retries()
+    {
+        File.Delete(Path.Combine(fx.HostDir, Picture));
+        var (a, b) = (new TestImage(), new TestImage());
+        var errors = new List<string>();
+        Request(a).withErrorAction(errors.Add).start();
+        Request(b).withErrorAction(errors.Add).start();
+        using (var log = Log.Capture())
+        {
+            Assert.True(fx.StepUntil(() => errors.Count == 2));
+            Assert.True(log.Contains(LogLevel.Error, "error:ProtocolError"));
+        }
+
+        Assert.Same(ErrorSprite, a.Sprite);
+        Assert.Same(ErrorSprite, b.Sprite);
+        Assert.False(fx.Cache.IsInProgress(DownloadCache.HashOf(Url)));
+
+        fx.Put(Picture, ContentFixture.Png(32, 16));
+        var c = new TestImage();
+        var done = false;
+        Request(c, () => done = true).start();
+        Assert.True(fx.StepUntil(() => done));
+        Assert.Equal(32f, c.Sprite?.Width);
+        Assert.Equal(2, fx.Host.CountFor("/" + Picture));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("changed bytes")]
+    [InlineData("no record")]
+    public void Damaged_cache_entry_is_discarded_and_downloaded_again(string damage)
+    {
+        var done = false;
+        Request(new TestImage(), () => done = true).start();
+        Assert.True(fx.StepUntil(() => done));
+        var path = fx.Cache.PathOf(DownloadCache.HashOf(Url));
+        switch (damage)
+        {
+            case "cut short":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..10]);
+                break;
+            case "changed bytes":
+                var bytes = File.ReadAllBytes(path);
+                bytes[^1] ^= 0xFF;
+                File.WriteAllBytes(path, bytes);
+                break;
+            default:
+                File.Delete(path + ".meta");
+                break;
+        }
+
+        var again = new TestImage();
+        done = false;
+        Request(again, () => done = true).start();
+        Assert.True(fx.StepUntil(() => done));
+        Assert.Equal((32f, 16f), (again.Sprite!.Width, again.Sprite.Height));
+        Assert.Equal(2, fx.Host.CountFor("/" + Picture));
+    }
+
+    [Theory]
+    [InlineData(null, "Url has not been set. Use 'load' funtion to set image url.")]
+    [InlineData("not an address", "Url is not correct.")]
+    [InlineData("file:///etc/passwd", "Url is not correct.")]
+    public void Bad_request_reports_its_error_and_shows_the_error_picture(string? url, string message)
+    {
+        var image = new TestImage();
+        string? error = null;
+        var f = Fetchling.get(fx.Cache).into(image).setErrorPlaceholder(ErrorSprite).withErrorAction(e => error = e);
+        if (url is not null)
+        {
+            f.load(url);
+        }
+
+        f.start();
+        Assert.Equal(message, error);
+        Assert.Same(ErrorSprite, image.Sprite);
+    }
+}

@@ -1,0 +1,116 @@
+using VelaEngine;
+
+namespace QuokkaGame.Tests.Content;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class RoomBundleTests : IDisposable
+{
+    private readonly ContentFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void Reads_sprites_and_raw_skeletons_from_a_bundle()
+    {
+        var content = RoomBundleReader.Read(ContentFixture.RoomBundleZip("SunnyLoft"), "SunnyLoft");
+        Assert.NotNull(content);
+        var bundle = RoomBundle.Create(content, fx.Engine.Platform.Graphics);
+        Assert.Equal((1080f, 1920f), (bundle.GetSprite("SunnyLoft")!.Width, bundle.GetSprite("SunnyLoft")!.Height));
+        Assert.Equal(64f, bundle.GetSprite("001/body")!.Width);
+        Assert.Contains("\"root\"", bundle.GetSkeleton("001_SkeletonData"), StringComparison.Ordinal);
+        Assert.Equal(["001/body"], bundle.SkeletonImages["001_SkeletonData"]);
+    }
+
+    public static TheoryData<string, byte[]> BadBundles => new()
+    {
+        { "climbing entry", ContentFixture.Zip(("manifest.json", Manifest("sprites/a.png")), ("sprites/a.png", ContentFixture.Png(1, 1)), ("../../evil.txt", "x")) },
+        { "climbing in the middle", ContentFixture.Zip(("manifest.json", Manifest("sprites/a.png")), ("sprites/../../a.png", ContentFixture.Png(1, 1))) },
+        { "absolute entry", ContentFixture.Zip(("manifest.json", Manifest("sprites/a.png")), ("/etc/a.png", ContentFixture.Png(1, 1))) },
+        { "backslash entry", ContentFixture.Zip(("manifest.json", Manifest("sprites/a.png")), ("sprites\\a.png", ContentFixture.Png(1, 1))) },
+        { "no manifest", ContentFixture.Zip(("sprites/a.png", ContentFixture.Png(1, 1))) },
+        { "wrong format", ContentFixture.Zip(("manifest.json", Manifest("sprites/a.png").Replace("\"format\": 1", "\"format\": 2", StringComparison.Ordinal)), ("sprites/a.png", ContentFixture.Png(1, 1))) },
+        { "listed file missing", ContentFixture.Zip(("manifest.json", Manifest("sprites/b.png")), ("sprites/a.png", ContentFixture.Png(1, 1))) },
+        { "broken manifest", ContentFixture.Zip(("manifest.json", "{ nope")) },
+        { "not a zip", [1, 2, 3, 4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBundles))]
+    public void Refuses_unsafe_or_broken_bundles_with_an_error(string why, byte[] archive)
+    {
+        using var log = Log.Capture();
+        Assert.Null(RoomBundleReader.Read(archive, why));
+        Assert.True(log.Contains(LogLevel.Error, "refused"), why);
+    }
+
+    [Fact]
+    public void Manager_loads_one_room_at_a_time_from_the_host_and_unloads_the_previous()
+    {
+        fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
+        fx.Put("bundles/android/SeasideCafe", ContentFixture.RoomBundleZip("SeasideCafe"));
+        var saved = GlobalConstants.RoomDatas;
+        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }];
+        try
+        {
+            var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, bundlePlatform: "android"), fx.Cache);
+            using (var log = Log.Capture())
+            {
+                Assert.Null(manager.GetSpriteFromBundle("SunnyLoft"));
+                Assert.True(log.Contains(LogLevel.Error, "Can't get SpriteAtlas due to AssetBundle not loaded yet."));
+            }
+
+            var loaded = 0;
+            manager.roomLoaded += () => loaded++;
+            fx.Engine.Routines.Start(manager.LoadRoom(0));
+            Assert.True(fx.StepUntil(() => loaded == 1));
+            var first = manager.roomBundle!;
+            Assert.NotNull(manager.GetSpriteFromBundle("SunnyLoft"));
+
+            fx.Engine.Routines.Start(manager.LoadRoom(1));
+            Assert.True(fx.StepUntil(() => loaded == 2));
+            Assert.True(first.IsUnloaded);
+            Assert.Null(manager.GetSpriteFromBundle("SunnyLoft"));
+            Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
+            Assert.NotNull(manager.GetSkeletonDataAsset("001_SkeletonData"));
+        }
+        finally
+        {
+            GlobalConstants.RoomDatas = saved;
+        }
+    }
+
+    [Fact]
+    public void Second_start_with_a_warm_cache_downloads_no_bundle_or_picture()
+    {
+        fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
+        fx.Put("Resources/ruruvizuzePhotos/1_1.png", ContentFixture.Png(8, 8));
+        var saved = GlobalConstants.RoomDatas;
+        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }];
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                // A fresh set of services over the same data folder stands for a new start of the game.
+                var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, null, "EN", fx.Http);
+                var loaded = false;
+                services.Bundles.roomLoaded += () => loaded = true;
+                fx.Engine.Routines.Start(services.Bundles.LoadRoom(0));
+                var image = new TestImage();
+                var shown = false;
+                services.Resources.UpdateImage("1_1", image, ResourceLoader.Folders.ruruvizuzePhotos, _ => shown = true);
+                Assert.True(fx.StepUntil(() => loaded && shown));
+                Assert.NotNull(services.Resources.loadRoom("SunnyLoft"));
+                Assert.Equal(8f, image.Sprite?.Width);
+            }
+
+            Assert.Equal(1, fx.Host.CountFor("/bundles/android/SunnyLoft"));
+            Assert.Equal(1, fx.Host.CountFor("/Resources/ruruvizuzePhotos/1_1.png"));
+        }
+        finally
+        {
+            GlobalConstants.RoomDatas = saved;
+        }
+    }
+
+    private static string Manifest(string file) => $$"""{ "format": 1, "room": "R", "sprites": [ { "name": "a", "file": "{{file}}" } ], "skeletons": [] }""";
+}

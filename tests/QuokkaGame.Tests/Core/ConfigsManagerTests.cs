@@ -1,0 +1,80 @@
+using VelaEngine;
+
+namespace QuokkaGame.Tests.Core;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class ConfigsManagerTests : IDisposable
+{
+    public ConfigsManagerTests() => GlobalConstants.ResetToDefaults();
+
+    public void Dispose() => GlobalConstants.ResetToDefaults();
+
+    [Theory]
+    [InlineData(0, new[] { 12000, 24000, 38000, 50000, 62000, 75000, 87000, 99000 })]
+    [InlineData(1, new[] { 10000, 20000, 31000, 41000, 51000, 62000, 72000, 82000 })]
+    [InlineData(2, new[] { 15000, 30000, 47000, 62000, 77000, 93000, 108000, 123000 })]
+    public void Room_zero_prices_follow_single_precision_rounding(int position, int[] expected)
+    {
+        var configs = Loaded(4);
+
+        Assert.Equal(expected, configs.GetGirlsConfigDto().GirlsInfoList[position].FlirtingProgressPrices);
+    }
+
+    [Fact]
+    public void Later_rooms_add_four_percent_per_room_in_whole_thousands()
+    {
+        var configs = Loaded(4);
+
+        Assert.Equal(13000, configs.GetGirlsConfigDto().GirlsInfoList[9].FlirtingProgressPrices[0]);
+    }
+
+    [Fact]
+    public void Index_and_id_mapping_from_the_room_list()
+    {
+        GlobalConstants.RoomDatas =
+        [
+            new() { roomName = "a", release = true, girlsIdList = [new() { girlId = 4 }, new() { girlId = 9, needFlip = true }, new() { girlId = 12 }] },
+            new() { roomName = "b", release = false, girlsIdList = [new() { girlId = 5 }, new() { girlId = 6 }, new() { girlId = 7 }] },
+        ];
+        var configs = new ConfigsManager();
+        configs.LoadConfigs();
+
+        var list = configs.GetGirlsConfigDto().GirlsInfoList;
+        Assert.Equal(6, list.Count); // the unreleased room still counts
+        Assert.Equal(9, list[1].GirlId);
+        Assert.True(list[1].DialogueOrientationRight);
+        Assert.Equal(1, ConfigsManager.GetRoomFromGirlIndex(4));
+        Assert.Equal(5, configs.GetGirlIndexFromId(7));
+        Assert.Equal(-1, configs.GetGirlIndexFromId(99));
+        Assert.Null(configs.GetGirlById(99));
+        Assert.Equal("012_SkeletonData", configs.GetGirlAnimationNameByIndex(2));
+        Assert.Equal("1234", ConfigsManager.IdString(1234));
+        Assert.Equal("007", ConfigsManager.IdString(7));
+    }
+
+    [Fact]
+    public void Loading_twice_raises_once_and_lookups_before_loading_fail()
+    {
+        CoreWorld.SetRooms(1);
+        var configs = new ConfigsManager();
+        var raised = 0;
+        configs.OnConfigsLoaded += () => raised++;
+        using var log = Log.Capture();
+
+        var early = Assert.Throws<InvalidOperationException>(() => configs.GetGirlByIndex(0));
+        configs.LoadConfigs();
+        configs.LoadConfigs();
+
+        Assert.Equal(ConfigsManager.NotLoadedError, early.Message);
+        Assert.Equal(1, raised);
+        Assert.True(log.Contains(LogLevel.Error, "Configs are loaded but tried to load again."));
+    }
+
+    private static ConfigsManager Loaded(int rooms)
+    {
+        CoreWorld.SetRooms(rooms);
+        var configs = new ConfigsManager();
+        configs.LoadConfigs();
+        return configs;
+    }
+}

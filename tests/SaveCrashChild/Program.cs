@@ -1,0 +1,41 @@
+using QuokkaGame;
+
+namespace SaveCrashChild;
+
+/// <summary>Saves in a tight loop until killed, printing each value after its write has returned; the crash test kills it at random moments.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: SaveCrashChild DATA_FOLDER");
+            return 2;
+        }
+
+        GlobalConstants.RoomDatas = Enumerable.Range(0, 3).Select(r => new NewRoomsFiles.RoomData
+        {
+            roomName = "room" + r,
+            release = true,
+            girlsIdList = Enumerable.Range(r * 3 + 1, 3).Select(id => new NewRoomsFiles.GirlData { girlId = id }).ToArray(),
+        }).ToList();
+        var configs = new ConfigsManager();
+        configs.LoadConfigs();
+        var saves = new SaveManager(args[0], configs, TimeProvider.System);
+        var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+        player.LoadGameData(saves.LoadNow());
+
+        var stdout = Console.Out;
+        stdout.WriteLine("ready " + player.Money);
+        stdout.Flush();
+        while (true)
+        {
+            player.Money += 1;
+            // Vary the size so a torn write would show up as broken JSON.
+            player.GirlsProgress[player.Money % player.GirlsProgress.Length] = player.Money % 9;
+            saves.SaveNow();
+            stdout.WriteLine("wrote " + player.Money);
+            stdout.Flush();
+        }
+    }
+}

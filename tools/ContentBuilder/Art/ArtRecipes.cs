@@ -1,0 +1,25 @@
+using Newtonsoft.Json;
+
+namespace ContentBuilder.Art;
+
+/// <summary>The art recipes of content/art/: outfits and scenes.</summary>
+internal sealed class ArtRecipes
+{
+    public required OutfitRecipes Outfits { get; init; }
+
+    public required SceneRecipes Scenes { get; init; }
+
+    public static readonly string[] Files = ["art/outfits.json", "art/scenes.json"];
+
+    public static ArtRecipes Load(string contentDir) => new()
+    {
+        Outfits = Read<OutfitRecipes>(contentDir, Files[0]),
+        Scenes = Read<SceneRecipes>(contentDir, Files[1]),
+    };
+
+    private static T Read<T>(string contentDir, string file)
+    {
+        var path = Path.Combine(contentDir, file);
+        return JsonConvert.DeserializeObject<T>(File.ReadAllText(path)) ?? throw new InvalidDataException(path + ": empty recipe");
+    }
+}
