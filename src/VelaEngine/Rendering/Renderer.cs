@@ -11,7 +11,7 @@ public sealed class Renderer
     private readonly Engine engine;
     private readonly List<Canvas> overlays = [];
     private readonly RenderContext ctx;
-    private readonly List<Component> scratch = [];
+    private readonly List<Camera> cameras = [];
 
     internal Renderer(Engine engine, IGraphicsDevice device)
     {
@@ -30,14 +30,14 @@ public sealed class Renderer
     {
         ctx.Reset();
         overlays.Clear();
-        var camera = MainCamera is { IsActiveAndEnabled: true } ? MainCamera : FindCamera();
+        var camera = ActiveCamera();
         ctx.Device.Clear(camera?.Background ?? ClearColor);
         var view = camera?.WorldToScreen(width, height) ?? Matrix3x2.Identity;
         var scenes = engine.LoadedScenes;
         for (var si = 0; si < scenes.Count; si++)
         {
             var scene = scenes[si];
-            Walk(scene.Root, view, world: true);
+            Walk(scene.Root, view);
         }
 
         // Stable by discovery order within one sort order.
@@ -63,23 +63,36 @@ public sealed class Renderer
         LastDrawCalls = ctx.DrawCalls;
     }
 
-    private Camera? FindCamera()
+    /// <summary>The main camera when it is live, else the first active and enabled camera of the loaded scenes.</summary>
+    internal Camera? ActiveCamera()
     {
+        if (MainCamera is { IsActiveAndEnabled: true } main)
+        {
+            return main;
+        }
+
+        // Every camera is looked at: a disabled one earlier in a scene must not hide a live one after it.
         var scenes = engine.LoadedScenes;
         for (var si = 0; si < scenes.Count; si++)
         {
-            var scene = scenes[si];
-            var cam = scene.Root.GetComponentInChildren<Camera>();
-            if (cam is { IsActiveAndEnabled: true })
+            cameras.Clear();
+            scenes[si].Root.GetComponentsInChildren(cameras);
+            for (var i = 0; i < cameras.Count; i++)
             {
-                return cam;
+                if (cameras[i].IsActiveAndEnabled)
+                {
+                    var found = cameras[i];
+                    cameras.Clear();
+                    return found;
+                }
             }
         }
 
+        cameras.Clear();
         return null;
     }
 
-    private void Walk(Node node, Matrix3x2 parent, bool world)
+    private void Walk(Node node, Matrix3x2 parent)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -98,7 +111,7 @@ public sealed class Renderer
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], m, world);
+            Walk(children[i], m);
         }
 
         EndScopes(node, m);

@@ -166,29 +166,8 @@ public sealed class EventSystem : IEngineSystem
     private Vector2 ScreenToWorld(Vector2 screen)
     {
         var window = engine.Platform.Window;
-        var camera = MainCamera();
+        var camera = engine.Renderer.ActiveCamera();
         return camera?.ScreenToWorld(screen, window.Width, window.Height) ?? screen;
-    }
-
-    private Camera? MainCamera()
-    {
-        if (engine.Renderer.MainCamera is { IsActiveAndEnabled: true } main)
-        {
-            return main;
-        }
-
-        var scenes = engine.LoadedScenes;
-        for (var si = 0; si < scenes.Count; si++)
-        {
-            var scene = scenes[si];
-            var cam = scene.Root.GetComponentInChildren<Camera>();
-            if (cam is { IsActiveAndEnabled: true })
-            {
-                return cam;
-            }
-        }
-
-        return null;
     }
 
     private Vector2 ToCanvas(Canvas canvas, Vector2 screen, int width, int height)

@@ -32,4 +32,51 @@ public class SpriteRendererTests
         Assert.Equal(new RectF(0, 0, 1, 1), quad.Uv);
         Assert.Equal(0.5f, quad.Tint.A);
     }
+
+    // A camera switched off (node or component) sits next to the live one; only the live one frames the world,
+    // whichever comes first in the scene.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_world_is_framed_by_the_live_camera_not_by_an_earlier_switched_off_one(bool offFirst, bool offByNode)
+    {
+        var platform = new RecordingPlatform(1080, 1920);
+        var engine = new Engine(platform, TimeProvider.System);
+        engine.Scenes.Register(0, "world", _ => null);
+        var scene = engine.Scenes.LoadScene(0);
+        void AddOff()
+        {
+            var off = scene.Create("Off").AddComponent<Camera>();
+            off.OrthographicSize = 1f;
+            if (offByNode)
+            {
+                off.Node.SetActive(false);
+            }
+            else
+            {
+                off.Enabled = false;
+            }
+        }
+
+        if (offFirst)
+        {
+            AddOff();
+        }
+
+        scene.Create("Live").AddComponent<Camera>().OrthographicSize = 9.6f;
+        if (!offFirst)
+        {
+            AddOff();
+        }
+
+        var texture = platform.Graphics.CreateTexture(200, 100, [], "girl");
+        scene.Create("Girl").AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, pivot: new Vector2(0.5f, 1f));
+
+        engine.Step(1f / 60f);
+
+        var quad = Assert.Single(platform.Graphics.Shapes);
+        Assert.Equal(new Vector2(440f, 860f), quad.Points[0]);
+        Assert.Equal(new Vector2(640f, 960f), quad.Points[2]);
+    }
 }
