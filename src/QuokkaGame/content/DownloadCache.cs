@@ -77,7 +77,7 @@ public sealed class DownloadCache
                 return true;
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"cache entry {hash} could not be read: {e.Message}");
         }

@@ -142,7 +142,16 @@ public sealed class Fetchling
 
         url = uri.AbsoluteUri;
         onStartAction?.Invoke();
-        Directory.CreateDirectory(cache.Folder);
+        try
+        {
+            Directory.CreateDirectory(cache.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error("cache folder could not be made: " + e.Message);
+            return false;
+        }
+
         uniqueHash = DownloadCache.HashOf(url);
         return true;
     }
@@ -177,7 +186,10 @@ public sealed class Fetchling
             yield return null;
         }
 
-        var result = task.Result;
+        // The fetch promises never to throw; should it fault anyway, the address must not stay marked as downloading.
+        var result = task.IsCompletedSuccessfully
+            ? task.Result
+            : new FetchResult(FetchOutcome.ConnectionError, null, task.Exception?.GetBaseException().Message ?? "cancelled");
         if (!result.Success)
         {
             Log.Error($"error:{result.Outcome} {url} {result.Detail}");
@@ -200,7 +212,7 @@ public sealed class Fetchling
         {
             cache.Write(uniqueHash, result.Body!);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             cache.ClearInProgress(uniqueHash, this);
             downloadFailed?.Invoke("cache write failed");

@@ -136,4 +136,37 @@ public sealed class FetchlingTests : IDisposable
         Assert.Equal(message, error);
         Assert.Same(ErrorSprite, image.Sprite);
     }
+
+    // A fetch that breaks its promise never to throw, and a data folder where the cache folder cannot be made: the request
+    // reports an error instead of throwing at its caller or leaving the address marked as downloading for good.
+    [Theory]
+    [InlineData("fetch throws")]
+    [InlineData("cache folder blocked")]
+    public void A_broken_fetch_or_cache_folder_ends_the_request_with_an_error(string fault)
+    {
+        var cache = fx.Cache;
+        if (fault == "fetch throws")
+        {
+            cache = new DownloadCache(fx.DataDir, fx.Engine, new ThrowingFetch());
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(fx.DataDir, "fetchling"), "not a folder");
+        }
+
+        var image = new TestImage();
+        var errors = new List<string>();
+        using var log = Log.Capture();
+        Fetchling.get(cache).load(Url).into(image).setErrorPlaceholder(ErrorSprite).withErrorAction(errors.Add).start();
+
+        Assert.True(fx.StepUntil(() => errors.Count > 0));
+        Assert.Same(ErrorSprite, image.Sprite);
+        Assert.False(cache.IsInProgress(DownloadCache.HashOf(Url)));
+    }
+
+    private sealed class ThrowingFetch : IHttpFetch
+    {
+        public Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default) =>
+            Task.FromException<FetchResult>(new InvalidOperationException("socket pool exhausted"));
+    }
 }
