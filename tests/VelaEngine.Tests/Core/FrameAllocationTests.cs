@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace VelaEngine.Tests;
@@ -24,10 +26,10 @@ public class FrameAllocationTests
                 scene.Create("Camera").AddComponent<Camera>();
                 var canvas = scene.Create("Canvas");
                 canvas.AddComponent<Canvas>();
-                canvas.CreateChild("Ui").AddComponent<Spinner>().Node.Size = new System.Numerics.Vector2(10, 10);
+                canvas.CreateChild("Ui").AddComponent<Spinner>().Node.Size = new Vector2(10, 10);
             }
 
-            scene.Create("World").AddComponent<Spinner>().Node.Size = new System.Numerics.Vector2(1, 1);
+            scene.Create("World").AddComponent<Spinner>().Node.Size = new Vector2(1, 1);
             return null;
         });
         engine.Scenes.LoadScene(0);
@@ -44,4 +46,105 @@ public class FrameAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Each widget or system in steady play, with the pointer resting over it: none may allocate once warmed up.
+    [Theory]
+    [InlineData("image")]
+    [InlineData("radial fill")]
+    [InlineData("wrapped text, partly shown")]
+    [InlineData("looping tween")]
+    [InlineData("waiting routine")]
+    [InlineData("particles")]
+    [InlineData("hovered button")]
+    [InlineData("slider")]
+    [InlineData("scroll view")]
+    [InlineData("mask and fade group")]
+    public void A_steady_frame_with_a_widget_allocates_nothing(string widget)
+    {
+        var platform = new HeadlessPlatform();
+        var engine = new Engine(platform, new FakeTimeProvider());
+        engine.Scenes.Register(0, "Steady", scene =>
+        {
+            scene.Create("Camera").AddComponent<Camera>();
+            var canvas = scene.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var node = canvas.CreateChild("Widget");
+            node.Size = new Vector2(300, 300);
+            var sprite = new Sprite(platform.Graphics.CreateTexture(8, 8, [], "dot"), "dot");
+            switch (widget)
+            {
+                case "image":
+                    node.AddComponent<Image>().Sprite = sprite;
+                    break;
+                case "radial fill":
+                    var fill = node.AddComponent<Image>();
+                    fill.Sprite = sprite;
+                    fill.Type = ImageType.Filled;
+                    fill.FillMethod = FillMethod.Radial360;
+                    fill.FillAmount = 0.4f;
+                    break;
+                case "wrapped text, partly shown":
+                    var text = node.AddComponent<Text>();
+                    text.Value = "A line of words long enough to wrap inside the box";
+                    text.VisibleCharacters = 12;
+                    break;
+                case "looping tween":
+                    node.DOLocalMoveX(100f, 1f).SetLoops(-1, LoopType.Yoyo);
+                    break;
+                case "waiting routine":
+                    node.AddComponent<Image>().StartRoutine(Waiting());
+                    break;
+                case "particles":
+                    var particles = node.AddComponent<ParticleEmitter>();
+                    particles.RateOverTime = 100f;
+                    particles.Play();
+                    break;
+                case "hovered button":
+                    node.AddComponent<Image>();
+                    node.AddComponent<Button>();
+                    break;
+                case "slider":
+                    node.AddComponent<Image>();
+                    node.AddComponent<Slider>();
+                    break;
+                case "scroll view":
+                    node.AddComponent<Image>();
+                    node.AddComponent<ScrollView>();
+                    break;
+                default:
+                    node.AddComponent<Mask>();
+                    node.AddComponent<FadeGroup>();
+                    node.CreateChild("Inside").AddComponent<Image>().Sprite = sprite;
+                    break;
+            }
+
+            return null;
+        });
+        _ = engine.Events;
+        engine.Scenes.LoadScene(0);
+        platform.Input.SetPointer(new Vector2(270, 480), false);
+        for (var i = 0; i < 30; i++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static IEnumerator Waiting()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        while (true)
+        {
+            yield return null;
+            yield return wait;
+        }
+    }
 }
+
