@@ -20,17 +20,9 @@ public class WindowTests
         {
             Assert.NotNull(bitmap);
             Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
-            var colours = new HashSet<uint>();
-            for (var y = 0; y < bitmap.Height; y += 3)
-            {
-                for (var x = 0; x < bitmap.Width; x += 3)
-                {
-                    colours.Add((uint)bitmap.GetPixel(x, y));
-                }
-            }
-
             // A flat or nearly flat frame means nothing was drawn; text, gradients and particles give hundreds.
-            Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+            var colours = DistinctColours(bitmap, 3);
+            Assert.True(colours > 200, $"only {colours} distinct colours");
         }
 
         var log = File.ReadAllLines(Path.Combine(data.Path, "logs", "game.log"));
@@ -54,16 +46,9 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         using (var bitmap = SKBitmap.Decode(shot))
         {
-            var colours = new HashSet<uint>();
-            for (var y = 0; y < bitmap.Height; y += 2)
-            {
-                for (var x = 0; x < bitmap.Width; x += 2)
-                {
-                    colours.Add((uint)bitmap.GetPixel(x, y));
-                }
-            }
-
-            Assert.True(colours.Count > 20, $"only {colours.Count} distinct colours");
+            Assert.NotNull(bitmap);
+            var colours = DistinctColours(bitmap, 2);
+            Assert.True(colours > 20, $"only {colours} distinct colours");
         }
 
         var log = File.ReadAllLines(Path.Combine(data.Path, "logs", "game.log"));
@@ -159,5 +144,20 @@ public class WindowTests
 
         Assert.Equal(exit, run.ExitCode);
         Assert.Contains(expected, run.Stdout + run.Stderr);
+    }
+
+    /// <summary>Distinct colours over a grid of every <paramref name="step"/>-th pixel.</summary>
+    private static int DistinctColours(SKBitmap bitmap, int step)
+    {
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += step)
+        {
+            for (var x = 0; x < bitmap.Width; x += step)
+            {
+                colours.Add((uint)bitmap.GetPixel(x, y));
+            }
+        }
+
+        return colours.Count;
     }
 }
