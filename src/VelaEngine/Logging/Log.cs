@@ -2,17 +2,6 @@ using System.Collections.Concurrent;
 
 namespace VelaEngine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the game's log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Message, DateTimeOffset At, int ThreadId);
-
 /// <summary>
 /// The game's log. Any thread may write; listeners are only ever called on the main thread,
 /// lines from other threads wait in a queue until the frame loop pumps them.

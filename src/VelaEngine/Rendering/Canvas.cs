@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace VelaEngine;
 
-public enum CanvasMode
-{
-    /// <summary>Drawn over the world, the design canvas fitted into the window with letterboxing.</summary>
-    ScreenOverlay,
-
-    /// <summary>Drawn as part of the world with its node's transform (design pixels scaled into world units).</summary>
-    World,
-}
-
 /// <summary>
 /// Root of a UI tree on the 1080 × 1920 design canvas. Child positions are design pixels, y down,
 /// origin at the canvas centre (pivot 0.5, 0.5) unless anchors say otherwise.

@@ -5,11 +5,3 @@ public interface IRenderable
 {
     void Render(RenderContext ctx);
 }
-
-/// <summary>A component that changes how its node's subtree is drawn (fade groups, masks).</summary>
-public interface IRenderScope
-{
-    void BeginScope(RenderContext ctx);
-
-    void EndScope(RenderContext ctx);
-}

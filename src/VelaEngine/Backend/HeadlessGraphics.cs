@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace VelaEngine;
+
+/// <summary>Records what was drawn this frame so tests can check that something is on screen.</summary>
+public sealed class HeadlessGraphics : IGraphicsDevice
+{
+    /// <summary>Fixed metrics: each character is 0.5 × size wide, lines are 1.2 × size high.</summary>
+    public const float CharWidth = 0.5f;
+    public const float LineFactor = 1.2f;
+
+    public IFont DefaultFont { get; } = new HeadlessFont("headless");
+
+    public List<string> TextsDrawn { get; } = [];
+
+    public int QuadsDrawn { get; private set; }
+
+    public ITexture CreateTexture(byte[] encodedImage, string name)
+    {
+        var (w, h) = ImageHeader.ReadSize(encodedImage);
+        return new HeadlessTexture(name, w, h);
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => new HeadlessTexture(name, width, height);
+
+    public IFont LoadFont(byte[] fontFile, int baseSize, string name) => new HeadlessFont(name);
+
+    public void Clear(Color color)
+    {
+        TextsDrawn.Clear();
+        QuadsDrawn = 0;
+    }
+
+    public void DrawQuad(ITexture? texture, in Quad corners, in RectF uv, Color tint) => QuadsDrawn++;
+
+    public void DrawFan(ITexture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) => QuadsDrawn++;
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color) => TextsDrawn.Add(text);
+
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float size) => new(text.Length * size * CharWidth, size * LineFactor);
+
+    public void PushScissor(RectF rect)
+    {
+    }
+
+    public void PopScissor()
+    {
+    }
+
+    private sealed record HeadlessTexture(string Name, int Width, int Height) : ITexture
+    {
+        public void Dispose()
+        {
+        }
+    }
+
+    private sealed record HeadlessFont(string Name) : IFont
+    {
+        public int GlyphCount => 512;
+
+        public float LineHeight(float size) => size * LineFactor;
+    }
+}

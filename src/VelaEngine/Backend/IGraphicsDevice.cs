@@ -1,0 +1,31 @@
+namespace VelaEngine;
+
+/// <summary>Drawing primitives in window pixels (origin top-left, y down).</summary>
+public interface IGraphicsDevice
+{
+    ITexture CreateTexture(byte[] encodedImage, string name);
+
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
+
+    IFont LoadFont(byte[] fontFile, int baseSize, string name);
+
+    IFont DefaultFont { get; }
+
+    void Clear(Color color);
+
+    /// <summary>Draws a textured (or, with a null texture, solid) quad; corners run top-left, top-right, bottom-right, bottom-left.</summary>
+    void DrawQuad(ITexture? texture, in Quad corners, in RectF uv, Color tint);
+
+    /// <summary>Draws a triangle fan (first point is the hub), used for radial fills and shapes.</summary>
+    void DrawFan(ITexture? texture, ReadOnlySpan<System.Numerics.Vector2> points, ReadOnlySpan<System.Numerics.Vector2> uvs, Color tint);
+
+    /// <summary>Draws one line of text with its top-left at <paramref name="position"/>, rotated by degrees around that point.</summary>
+    void DrawText(IFont font, string text, System.Numerics.Vector2 position, float size, float rotation, Color color);
+
+    /// <summary>Measures one line of text at a font size.</summary>
+    System.Numerics.Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float size);
+
+    void PushScissor(RectF rect);
+
+    void PopScissor();
+}

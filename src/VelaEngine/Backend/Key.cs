@@ -1,0 +1,17 @@
+namespace VelaEngine;
+
+/// <summary>The keys the game reads.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Space,
+    Back,
+    F1,
+    F2,
+    F12,
+    Left,
+    Right,
+    Up,
+    Down,
+}

@@ -1,0 +1,7 @@
+namespace VelaEngine;
+
+/// <summary>Suspends a routine for a number of game seconds.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
