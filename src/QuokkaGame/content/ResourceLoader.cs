@@ -126,10 +126,15 @@ public sealed class ResourceLoader
             prefs.Save();
         }
 
+        var before = CurrentLanguage;
         var code = GetLanguage();
 
-        // Raised even when the code is unchanged: picking the current language fetches its texts again, quests included.
-        LanguageApplied?.Invoke(code);
+        // Raised even when the code is unchanged, so picking the current language fetches its texts again, quests included;
+        // a change was already announced by GetLanguage and is not announced twice.
+        if (code == before)
+        {
+            LanguageApplied?.Invoke(code);
+        }
         if (!string.IsNullOrEmpty(currentRoomName))
         {
             yield return files.LoadFile(GetUrl(Folders.dialogs, currentRoomName + ".json"), text =>

@@ -53,4 +53,24 @@ public sealed class LanguageChangeTests : IDisposable
         Assert.Same(before, GlobalConstants.girlsProfiles);
         Assert.Equal("IT", services.Resources.GetLanguage());
     }
+
+    // Listeners reload the quests' texts on each notice, so a pick is announced once, whether or not the code changes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_language_pick_is_announced_exactly_once(bool differentCode)
+    {
+        var prefs = new PreferenceStore(fx.DataDir);
+        var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
+        var current = services.Resources.GetLanguage();
+        var picked = differentCode ? (current == "DE" ? "FR" : "DE") : current;
+        var applied = new List<string>();
+        services.Resources.LanguageApplied += applied.Add;
+
+        var routine = fx.Engine.Routines.Start(services.Resources.ChangeLanguage(picked, services.Files, "SunnyLoft"));
+        Assert.True(fx.StepUntil(() => !routine.IsRunning));
+
+        Assert.Equal([picked], applied);
+    }
 }
+
