@@ -9,6 +9,9 @@ public sealed class AssetBundlesManager
     private readonly ResourceLoader resources;
     private readonly DownloadCache cache;
 
+    // Numbers each room request, so a bundle that arrives after a newer room was asked for does not replace it.
+    private int latestRequest;
+
     public AssetBundlesManager(ResourceLoader resources, DownloadCache cache)
     {
         this.resources = resources;
@@ -23,6 +26,7 @@ public sealed class AssetBundlesManager
     /// <summary>Loads the bundle of room <paramref name="roomId"/> from the room list; <paramref name="local"/> has no effect.</summary>
     public IEnumerator LoadRoom(int roomId, bool local = false)
     {
+        var request = ++latestRequest;
         yield return null;
         roomBundle?.Unload();
         roomBundle = null;
@@ -40,8 +44,20 @@ public sealed class AssetBundlesManager
             .load(resources.GetUrl(ResourceLoader.Folders.bundles, roomName))
             .setEnableLog(true)
             .setFileName(roomName)
-            .withBudnleAction(SetRoomBundle)
+            .withBudnleAction(bundle => Arrived(request, bundle))
             .DownloadFile(FileType.BUNDLE);
+    }
+
+    private void Arrived(int request, RoomBundle bundle)
+    {
+        if (request != latestRequest)
+        {
+            Log.Info("room bundle " + bundle.Room + " came after a newer room was asked for; dropped");
+            bundle.Unload();
+            return;
+        }
+
+        SetRoomBundle(bundle);
     }
 
     public void SetRoomBundle(RoomBundle bundle)

@@ -112,5 +112,70 @@ public sealed class RoomBundleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_room_bundle_that_arrives_after_a_newer_room_was_asked_for_is_dropped()
+    {
+        fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
+        fx.Put("bundles/android/SeasideCafe", ContentFixture.RoomBundleZip("SeasideCafe"));
+        var saved = GlobalConstants.RoomDatas;
+        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }];
+        try
+        {
+            var http = new GatedFetch(fx.Http);
+            var cache = new DownloadCache(fx.DataDir, fx.Engine, http);
+            var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, bundlePlatform: "android"), cache);
+            var loaded = 0;
+            manager.roomLoaded += () => loaded++;
+            using var log = Log.Capture();
+
+            // The player leaves the first room before its bundle came; the second room's bundle comes first.
+            fx.Engine.Routines.Start(manager.LoadRoom(0));
+            fx.Engine.Routines.Start(manager.LoadRoom(1));
+            fx.Steps(3);
+            http.Open("SeasideCafe");
+            Assert.True(fx.StepUntil(() => loaded == 1));
+            http.Open("SunnyLoft");
+            Assert.True(fx.StepUntil(() => log.Contains(LogLevel.Info, "unpacking SunnyLoft:100%")));
+            fx.Steps(2);
+
+            Assert.Equal(1, loaded);
+            Assert.Equal("SeasideCafe", manager.roomBundle?.Room);
+            Assert.False(manager.roomBundle!.IsUnloaded);
+            Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
+        }
+        finally
+        {
+            GlobalConstants.RoomDatas = saved;
+        }
+    }
+
+    /// <summary>Holds each download until the test opens the gate for an address ending in that name.</summary>
+    private sealed class GatedFetch(IHttpFetch inner) : IHttpFetch
+    {
+        private readonly Dictionary<string, TaskCompletionSource> gates = new(StringComparer.Ordinal);
+
+        public void Open(string name) => Gate(name).TrySetResult();
+
+        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default)
+        {
+            await Gate(url[(url.LastIndexOf('/') + 1)..]).Task.ConfigureAwait(false);
+            return await inner.GetAsync(url, timeout, progress, cancel).ConfigureAwait(false);
+        }
+
+        private TaskCompletionSource Gate(string name)
+        {
+            lock (gates)
+            {
+                if (!gates.TryGetValue(name, out var gate))
+                {
+                    gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    gates[name] = gate;
+                }
+
+                return gate;
+            }
+        }
+    }
+
     private static string Manifest(string file) => $$"""{ "format": 1, "room": "R", "sprites": [ { "name": "a", "file": "{{file}}" } ], "skeletons": [] }""";
 }
