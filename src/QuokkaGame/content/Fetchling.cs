@@ -186,10 +186,7 @@ public sealed class Fetchling
             yield return null;
         }
 
-        // The fetch promises never to throw; should it fault anyway, the address must not stay marked as downloading.
-        var result = task.IsCompletedSuccessfully
-            ? task.Result
-            : new FetchResult(FetchOutcome.ConnectionError, null, task.Exception?.GetBaseException().Message ?? "cancelled");
+        var result = FetchResult.Of(task);
         if (!result.Success)
         {
             Log.Error($"error:{result.Outcome} {url} {result.Detail}");

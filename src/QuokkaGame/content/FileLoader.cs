@@ -26,7 +26,7 @@ public sealed class FileLoader
             yield return null;
         }
 
-        var result = task.Result;
+        var result = FetchResult.Of(task);
         if (!result.Success)
         {
             Log.Error($"error:{result.Outcome} {url} {result.Detail}");

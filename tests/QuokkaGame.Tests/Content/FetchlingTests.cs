@@ -163,10 +163,4 @@ public sealed class FetchlingTests : IDisposable
         Assert.Same(ErrorSprite, image.Sprite);
         Assert.False(cache.IsInProgress(DownloadCache.HashOf(Url)));
     }
-
-    private sealed class ThrowingFetch : IHttpFetch
-    {
-        public Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default) =>
-            Task.FromException<FetchResult>(new InvalidOperationException("socket pool exhausted"));
-    }
 }
