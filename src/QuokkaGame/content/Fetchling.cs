@@ -290,7 +290,13 @@ public sealed class Fetchling
         }
 
         Log.Info("unpacking " + label + ":" + "100" + "%");
-        var content = unpack.Result;
+        // The reader refuses what it recognises as broken; anything else it throws is a refusal too, not an end of the routine.
+        if (unpack.IsFaulted)
+        {
+            Log.Error($"bundle {label} refused: {unpack.Exception?.GetBaseException().Message}");
+        }
+
+        var content = unpack.IsCompletedSuccessfully ? unpack.Result : null;
         if (content is null)
         {
             // A refused bundle is not kept, so a corrected one on the host is fetched next time.

@@ -72,8 +72,10 @@ public static class RoomBundleReader
 
             return content;
         }
-        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or InvalidCastException or FormatException
+                                      or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException: a manifest value where an object was expected ("sprites": [ "a" ]).
             Log.Error($"bundle {label} refused: {e.Message}");
             return null;
         }

@@ -32,6 +32,11 @@ public sealed class RoomBundleTests : IDisposable
         { "listed file missing", ContentFixture.Zip(("manifest.json", Manifest("sprites/b.png")), ("sprites/a.png", ContentFixture.Png(1, 1))) },
         { "broken manifest", ContentFixture.Zip(("manifest.json", "{ nope")) },
         { "not a zip", [1, 2, 3, 4] },
+        { "manifest is a list", ContentFixture.Zip(("manifest.json", "[ 1 ]")) },
+        { "sprite entry is text", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [ "a" ] }""")) },
+        { "format is an object", ContentFixture.Zip(("manifest.json", """{ "format": { }, "room": "R" }""")) },
+        { "room is a list", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": [ ] }""")) },
+        { "skeleton image is an object", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [], "skeletons": [ { "name": "s", "file": "s.json", "images": [ { } ] } ] }"""), ("s.json", "{}")) },
     };
 
     [Theory]
