@@ -81,21 +81,30 @@ public sealed class RaylibWindow : IWindow
             return false;
         }
 
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
         // Export to a temp name and move it over, so a reader never sees half a file.
         var temp = path + ".tmp.png";
-        if (!RL.ExportImage(captured, temp))
+        try
         {
-            Log.Error($"Screenshot {path} could not be written.");
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (!RL.ExportImage(captured, temp))
+            {
+                Log.Error($"Screenshot {path} could not be written.");
+                return false;
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
             return false;
         }
 
-        File.Move(temp, path, overwrite: true);
         Log.Info($"Screenshot {path} ({captured.Width}×{captured.Height}); texts drawn: {string.Join(" | ", capturedTexts)}");
         return true;
     }

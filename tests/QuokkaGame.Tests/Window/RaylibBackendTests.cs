@@ -66,6 +66,11 @@ public class RaylibBackendTests
             Assert.Equal(255, bitmap.GetPixel(200, 420).Green);
             Assert.Contains(capture.Lines, l => l.Message.Contains("texts drawn: Привет"));
 
+            // A screenshot path that cannot be made (its folder would sit where a file is) fails with an error, not an exception.
+            var blocked = Path.Combine(path, "under-a-file.png");
+            Assert.False(platform.Window.SaveScreenshot(blocked));
+            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Screenshot " + blocked));
+
             card.Dispose();
             bad.Dispose();
 
