@@ -51,8 +51,13 @@ public class FileLogWriterTests
     {
         using var dir = new TempFolder();
         var log = new FileLogWriter(dir.Path, []);
+        log.Write(Line("last line"));
         log.Dispose();
 
         log.Write(Line("late line"));
+
+        var text = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
+        Assert.Contains("last line", text);
+        Assert.DoesNotContain("late line", text);
     }
 }
