@@ -240,9 +240,10 @@ public sealed class Fetchling
             yield break;
         }
 
-        var texture = cache.Engine.Platform.Graphics.CreateTexture(bytes, fileName ?? uniqueHash);
+        // Decoded only for a live image: a texture made for an image that is gone would never be freed.
         if (img is { IsAlive: true })
         {
+            var texture = cache.Engine.Platform.Graphics.CreateTexture(bytes, fileName ?? uniqueHash);
             img.Sprite = new Sprite(texture, fileName ?? uniqueHash, pivot: new Vector2(0.5f, 0.5f));
             img.Color = Color.White;
         }

@@ -15,13 +15,21 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>Textures made so far, so tests can tell that nothing was decoded for nobody.</summary>
+    public int TexturesCreated { get; private set; }
+
     public ITexture CreateTexture(byte[] encodedImage, string name)
     {
         var (w, h) = ImageHeader.ReadSize(encodedImage);
+        TexturesCreated++;
         return new HeadlessTexture(name, w, h);
     }
 
-    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => new HeadlessTexture(name, width, height);
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        TexturesCreated++;
+        return new HeadlessTexture(name, width, height);
+    }
 
     public IFont LoadFont(byte[] fontFile, int baseSize, string name) => new HeadlessFont(name);
 

@@ -163,4 +163,20 @@ public sealed class FetchlingTests : IDisposable
         Assert.Same(ErrorSprite, image.Sprite);
         Assert.False(cache.IsInProgress(DownloadCache.HashOf(Url)));
     }
+
+    // The window holding the image closed while its picture was on the way: nothing may be decoded into a texture no one frees.
+    [Fact]
+    public void A_picture_whose_image_is_gone_is_not_decoded()
+    {
+        var image = new TestImage { IsAlive = false };
+        var graphics = (HeadlessGraphics)fx.Engine.Platform.Graphics;
+        var (loaded, ended) = (false, false);
+        Request(image, () => ended = true).withLoadedAction(() => loaded = true).start();
+
+        Assert.True(fx.StepUntil(() => ended));
+        Assert.True(loaded);
+        Assert.Null(image.Sprite);
+        Assert.Equal(0, graphics.TexturesCreated);
+    }
 }
+
