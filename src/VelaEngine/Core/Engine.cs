@@ -6,7 +6,8 @@ namespace VelaEngine;
 /// </summary>
 public sealed partial class Engine
 {
-    private readonly List<Node> destroyQueue = [];
+    private List<Node> destroyQueue = [];
+    private List<Node> destroying = [];
     private readonly List<Scene> loaded = [];
     private readonly List<Scene> frameScenes = [];
     private readonly List<IEngineSystem> systems = [];
@@ -174,14 +175,16 @@ public sealed partial class Engine
     private void FlushDestroyQueue()
     {
         // Destroying may queue more (OnDestroy destroying others); drain until empty.
+        // Two lists swapped instead of a copy per batch, so a frame that destroys something allocates nothing for it.
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var node in batch)
+            (destroying, destroyQueue) = (destroyQueue, destroying);
+            for (var i = 0; i < destroying.Count; i++)
             {
-                node.DestroyNow();
+                destroying[i].DestroyNow();
             }
+
+            destroying.Clear();
         }
     }
 

@@ -146,5 +146,35 @@ public class FrameAllocationTests
             yield return wait;
         }
     }
+
+    // Pooled pieces are made ahead; the frame that retires one (destroying it) must not allocate for the destroy itself.
+    [Fact]
+    public void Destroying_a_ready_made_node_allocates_nothing()
+    {
+        var engine = TestEngine.Create();
+        var pieces = new Node[20];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = engine.Scene().Create("Piece");
+        }
+
+        // Two warm-up frames give both of the engine's destroy lists their room.
+        engine.Run(3);
+        for (var i = 0; i < 2; i++)
+        {
+            pieces[i].Destroy();
+            engine.Run(1);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i < pieces.Length; i++)
+        {
+            pieces[i].Destroy();
+            engine.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
+    }
 }
 
