@@ -80,6 +80,32 @@ public sealed class StaticContentHostTests : IDisposable
         await Assert.ThrowsAnyAsync<SocketException>(() => client.ConnectAsync(IPAddress.Loopback, port));
     }
 
+    // A client that connects and never finishes its request must not keep its connection (and a task) after the host stops.
+    [Fact]
+    public async Task Stopping_closes_connections_still_waiting_for_a_request()
+    {
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, fx.Host.Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("GET /configs/versions.json HTTP/1.1\r\n"));
+        await Task.Delay(100);
+
+        fx.StopHost();
+
+        using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        int read;
+        try
+        {
+            read = await stream.ReadAsync(new byte[16], wait.Token);
+        }
+        catch (IOException)
+        {
+            read = 0; // reset by the host: closed as well
+        }
+
+        Assert.Equal(0, read);
+    }
+
     private async Task<(string Status, string All)> RawRequest(string request)
     {
         using var client = new TcpClient();

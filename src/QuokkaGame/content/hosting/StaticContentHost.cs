@@ -17,12 +17,16 @@ public sealed class StaticContentHost : IDisposable
 
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stop = new();
+
+    // Taken once: the source is disposed when the host stops, and its token must still be readable by answers in flight.
+    private readonly CancellationToken stopping;
     private readonly ConcurrentQueue<HostedRequest> requests = new();
     private readonly Task acceptLoop;
     private int requestCount;
 
     private StaticContentHost(string root)
     {
+        stopping = stop.Token;
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -151,12 +155,12 @@ public sealed class StaticContentHost : IDisposable
 
     private async Task AcceptLoop()
     {
-        while (!stop.IsCancellationRequested)
+        while (!stopping.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
+                client = await listener.AcceptTcpClientAsync(stopping).ConfigureAwait(false);
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
             {
@@ -174,7 +178,7 @@ public sealed class StaticContentHost : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var head = await ReadHead(stream).ConfigureAwait(false);
+                var head = await ReadHead(stream, stopping).ConfigureAwait(false);
                 if (head is null)
                 {
                     await Respond(stream, "?", "?", 400, "Bad Request", null).ConfigureAwait(false);
@@ -204,9 +208,9 @@ public sealed class StaticContentHost : IDisposable
 
                 await Respond(stream, method, target, 200, "OK", path).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
             {
-                // The client went away mid-answer; nothing to do.
+                // The client went away mid-answer, or the host stopped while it was still sending its request; nothing to do.
             }
         }
     }
@@ -231,13 +235,13 @@ public sealed class StaticContentHost : IDisposable
         await stream.FlushAsync().ConfigureAwait(false);
     }
 
-    private static async Task<string?> ReadHead(NetworkStream stream)
+    private static async Task<string?> ReadHead(NetworkStream stream, CancellationToken cancel)
     {
         var buffer = new byte[MaxHeadBytes];
         var filled = 0;
         while (filled < buffer.Length)
         {
-            var read = await stream.ReadAsync(buffer.AsMemory(filled)).ConfigureAwait(false);
+            var read = await stream.ReadAsync(buffer.AsMemory(filled), cancel).ConfigureAwait(false);
             if (read == 0)
             {
                 return null;
