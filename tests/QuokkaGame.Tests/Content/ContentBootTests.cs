@@ -1,4 +1,3 @@
-using ContentBuilder;
 using QuokkaGame.Tests.Boot;
 
 namespace QuokkaGame.Tests.Content;
@@ -19,22 +18,7 @@ public sealed class ContentBootTests : IDisposable
         }
     }
 
-    private string BuildTree(int startMoney)
-    {
-        var content = Path.Combine(root, "content");
-        Directory.CreateDirectory(Path.Combine(content, "configs"));
-        var repo = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(repo, "QuokkaHearts.slnx")))
-        {
-            repo = Path.GetDirectoryName(repo)!;
-        }
-
-        File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
-        File.WriteAllText(Path.Combine(content, "configs", "balance.json"), $$"""{ "StartMoney": {{startMoney}} }""");
-        var output = Path.Combine(root, "build", "content-host");
-        ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
-        return output;
-    }
+    private string BuildTree(int startMoney) => BuiltContentTree.Build(root, startMoney);
 
     [Fact]
     public void Headless_boot_fetches_from_the_embedded_host_and_reaches_the_main_scene_with_the_fetched_balance()

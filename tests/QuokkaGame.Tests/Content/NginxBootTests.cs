@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using ContentBuilder;
 
 namespace QuokkaGame.Tests.Content;
 
@@ -67,18 +66,7 @@ public sealed class NginxBootTests : IDisposable
     [Fact]
     public void Content_chain_boots_against_nginx_serving_the_built_tree()
     {
-        var content = Path.Combine(root, "content");
-        Directory.CreateDirectory(Path.Combine(content, "configs"));
-        var repo = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(repo, "QuokkaHearts.slnx")))
-        {
-            repo = Path.GetDirectoryName(repo)!;
-        }
-
-        File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
-        File.WriteAllText(Path.Combine(content, "configs", "balance.json"), """{ "StartMoney": 24680 }""");
-        var tree = Path.Combine(root, "build", "content-host");
-        ContentBuilder.Builder.Run(new BuildContext(content, tree, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
+        var tree = BuiltContentTree.Build(root, 24680);
 
         var port = FreePort();
         var prefix = Path.Combine(root, "nginx");
