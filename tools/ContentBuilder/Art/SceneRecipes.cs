@@ -16,6 +16,10 @@ internal sealed class SceneRecipes
     [JsonProperty("dates")]
     public List<List<string>> Dates { get; set; } = [];
 
+    /// <summary>Each girl's four photos, by girl id: the scenes her photo posts describe, in post order.</summary>
+    [JsonProperty("photos")]
+    public Dictionary<int, List<string>> Photos { get; set; } = [];
+
     [JsonProperty("puzzles")]
     public List<string> Puzzles { get; set; } = [];
 
