@@ -1653,7 +1653,13 @@ internal static partial class ScenePainter
                     var y = top + (h - top) * t * t;
                     var x = w * 0.5f + ((float)rng.NextDouble() - 0.5f) * w * (0.8f + t * 1.6f);
                     var col = k % 4 == 0 ? accent : k % 4 == 1 ? new SKColor(255, 250, 230) : light;
-                    c.DrawCircle(x, y, (0.8f + t * 3f) * u, Ink.Fill(Ink.A(col, (byte)(150 + rng.Next(100)))));
+                    var s = (2.5f + t * 5f) * u;
+                    if (k % 9 == 0)
+                    {
+                        Ink.Glow(c, x, y, s * 4, col, 120);
+                    }
+
+                    c.DrawCircle(x, y, s, Ink.Fill(Ink.A(col, (byte)(170 + rng.Next(85)))));
                 }
 
                 using var road = Ink.Stroke(Ink.A(light, 150), 4 * u);
