@@ -1445,9 +1445,17 @@ internal static partial class ScenePainter
                 c.DrawOval(w * 0.14f, h * 0.62f - 72 * u, 50 * u, 10 * u, Ink.Fill(SKColors.White));
                 break;
             case "microphone":
+            case "bigmic":
             {
                 var mx = w * 0.14f;
                 var my = h * 0.36f;
+                c.Save();
+                if (prop == "bigmic")
+                {
+                    // The close-up: the same microphone, much nearer.
+                    c.Scale(1.7f, 1.7f, mx - 40 * u, my);
+                }
+
                 c.DrawLine(mx, my + 120 * u, mx, h, Ink.Stroke(new SKColor(180, 180, 190), 10 * u));
                 Ink.Glow(c, mx, my, 200 * u, light, 140);
                 c.DrawRoundRect(mx - 56 * u, my - 110 * u, 112 * u, 200 * u, 56 * u, 56 * u, Ink.Linear(mx - 56 * u, 0, mx + 56 * u, 0, new SKColor(150, 150, 160), new SKColor(240, 240, 246), new SKColor(120, 120, 130)));
@@ -1459,6 +1467,7 @@ internal static partial class ScenePainter
 
                 c.DrawRect(mx - 60 * u, my + 10 * u, 120 * u, 22 * u, Ink.Fill(new SKColor(214, 180, 100)));
                 c.DrawLine(mx - 70 * u, my + 90 * u, mx + 70 * u, my + 90 * u, Ink.Stroke(new SKColor(180, 180, 190), 8 * u));
+                c.Restore();
                 break;
             }
 
@@ -1746,30 +1755,41 @@ internal static partial class ScenePainter
 
             case "catwalk":
             {
+                // Wide enough that its lit edges show on both sides of the girl walking it.
+                float top = h * 0.46f, nearL = -0.06f * w, nearR = 1.06f * w, farL = w * 0.4f, farR = w * 0.6f;
                 using var walk = new SKPath();
-                walk.MoveTo(w * 0.42f, h * 0.5f);
-                walk.LineTo(w * 0.58f, h * 0.5f);
-                walk.LineTo(w * 0.86f, h);
-                walk.LineTo(w * 0.14f, h);
+                walk.MoveTo(farL, top);
+                walk.LineTo(farR, top);
+                walk.LineTo(nearR, h);
+                walk.LineTo(nearL, h);
                 walk.Close();
-                c.DrawPath(walk, Ink.Linear(0, h * 0.5f, 0, h, new SKColor(250, 250, 255), new SKColor(200, 200, 214)));
-                c.DrawLine(w * 0.42f, h * 0.5f, w * 0.14f, h, Ink.Stroke(Ink.A(light, 220), 5 * u));
-                c.DrawLine(w * 0.58f, h * 0.5f, w * 0.86f, h, Ink.Stroke(Ink.A(light, 220), 5 * u));
-                c.DrawRect(w * 0.3f, h * 0.28f, w * 0.4f, h * 0.22f, Ink.Fill(Ink.Dark(accent, 0.2f)));
-                Ink.Glow(c, w * 0.5f, h * 0.38f, w * 0.3f, light, 150);
-                for (var k = 0; k < 20; k++)
+                c.DrawPath(walk, Ink.Linear(0, top, 0, h, new SKColor(250, 250, 255), new SKColor(190, 190, 206)));
+                using var edge = Ink.Stroke(Ink.A(light, 230), 6 * u);
+                c.DrawLine(farL, top, nearL, h, edge);
+                c.DrawLine(farR, top, nearR, h, edge);
+                for (var k = 1; k < 10; k++)
                 {
-                    // The front rows on either side, and their flashes.
+                    var t = k / 10f;
+                    var y = top + (h - top) * t;
+                    Ink.Glow(c, farL + (nearL - farL) * t, y, (8 + 20 * t) * u, light, 255);
+                    Ink.Glow(c, farR + (nearR - farR) * t, y, (8 + 20 * t) * u, light, 255);
+                }
+
+                c.DrawRect(w * 0.3f, h * 0.22f, w * 0.4f, top - h * 0.22f, Ink.Fill(Ink.Dark(accent, 0.2f)));
+                Ink.Glow(c, w * 0.5f, h * 0.34f, w * 0.3f, light, 150);
+                for (var k = 0; k < 12; k++)
+                {
+                    // The front rows just beyond the edges, and their flashes.
                     var left = k % 2 == 0;
-                    var t = k / 2 / 9f;
-                    var x = left ? w * (0.34f - t * 0.3f) : w * (0.66f + t * 0.3f);
-                    var y = h * (0.54f + t * 0.4f);
-                    var s = (24 + t * 44) * u;
-                    c.DrawCircle(x + (left ? -s : s), y, s, Ink.Fill(new SKColor(30, 22, 40)));
-                    c.DrawRoundRect(x + (left ? -s * 2 : 0), y + s * 0.7f, s * 2, s * 3, s * 0.6f, s * 0.6f, Ink.Fill(new SKColor(30, 22, 40)));
-                    if (k % 5 == 0)
+                    var t = 0.1f + k / 2 / 6f * 0.5f;
+                    var y = top + (h - top) * t;
+                    var s = (22 + t * 46) * u;
+                    var x = left ? farL + (nearL - farL) * t - s * 1.6f : farR + (nearR - farR) * t + s * 1.6f;
+                    c.DrawCircle(x, y - s, s, Ink.Fill(new SKColor(30, 22, 40)));
+                    c.DrawRoundRect(x - s * 1.1f, y - s * 0.1f, s * 2.2f, s * 3, s * 0.6f, s * 0.6f, Ink.Fill(new SKColor(30, 22, 40)));
+                    if (k % 4 == 1)
                     {
-                        Ink.Glow(c, x, y - s, s * 2, SKColors.White, 230);
+                        Ink.Glow(c, x, y - s * 2.2f, s * 2, SKColors.White, 230);
                     }
                 }
 
@@ -1836,6 +1856,63 @@ internal static partial class ScenePainter
                 }
 
                 break;
+            case "latte":
+            {
+                // A wide cup seen from above the rim, a heart poured into the foam.
+                var cx = w * 0.14f;
+                var cy = h * 0.84f;
+                c.DrawOval(cx, cy + 30 * u, 150 * u, 40 * u, Ink.Fill(new SKColor(236, 236, 242)));
+                using var bowl = new SKPath();
+                bowl.MoveTo(cx - 110 * u, cy - 20 * u);
+                bowl.QuadTo(cx - 100 * u, cy + 50 * u, cx, cy + 56 * u);
+                bowl.QuadTo(cx + 100 * u, cy + 50 * u, cx + 110 * u, cy - 20 * u);
+                bowl.Close();
+                c.DrawPath(bowl, Ink.Linear(cx - 110 * u, 0, cx + 110 * u, 0, new SKColor(250, 250, 252), new SKColor(214, 214, 224)));
+                c.DrawCircle(cx + 124 * u, cy + 6 * u, 22 * u, Ink.Stroke(new SKColor(240, 240, 246), 10 * u));
+                c.DrawOval(cx, cy - 20 * u, 110 * u, 34 * u, Ink.Fill(new SKColor(250, 250, 252)));
+                c.DrawOval(cx, cy - 20 * u, 98 * u, 28 * u, Ink.Fill(new SKColor(160, 100, 60)));
+                c.DrawOval(cx, cy - 20 * u, 70 * u, 20 * u, Ink.Fill(new SKColor(240, 222, 196)));
+                c.Save();
+                c.Scale(1, 0.34f, cx, cy - 20 * u);
+                using (var heart = Ink.Heart(cx, cy - 20 * u, 80 * u))
+                {
+                    c.DrawPath(heart, Ink.Fill(new SKColor(170, 110, 70)));
+                }
+
+                c.Restore();
+                // The espresso machine on the far side of the counter.
+                var mx = w * 0.86f;
+                var my = h * 0.79f;
+                c.DrawRoundRect(mx - 90 * u, my - 230 * u, 180 * u, 230 * u, 18 * u, 18 * u, Ink.Linear(mx - 90 * u, 0, mx + 90 * u, 0, new SKColor(150, 150, 160), new SKColor(236, 236, 244), new SKColor(130, 130, 140)));
+                c.DrawRect(mx - 70 * u, my - 200 * u, 140 * u, 50 * u, Ink.Fill(accent));
+                c.DrawRect(mx - 50 * u, my - 120 * u, 100 * u, 20 * u, Ink.Fill(new SKColor(60, 60, 70)));
+                Cup(c, mx, my - 10 * u, 26 * u, SKColors.White);
+                break;
+            }
+
+            case "bouquet":
+            {
+                var bx = w * 0.13f;
+                var by = h * 0.86f;
+                using var paper = new SKPath();
+                paper.MoveTo(bx - 90 * u, by - 150 * u);
+                paper.LineTo(bx + 90 * u, by - 150 * u);
+                paper.LineTo(bx + 14 * u, by + 90 * u);
+                paper.LineTo(bx - 14 * u, by + 90 * u);
+                paper.Close();
+                for (var k = 0; k < 9; k++)
+                {
+                    var fx = bx + (k % 3 - 1) * 50 * u + (k / 3 % 2) * 20 * u;
+                    var fy = by - 170 * u - k / 3 * 40 * u;
+                    c.DrawOval(fx + 30 * u, fy + 20 * u, 20 * u, 9 * u, Ink.Fill(new SKColor(90, 160, 80)));
+                    Rose(c, fx, fy, 30 * u, k % 3 == 1 ? new SKColor(255, 190, 200) : accent);
+                }
+
+                c.DrawPath(paper, Ink.Linear(bx - 90 * u, 0, bx + 90 * u, 0, new SKColor(246, 236, 220), new SKColor(222, 206, 182)));
+                c.DrawRect(bx - 30 * u, by - 20 * u, 60 * u, 18 * u, Ink.Fill(accent));
+                break;
+            }
+
             case "barre":
                 c.DrawLine(0, h * 0.46f, w, h * 0.46f, Ink.Stroke(new SKColor(200, 160, 110), 12 * u));
                 foreach (var x in new[] { w * 0.06f, w * 0.94f })
