@@ -399,7 +399,7 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
     [InlineData(8, 2, "vinyl shop", "vinyl_shop")]
     [InlineData(8, 3, "city at 4 a.m.", "city_4am")]
     [InlineData(8, 4, "rooftop at dawn", "rooftop_dawn")]
-    [InlineData(16, 2, "cabin fireplace", "MountainLodge")]
+    [InlineData(16, 2, "cabin fireplace", "cabin_fireplace")]
     [InlineData(16, 4, "northern lights", "northern_lights")]
     [InlineData(23, 3, "planetarium dome", "planetarium")]
     public void PhotoSceneFollowsTheBiblesOrder(int id, int photo, string bibleScene, string recipe)

@@ -1913,6 +1913,26 @@ internal static partial class ScenePainter
                 break;
             }
 
+            case "hearth":
+            {
+                // The lodge's fireplace moved to the side so the fire shows beside the girl, socks drying on the mantel.
+                c.Save();
+                c.Translate(-w * 0.36f, 0);
+                Prop(c, "fireplace", r, w, h, u, rng, accent, light);
+                c.Restore();
+                var mantel = floorY - 320 * u;
+                for (var k = 0; k < 2; k++)
+                {
+                    var sx = w * 0.04f + k * 90 * u;
+                    var col = k == 0 ? accent : new SKColor(240, 236, 226);
+                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 70 * u, Ink.Fill(col));
+                    c.DrawRoundRect(sx, mantel + 80 * u, 58 * u, 30 * u, 14 * u, 14 * u, Ink.Fill(col));
+                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 12 * u, Ink.Fill(Ink.Light(col, 0.5f)));
+                }
+
+                break;
+            }
+
             case "barre":
                 c.DrawLine(0, h * 0.46f, w, h * 0.46f, Ink.Stroke(new SKColor(200, 160, 110), 12 * u));
                 foreach (var x in new[] { w * 0.06f, w * 0.94f })
