@@ -461,6 +461,27 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
     }
 
     [Fact]
+    public void GirlWithoutAPhotoListStillGetsAllFourPhotos()
+    {
+        var content = Path.Combine(fx.Root, "no-list-" + Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.Copy(Path.Combine(fx.ContentDir, "art", "outfits.json"), Path.Combine(content, "art", "outfits.json"));
+        var scenes = JObject.Parse(File.ReadAllText(Path.Combine(fx.ContentDir, "art", "scenes.json")));
+        var room = fx.Cast.Rooms[0];
+        var id = Cast.ParseGirls(room.Girls).First().Id;
+        ((JObject)scenes["photos"]!).Remove(id.ToString());
+        File.WriteAllText(Path.Combine(content, "art", "scenes.json"), scenes.ToString());
+        var cast = new Cast { Rooms = [room], Girls = Cast.ParseGirls(room.Girls).Select(g => fx.Cast.Girl(g.Id)).ToList() };
+        var ctx = new BuildContext(content, Path.Combine(content, "..", "host"), cast);
+        ArtPipeline.Build(ctx);
+        foreach (var n in Enumerable.Range(1, 4))
+        {
+            using var photo = SKBitmap.Decode(Path.Combine(ctx.OutDir, "Resources", "ruruvizuzePhotos", $"{id:000}_{n}_full.png"));
+            Assert.Equal((720, 960), (photo.Width, photo.Height));
+        }
+    }
+
+    [Fact]
     public void EverySceneRecipePaintsAndAnUnknownPropIsNamed()
     {
         var scenes = ArtRecipes.Load(fx.ContentDir).Scenes;

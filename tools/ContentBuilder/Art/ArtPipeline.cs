@@ -127,7 +127,8 @@ public static class ArtPipeline
             {
                 var room = cast.Rooms[s % cast.Rooms.Count];
                 var trio = Cast.ParseGirls(room.Girls).Select(g => painters[g.Id]).ToArray();
-                using var pic = Pictures.Trio(trio, recipes.Scenes.Get(room.RoomName), 3 + s / cast.Rooms.Count * 2, Seed(s, 7));
+                // A small cast wraps round its rooms more often; the outfit never goes past the last skin.
+                using var pic = Pictures.Trio(trio, recipes.Scenes.Get(room.RoomName), Math.Min(3 + s / cast.Rooms.Count * 2, 6), Seed(s, 7));
                 Write(ctx, ArtNames.TripleSets, ArtNames.TripleSet(s), pic);
             });
         }
@@ -199,7 +200,7 @@ public static class ArtPipeline
         return recipes.Scenes.Get("cafe");
     }
 
-    /// <summary>The scene of photo n (2..4): one of that stage's date scenes, picked by the girl.</summary>
+    /// <summary>The scene of card (or fallback photo) n (2..4): one of that stage's date scenes, picked by the girl.</summary>
     private static SceneRecipe DateScene(ArtRecipes recipes, int id, int stage)
     {
         var choices = recipes.Scenes.Dates[Math.Min(stage, recipes.Scenes.Dates.Count) - 1];
