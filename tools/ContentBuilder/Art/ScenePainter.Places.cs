@@ -91,10 +91,11 @@ internal static partial class ScenePainter
 
             case "sketchbook":
             {
-                var sx = w * 0.1f;
-                var sy = h * 0.78f;
+                var sx = w * 0.12f;
+                var sy = h * 0.76f;
                 c.Save();
                 c.RotateDegrees(-12, sx, sy);
+                c.Scale(1.5f, 1.5f, sx, sy);
                 c.DrawRect(sx - 90 * u, sy - 60 * u, 180 * u, 130 * u, Ink.Fill(new SKColor(250, 248, 240)));
                 c.DrawRect(sx - 90 * u, sy - 60 * u, 180 * u, 130 * u, Ink.Stroke(Iron, 3 * u));
                 using var pencil = Ink.Stroke(Ink.A(Iron, 170), 2.5f * u);
@@ -756,8 +757,13 @@ internal static partial class ScenePainter
                     var py = h * (0.1f + row * 0.16f);
                     var s = w * 0.11f;
                     var hue = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.55f);
-                    c.DrawRect(px, py, s, s, Ink.Fill(hue));
-                    c.DrawCircle(px + s / 2, py + s / 2, s * 0.32f, Ink.Stroke(Ink.A(SKColors.White, 200), 5 * u));
+                    // The record peeks out of its sleeve.
+                    var dx = col < 2 ? px + s * 0.62f : px + s * 0.38f;
+                    c.DrawCircle(dx, py + s / 2, s * 0.46f, Ink.Fill(new SKColor(20, 18, 24)));
+                    c.DrawCircle(dx, py + s / 2, s * 0.3f, Ink.Stroke(Ink.A(SKColors.White, 40), 2 * u));
+                    c.DrawCircle(dx, py + s / 2, s * 0.12f, Ink.Fill(Ink.Light(hue, 0.4f)));
+                    c.DrawRect(col < 2 ? px - s * 0.2f : px + s * 0.2f, py, s, s, Ink.Fill(hue));
+                    c.DrawCircle((col < 2 ? px - s * 0.2f : px + s * 0.2f) + s / 2, py + s / 2, s * 0.3f, Ink.Stroke(Ink.A(SKColors.White, 200), 5 * u));
                 }
 
                 foreach (var x0 in new[] { 0f, w * 0.74f })
