@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Unicode;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -25,9 +24,9 @@ public static class TextSource
         {
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
             token = JToken.ReadFrom(reader, Strict);
-            if (reader.Read() && reader.TokenType != JsonToken.Comment)
+            // Reading on past the array makes the reader reject anything after it but comments, such as a second array.
+            while (reader.Read())
             {
-                throw new ContentError(file, $"text after the end of the JSON array (line {reader.LineNumber})");
             }
         }
         catch (JsonReaderException e)

@@ -24,7 +24,6 @@ public static class TextValidator
                 throw new ContentError(file, $"{where} is not an object");
             }
 
-            CheckKeys(file, where, o, ProfileKeys);
             var id = WholeNumber(file, where, o, "girlId");
             var slot = girls.FindIndex(g => g.Id == id);
             if (slot < 0)
@@ -38,6 +37,7 @@ public static class TextValidator
             }
 
             where = $"girl {id}";
+            CheckKeys(file, where, o, ProfileKeys);
             var age = WholeNumber(file, where, o, "age");
             if (age < TextFormat.MinimumAge)
             {
