@@ -233,4 +233,27 @@ public sealed class TextsValidatorTests : IDisposable
         // Nothing half-checked reaches the host.
         Assert.False(Directory.Exists(Path.Combine(tree.OutDir, "texts")));
     }
+
+    [Fact]
+    public void Builder_exits_non_zero_printing_file_and_reason()
+    {
+        var records = tree.Dialogs("ES", "Attic");
+        records.RemoveAt(83);
+        var file = tree.Write(records, "ES", "dialogs", "Attic.json");
+        var saved = Console.Error;
+        using var error = new StringWriter();
+        int code;
+        Console.SetError(error);
+        try
+        {
+            code = ContentBuilder.Program.Main(["--content", tree.ContentDir, "--out", tree.OutDir]);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{file}: 83 records, expected 84 (28 per girl); girl 3 has 27", error.ToString(), StringComparison.Ordinal);
+    }
 }
