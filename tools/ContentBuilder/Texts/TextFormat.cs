@@ -8,11 +8,11 @@ public static class TextFormat
     public const int RecordsPerGirl = Dates * Questions;
     public const int MinimumAge = 21;
 
-    /// <summary>Text keys of a profile with their limits in characters (code points), in the order the built file writes them.</summary>
+    /// <summary>Text keys of a profile with their limits in characters (code points), in the order the built file writes them; names and jobs are short by nature.</summary>
     public static readonly (string Key, int Limit)[] ProfileTexts =
     [
-        ("name", 40),
-        ("work", 60),
+        ("name", int.MaxValue),
+        ("work", int.MaxValue),
         ("about", 320),
         ("story", 420),
         ("gift_phrase_1", 90),
