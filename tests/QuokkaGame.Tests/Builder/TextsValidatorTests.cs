@@ -216,6 +216,20 @@ public sealed class TextsValidatorTests : IDisposable
     }
 
     [Fact]
+    public void Age_other_than_the_casts_warns_and_is_kept_as_written()
+    {
+        var profiles = tree.Profiles("FR");
+        profiles[3]["age"] = 28;
+        var file = tree.Write(profiles, "FR", "girlsProfiles.json");
+
+        var build = tree.Build();
+
+        Assert.Empty(build.Errors);
+        Assert.Contains($"{file}: girl 4: age 28, the cast says 27", build.Warnings);
+        Assert.Equal(28, build.Files["texts/FR/girlsProfiles.json"][3]!.Value<int>("age"));
+    }
+
+    [Fact]
     public void Every_broken_file_is_reported_and_the_step_fails_on_the_first()
     {
         var profiles = tree.Profiles("DE");
