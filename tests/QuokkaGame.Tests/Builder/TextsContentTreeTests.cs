@@ -22,7 +22,7 @@ public sealed class TextsContentTreeTests : IDisposable
     }
 
     [Fact]
-    public void Real_sources_are_well_formed_and_english_is_complete()
+    public void Real_sources_are_well_formed_and_meet_the_coverage_bar()
     {
         var cast = ContentBuilder.Program.LoadCast(contentDir);
         var build = TextsBuild.Run(contentDir, cast, TextsStep.Languages);
@@ -31,6 +31,13 @@ public sealed class TextsContentTreeTests : IDisposable
         Assert.Equal(cast.Girls.Count, build.Coverage.WrittenProfiles("EN"));
         Assert.Equal(cast.Girls.Count, build.Coverage.WrittenDialogGirls("EN"));
         Assert.DoesNotContain(build.Warnings, w => w.Contains("placeholders", StringComparison.Ordinal));
+        // The pack's bar: every language has all its profiles and at least the first two rooms' dates written in it.
+        foreach (var lang in TextsStep.Languages)
+        {
+            Assert.Equal((lang, cast.Girls.Count), (lang, build.Coverage.WrittenProfiles(lang)));
+            Assert.True(build.Coverage.WrittenDialogGirls(lang) >= 6, $"{lang}: {build.Coverage.WrittenDialogGirls(lang)} girls' dates written");
+            Assert.Equal((lang, TextOrigin.Written, TextOrigin.Written), (lang, build.Coverage.Dialogs(lang, cast.Rooms[0].RoomName), build.Coverage.Dialogs(lang, cast.Rooms[1].RoomName)));
+        }
     }
 
     [Fact]
