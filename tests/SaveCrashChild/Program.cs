@@ -2,7 +2,7 @@ using QuokkaGame;
 
 namespace SaveCrashChild;
 
-/// <summary>Saves in a tight loop until killed, printing each value after its write has returned; the crash test kills it at random moments.</summary>
+/// <summary>Saves in a tight loop until killed, printing each value once the background writer has put it on disk; the crash test kills it at random moments.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -28,12 +28,21 @@ public static class Program
         var stdout = Console.Out;
         stdout.WriteLine("ready " + player.Money);
         stdout.Flush();
+        var written = saves.FilesWritten;
         while (true)
         {
             player.Money += 1;
             // Vary the size so a torn write would show up as broken JSON.
             player.GirlsProgress[player.Money % player.GirlsProgress.Length] = player.Money % 9;
             saves.SaveNow();
+            // The write runs on the background writer; acknowledge only what has reached the disk, so a kill
+            // lands while the writer thread is in the middle of a write.
+            if (!saves.WaitForWrites() || saves.FilesWritten != written + 1)
+            {
+                continue;
+            }
+
+            written = saves.FilesWritten;
             stdout.WriteLine("wrote " + player.Money);
             stdout.Flush();
         }
