@@ -1,4 +1,5 @@
 using QuokkaGame;
+using VelaEngine;
 
 namespace SaveCrashChild;
 
@@ -9,7 +10,7 @@ public static class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: SaveCrashChild DATA_FOLDER");
+            Console.Error.WriteLine("usage: SaveCrashChild DATA_FOLDER [save-and-exit MONEY]");
             return 2;
         }
 
@@ -21,6 +22,11 @@ public static class Program
         }).ToList();
         var configs = new ConfigsManager();
         configs.LoadConfigs();
+        if (args.Length >= 3 && args[1] == "save-and-exit")
+        {
+            return SaveAndExit(args[0], configs, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var saves = new SaveManager(args[0], configs, TimeProvider.System);
         var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
         player.LoadGameData(saves.LoadNow());
@@ -46,5 +52,22 @@ public static class Program
             stdout.WriteLine("wrote " + player.Money);
             stdout.Flush();
         }
+    }
+
+    // One save on a slow disk, then straight out of Main: only the writer's drain at process exit can keep it.
+    private static int SaveAndExit(string dataFolder, ConfigsManager configs, int money)
+    {
+        var slowDisk = new BackgroundFileWriter((path, text) =>
+        {
+            Thread.Sleep(300);
+            SafeFileWriter.WriteAllText(path, text);
+        });
+        var saves = new SaveManager(dataFolder, configs, TimeProvider.System, slowDisk);
+        var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+        player.LoadGameData(saves.LoadNow());
+        player.Money = money;
+        saves.SaveNow();
+        Console.WriteLine("queued " + money);
+        return 0;
     }
 }

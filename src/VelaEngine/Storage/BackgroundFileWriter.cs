@@ -23,7 +23,13 @@ public sealed class BackgroundFileWriter
         this.write = write ?? SafeFileWriter.WriteAllText;
 
         // A normal process exit must not lose a write that was handed over a moment before.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Drain(DefaultDrainTimeout);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (!Drain(DefaultDrainTimeout))
+            {
+                Log.Error($"file writes still pending at exit: the disk did not answer within {DefaultDrainTimeout.TotalSeconds:0} s");
+            }
+        };
     }
 
     /// <summary>The process-wide writer: one queue, so two owners of the same file never write it at once.</summary>

@@ -164,6 +164,32 @@ public sealed class SaveWriterTests : IDisposable
         Assert.True(save.IsFirstLoad);
     }
 
+    [Fact]
+    public void Process_exit_waits_for_a_write_still_on_the_disk()
+    {
+        var childDll = Path.Combine(AppContext.BaseDirectory, "SaveCrashChild.dll");
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(childDll);
+        info.ArgumentList.Add(world.DataFolder);
+        info.ArgumentList.Add("save-and-exit");
+        info.ArgumentList.Add("4321");
+        using var child = System.Diagnostics.Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd();
+        var errors = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "child did not exit");
+
+        Assert.True(child.ExitCode == 0, errors);
+        Assert.Contains("queued 4321", output);
+        StartGame();
+        Assert.False(save.IsFirstLoad);
+        Assert.Equal(4321, player.Money);
+    }
+
     /// <summary>A start of the game on the world's folder, saving through this test's writer.</summary>
     private void StartGame()
     {
