@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace VelaEngine;
 
 /// <summary>
@@ -80,7 +82,7 @@ public sealed class BackgroundFileWriter
     /// <summary>Waits until every queued write has finished; false when <paramref name="timeout"/> passed first.</summary>
     public bool Drain(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = Stopwatch.GetTimestamp();
         lock (gate)
         {
             // The writer thread itself can never see its own queue drain.
@@ -91,7 +93,7 @@ public sealed class BackgroundFileWriter
 
             while (running)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
                     return !running;
