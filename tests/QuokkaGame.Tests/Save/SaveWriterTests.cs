@@ -110,6 +110,26 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
+    public void Quit_while_a_failing_write_is_still_on_the_disk_writes_the_record_again()
+    {
+        using var log = Log.Capture();
+        StartGame();
+        disk.Hold();
+        disk.FailNext(() => new IOException("No space left on device"));
+        player.Money = 600;
+        save.SaveNow();
+        Assert.True(disk.WaitUntilWriting(Patience));
+        disk.ReleaseAfter(100);
+
+        // The quit rule: nothing changed since the last save, but that save has not reached the disk.
+        save.SaveNow(onlyIfChanged: true);
+
+        Assert.True(save.WaitForWrites(Patience));
+        Assert.True(log.Contains(LogLevel.Error, "Save file could not be written: No space left on device"));
+        Assert.Equal(600, MoneyIn(File.ReadAllText(SavePath)));
+    }
+
+    [Fact]
     public void Load_waits_for_a_pending_write()
     {
         StartGame();
@@ -208,8 +228,12 @@ public sealed class SaveWriterTests : IDisposable
         private readonly ManualResetEventSlim writing = new(false);
         private readonly List<int> written = [];
         private int atOnce;
+        private Func<Exception>? failOnce;
 
         public Func<Exception>? Failure { get; set; }
+
+        /// <summary>Fails only the next write.</summary>
+        public void FailNext(Func<Exception> failure) => Interlocked.Exchange(ref failOnce, failure);
 
         public int MostAtOnce { get; private set; }
 
@@ -254,7 +278,7 @@ public sealed class SaveWriterTests : IDisposable
 
                 writing.Set();
                 open.Wait(Patience);
-                if (Failure is { } failure)
+                if ((Interlocked.Exchange(ref failOnce, null) ?? Failure) is { } failure)
                 {
                     throw failure();
                 }

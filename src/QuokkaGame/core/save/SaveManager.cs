@@ -118,6 +118,12 @@ public sealed class SaveManager
 
         OnNeedToSave?.Invoke(record);
         record.SaveDataVersion = CurrentSaveDataVersion;
+        if (onlyIfChanged)
+        {
+            // "Unchanged" only counts against a text that reached the disk: a write still pending may yet fail.
+            WaitForWrites();
+        }
+
         var lastQueued = Volatile.Read(ref lastQueuedJson);
         if (onlyIfChanged && lastQueued is not null)
         {
