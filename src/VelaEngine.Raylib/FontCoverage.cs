@@ -5,12 +5,15 @@ namespace VelaEngine.Raylib;
 /// <summary>The characters the game's texts use in its seven languages, and how to report the ones a font lacks.</summary>
 public static class FontCoverage
 {
-    /// <summary>Pictographs drawn only when the typeface has them; their absence is not an error.</summary>
-    public static readonly int[] Optional = [0x2665, 0x2605];
+    /// <summary>
+    /// Drawn only when the typeface has them, their absence is not an error: pictographs, the rouble sign,
+    /// and the historic and non-Slavic Cyrillic letters no text of ours uses.
+    /// </summary>
+    public static readonly int[] Optional = [0x2665, 0x2605, 0x20BD, .. Enumerable.Range(0x460, 0x4FF - 0x460 + 1)];
 
     private static readonly int[] Punctuation =
     [
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC, 0x2116,
     ];
 
     /// <summary>Every codepoint to bake: ASCII, Latin-1, Latin Extended-A, Cyrillic, punctuation and symbols, then the optional ones.</summary>
@@ -27,7 +30,8 @@ public static class FontCoverage
             list.Add(c);
         }
 
-        for (var c = 0x400; c <= 0x4FF; c++)
+        // The Cyrillic alphabets of the game's languages and their neighbours; the rest of the block is optional.
+        for (var c = 0x400; c <= 0x45F; c++)
         {
             list.Add(c);
         }
