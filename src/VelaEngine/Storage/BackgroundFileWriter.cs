@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace VelaEngine;
 
 /// <summary>
-/// Writes text files off the main thread, one at a time and in the order asked; a newer text for a file that is
+/// Writes text files on one background thread, one at a time and in the order asked; a newer text for a file that is
 /// still waiting replaces the older one, so only the newest snapshot of each file is ever written.
 /// </summary>
 public sealed class BackgroundFileWriter
@@ -18,6 +18,7 @@ public sealed class BackgroundFileWriter
     private readonly List<Job> queue = [];
     private bool running;
     private int workerThreadId = -1;
+    private Thread? worker;
 
     /// <summary>Creates a writer; <paramref name="write"/> replaces the safe write (tests inject a failing disk).</summary>
     public BackgroundFileWriter(Action<string, string>? write = null)
@@ -68,15 +69,19 @@ public sealed class BackgroundFileWriter
             }
 
             queue.Add(job);
-            if (running)
-            {
-                return;
-            }
-
             running = true;
-        }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Run(), this, preferLocal: false);
+            // A thread of its own, not the pool: a busy pool must never hold a save back.
+            if (worker is null)
+            {
+                worker = new Thread(Run) { IsBackground = true, Name = "file writer" };
+                worker.UnsafeStart();
+            }
+            else
+            {
+                Monitor.PulseAll(gate);
+            }
+        }
     }
 
     /// <summary>Waits until every queued write has finished; false when <paramref name="timeout"/> passed first.</summary>
@@ -116,12 +121,12 @@ public sealed class BackgroundFileWriter
             Job job;
             lock (gate)
             {
-                if (queue.Count == 0)
+                while (queue.Count == 0)
                 {
+                    // Idle: tell waiting drains, then sleep until the next submit.
                     running = false;
-                    workerThreadId = -1;
                     Monitor.PulseAll(gate);
-                    return;
+                    Monitor.Wait(gate);
                 }
 
                 job = queue[0];
