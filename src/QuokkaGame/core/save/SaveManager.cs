@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -386,18 +387,33 @@ public sealed class SaveManager
         }
     }
 
-    // One serializer and one buffer for every save: saving runs every 30 s and on pause, so it should not churn.
+    // One buffer for every save, and the record written field by field: the snapshot is taken inside a frame.
     private string Serialize(GameSaveDto record)
     {
         buffer.Clear();
         using (var writer = new StringWriter(buffer, System.Globalization.CultureInfo.InvariantCulture))
         using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
         {
-            serializer.Serialize(json, record);
+            SaveManagerJsonWriter.Write(json, record);
         }
 
         return buffer.ToString();
     }
+
+    /// <summary>The record through the general serializer; the field-by-field writer must match it exactly.</summary>
+    internal string SerializeWithReflection(GameSaveDto record)
+    {
+        var text = new StringBuilder();
+        using (var writer = new StringWriter(text, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
+        {
+            serializer.Serialize(json, record);
+        }
+
+        return text.ToString();
+    }
+
+    internal string SerializeForSave(GameSaveDto record) => Serialize(record);
 
     // Runs on the writer thread: only atomic field updates and the log, which queues lines from other threads.
     private void OnWritten(string json, Exception? error)
