@@ -187,6 +187,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         });
 
         pointer.ReleasePointer();
+        BenchSaveFigures.Measure();
         using var process = Process.GetCurrentProcess();
         foreach (var line in recorder.Report(processToWindow, firstFrameMs, process.PeakWorkingSet64))
         {
