@@ -4,7 +4,7 @@ using VelaEngine;
 namespace QuokkaGame;
 
 /// <summary>Plays sound effects by id and the shuffled-start music playlist, and fades the master, music and effects groups.</summary>
-public sealed class AudioManager : Component
+public sealed partial class AudioManager : Component
 {
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";

@@ -11,6 +11,7 @@ public sealed class TapToContinueWindow : Component
 
     public IEnumerator Show()
     {
+        Node.SetActive(true);
         SetState(0f, false);
         var alpha = 0f;
         while (alpha < 1f)
@@ -28,7 +29,12 @@ public sealed class TapToContinueWindow : Component
         SetState(1f, true);
     }
 
-    public void Hide() => SetState(0f, false);
+    /// <summary>Invisible and deaf; the object is switched off too, since its full-screen button would still cover what lies below.</summary>
+    public void Hide()
+    {
+        SetState(0f, false);
+        Node.SetActive(false);
+    }
 
     private void SetState(float alpha, bool interactable)
     {
