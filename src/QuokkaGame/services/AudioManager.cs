@@ -77,6 +77,12 @@ public sealed partial class AudioManager : Component
         saveManager = saves;
         saves.OnNeedToSave += WriteSwitches;
         saves.OnSaveLoaded += ReadSwitches;
+
+        // The save may have been read before this component was composed (the game manager loads it as soon as it is set up).
+        if (saves.IsSaveLoaded && saves.GetLatestSaveFile() is { } loaded)
+        {
+            ReadSwitches(loaded);
+        }
     }
 
     protected override void Awake()
