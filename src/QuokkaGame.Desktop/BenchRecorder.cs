@@ -1,0 +1,94 @@
+using System.Globalization;
+using VelaEngine;
+
+namespace QuokkaGame.Desktop;
+
+/// <summary>
+/// Collects per-frame figures of a benchmark run into preallocated arrays (so measuring does not allocate) and
+/// formats them as key=value lines. Frames before the warm-up are run but not counted.
+/// </summary>
+public sealed class BenchRecorder
+{
+    public const int WarmupFrames = 60;
+
+    private readonly double[] work;
+    private readonly double[] frame;
+    private readonly double[] alloc;
+    private int count;
+    private int seen;
+    private long lastAllocated;
+    private readonly int[] gcAtWarmup = new int[3];
+
+    public BenchRecorder(int capacity = 1 << 18)
+    {
+        work = new double[capacity];
+        frame = new double[capacity];
+        alloc = new double[capacity];
+    }
+
+    public int Frames => count;
+
+    /// <summary>Records one finished frame: its work and whole-frame seconds and the bytes this thread allocated so far.</summary>
+    public void Record(double workSeconds, double frameSeconds, long allocatedBytes)
+    {
+        var delta = allocatedBytes - lastAllocated;
+        lastAllocated = allocatedBytes;
+        seen++;
+        if (seen <= WarmupFrames)
+        {
+            if (seen == WarmupFrames)
+            {
+                for (var g = 0; g < 3; g++)
+                {
+                    gcAtWarmup[g] = GC.CollectionCount(g);
+                }
+            }
+
+            return;
+        }
+
+        if (count >= work.Length)
+        {
+            return;
+        }
+
+        work[count] = workSeconds * 1000.0;
+        frame[count] = frameSeconds * 1000.0;
+        alloc[count] = delta;
+        count++;
+    }
+
+    /// <summary>The figures, one key=value per line, in a fixed order, then the game's own.</summary>
+    public IReadOnlyList<string> Report(double processToWindowMs, double windowToFirstFrameMs, long peakWorkingSetBytes, IReadOnlyList<int>? gcNow = null)
+    {
+        var lines = new List<string>();
+        void Add(string key, double value) => lines.Add(key + "=" + value.ToString("0.###", CultureInfo.InvariantCulture));
+
+        Add("bench.frames", count);
+        foreach (var (name, data) in new[] { ("work_ms", work), ("frame_ms", frame) })
+        {
+            Add($"bench.{name}.p50", BenchStats.Percentile(data, count, 50));
+            Add($"bench.{name}.p95", BenchStats.Percentile(data, count, 95));
+            Add($"bench.{name}.p99", BenchStats.Percentile(data, count, 99));
+            Add($"bench.{name}.max", BenchStats.Max(data, count));
+        }
+
+        Add("bench.alloc_bytes_per_frame.p50", BenchStats.Percentile(alloc, count, 50));
+        Add("bench.alloc_bytes_per_frame.max", BenchStats.Max(alloc, count));
+        for (var g = 0; g < 3; g++)
+        {
+            var now = gcNow?[g] ?? GC.CollectionCount(g);
+            Add($"bench.gc.gen{g}", seen >= WarmupFrames ? now - gcAtWarmup[g] : 0);
+        }
+
+        Add("bench.peak_working_set_mb", peakWorkingSetBytes / (1024.0 * 1024.0));
+        Add("bench.startup.process_to_window_ms", processToWindowMs);
+        Add("bench.startup.window_to_first_frame_ms", windowToFirstFrameMs);
+        foreach (var (key, value) in BenchFigures.Snapshot())
+        {
+            lines.Add(key + "=" + value);
+        }
+
+        return lines;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+
+namespace QuokkaGame.Desktop;
+
+/// <summary>Parses and checks the command line; a bad value yields a message for the player instead of a crash.</summary>
+public static class CommandLine
+{
+    /// <summary>The content languages the game ships texts for.</summary>
+    public static readonly string[] Languages = ["en", "ru", "fr", "de", "it", "pt", "es"];
+
+    public const string Usage = """
+        Usage: QuokkaHearts [options]
+
+          --help                 show this help and exit
+          --version              print the version and exit
+          --content-url URL      fetch content from this static host (http or https)
+          --content-dir DIR      the built content host tree (default: build/content-host above the program)
+          --data-dir DIR         the private data folder (default: $XDG_DATA_HOME/quokka-hearts)
+          --lang CODE            interface and content language: en, ru, fr, de, it, pt, es
+          --window WxH           window size in pixels (default 540x960)
+          --seed N               seed of the game's random source
+          --screenshot FILE      save a PNG of the window after --after SECONDS of play, then quit
+          --after SECONDS        when to take the screenshot (default 2)
+          --bench SECONDS        play a scripted session uncapped, print the figures, quit
+          --gallery              browse the content pack's girls and pictures
+          --showcase             run the engine showcase instead of the game
+
+        Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
+        the command line wins.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
+    public static LaunchRequest? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var r = new LaunchRequest();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline != null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    r = r with { Help = true };
+                    break;
+                case "--version":
+                    r = r with { Version = true };
+                    break;
+                case "--gallery":
+                    r = r with { Gallery = true };
+                    break;
+                case "--showcase":
+                    r = r with { Showcase = true };
+                    break;
+                case "--content-url":
+                    {
+                        var v = Value();
+                        if (!ValidUrl(v))
+                        {
+                            error = $"--content-url needs an absolute http or https address, got '{v}'.";
+                            return null;
+                        }
+
+                        r = r with { ContentUrl = v };
+                        break;
+                    }
+
+                case "--content-dir" or "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                        {
+                            error = $"{arg} needs a folder.";
+                            return null;
+                        }
+
+                        r = arg == "--data-dir" ? r with { DataDir = Path.GetFullPath(v) } : r with { ContentDir = Path.GetFullPath(v) };
+                        break;
+                    }
+
+                case "--lang":
+                    {
+                        var v = Value()?.Trim().ToLowerInvariant();
+                        if (v == null || Array.IndexOf(Languages, v) < 0)
+                        {
+                            error = $"--lang needs one of {string.Join(", ", Languages)}.";
+                            return null;
+                        }
+
+                        r = r with { Language = v };
+                        break;
+                    }
+
+                case "--window":
+                    {
+                        var size = ParseWindow(Value());
+                        if (size == null)
+                        {
+                            error = "--window needs WIDTHxHEIGHT between 200 and 8192, e.g. 540x960.";
+                            return null;
+                        }
+
+                        r = r with { Window = size };
+                        break;
+                    }
+
+                case "--seed":
+                    {
+                        if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            error = "--seed needs a whole number.";
+                            return null;
+                        }
+
+                        r = r with { Seed = seed };
+                        break;
+                    }
+
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        {
+                            error = "--screenshot needs a file name ending in .png.";
+                            return null;
+                        }
+
+                        r = r with { Screenshot = Path.GetFullPath(v) };
+                        break;
+                    }
+
+                case "--after" or "--bench":
+                    {
+                        var seconds = ParseSeconds(Value());
+                        if (seconds == null)
+                        {
+                            error = $"{arg} needs a number of seconds greater than 0 and at most 3600.";
+                            return null;
+                        }
+
+                        r = arg == "--after" ? r with { After = seconds } : r with { Bench = seconds };
+                        break;
+                    }
+
+                default:
+                    error = $"Unknown option '{args[i]}'. Try --help.";
+                    return null;
+            }
+        }
+
+        if (r.After != null && r.Screenshot == null)
+        {
+            error = "--after only goes with --screenshot FILE.";
+            return null;
+        }
+
+        if (r.Screenshot != null && r.Bench != null)
+        {
+            error = "--screenshot and --bench cannot be combined.";
+            return null;
+        }
+
+        return r;
+    }
+
+    /// <summary>Only plain web addresses: a file:, javascript: or relative value must never reach the downloader.</summary>
+    public static bool ValidUrl(string? value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+
+    public static (int Width, int Height)? ParseWindow(string? value)
+    {
+        if (value == null)
+        {
+            return null;
+        }
+
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 200 and <= 8192 && h is >= 200 and <= 8192)
+        {
+            return (w, h);
+        }
+
+        return null;
+    }
+
+    private static double? ParseSeconds(string? value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0 && s <= 3600 ? s : null;
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace QuokkaGame.Desktop;
+
+/// <summary>
+/// The composed platform services of one run: data folder, settings, content location, seed and language for the game,
+/// plus what only the shell uses (window size, screenshot, benchmark). Command line beats QUOKKA_* variables beats the settings file.
+/// </summary>
+public sealed record DesktopServices
+{
+    /// <summary>The private data folder (save files, preferences, cache, logs).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>A static host to fetch content from; null means serve <see cref="ContentDir"/> on loopback.</summary>
+    public string? ContentUrl { get; init; }
+
+    /// <summary>The built content host tree on disk, when one was found.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Two-letter language code; null lets the game choose.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Seed of the game's random source (random per run unless given, and logged).</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The feedback mail password, from the settings file or the environment only; never printed.</summary>
+    public string? MailPassword { get; init; }
+
+    public bool Gallery { get; init; }
+
+    /// <summary>Run the engine showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string? Screenshot { get; init; }
+
+    public double ScreenshotAfter { get; init; } = 2;
+
+    public double? BenchSeconds { get; init; }
+
+    public required string SettingsPath { get; init; }
+
+    public string LogPath => Path.Combine(DataDir, "logs", "game.log");
+
+    /// <summary>What the game's boot takes; <paramref name="contentBaseUrl"/> is the host to fetch from (a remote one or our loopback server).</summary>
+    public GameOptions ToGameOptions(string? contentBaseUrl, TimeProvider clock) => new()
+    {
+        DataFolder = DataDir,
+        ContentBaseUrl = contentBaseUrl == null ? null : contentBaseUrl.EndsWith('/') ? contentBaseUrl : contentBaseUrl + "/",
+        LanguageOverride = Language,
+        Seed = Seed,
+        Time = clock,
+    };
+
+    public override string ToString() =>
+        $"data={DataDir} contentUrl={ContentUrl ?? "-"} contentDir={ContentDir ?? "-"} lang={Language ?? "-"} seed={Seed} mailPassword={(MailPassword == null ? "unset" : "set")} window={WindowWidth}x{WindowHeight}";
+
+    /// <summary>Composes the services; unusable environment or settings values are skipped with a line in <paramref name="warnings"/>.</summary>
+    public static DesktopServices Compose(
+        LaunchRequest cli,
+        Func<string, string?> env,
+        string home,
+        string exeDir,
+        Func<string, string?> readFile,
+        Func<string, bool> dirExists,
+        List<string> warnings,
+        int randomSeed)
+    {
+        string? Env(string name) => string.IsNullOrWhiteSpace(env(name)) ? null : env(name);
+
+        var configHome = Env("XDG_CONFIG_HOME") ?? Path.Combine(home, ".config");
+        var settingsPath = Path.Combine(configHome, "quokka-hearts", "settings.json");
+        var file = ReadSettings(settingsPath, readFile, warnings);
+        string? Setting(string key) => file?[key] is JValue { Value: not null } v ? Convert.ToString(v.Value, CultureInfo.InvariantCulture) : null;
+
+        // A value from the environment or the settings file, checked like the command line would.
+        string? Pick(string envName, string key, Func<string, bool> valid, string what)
+        {
+            foreach (var (source, value) in new[] { (envName, Env(envName)), ("settings " + key, Setting(key)) })
+            {
+                if (value == null)
+                {
+                    continue;
+                }
+
+                if (valid(value))
+                {
+                    return value;
+                }
+
+                warnings.Add($"Ignoring {source}: {what}.");
+            }
+
+            return null;
+        }
+
+        var dataDir = cli.DataDir
+            ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
+            ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
+        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address");
+        var contentDir = cli.ContentDir
+            ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", IsPath, "not a folder"))
+            ?? FindContentHost(exeDir, dirExists);
+        var lang = cli.Language ?? Pick("QUOKKA_LANG", "lang", v => Array.IndexOf(CommandLine.Languages, v.ToLowerInvariant()) >= 0, "not a content language")?.ToLowerInvariant();
+        var window = cli.Window ?? CommandLine.ParseWindow(Pick("QUOKKA_WINDOW", "window", v => CommandLine.ParseWindow(v) != null, "not WIDTHxHEIGHT"));
+        var seedText = Pick("QUOKKA_SEED", "seed", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _), "not a whole number");
+        var seed = cli.Seed ?? (seedText != null ? int.Parse(seedText, CultureInfo.InvariantCulture) : randomSeed);
+
+        // Secrets come only from the environment or the settings file, never the command line (it shows in process lists).
+        var password = Env("QUOKKA_MAIL_PASSWORD") ?? Setting("mailPassword");
+
+        return new DesktopServices
+        {
+            DataDir = dataDir,
+            ContentUrl = contentUrl,
+            ContentDir = contentDir,
+            Language = lang,
+            Seed = seed,
+            MailPassword = password,
+            Gallery = cli.Gallery,
+            Showcase = cli.Showcase,
+            WindowWidth = window?.Width ?? 540,
+            WindowHeight = window?.Height ?? 960,
+            Screenshot = cli.Screenshot,
+            ScreenshotAfter = cli.After ?? 2,
+            BenchSeconds = cli.Bench,
+            SettingsPath = settingsPath,
+        };
+    }
+
+    /// <summary>Walks up from the program's folder to the repository's built content tree.</summary>
+    public static string? FindContentHost(string start, Func<string, bool> dirExists)
+    {
+        for (var dir = Path.GetFullPath(start); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            var candidate = Path.Combine(dir, "build", "content-host");
+            if (dirExists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static JObject? ReadSettings(string path, Func<string, string?> readFile, List<string> warnings)
+    {
+        string? text;
+        try
+        {
+            text = readFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warnings.Add($"Settings file {path} could not be read: {e.Message}");
+            return null;
+        }
+
+        if (text == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JToken.Parse(text) as JObject ?? throw new Newtonsoft.Json.JsonReaderException("not an object");
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            // Do not echo the content: it may hold the mail password.
+            warnings.Add($"Settings file {path} is not a JSON object ({e.GetType().Name}); using defaults.");
+            return null;
+        }
+    }
+
+    private static bool IsPath(string v) => !string.IsNullOrWhiteSpace(v) && v.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+
+    private static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
+}

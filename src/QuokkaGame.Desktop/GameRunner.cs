@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using VelaEngine;
+using VelaEngine.Raylib;
+
+namespace QuokkaGame.Desktop;
+
+/// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
+public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
+{
+    public int Run()
+    {
+        try
+        {
+            Directory.CreateDirectory(services.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {services.DataDir} cannot be created: {e.Message}");
+            return Program.ExitUsage;
+        }
+
+        using var log = new FileLogWriter(services.DataDir, [services.MailPassword]);
+        Log.AddListener(log.Write);
+        try
+        {
+            return RunWithLog();
+        }
+        finally
+        {
+            Log.RemoveListener(log.Write);
+        }
+    }
+
+    private int RunWithLog()
+    {
+        Log.Info($"Quokka Hearts {Program.Version} starting ({services})");
+        foreach (var w in warnings)
+        {
+            Log.Warning(w);
+        }
+
+        var bench = services.BenchSeconds;
+        var platform = RaylibPlatform.TryCreate(
+            new RaylibPlatformOptions
+            {
+                Width = services.WindowWidth,
+                Height = services.WindowHeight,
+                TargetFps = bench != null ? 0 : 60,
+                CaptureFrames = services.Screenshot != null,
+            },
+            out var problem);
+        if (platform == null)
+        {
+            Console.Error.WriteLine(problem);
+            return Program.ExitUsage;
+        }
+
+        StaticContentHost? host = null;
+        try
+        {
+            using (platform)
+            {
+                var windowReady = Stopwatch.GetTimestamp();
+                var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
+                var engine = new Engine(platform, TimeProvider.System);
+
+                // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
+                _ = engine.Audio;
+                engine.Quitting += () => Log.Info("Quitting.");
+                host = StartGame(engine, platform);
+
+                if (bench is { } seconds)
+                {
+                    return RunBench(engine, platform, seconds, processToWindow, windowReady);
+                }
+
+                if (services.Screenshot is { } shot)
+                {
+                    return RunScreenshot(engine, platform, shot, services.ScreenshotAfter);
+                }
+
+                engine.Run();
+                Log.Info("Quokka Hearts closed.");
+                return Program.ExitOk;
+            }
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    /// <summary>Boots the game, or the showcase when asked; returns the loopback content server when one was started.</summary>
+    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform)
+    {
+        if (services.Gallery)
+        {
+            Console.WriteLine("--gallery: not available yet");
+        }
+
+        if (services.Showcase)
+        {
+            ShowcaseScene.Register(engine, platform.Fonts, services.Seed);
+            return null;
+        }
+
+        // Without a remote host the game fetches the built tree from our own loopback server, exactly as from a remote one.
+        StaticContentHost? host = null;
+        var baseUrl = services.ContentUrl;
+        if (baseUrl == null && services.ContentDir != null && Directory.Exists(services.ContentDir))
+        {
+            host = StaticContentHost.Start(services.ContentDir);
+            baseUrl = host.BaseUrl;
+            Log.Info($"Serving {services.ContentDir} at {baseUrl}");
+        }
+
+        GameBoot.Register(engine, services.ToGameOptions(baseUrl, TimeProvider.System));
+        return host;
+    }
+
+    private static int RunScreenshot(Engine engine, RaylibPlatform platform, string path, double after)
+    {
+        var saved = false;
+        var frames = 0;
+
+        // Checked before each frame: once enough play has passed, keep the last presented frame and leave
+        // the loop, which quits through the same path as closing the window.
+        engine.Run(() =>
+        {
+            if (frames++ == 0 || engine.Time.UnscaledTime < after)
+            {
+                return false;
+            }
+
+            saved = platform.Window.SaveScreenshot(path);
+            return true;
+        });
+
+        if (!saved)
+        {
+            Console.Error.WriteLine($"The screenshot {path} could not be saved (see the log).");
+            return 1;
+        }
+
+        Console.WriteLine($"Screenshot saved to {path}");
+        return Program.ExitOk;
+    }
+
+    private static int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady)
+    {
+        var recorder = new BenchRecorder();
+        var script = BenchHooks.Script ?? new DefaultBenchScript();
+        var pointer = platform.NativeInput;
+        var window = platform.NativeWindow;
+        var frame = 0;
+        var firstFrameMs = 0.0;
+        var started = 0L;
+        engine.Run(() =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (frame == 0)
+            {
+                started = now;
+            }
+            else
+            {
+                if (frame == 1)
+                {
+                    firstFrameMs = Stopwatch.GetElapsedTime(windowReady, now).TotalMilliseconds;
+                }
+
+                recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
+            }
+
+            var elapsed = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
+            if (elapsed >= seconds)
+            {
+                return true;
+            }
+
+            script.Frame(engine, pointer, elapsed, frame++);
+            return false;
+        });
+
+        pointer.ReleasePointer();
+        using var process = Process.GetCurrentProcess();
+        foreach (var line in recorder.Report(processToWindow, firstFrameMs, process.PeakWorkingSet64))
+        {
+            Console.WriteLine(line);
+            Log.Info(line);
+        }
+
+        return Program.ExitOk;
+    }
+}

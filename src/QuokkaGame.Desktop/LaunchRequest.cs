@@ -1,0 +1,31 @@
+namespace QuokkaGame.Desktop;
+
+/// <summary>What the command line asked for; unset values fall back to the environment, the settings file and defaults.</summary>
+public sealed record LaunchRequest
+{
+    public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    public string? ContentUrl { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Language { get; init; }
+
+    public (int Width, int Height)? Window { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public double? After { get; init; }
+
+    public double? Bench { get; init; }
+
+    public bool Gallery { get; init; }
+
+    public bool Showcase { get; init; }
+}

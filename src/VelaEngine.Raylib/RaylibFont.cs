@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace VelaEngine.Raylib;
+
+/// <summary>A TTF baked once at a large size into a bilinear-filtered atlas; drawing scales it down so text stays crisp.</summary>
+public sealed class RaylibFont : IFont, IDisposable
+{
+    /// <summary>Line height as a multiple of the font size (matches the headless metrics).</summary>
+    public const float LineFactor = 1.2f;
+
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly Rectangle[] recs;
+    private readonly float[] advance;
+    private readonly Vector2[] offsets;
+    private readonly int fallback;
+    private Font font;
+
+    internal unsafe RaylibFont(Font font, string name, IReadOnlyList<int> requested)
+    {
+        this.font = font;
+        Name = name;
+        BaseSize = font.BaseSize;
+        recs = new Rectangle[font.GlyphCount];
+        advance = new float[font.GlyphCount];
+        offsets = new Vector2[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            recs[i] = font.Recs[i];
+            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            offsets[i] = new Vector2(g.OffsetX, g.OffsetY);
+            glyphIndex.TryAdd(g.Value, i);
+        }
+
+        fallback = glyphIndex.TryGetValue('?', out var q) ? q : 0;
+
+        // A codepoint counts only if the atlas holds an image for it; stb gives missing glyphs an empty box.
+        var missing = new List<int>();
+        var missingOptional = new List<int>();
+        foreach (var cp in requested)
+        {
+            if (glyphIndex.TryGetValue(cp, out var idx) && (recs[idx].Width > 0 || FontCoverage.IsBlank(cp)))
+            {
+                GlyphCount++;
+                continue;
+            }
+
+            glyphIndex.Remove(cp);
+            (Array.IndexOf(FontCoverage.Optional, cp) >= 0 ? missingOptional : missing).Add(cp);
+        }
+
+        Missing = missing;
+        if (missing.Count > 0)
+        {
+            Log.Error($"Font {name} lacks {missing.Count} of {requested.Count} glyphs: {FontCoverage.FormatRanges(missing)}");
+        }
+
+        if (missingOptional.Count > 0)
+        {
+            Log.Info($"Font {name} has no {FontCoverage.FormatRanges(missingOptional)}; those symbols are drawn as '?'.");
+        }
+    }
+
+    public string Name { get; }
+
+    public int GlyphCount { get; }
+
+    public int BaseSize { get; }
+
+    /// <summary>Required codepoints the typeface does not have.</summary>
+    public IReadOnlyList<int> Missing { get; }
+
+    internal Texture2D Atlas => font.Texture;
+
+    public float LineHeight(float size) => size * LineFactor;
+
+    /// <summary>Width and line height of one line, with the same advances <see cref="Draw"/> uses.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        var scale = size / BaseSize;
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            width += advance[Index(text, ref i)] * scale;
+        }
+
+        return new Vector2(width, LineHeight(size));
+    }
+
+    internal void Draw(string text, Vector2 position, float size, float rotation, Color color)
+    {
+        var scale = size / BaseSize;
+        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        var right = new Vector2(cos, sin);
+        var down = new Vector2(-sin, cos);
+
+        // The glyph boxes are laid out on a line BaseSize high; centre that in our taller line.
+        var lineTop = (LineHeight(size) - size) / 2f;
+        var tw = (float)font.Texture.Width;
+        var th = (float)font.Texture.Height;
+        var pad = font.GlyphPadding;
+        var pen = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        ColorBytes.Apply(color);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var g = Index(text, ref i);
+            var rec = recs[g];
+            if (rec.Width > 0)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                var x0 = pen + (offsets[g].X - pad) * scale;
+                var y0 = lineTop + (offsets[g].Y - pad) * scale;
+                var w = (rec.Width + 2 * pad) * scale;
+                var h = (rec.Height + 2 * pad) * scale;
+                var u0 = (rec.X - pad) / tw;
+                var v0 = (rec.Y - pad) / th;
+                var u1 = (rec.X + rec.Width + pad) / tw;
+                var v1 = (rec.Y + rec.Height + pad) / th;
+                var tl = position + right * x0 + down * y0;
+                var bl = tl + down * h;
+                var br = bl + right * w;
+                var tr = tl + right * w;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(tl.X, tl.Y);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(bl.X, bl.Y);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(br.X, br.Y);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(tr.X, tr.Y);
+            }
+
+            pen += advance[g] * scale;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        if (font.Texture.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadFont(font);
+            font = default;
+        }
+    }
+
+    private int Index(ReadOnlySpan<char> text, ref int i)
+    {
+        int cp = text[i];
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+        }
+
+        return glyphIndex.TryGetValue(cp, out var idx) ? idx : fallback;
+    }
+
+    internal static RaylibFont Load(byte[] ttf, int baseSize, string name)
+    {
+        var codepoints = FontCoverage.Codepoints();
+        var f = ttf.Length > 0 ? Raylib_cs.Raylib.LoadFontFromMemory(".ttf", ttf, baseSize, codepoints, codepoints.Length) : default;
+        if (f.Texture.Id != 0 && f.GlyphCount > 0)
+        {
+            Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Log.Error($"Font {name} could not be loaded; using the built-in font.");
+            f = Raylib_cs.Raylib.GetFontDefault();
+        }
+
+        return new RaylibFont(f, name, codepoints);
+    }
+
+    public override string ToString() => new StringBuilder(Name).Append(" (").Append(GlyphCount).Append(" glyphs)").ToString();
+}

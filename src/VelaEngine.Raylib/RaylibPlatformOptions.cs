@@ -1,0 +1,16 @@
+namespace VelaEngine.Raylib;
+
+/// <summary>How to open the window.</summary>
+public sealed record RaylibPlatformOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Quokka Hearts";
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Keep each frame for <see cref="IWindow.SaveScreenshot"/> (costs a read-back per frame).</summary>
+    public bool CaptureFrames { get; init; }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace VelaEngine.Raylib;
+
+/// <summary>A GPU texture owned by the window backend.</summary>
+public sealed class RaylibTexture : ITexture
+{
+    private Texture2D texture;
+
+    internal RaylibTexture(Texture2D texture, string name)
+    {
+        this.texture = texture;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public int Width => texture.Width;
+
+    public int Height => texture.Height;
+
+    internal uint Id => texture.Id;
+
+    public void Dispose()
+    {
+        if (texture.Id != 0)
+        {
+            RL.UnloadTexture(texture);
+            texture = default;
+        }
+    }
+
+    /// <summary>Uploads an image with bilinear filtering; art larger than a button gets mipmaps because it is usually drawn smaller.</summary>
+    internal static RaylibTexture FromImage(Raylib_cs.Image image, string name)
+    {
+        var tex = RL.LoadTextureFromImage(image);
+        if (image.Width >= 64 && image.Height >= 64)
+        {
+            RL.GenTextureMipmaps(ref tex);
+            RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        }
+
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        return new RaylibTexture(tex, name);
+    }
+}

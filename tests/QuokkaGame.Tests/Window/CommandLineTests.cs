@@ -1,0 +1,58 @@
+using QuokkaGame.Desktop;
+
+namespace QuokkaGame.Tests.Window;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], Func<LaunchRequest, bool>> Accepted => new()
+    {
+        { ["--lang", "RU"], r => r.Language == "ru" },
+        { ["--lang=es"], r => r.Language == "es" },
+        { ["--window", "720x1280"], r => r.Window == (720, 1280) },
+        { ["--seed", "-42"], r => r.Seed == -42 },
+        { ["--content-url", "https://cdn.example.org/qh/"], r => r.ContentUrl == "https://cdn.example.org/qh/" },
+        { ["--screenshot", "shot.png", "--after", "2.5"], r => r.Screenshot == Path.GetFullPath("shot.png") && r.After == 2.5 },
+        { ["--screenshot", "shot.png"], r => r.After == null },
+        { ["--bench", "10"], r => r.Bench == 10 },
+        { ["--data-dir", "rel/data"], r => r.DataDir == Path.GetFullPath("rel/data") },
+        { ["--gallery", "--version"], r => r.Gallery && r.Version },
+        { [], r => r == new LaunchRequest() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Good_command_lines_parse(string[] args, Func<LaunchRequest, bool> check)
+    {
+        var r = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(r);
+        Assert.True(check(r));
+    }
+
+    [Theory]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "-540x960")]
+    [InlineData("--seed", "many")]
+    [InlineData("--content-url", "javascript:alert(1)")]
+    [InlineData("--content-url", "file:///etc/passwd")]
+    [InlineData("--content-url", "cdn.example.org")]
+    [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--after", "2")]
+    [InlineData("--screenshot", "a.png", "--after", "0")]
+    [InlineData("--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--bench", "-1")]
+    [InlineData("--bench", "5", "--screenshot", "a.png")]
+    [InlineData("--data-dir", "--lang", "en")]
+    [InlineData("--nope")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        var r = CommandLine.Parse(args, out var error);
+
+        Assert.Null(r);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using QuokkaGame.Desktop;
+using VelaEngine;
+using VelaEngine.Raylib;
+
+namespace QuokkaGame.Tests.Window;
+
+[Trait("Category", "Window")]
+public class RaylibBackendTests
+{
+    // One window per process is all raylib allows, so the in-process checks share a single test.
+    [WindowFact]
+    public void Fonts_textures_and_drawing_work_in_a_real_window()
+    {
+        using var capture = Log.Capture();
+        var platform = RaylibPlatform.TryCreate(new RaylibPlatformOptions { Width = 320, Height = 480, CaptureFrames = true }, out var problem);
+        Assert.True(platform != null, problem);
+        using (platform)
+        {
+            var g = platform.Graphics;
+            var body = platform.Fonts.Body;
+            var title = platform.Fonts.Title;
+
+            // Both faces cover the seven languages' letters; only rare historic Cyrillic may be missing.
+            Assert.True(body.GlyphCount > 500, $"body has {body.GlyphCount} glyphs");
+            Assert.True(title.GlyphCount > 450, $"title has {title.GlyphCount} glyphs");
+            Assert.Same(body, g.DefaultFont);
+            Assert.Same(title, platform.Fonts.Get("title"));
+
+            // Widths add up and scale with the size, so layout can measure pieces of a line.
+            var hello = g.MeasureText(body, "Hello", 40);
+            var split = g.MeasureText(body, "Hel", 40).X + g.MeasureText(body, "lo", 40).X;
+            Assert.Equal(hello.X, split, 2);
+            Assert.Equal(hello.X * 2, g.MeasureText(body, "Hello", 80).X, 2);
+            Assert.Equal(body.LineHeight(40), hello.Y);
+
+            // Cyrillic and accented letters are real glyphs, not the '?' stand-in.
+            var question = g.MeasureText(body, "?", 40).X;
+            Assert.NotEqual(question, g.MeasureText(body, "Ж", 40).X);
+            Assert.NotEqual(question, g.MeasureText(body, "ñ", 40).X);
+
+            var card = g.CreateTexture(ShowcaseArt.GradientCard(64, 64), "card");
+            Assert.Equal((64, 64), (card.Width, card.Height));
+            var bad = g.CreateTexture([1, 2, 3, 4], "not-an-image");
+            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not-an-image"));
+            Assert.True(bad.Width > 0);
+
+            platform.Window.BeginFrame();
+            g.Clear(Color.Black);
+            g.PushScissor(new RectF(0, 0, 160, 480));
+            g.DrawQuad(card, new Quad(new Vector2(10, 10), new Vector2(300, 10), new Vector2(300, 300), new Vector2(10, 300)), new RectF(0, 0, 1, 1), Color.White);
+            g.PopScissor();
+            g.DrawFan(null, [new Vector2(160, 400), new Vector2(100, 350), new Vector2(220, 350), new Vector2(220, 450)], [], new Color(0, 1, 0));
+            g.DrawText(body, "Привет", new Vector2(10, 320), 32, 0, Color.White);
+            platform.Window.EndFrame();
+
+            using var dir = new TempFolder();
+            var path = Path.Combine(dir.Path, "frame.png");
+            Assert.True(platform.Window.SaveScreenshot(path));
+            using var bitmap = SkiaSharp.SKBitmap.Decode(path);
+            Assert.Equal((320, 480), (bitmap.Width, bitmap.Height));
+
+            // The scissor cut the card at x = 160; the fan is solid green.
+            Assert.NotEqual((uint)SkiaSharp.SKColors.Black, (uint)bitmap.GetPixel(100, 100));
+            Assert.Equal((uint)SkiaSharp.SKColors.Black, (uint)bitmap.GetPixel(250, 100));
+            Assert.Equal(255, bitmap.GetPixel(200, 420).Green);
+            Assert.Contains(capture.Lines, l => l.Message.Contains("texts drawn: Привет"));
+
+            card.Dispose();
+            bad.Dispose();
+
+            // Half a second of silence at 22050 Hz mono: a clip where there is a device, a quiet no-op where there is none.
+            var wav = Wav(sampleRate: 22050, frames: 11025);
+            var audio = platform.Audio;
+            var clip = audio.LoadClip(wav, "silence");
+            if (audio.Available)
+            {
+                Assert.NotNull(clip);
+                Assert.Equal(0.5f, clip.Length, 3);
+                var first = audio.Play(clip, 0.5f, loop: true);
+                var second = audio.Play(clip, 0.5f, loop: false);
+                Assert.True(first!.IsPlaying && second!.IsPlaying);
+                first.Stop();
+                Assert.False(first.IsPlaying);
+            }
+            else
+            {
+                Assert.Null(clip);
+                Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning && l.Message == "Audio device not available; the game runs silent.");
+            }
+
+            Assert.Null(audio.LoadClip([1, 2, 3], "noise"));
+        }
+    }
+
+    private static byte[] Wav(int sampleRate, int frames)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8);
+        w.Write(36 + frames * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(sampleRate);
+        w.Write(sampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(frames * 2);
+        w.Write(new byte[frames * 2]);
+        w.Flush();
+        return ms.ToArray();
+    }
+}
