@@ -33,6 +33,12 @@ public sealed class UiArt
         }
 
         art = Load(engine.Platform.Graphics, GameAssetsFolder.Resolve(configuredFolder));
+        if (engine.Platform.Graphics is IFontProvider fonts)
+        {
+            art.Title = fonts.Title;
+            art.Body = fonts.Body;
+        }
+
         Loaded.AddOrUpdate(engine, art);
         return art;
     }
