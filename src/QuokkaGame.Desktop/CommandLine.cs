@@ -24,6 +24,8 @@ public static class CommandLine
           --bench SECONDS        play a scripted session uncapped, print the figures, quit
           --gallery              browse the content pack's girls and pictures
           --showcase             run the engine showcase instead of the game
+          --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
+                                 room, slot, wheel, secret-room, below, side-menu, settings, rewards, info
 
         Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
         the command line wins.
@@ -74,6 +76,19 @@ public static class CommandLine
                 case "--showcase":
                     r = r with { Showcase = true };
                     break;
+                case "--start-screen":
+                    {
+                        var v = Value()?.Trim().ToLowerInvariant();
+                        if (!MainScreenStart.IsKnown(v))
+                        {
+                            error = $"--start-screen needs one of {string.Join(", ", MainScreenStart.Places)}.";
+                            return null;
+                        }
+
+                        r = r with { StartScreen = v };
+                        break;
+                    }
+
                 case "--content-url":
                     {
                         var v = Value();

@@ -32,6 +32,9 @@ public sealed record DesktopServices
     /// <summary>Run the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
+    public string? StartScreen { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -53,6 +56,7 @@ public sealed record DesktopServices
         ContentBaseUrl = contentBaseUrl == null ? null : contentBaseUrl.EndsWith('/') ? contentBaseUrl : contentBaseUrl + "/",
         LanguageOverride = Language,
         Seed = Seed,
+        StartScreen = StartScreen,
         Time = clock,
     };
 
@@ -123,6 +127,7 @@ public sealed record DesktopServices
             MailPassword = password,
             Gallery = cli.Gallery,
             Showcase = cli.Showcase,
+            StartScreen = cli.StartScreen,
             WindowWidth = window?.Width ?? 540,
             WindowHeight = window?.Height ?? 960,
             Screenshot = cli.Screenshot,

@@ -28,4 +28,7 @@ public sealed record LaunchRequest
     public bool Gallery { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
+    public string? StartScreen { get; init; }
 }

@@ -26,11 +26,22 @@ public static class MainScreenLayout
         cameraNode.AddComponent<CameraSizeAdjuster>();
         scene.Engine.Renderer.MainCamera = camera;
 
-        BuildRoom(Area(world, "Room", MainUiCanvasHandler.ActiveScreen.Room, s), art);
-        BuildSlot(Area(world, "Slot", MainUiCanvasHandler.ActiveScreen.Slot, s), art);
-        BuildWheel(Area(world, "Wheel", MainUiCanvasHandler.ActiveScreen.Wheel, s), art);
-        BuildSecretRoom(Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s), art);
-        BuildBelow(Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s), art);
+        var culling = world.AddComponent<AreaCulling>();
+        culling.Camera = camera;
+        var room = Area(world, "Room", MainUiCanvasHandler.ActiveScreen.Room, s);
+        var slot = Area(world, "Slot", MainUiCanvasHandler.ActiveScreen.Slot, s);
+        var wheel = Area(world, "Wheel", MainUiCanvasHandler.ActiveScreen.Wheel, s);
+        var secret = Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s);
+        var below = Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s);
+        BuildRoom(room, art);
+        BuildSlot(slot, art);
+        BuildWheel(wheel, art);
+        BuildSecretRoom(secret, art);
+        BuildBelow(below, art);
+        foreach (var area in new[] { room, slot, wheel, secret, below })
+        {
+            culling.Add(area, s / 2f);
+        }
 
         var handler = scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
         handler.MainCamera = camera;
@@ -130,8 +141,8 @@ public static class MainScreenLayout
         }
 
         Ui.Image(area, "Skirting", new Vector2(1084f, 30f), Color.FromHex("#FFF4F7"), anchor: Ui.Bottom, position: new Vector2(0f, -640f)).RaycastTarget = false;
-        Ui.Image(area, "Rug", new Vector2(900f, 260f), GamePalette.Rose.WithAlpha(0.85f), cornerRadius: 130f, anchor: Ui.Bottom, position: new Vector2(0f, -200f)).RaycastTarget = false;
-        Ui.Image(area, "RugInner", new Vector2(760f, 170f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 85f, anchor: Ui.Bottom, position: new Vector2(0f, -245f)).RaycastTarget = false;
+        Ui.Image(area, "Rug", new Vector2(900f, 240f), GamePalette.Rose.WithAlpha(0.85f), cornerRadius: 120f, anchor: Ui.Bottom, position: new Vector2(0f, -330f)).RaycastTarget = false;
+        Ui.Image(area, "RugInner", new Vector2(760f, 150f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 75f, anchor: Ui.Bottom, position: new Vector2(0f, -375f)).RaycastTarget = false;
 
         TitlePlate(area, art, "Your Room", "Three girls will be waiting here", new Vector2(-40f, 120f), dark: false);
         Sparkle(area, art, "HeartLeft", "heart", 120f, new Vector2(-400f, -40f), -12f);
@@ -152,16 +163,36 @@ public static class MainScreenLayout
         Sparkle(area, art, "Coin1", "coin", 120f, new Vector2(-380f, 240f), -10f);
         Sparkle(area, art, "Coin2", "coin", 90f, new Vector2(390f, 360f), 12f);
         Sparkle(area, art, "Battery", "battery", 110f, new Vector2(330f, 140f), -8f);
-        Hint(area, art, "Swipe up for your room", new Vector2(0f, 700f));
+        Hint(area, art, "Swipe up for your room", new Vector2(0f, 560f));
     }
 
     private static void BuildWheel(Node area, UiArt art)
     {
         Backdrop(area, Color.FromHex("#2E1538"), Color.FromHex("#4A2352"));
-        Glow(area, "Glow", 1000f, GamePalette.Mint.WithAlpha(0.14f), new Vector2(0f, 120f));
-        var hub = UiKit.Icon(area, art, "Hub", "wheel_hub", new Vector2(300f), GamePalette.Gold, position: new Vector2(0f, 200f));
-        hub.Node.AddComponent<RotatingSpriteEffect>().RotationAngle = 45f;
-        TitlePlate(area, art, "Wheel of Fortune", "One free spin every day", new Vector2(0f, -380f), dark: true);
+        Glow(area, "Glow", 1100f, GamePalette.Mint.WithAlpha(0.12f), new Vector2(0f, 200f));
+        var rim = Ui.Image(area, "Wheel", new Vector2(840f), GamePalette.Gold, cornerRadius: 420f, position: new Vector2(0f, 200f));
+        rim.OutlineWidth = 10f;
+        rim.OutlineColor = Color.White.WithAlpha(0.8f);
+        rim.RaycastTarget = false;
+        for (var i = 0; i < 8; i++)
+        {
+            var segment = UiKit.Icon(rim.Node, art, "Segment" + i, "wheel_segment_" + i, new Vector2(300f, 380f), i % 2 == 0 ? GamePalette.Rose : GamePalette.Blush);
+            segment.PreserveAspect = false;
+            segment.CornerRadius = 0f;
+            segment.Node.Pivot = new Vector2(0.5f, 1f);
+            segment.Node.Rotation = i * 45f;
+        }
+
+        var spin = rim.Node.AddComponent<RotatingSpriteEffect>();
+        spin.RotationAngle = 45f;
+        spin.RotationDuration = 6f;
+        spin.AnimateScale = false;
+        UiKit.Icon(area, art, "Hub", "wheel_hub", new Vector2(180f), GamePalette.Gold, position: new Vector2(0f, 200f));
+        var pointer = Ui.Image(area, "Pointer", new Vector2(60f, 90f), Color.White, cornerRadius: 24f, position: new Vector2(0f, -240f));
+        pointer.OutlineWidth = 6f;
+        pointer.OutlineColor = GamePalette.Rose;
+        pointer.RaycastTarget = false;
+        TitlePlate(area, art, "Wheel of Fortune", "One free spin every day", new Vector2(0f, -500f), dark: true);
         Hint(area, art, "Swipe up for the slot machine", new Vector2(0f, 700f));
     }
 

@@ -62,10 +62,10 @@ public static class WindowsLayout
         title.ShadowOffset = new Vector2(0f, 4f);
         CloseCross(panel.Node, art, handler.CloseWindow);
 
-        handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -200f));
-        handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, -40f));
+        handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -150f));
+        handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, 10f));
 
-        var language = UiKit.Button(panel.Node, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, "Language", 54f, handler.OnLanguagePressed, position: new Vector2(0f, 120f));
+        var language = UiKit.Button(panel.Node, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, "Language", 54f, handler.OnLanguagePressed, position: new Vector2(0f, 170f));
         handler.LanguageEntry = language.Node;
         language.Node.SetActive(false);
 
