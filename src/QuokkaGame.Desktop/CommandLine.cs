@@ -23,6 +23,7 @@ public static class CommandLine
           --after SECONDS        when to take the screenshot (default 2)
           --bench SECONDS        play a scripted session uncapped, print the figures, quit
           --gallery              browse the content pack's girls and pictures
+          --gallery-page N       open the gallery at page N: 0 girls, 1 outfits, 2 pictures, 3 trio
           --showcase             run the engine showcase instead of the game
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
                                  room, slot, wheel, secret-room, below, side-menu, settings, rewards, info
@@ -73,6 +74,18 @@ public static class CommandLine
                 case "--gallery":
                     r = r with { Gallery = true };
                     break;
+                case "--gallery-page":
+                    {
+                        if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page >= GalleryView.PageCount)
+                        {
+                            error = $"--gallery-page needs a page number from 0 to {GalleryView.PageCount - 1}.";
+                            return null;
+                        }
+
+                        r = r with { GalleryPage = page };
+                        break;
+                    }
+
                 case "--showcase":
                     r = r with { Showcase = true };
                     break;
@@ -188,6 +201,12 @@ public static class CommandLine
         if (r.After != null && r.Screenshot == null)
         {
             error = "--after only goes with --screenshot FILE.";
+            return null;
+        }
+
+        if (r.GalleryPage != null && !r.Gallery)
+        {
+            error = "--gallery-page only goes with --gallery.";
             return null;
         }
 

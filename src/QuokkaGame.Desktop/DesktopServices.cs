@@ -29,6 +29,9 @@ public sealed record DesktopServices
 
     public bool Gallery { get; init; }
 
+    /// <summary>The gallery page to open at; null lets the mode choose (the trio for a benchmark, else the girls).</summary>
+    public int? GalleryPage { get; init; }
+
     /// <summary>Run the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 
@@ -126,6 +129,7 @@ public sealed record DesktopServices
             Seed = seed,
             MailPassword = password,
             Gallery = cli.Gallery,
+            GalleryPage = cli.GalleryPage,
             Showcase = cli.Showcase,
             StartScreen = cli.StartScreen,
             WindowWidth = window?.Width ?? 540,

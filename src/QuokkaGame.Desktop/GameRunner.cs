@@ -95,7 +95,11 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
     {
         if (services.Gallery)
         {
-            Console.WriteLine("--gallery: not available yet");
+            // The bench measures the trio: three girls animating, as a room shows them.
+            var page = services.GalleryPage ?? (services.BenchSeconds != null ? (int)GalleryPage.Trio : (int)GalleryPage.Girls);
+            GalleryScene.Register(engine, services.ContentDir, page, platform.Fonts.Title, platform.Fonts.Body);
+            BenchHooks.Script = new GalleryBenchScript();
+            return null;
         }
 
         if (services.Showcase)

@@ -27,6 +27,9 @@ public sealed record LaunchRequest
 
     public bool Gallery { get; init; }
 
+    /// <summary>The gallery page to open at (0 girls, 1 outfits, 2 pictures, 3 trio).</summary>
+    public int? GalleryPage { get; init; }
+
     public bool Showcase { get; init; }
 
     /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>

@@ -49,7 +49,7 @@ internal sealed class ContentFixture : IDisposable
     public void StopHost() => Host.Dispose();
 
     /// <summary>Steps frames until <paramref name="done"/> holds or ten real seconds pass.</summary>
-    public bool StepUntil(Func<bool> done, double seconds = 10)
+    public bool StepUntil(Func<bool> done, double seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

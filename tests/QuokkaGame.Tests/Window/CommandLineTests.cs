@@ -16,6 +16,9 @@ public class CommandLineTests
         { ["--bench", "10"], r => r.Bench == 10 },
         { ["--data-dir", "rel/data"], r => r.DataDir == Path.GetFullPath("rel/data") },
         { ["--gallery", "--version"], r => r.Gallery && r.Version },
+        { ["--gallery", "--gallery-page", "3"], r => r.Gallery && r.GalleryPage == 3 },
+        { ["--gallery-page=0", "--gallery"], r => r.Gallery && r.GalleryPage == 0 },
+        { ["--gallery"], r => r.Gallery && r.GalleryPage == null },
         { [], r => r == new LaunchRequest() },
     };
 
@@ -48,6 +51,11 @@ public class CommandLineTests
     [InlineData("--bench", "5", "--screenshot", "a.png")]
     [InlineData("--data-dir", "--lang", "en")]
     [InlineData("--nope")]
+    [InlineData("--gallery", "--gallery-page", "4")]
+    [InlineData("--gallery", "--gallery-page", "-1")]
+    [InlineData("--gallery", "--gallery-page", "girls")]
+    [InlineData("--gallery", "--gallery-page")]
+    [InlineData("--gallery-page", "1")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var r = CommandLine.Parse(args, out var error);

@@ -108,7 +108,7 @@ public class WindowTests
     public void The_benchmark_prints_every_figure_once_with_a_number()
     {
         using var data = new TempFolder();
-        var run = GameProcess.Run(["--showcase", "--bench", "2", "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--showcase", "--bench", "4", "--data-dir", data.Path]);
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         var figures = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
