@@ -26,7 +26,8 @@ public static class CommandLine
           --gallery-page N       open the gallery at page N: 0 girls, 1 outfits, 2 pictures, 3 trio
           --showcase             run the engine showcase instead of the game
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
-                                 room, slot, wheel, secret-room, below, side-menu, settings, rewards, info
+                                 room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
+                                 rewards, info
 
         Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
         the command line wins.

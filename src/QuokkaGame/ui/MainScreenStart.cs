@@ -9,7 +9,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -61,6 +61,10 @@ public sealed class MainScreenStart : Component
         {
             case "slot":
                 main?.MoveCameraToSlot();
+                break;
+            case "swipe-down":
+                // The same way in as a finger's swipe, gates included.
+                main?.OnSwipe(new SwipeData(SwipeDirection.Down, new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1200), 500, 2500, 0.2f));
                 break;
             case "wheel":
                 main?.MoveCameraToWheel();

@@ -374,7 +374,8 @@ public sealed class MainUiCanvasHandler : Component
         RefreshPhotoFeedBadge?.Invoke();
     }
 
-    private void OnSwipe(SwipeData swipe)
+    /// <summary>A finished swipe, as the swipe detector reports it (also the way in for scripted sessions).</summary>
+    public void OnSwipe(SwipeData swipe)
     {
         Log.Info("canSwipesOnSlots: " + (canSwipesOnSlots ? "True" : "False"));
         if (!canSwipesOnSlots)

@@ -7,6 +7,7 @@ public sealed class StartScreenOptionTests
     [Theory]
     [InlineData(new[] { "--start-screen", "settings" }, "settings", null)]
     [InlineData(new[] { "--start-screen=Side-Menu" }, "side-menu", null)]
+    [InlineData(new[] { "--start-screen", "swipe-down" }, "swipe-down", null)]
     [InlineData(new[] { "--start-screen", "shop" }, null, "--start-screen needs one of")]
     [InlineData(new[] { "--start-screen" }, null, "--start-screen needs one of")]
     public void The_start_screen_flag_takes_only_a_known_place(string[] args, string? place, string? error)
