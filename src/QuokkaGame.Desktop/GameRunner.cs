@@ -173,6 +173,11 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     firstFrameMs = Stopwatch.GetElapsedTime(windowReady, now).TotalMilliseconds;
                 }
 
+                if (BenchHooks.Steady)
+                {
+                    recorder.MarkSteady();
+                }
+
                 recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
             }
 

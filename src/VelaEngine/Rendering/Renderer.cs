@@ -81,7 +81,7 @@ public sealed class Renderer
 
     private void Walk(Node node, Matrix3x2 parent, bool world)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node.RenderHidden)
         {
             return;
         }
@@ -106,7 +106,7 @@ public sealed class Renderer
 
     private void WalkChildrenAndSelf(Node node, Matrix3x2 m)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node.RenderHidden)
         {
             return;
         }
