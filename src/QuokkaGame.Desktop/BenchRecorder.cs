@@ -18,6 +18,8 @@ public sealed class BenchRecorder
     private int seen;
     private long lastAllocated;
     private readonly int[] gcAtWarmup = new int[3];
+    private readonly int[] gcAtSteady = new int[3];
+    private int steadyFrom = -1;
 
     public BenchRecorder(int capacity = 1 << 18)
     {
@@ -27,6 +29,23 @@ public sealed class BenchRecorder
     }
 
     public int Frames => count;
+
+    public bool SteadyMarked => steadyFrom >= 0;
+
+    /// <summary>Frames recorded from now on are also reported on their own as the steady part of the run.</summary>
+    public void MarkSteady()
+    {
+        if (steadyFrom >= 0)
+        {
+            return;
+        }
+
+        steadyFrom = count;
+        for (var g = 0; g < 3; g++)
+        {
+            gcAtSteady[g] = GC.CollectionCount(g);
+        }
+    }
 
     /// <summary>Records one finished frame: its work and whole-frame seconds and the bytes this thread allocated so far.</summary>
     public void Record(double workSeconds, double frameSeconds, long allocatedBytes)
@@ -79,6 +98,27 @@ public sealed class BenchRecorder
         {
             var now = gcNow?[g] ?? GC.CollectionCount(g);
             Add($"bench.gc.gen{g}", seen >= WarmupFrames ? now - gcAtWarmup[g] : 0);
+        }
+
+        if (steadyFrom >= 0 && count > steadyFrom)
+        {
+            var n = count - steadyFrom;
+            Add("bench.steady.frames", n);
+            foreach (var (name, data) in new[] { ("work_ms", work), ("frame_ms", frame) })
+            {
+                var part = data.AsSpan(steadyFrom, n).ToArray();
+                Add($"bench.steady.{name}.p50", BenchStats.Percentile(part, n, 50));
+                Add($"bench.steady.{name}.p99", BenchStats.Percentile(part, n, 99));
+                Add($"bench.steady.{name}.max", BenchStats.Max(part, n));
+            }
+
+            var allocPart = alloc.AsSpan(steadyFrom, n).ToArray();
+            Add("bench.steady.alloc_bytes_per_frame.p50", BenchStats.Percentile(allocPart, n, 50));
+            Add("bench.steady.alloc_bytes_per_frame.max", BenchStats.Max(allocPart, n));
+            for (var g = 0; g < 3; g++)
+            {
+                Add($"bench.steady.gc.gen{g}", (gcNow?[g] ?? GC.CollectionCount(g)) - gcAtSteady[g]);
+            }
         }
 
         Add("bench.peak_working_set_mb", peakWorkingSetBytes / (1024.0 * 1024.0));

@@ -25,6 +25,9 @@ public static class CommandLine
           --gallery              browse the content pack's girls and pictures
           --gallery-page N       open the gallery at page N: 0 girls, 1 outfits, 2 pictures, 3 trio
           --showcase             run the engine showcase instead of the game
+          --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
+                                 room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
+                                 rewards, info
 
         Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
         the command line wins.
@@ -87,6 +90,19 @@ public static class CommandLine
                 case "--showcase":
                     r = r with { Showcase = true };
                     break;
+                case "--start-screen":
+                    {
+                        var v = Value()?.Trim().ToLowerInvariant();
+                        if (!MainScreenStart.IsKnown(v))
+                        {
+                            error = $"--start-screen needs one of {string.Join(", ", MainScreenStart.Places)}.";
+                            return null;
+                        }
+
+                        r = r with { StartScreen = v };
+                        break;
+                    }
+
                 case "--content-url":
                     {
                         var v = Value();

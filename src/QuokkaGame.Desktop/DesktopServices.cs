@@ -35,6 +35,9 @@ public sealed record DesktopServices
     /// <summary>Run the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
+    public string? StartScreen { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
@@ -56,6 +59,7 @@ public sealed record DesktopServices
         ContentBaseUrl = contentBaseUrl == null ? null : contentBaseUrl.EndsWith('/') ? contentBaseUrl : contentBaseUrl + "/",
         LanguageOverride = Language,
         Seed = Seed,
+        StartScreen = StartScreen,
         Time = clock,
     };
 
@@ -127,6 +131,7 @@ public sealed record DesktopServices
             Gallery = cli.Gallery,
             GalleryPage = cli.GalleryPage,
             Showcase = cli.Showcase,
+            StartScreen = cli.StartScreen,
             WindowWidth = window?.Width ?? 540,
             WindowHeight = window?.Height ?? 960,
             Screenshot = cli.Screenshot,

@@ -173,6 +173,11 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     firstFrameMs = Stopwatch.GetElapsedTime(windowReady, now).TotalMilliseconds;
                 }
 
+                if (BenchHooks.Steady)
+                {
+                    recorder.MarkSteady();
+                }
+
                 recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
             }
 
@@ -187,6 +192,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         });
 
         pointer.ReleasePointer();
+        BenchSaveFigures.Measure();
         using var process = Process.GetCurrentProcess();
         foreach (var line in recorder.Report(processToWindow, firstFrameMs, process.PeakWorkingSet64))
         {

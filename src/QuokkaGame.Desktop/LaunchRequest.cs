@@ -31,4 +31,7 @@ public sealed record LaunchRequest
     public int? GalleryPage { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
+    public string? StartScreen { get; init; }
 }

@@ -1,15 +1,16 @@
 using QuokkaGame;
+using VelaEngine;
 
 namespace SaveCrashChild;
 
-/// <summary>Saves in a tight loop until killed, printing each value after its write has returned; the crash test kills it at random moments.</summary>
+/// <summary>Saves in a tight loop until killed, printing each value once the background writer has put it on disk; the crash test kills it at random moments.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: SaveCrashChild DATA_FOLDER");
+            Console.Error.WriteLine("usage: SaveCrashChild DATA_FOLDER [save-and-exit MONEY]");
             return 2;
         }
 
@@ -21,6 +22,11 @@ public static class Program
         }).ToList();
         var configs = new ConfigsManager();
         configs.LoadConfigs();
+        if (args.Length >= 3 && args[1] == "save-and-exit")
+        {
+            return SaveAndExit(args[0], configs, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var saves = new SaveManager(args[0], configs, TimeProvider.System);
         var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
         player.LoadGameData(saves.LoadNow());
@@ -28,14 +34,40 @@ public static class Program
         var stdout = Console.Out;
         stdout.WriteLine("ready " + player.Money);
         stdout.Flush();
+        var written = saves.FilesWritten;
         while (true)
         {
             player.Money += 1;
             // Vary the size so a torn write would show up as broken JSON.
             player.GirlsProgress[player.Money % player.GirlsProgress.Length] = player.Money % 9;
             saves.SaveNow();
+            // The write runs on the background writer; acknowledge only what has reached the disk, so a kill
+            // lands while the writer thread is in the middle of a write.
+            if (!saves.WaitForWrites() || saves.FilesWritten != written + 1)
+            {
+                continue;
+            }
+
+            written = saves.FilesWritten;
             stdout.WriteLine("wrote " + player.Money);
             stdout.Flush();
         }
+    }
+
+    // One save on a slow disk, then straight out of Main: only the writer's drain at process exit can keep it.
+    private static int SaveAndExit(string dataFolder, ConfigsManager configs, int money)
+    {
+        var slowDisk = new BackgroundFileWriter((path, text) =>
+        {
+            Thread.Sleep(300);
+            SafeFileWriter.WriteAllText(path, text);
+        });
+        var saves = new SaveManager(dataFolder, configs, TimeProvider.System, slowDisk);
+        var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+        player.LoadGameData(saves.LoadNow());
+        player.Money = money;
+        saves.SaveNow();
+        Console.WriteLine("queued " + money);
+        return 0;
     }
 }

@@ -1,73 +1,47 @@
 using Newtonsoft.Json.Linq;
-using QuokkaGame;
+using ContentBuilder.Texts;
 
 namespace ContentBuilder;
 
 /// <summary>
-/// Writes texts/LANG/girlsProfiles.json and texts/LANG/dialogs/ROOM.json for the seven languages: from content/texts when a source
-/// exists, otherwise complete English placeholders made from the cast so every address the game asks for answers.
+/// Writes texts/LANG/girlsProfiles.json and texts/LANG/dialogs/ROOM.json for the seven languages from the checked sources in
+/// content/texts, filling gaps from English (or placeholders made from the cast) so every address the game asks for answers.
 /// </summary>
 public static class TextsStep
 {
     public static readonly string[] Languages = ["EN", "RU", "FR", "DE", "IT", "PT", "ES"];
 
-    private const int Dates = 4;
-    private const int Questions = 7;
+    private const int Dates = TextFormat.Dates;
+    private const int Questions = TextFormat.Questions;
 
     public static IEnumerable<string> Inputs => ["cast.json", "texts"];
 
     public static int Build(BuildContext ctx)
     {
+        var build = TextsBuild.Run(ctx.ContentDir, ctx.Cast, Languages);
+        foreach (var warning in build.Warnings)
+        {
+            ctx.Warn(warning);
+        }
+
+        if (build.Errors.Count > 0)
+        {
+            // Every fault is listed so a writer can fix them in one go; the first one fails the build.
+            for (var i = 1; i < build.Errors.Count; i++)
+            {
+                Console.Error.WriteLine(build.Errors[i].Message);
+            }
+
+            throw build.Errors[0];
+        }
+
         var written = 0;
-        var placeholderProfiles = new List<string>();
-        var placeholderDialogs = new List<string>();
-        foreach (var lang in Languages)
+        foreach (var (path, content) in build.Files)
         {
-            var outDir = Path.Combine(ctx.OutDir, "texts", lang);
-            var source = Path.Combine(ctx.ContentDir, "texts", lang, "girlsProfiles.json");
-            JArray profiles;
-            if (File.Exists(source))
-            {
-                profiles = ConfigsStep.Read<JArray>(source) ?? throw new ContentError(source, "empty profile list");
-                CheckProfiles(source, profiles, ctx.Cast);
-            }
-            else
-            {
-                profiles = PlaceholderProfiles(ctx.Cast);
-                placeholderProfiles.Add(lang);
-            }
-
-            written += OutputWriter.WriteText(Path.Combine(outDir, "girlsProfiles.json"), OutputWriter.ToJson(profiles)) ? 1 : 0;
-
-            foreach (var room in ctx.Cast.Rooms)
-            {
-                var dialogSource = Path.Combine(ctx.ContentDir, "texts", lang, "dialogs", room.RoomName + ".json");
-                JArray dialogs;
-                if (File.Exists(dialogSource))
-                {
-                    dialogs = ConfigsStep.Read<JArray>(dialogSource) ?? throw new ContentError(dialogSource, "empty dialogue list");
-                    CheckDialogs(dialogSource, dialogs, room);
-                }
-                else
-                {
-                    dialogs = PlaceholderDialogs(ctx.Cast, room);
-                    placeholderDialogs.Add(lang + "/" + room.RoomName);
-                }
-
-                written += OutputWriter.WriteText(Path.Combine(outDir, "dialogs", room.RoomName + ".json"), OutputWriter.ToJson(dialogs)) ? 1 : 0;
-            }
+            written += OutputWriter.WriteText(Path.Combine(ctx.OutDir, path), OutputWriter.ToJson(content)) ? 1 : 0;
         }
 
-        if (placeholderProfiles.Count > 0)
-        {
-            ctx.Warn($"girl profiles are English placeholders for {string.Join(" ", placeholderProfiles)}");
-        }
-
-        if (placeholderDialogs.Count > 0)
-        {
-            ctx.Warn($"dialogues are English placeholders for {placeholderDialogs.Count} room files");
-        }
-
+        ctx.Info(build.Coverage.Format().TrimEnd('\n'));
         return written;
     }
 
@@ -126,46 +100,5 @@ public static class TextsStep
         }
 
         return list;
-    }
-
-    private static void CheckProfiles(string file, JArray profiles, Cast cast)
-    {
-        var ids = new HashSet<int>();
-        foreach (var token in profiles)
-        {
-            if (token is not JObject o || o["girlId"]?.Type != JTokenType.Integer || o["name"]?.Type != JTokenType.String)
-            {
-                throw new ContentError(file, "every profile needs a number girlId and a text name");
-            }
-
-            ids.Add(o.Value<int>("girlId"));
-        }
-
-        foreach (var girl in cast.Girls)
-        {
-            if (!ids.Contains(girl.Id))
-            {
-                throw new ContentError(file, $"no profile for girl {girl.Id}");
-            }
-        }
-    }
-
-    private static void CheckDialogs(string file, JArray dialogs, CastRoom room)
-    {
-        var expected = Cast.ParseGirls(room.Girls).Count * Dates * Questions;
-        if (dialogs.Count != expected)
-        {
-            throw new ContentError(file, $"{dialogs.Count} records, expected {expected} (28 per girl)");
-        }
-
-        var numbered = DialogsLoader.GetDialogs(dialogs.ToString()) ?? throw new ContentError(file, "records could not be read");
-        var girls = Cast.ParseGirls(room.Girls);
-        for (var i = 0; i < girls.Count; i++)
-        {
-            if (numbered[i * Dates * Questions].girlId != girls[i].Id)
-            {
-                throw new ContentError(file, $"block {i + 1} is for girl {numbered[i * Dates * Questions].girlId}, the room lists {girls[i].Id}");
-            }
-        }
     }
 }

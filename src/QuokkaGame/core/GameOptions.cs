@@ -15,6 +15,12 @@ public sealed record GameOptions
     /// <summary>Seed of the game's random source; null means a time-based seed.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The game's own assets (interface art, sounds, music); null means the first build/game-assets found walking up from the program.</summary>
+    public string? GameAssetsFolder { get; init; }
+
+    /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
+    public string? StartScreen { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -6,7 +6,10 @@ namespace QuokkaGame;
 public static class SaveBenchmark
 {
     /// <summary>Writes the default save <paramref name="iterations"/> times into a scratch folder and returns the 99th percentile in milliseconds.</summary>
-    public static double Run(int iterations, string? scratchFolder = null)
+    public static double Run(int iterations, string? scratchFolder = null) => Measure(iterations, scratchFolder).P99;
+
+    /// <summary>Main-thread cost of <paramref name="iterations"/> saves of the default save: median, 99th percentile and worst, in milliseconds.</summary>
+    public static SaveBenchmarkFigures Measure(int iterations, string? scratchFolder = null)
     {
         iterations = Math.Max(1, iterations);
         var folder = scratchFolder ?? Path.Combine(Path.GetTempPath(), "quokka-save-bench-" + Environment.ProcessId);
@@ -14,7 +17,8 @@ public static class SaveBenchmark
         var rooms = GlobalConstants.RoomDatas;
         try
         {
-            if (rooms is null || rooms.Count == 0)
+            // Full list sizes: every room up to the last id, whatever the content served this run.
+            if (rooms is null || rooms.Count < GlobalConstants.RoomsMaxId + 1)
             {
                 GlobalConstants.RoomDatas = Enumerable.Range(0, GlobalConstants.RoomsMaxId + 1).Select(r => new NewRoomsFiles.RoomData
                 {
@@ -34,6 +38,7 @@ public static class SaveBenchmark
             for (var i = 0; i < 50; i++)
             {
                 saves.SaveNow();
+                saves.WaitForWrites();
             }
 
             var times = new double[iterations];
@@ -43,10 +48,13 @@ public static class SaveBenchmark
                 var started = Stopwatch.GetTimestamp();
                 saves.SaveNow();
                 times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+                // Real saves are at least 3 s apart, so each one finds the writer idle; untimed.
+                saves.WaitForWrites();
             }
 
             Array.Sort(times);
-            return times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.99) - 1)];
+            return new SaveBenchmarkFigures(Rank(times, 0.50), Rank(times, 0.99), times[^1]);
         }
         finally
         {
@@ -63,4 +71,8 @@ public static class SaveBenchmark
             }
         }
     }
+
+    // Nearest rank over sorted samples.
+    private static double Rank(double[] sorted, double p) =>
+        sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * p) - 1, 0, sorted.Length - 1)];
 }

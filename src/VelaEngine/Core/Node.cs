@@ -142,6 +142,9 @@ public sealed class Node
 
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
+    /// <summary>Skipped by the renderer with its subtree while staying active (off-screen culling): components still update.</summary>
+    public bool RenderHidden { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active when this node and all its ancestors are active and the tree belongs to a scene.</summary>

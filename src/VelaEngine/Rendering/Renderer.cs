@@ -94,7 +94,7 @@ public sealed class Renderer
 
     private void Walk(Node node, Matrix3x2 parent)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node.RenderHidden)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed class Renderer
 
     private void WalkChildrenAndSelf(Node node, Matrix3x2 m)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node.RenderHidden)
         {
             return;
         }

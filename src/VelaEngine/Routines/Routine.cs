@@ -95,6 +95,12 @@ public sealed class Routine
                 return;
             }
 
+            // The step may have stopped this very routine (say it switched its own object off); its stack is gone.
+            if (!IsRunning)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 stack.Pop();

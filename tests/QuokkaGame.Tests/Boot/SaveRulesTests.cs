@@ -17,6 +17,7 @@ public sealed class SaveRulesTests : IDisposable
 
         game.StepSeconds(0.3, 0.1f);
         Assert.Equal(1, Writes);
+        Assert.True(game.Saves.WaitForWrites());
         Assert.True(File.Exists(game.Saves.GetSaveFilePath()));
 
         game.StepSeconds(29.5, 0.1f);

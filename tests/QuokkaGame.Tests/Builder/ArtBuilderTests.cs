@@ -365,6 +365,145 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         Assert.Contains(inputs, i => i.StartsWith("art/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void EveryGirlHasFourDistinctPhotoScenesThatExist()
+    {
+        var scenes = ArtRecipes.Load(fx.ContentDir).Scenes;
+        var problems = new List<string>();
+        foreach (var girl in fx.Cast.Girls)
+        {
+            if (!scenes.Photos.TryGetValue(girl.Id, out var list))
+            {
+                problems.Add($"{girl.Name} ({girl.Id}): no photo scenes");
+                continue;
+            }
+
+            if (list.Count != 4 || list.Distinct().Count() != 4)
+            {
+                problems.Add($"{girl.Name} ({girl.Id}): wanted four different scenes, got [{string.Join(", ", list)}]");
+            }
+
+            problems.AddRange(list.Where(n => !scenes.Scenes.ContainsKey(n)).Select(n => $"{girl.Name} ({girl.Id}): no scene named {n}"));
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The bible's photo column, in order, against the scene drawn for that photo.</summary>
+    [Theory]
+    [InlineData(6, 1, "aquarium tunnel", "aquarium_tunnel")]
+    [InlineData(6, 2, "rock pools", "rock_pools")]
+    [InlineData(6, 3, "boat on calm water", "calm_boat")]
+    [InlineData(6, 4, "seaside at dusk", "seaside_dusk")]
+    [InlineData(8, 1, "DJ booth", "dj_booth")]
+    [InlineData(8, 2, "vinyl shop", "vinyl_shop")]
+    [InlineData(8, 3, "city at 4 a.m.", "city_4am")]
+    [InlineData(8, 4, "rooftop at dawn", "rooftop_dawn")]
+    [InlineData(16, 2, "cabin fireplace", "cabin_fireplace")]
+    [InlineData(16, 4, "northern lights", "northern_lights")]
+    [InlineData(23, 3, "planetarium dome", "planetarium")]
+    public void PhotoSceneFollowsTheBiblesOrder(int id, int photo, string bibleScene, string recipe)
+    {
+        var row = File.ReadLines(Path.Combine(fx.ContentDir, "texts", "bible.md")).Single(l => l.StartsWith($"| {id} |", StringComparison.Ordinal));
+        var captions = row.Split('|')[3].Split('·').Select(p => p.Trim()).ToArray();
+        Assert.Equal(4, captions.Length);
+        Assert.Contains(bibleScene, captions[photo - 1], StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(recipe, ArtRecipes.Load(fx.ContentDir).Scenes.Photos[id][photo - 1]);
+    }
+
+    /// <summary>
+    /// The built photo must be painted over its own scene, not a neighbour's: the strip beside the girl matches
+    /// the scene assigned to that photo number better than any of her other three.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(8, 2)]
+    [InlineData(16, 1)]
+    [InlineData(16, 2)]
+    [InlineData(16, 4)]
+    [InlineData(6, 1)]
+    public void BuiltPhotoIsPaintedOverItsAssignedScene(int id, int photo)
+    {
+        var scenes = ArtRecipes.Load(fx.ContentDir).Scenes;
+        using var built = SKBitmap.Decode(Path.Combine(fx.First.OutDir, "Resources", "ruruvizuzePhotos", $"{id:000}_{photo}_full.png"));
+        var seen = Mean(built, 0.08);
+        var distances = scenes.Photos[id].Select(name =>
+        {
+            using var alone = Pictures.Scene(scenes.Get(name), built.Width, built.Height, 1);
+            var (r, g, b) = Mean(alone, 0.08);
+            return Math.Abs(seen.R - r) + Math.Abs(seen.G - g) + Math.Abs(seen.B - b);
+        }).ToArray();
+        var closest = Array.IndexOf(distances, distances.Min()) + 1;
+        Assert.True(closest == photo, $"photo {photo} looks most like scene {closest} ({string.Join(", ", distances.Select(d => d.ToString("F0")))})");
+    }
+
+    public static TheoryData<string, string> BadPhotoLists => new()
+    {
+        { "\"6\": [\"aquarium_tunnel\", \"rock_pools\", \"calm_boat\"]", "girl 6 has 3 photo scenes" },
+        { "\"6\": [\"aquarium_tunnel\", \"rock_pools\", \"calm_boat\", \"seaside_dusk\", \"beach\"]", "girl 6 has 5 photo scenes" },
+        { "\"6\": [\"aquarium_tunnel\", \"rock_pools\", \"nowhere\", \"seaside_dusk\"]", "no scene named nowhere" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPhotoLists))]
+    public void BadPhotoListIsRefusedBeforeAnythingIsWritten(string entry, string message)
+    {
+        var content = Path.Combine(fx.Root, "bad-photos-" + Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.Copy(Path.Combine(fx.ContentDir, "art", "outfits.json"), Path.Combine(content, "art", "outfits.json"));
+        var scenes = JObject.Parse(File.ReadAllText(Path.Combine(fx.ContentDir, "art", "scenes.json")));
+        scenes["photos"] = JObject.Parse("{" + entry + "}");
+        File.WriteAllText(Path.Combine(content, "art", "scenes.json"), scenes.ToString());
+        var outDir = Path.Combine(content, "..", "host");
+        var ex = Assert.Throws<InvalidDataException>(() => ArtPipeline.Build(new BuildContext(content, outDir, fx.Cast)));
+        Assert.Contains(message, ex.Message);
+        Assert.False(Directory.Exists(outDir));
+    }
+
+    [Fact]
+    public void GirlWithoutAPhotoListStillGetsAllFourPhotos()
+    {
+        var content = Path.Combine(fx.Root, "no-list-" + Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.Copy(Path.Combine(fx.ContentDir, "art", "outfits.json"), Path.Combine(content, "art", "outfits.json"));
+        var scenes = JObject.Parse(File.ReadAllText(Path.Combine(fx.ContentDir, "art", "scenes.json")));
+        var room = fx.Cast.Rooms[0];
+        var id = Cast.ParseGirls(room.Girls).First().Id;
+        ((JObject)scenes["photos"]!).Remove(id.ToString());
+        File.WriteAllText(Path.Combine(content, "art", "scenes.json"), scenes.ToString());
+        var cast = new Cast { Rooms = [room], Girls = Cast.ParseGirls(room.Girls).Select(g => fx.Cast.Girl(g.Id)).ToList() };
+        var ctx = new BuildContext(content, Path.Combine(content, "..", "host"), cast);
+        ArtPipeline.Build(ctx);
+        foreach (var n in Enumerable.Range(1, 4))
+        {
+            using var photo = SKBitmap.Decode(Path.Combine(ctx.OutDir, "Resources", "ruruvizuzePhotos", $"{id:000}_{n}_full.png"));
+            Assert.Equal((720, 960), (photo.Width, photo.Height));
+        }
+    }
+
+    [Fact]
+    public void EverySceneRecipePaintsAndAnUnknownPropIsNamed()
+    {
+        var scenes = ArtRecipes.Load(fx.ContentDir).Scenes;
+        var problems = new List<string>();
+        foreach (var (name, recipe) in scenes.Scenes)
+        {
+            try
+            {
+                using var pic = Pictures.Scene(recipe, 120, 160, 7);
+            }
+            catch (InvalidDataException ex)
+            {
+                problems.Add(name + ": " + ex.Message);
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var typo = new SceneRecipe { Props = ["window", "ballons"] };
+        var error = Assert.Throws<InvalidDataException>(() => Pictures.Scene(typo, 120, 160, 7));
+        Assert.Contains("ballons", error.Message);
+    }
+
     private string Bundle(string platform, string room) => Path.Combine(fx.First.OutDir, "bundles", platform, room);
 
     private JObject Skeleton(int id)
@@ -425,6 +564,32 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         }
 
         return sum / (bmp.Width * bmp.Height / 4.0);
+    }
+
+    /// <summary>Mean colour of the left and right strips, each <paramref name="fraction"/> of the width: the part of a photo the girl leaves open.</summary>
+    private static (double R, double G, double B) Mean(SKBitmap bmp, double fraction)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        var strip = (int)(bmp.Width * fraction);
+        for (var y = 0; y < bmp.Height; y += 3)
+        {
+            for (var x = 0; x < bmp.Width; x += 3)
+            {
+                if (x >= strip && x < bmp.Width - strip)
+                {
+                    continue;
+                }
+
+                var p = bmp.GetPixel(x, y);
+                r += p.Red;
+                g += p.Green;
+                b += p.Blue;
+                n++;
+            }
+        }
+
+        return (r / n, g / n, b / n);
     }
 
     private static (double R, double G, double B) Mean(SKBitmap bmp)

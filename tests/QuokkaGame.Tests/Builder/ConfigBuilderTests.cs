@@ -108,7 +108,7 @@ public sealed class ConfigBuilderTests : IDisposable
     [InlineData("configs/balance.json", "{ broken", "balance.json")]
     [InlineData("configs/versions.json", "[ { \"GamePrefix\": \"vm\", \"Platform\": \"android\", \"storeURL\": \"javascript:x\" } ]", "https")]
     [InlineData("configs/versions.json", "[ { \"GamePrefix\": \"vm\", \"Platform\": \"android\", \"Version\": \"1.x\", \"storeURL\": \"https://a.org\" } ]", "version")]
-    [InlineData("texts/DE/girlsProfiles.json", "[ { \"girlId\": 1, \"name\": \"Mia\" } ]", "no profile for girl 2")]
+    [InlineData("texts/DE/girlsProfiles.json", "[ { \"girlId\": 1, \"name\": \"Mia\" } ]", "girl 1: missing age")]
     [InlineData("texts/DE/dialogs/SunnyLoft.json", "[ { \"girlId\": 1 } ]", "expected 84")]
     [InlineData("cast.json", "{ \"rooms\": [ { \"roomName\": \"../evil\", \"girls\": \"1, 2, 3\" } ], \"girls\": [ { \"id\": 1 }, { \"id\": 2 }, { \"id\": 3 } ] }", "letters and digits")]
     [InlineData("cast.json", "{ \"rooms\": [ { \"roomName\": \"Loft\", \"girls\": \"1, 2, 9\" } ], \"girls\": [ { \"id\": 1 }, { \"id\": 2 }, { \"id\": 3 } ] }", "three known girls")]

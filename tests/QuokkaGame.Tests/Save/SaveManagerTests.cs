@@ -35,7 +35,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Could not load Save file. Generating a default one."));
         Assert.False(File.Exists(world.SavePath));
 
-        world.Save.SaveNow();
+        SaveAndWait();
 
         var written = JObject.Parse(File.ReadAllText(world.SavePath));
         Assert.Equal(10, (int)written["SaveDataVersion"]!);
@@ -49,7 +49,7 @@ public sealed class SaveManagerTests : IDisposable
         world.Player.TripleSetsState[1] = PlayerInfoController.TripleSetState.unlocked;
         world.Player.GirlsRuruvizuzeProgress[0][2] = PlayerInfoController.RuruvizuzeMessageStatus.Bought;
 
-        world.Save.SaveNow();
+        SaveAndWait();
 
         var text = File.ReadAllText(world.SavePath);
         var entry = JObject.Parse(text)["GlobalPlayerInfoSaveEntryDto"]!["PlayerInfoSaveEntry"]!;
@@ -73,7 +73,7 @@ public sealed class SaveManagerTests : IDisposable
             world.Player.GirlsCardsProgress[i, 1] = 1;
         }
 
-        world.Save.SaveNow();
+        SaveAndWait();
         CoreWorld.SetRooms(3);
         world.Restart();
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
@@ -93,12 +93,12 @@ public sealed class SaveManagerTests : IDisposable
         world.LoadIntoPlayer();
         world.Player.GirlsProgress[8] = 4;
         world.Player.GirlsCardsProgress[8, 3] = 1;
-        world.Save.SaveNow();
+        SaveAndWait();
 
         CoreWorld.SetRooms(2);
         world.Restart();
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
-        world.Save.SaveNow();
+        SaveAndWait();
         CoreWorld.SetRooms(3);
         world.Restart();
         var again = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
@@ -118,7 +118,7 @@ public sealed class SaveManagerTests : IDisposable
         File.WriteAllText(world.SavePath, text);
 
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
-        world.Save.SaveNow();
+        SaveAndWait();
 
         Assert.False(world.Save.IsFirstLoad);
         Assert.Equal(23, entry.ExclusivesState.Count);
@@ -134,7 +134,7 @@ public sealed class SaveManagerTests : IDisposable
         File.WriteAllText(world.SavePath, MinimalSave("\"SaveDataVersion\": 10", Girls() + ", \"NextFreeLuckySpin\": \"2026-03-02T09:30:00+05:30\""));
 
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
-        world.Save.SaveNow();
+        SaveAndWait();
 
         Assert.Equal(TimeSpan.FromHours(5.5), entry.NextFreeLuckySpin.Offset);
         Assert.Equal(new DateTimeOffset(2026, 3, 2, 4, 0, 0, TimeSpan.Zero), entry.NextFreeLuckySpin);
@@ -192,9 +192,9 @@ public sealed class SaveManagerTests : IDisposable
     {
         world.LoadIntoPlayer();
         world.Player.Money = 111;
-        world.Save.SaveNow();
+        SaveAndWait();
         world.Player.Money = 222;
-        world.Save.SaveNow(); // backup now holds 111, main 222
+        SaveAndWait(); // backup now holds 111, main 222
         File.WriteAllText(world.SavePath, damaged);
 
         world.Restart();
@@ -233,7 +233,7 @@ public sealed class SaveManagerTests : IDisposable
     {
         world.LoadIntoPlayer();
         world.Player.Money = 555;
-        world.Save.SaveNow();
+        SaveAndWait();
         File.Move(world.SavePath, world.SavePath + ".tmp");
 
         world.Restart();
@@ -248,16 +248,16 @@ public sealed class SaveManagerTests : IDisposable
     public void Save_before_load_and_clear_save_file()
     {
         using var log = Log.Capture();
-        world.Save.SaveNow();
+        SaveAndWait();
         Assert.True(log.Contains(LogLevel.Warning, "Trying to save game before it loaded."));
         world.Save.ClearSaveFile();
         Assert.True(log.Contains(LogLevel.Warning, "Save file not found."));
 
         world.LoadIntoPlayer();
-        world.Save.SaveNow();
+        SaveAndWait();
         world.Save.ClearSaveFile();
         Assert.True(log.Contains(LogLevel.Warning, "SaveFile deleted."));
-        world.Save.SaveNow();
+        SaveAndWait();
         Assert.False(File.Exists(world.SavePath));
     }
 
@@ -265,14 +265,16 @@ public sealed class SaveManagerTests : IDisposable
     public void Only_if_changed_skips_an_identical_record_and_writes_a_changed_one()
     {
         world.LoadIntoPlayer();
-        world.Save.SaveNow();
+        SaveAndWait();
         world.Clock.Advance(TimeSpan.FromSeconds(1));
 
         world.Save.SaveNow(onlyIfChanged: true);
+        Assert.True(world.Save.WaitForWrites());
         Assert.Equal(1, world.Save.WritesCount);
 
         world.Player.AddMoney(5);
         world.Save.SaveNow(onlyIfChanged: true);
+        Assert.True(world.Save.WaitForWrites());
         Assert.Equal(2, world.Save.WritesCount);
         Assert.Equal(40005, (int)JObject.Parse(File.ReadAllText(world.SavePath))["GlobalPlayerInfoSaveEntryDto"]!["PlayerInfoSaveEntry"]!["Money"]!);
     }
@@ -283,6 +285,13 @@ public sealed class SaveManagerTests : IDisposable
         GlobalConstatnsLoader.UpdateGlobalConstants("{ \"SaveFileLocalFolderName\": \"../../outside\" }", 3);
         Assert.EndsWith("/SaveFiles/SaveFile.bin", world.Save.GetSaveFilePath());
         Assert.StartsWith(world.DataFolder.Replace('\\', '/'), world.Save.GetSaveFilePath());
+    }
+
+    // Saves land on the background writer; the cases here inspect the disk, so each waits for its write.
+    private void SaveAndWait()
+    {
+        world.Save.SaveNow();
+        Assert.True(world.Save.WaitForWrites());
     }
 
     private static string Girls() => "\"GirlsProgress\": [0,0,0,0,0,0,0,0,0], \"GirlsSkinProgress\": [1,1,1,1,1,1,1,1,1]";

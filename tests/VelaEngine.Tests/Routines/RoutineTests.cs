@@ -231,4 +231,55 @@ public class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.True(log.Contains(LogLevel.Error, "inactive"));
     }
+    [Theory]
+    [InlineData(Ending.Deactivate, false)]
+    [InlineData(Ending.Deactivate, true)]
+    [InlineData(Ending.Destroy, false)]
+    [InlineData(Ending.Destroy, true)]
+    public void A_routine_whose_step_ends_its_own_owner_stops_without_breaking_the_frame(Ending ending, bool lastStep)
+    {
+        var engine = TestEngine.Create();
+        var owner = engine.Scene().Create("Layer").AddComponent(new Recorder([]));
+        var other = engine.Scene().Create("Other").AddComponent(new Recorder([]));
+        var otherTicks = 0;
+        var after = false;
+
+        IEnumerator FadeThenSwitchOff()
+        {
+            yield return null;
+            if (ending == Ending.Destroy)
+            {
+                owner.Node.Destroy();
+            }
+            else
+            {
+                owner.Node.SetActive(false);
+            }
+
+            if (!lastStep)
+            {
+                yield return null;
+                after = true;
+            }
+        }
+
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                otherTicks++;
+                yield return null;
+            }
+        }
+
+        using var log = Log.Capture();
+        owner.StartRoutine(FadeThenSwitchOff());
+        other.StartRoutine(Tick());
+        engine.Run(5);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(after);
+        Assert.Equal(6, otherTicks);
+        Assert.Equal(1, engine.Routines.Count);
+    }
 }

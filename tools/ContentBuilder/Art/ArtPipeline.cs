@@ -36,6 +36,17 @@ public static class ArtPipeline
             recipes.Scenes.Get(room.RoomName);
         }
 
+        // A bad photo list must stop the build before anything is written, like a bad room.
+        foreach (var (id, scenes) in recipes.Scenes.Photos)
+        {
+            if (scenes.Count != ArtNames.PhotoCount)
+            {
+                throw new InvalidDataException($"art/scenes.json: girl {id} has {scenes.Count} photo scenes, wanted {ArtNames.PhotoCount}");
+            }
+
+            scenes.ForEach(name => recipes.Scenes.Get(name));
+        }
+
         foreach (var folder in new[] { ArtNames.Cards, ArtNames.CollectionAvatars, ArtNames.Exclusives, ArtNames.ExclusivesBlured, ArtNames.Photos, ArtNames.PhotosBlured, ArtNames.GirlSmallIcon, ArtNames.Puzzles, ArtNames.TripleSets })
         {
             var dir = Path.Combine(ctx.OutDir, "Resources", folder);
@@ -59,7 +70,8 @@ public static class ArtPipeline
             for (var n = 1; n <= ArtNames.PhotoCount; n++)
             {
                 var photo = n;
-                jobs.Add(() => Photo(ctx, recipes, painter, work, photo));
+                var scene = PhotoScene(ctx, recipes, girl, work, photo);
+                jobs.Add(() => Photo(ctx, painter, scene, photo));
             }
 
             for (var stars = 1; stars <= ArtNames.CardRatings; stars++)
@@ -115,7 +127,8 @@ public static class ArtPipeline
             {
                 var room = cast.Rooms[s % cast.Rooms.Count];
                 var trio = Cast.ParseGirls(room.Girls).Select(g => painters[g.Id]).ToArray();
-                using var pic = Pictures.Trio(trio, recipes.Scenes.Get(room.RoomName), 3 + s / cast.Rooms.Count * 2, Seed(s, 7));
+                // A small cast wraps round its rooms more often; the outfit never goes past the last skin.
+                using var pic = Pictures.Trio(trio, recipes.Scenes.Get(room.RoomName), Math.Min(3 + s / cast.Rooms.Count * 2, 6), Seed(s, 7));
                 Write(ctx, ArtNames.TripleSets, ArtNames.TripleSet(s), pic);
             });
         }
@@ -187,17 +200,32 @@ public static class ArtPipeline
         return recipes.Scenes.Get("cafe");
     }
 
-    /// <summary>The scene of photo n (2..4): one of that stage's date scenes, picked by the girl.</summary>
+    /// <summary>The scene of card (or fallback photo) n (2..4): one of that stage's date scenes, picked by the girl.</summary>
     private static SceneRecipe DateScene(ArtRecipes recipes, int id, int stage)
     {
         var choices = recipes.Scenes.Dates[Math.Min(stage, recipes.Scenes.Dates.Count) - 1];
         return recipes.Scenes.Get(choices[(id * 5 + stage) % choices.Count]);
     }
 
-    private static void Photo(BuildContext ctx, ArtRecipes recipes, GirlPainter painter, SceneRecipe work, int n)
+    /// <summary>The scene of photo n: the one her photo posts describe, or (for a girl with no list) her workplace and then date scenes.</summary>
+    private static SceneRecipe PhotoScene(BuildContext ctx, ArtRecipes recipes, CastGirl girl, SceneRecipe work, int n)
+    {
+        if (recipes.Scenes.Photos.TryGetValue(girl.Id, out var scenes))
+        {
+            return recipes.Scenes.Get(scenes[n - 1]);
+        }
+
+        if (n == 1)
+        {
+            ctx.Warn($"art/scenes.json: no photo scenes for {girl.Name} ({girl.Id}); using her workplace and date scenes");
+        }
+
+        return n == 1 ? work : DateScene(recipes, girl.Id, n - 1);
+    }
+
+    private static void Photo(BuildContext ctx, GirlPainter painter, SceneRecipe scene, int n)
     {
         var id = painter.Look.Id;
-        var scene = n == 1 ? work : DateScene(recipes, id, n - 1);
         // Photos arrive with dating stages 1, 3, 5 and 7, so she wears the outfit of that stage.
         var skin = n switch { 1 => 1, 2 => 3, 3 => 4, _ => 6 };
         using var photo = Pictures.Photo(painter, scene, skin, Seed(id * 10 + n, 1));

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace ContentBuilder.Art;
 
 /// <summary>Paints a background from its recipe: sky and view, room or ground, then the props back to front.</summary>
-internal static class ScenePainter
+internal static partial class ScenePainter
 {
     public static void Paint(SKCanvas c, SceneRecipe r, float w, float h, int seed)
     {
@@ -75,20 +75,13 @@ internal static class ScenePainter
                 c.DrawCircle(sx, sy, (0.8f + (float)rng.NextDouble() * 1.8f) * u * 1.6f, Ink.Fill(Ink.A(SKColors.White, (byte)(90 + rng.Next(160)))));
             }
 
-            var mx = x0 + w * 0.74f;
-            var my = y0 + h * 0.16f;
-            Ink.Glow(c, mx, my, 150 * u, new SKColor(255, 250, 220), 90);
-            using var disc = new SKPath();
-            disc.AddCircle(mx, my, 46 * u);
-            using var bite = new SKPath();
-            bite.AddCircle(mx + 18 * u, my - 10 * u, 40 * u);
-            using var crescent = disc.Op(bite, SKPathOp.Difference);
-            if (crescent != null)
+            // A scene with its own big moon (or a sky full of other lights) leaves the small crescent out.
+            if (!r.Props.Contains("moon") && !r.Props.Contains("aurora") && !r.Props.Contains("milkyway"))
             {
-                c.DrawPath(crescent, Ink.Fill(new SKColor(255, 248, 225)));
+                Crescent(c, x0 + w * 0.74f, y0 + h * 0.16f, u);
             }
         }
-        else
+        else if (!r.Props.Contains("sunrise"))
         {
             var sx = x0 + w * 0.72f;
             var sy = horizon - h * 0.2f;
@@ -100,6 +93,7 @@ internal static class ScenePainter
             }
         }
 
+        SkyLights(c, r, area, u, rng);
         var groundTop = horizon;
         switch (r.View)
         {
@@ -142,6 +136,20 @@ internal static class ScenePainter
             // Seen through a window the ground is far away, so it takes the sky's haze instead of the room's floor.
             var ground = r.Kind == "interior" ? Ink.Dark(Ink.Mix(top, bottom, 0.5f), 0.35f) : Ink.Hex(r.Floor);
             c.DrawRect(x0, groundTop, w, y0 + h - groundTop, Ink.Linear(0, groundTop, 0, y0 + h, Ink.Light(ground, 0.1f), ground, Ink.Dark(ground, 0.2f)));
+        }
+    }
+
+    private static void Crescent(SKCanvas c, float mx, float my, float u)
+    {
+        Ink.Glow(c, mx, my, 150 * u, new SKColor(255, 250, 220), 90);
+        using var disc = new SKPath();
+        disc.AddCircle(mx, my, 46 * u);
+        using var bite = new SKPath();
+        bite.AddCircle(mx + 18 * u, my - 10 * u, 40 * u);
+        using var crescent = disc.Op(bite, SKPathOp.Difference);
+        if (crescent != null)
+        {
+            c.DrawPath(crescent, Ink.Fill(new SKColor(255, 248, 225)));
         }
     }
 
@@ -836,6 +844,9 @@ internal static class ScenePainter
                     c.DrawPath(heart, Ink.Fill(Ink.A(Ink.Light(accent, 0.2f), (byte)(120 + rng.Next(100)))));
                 }
 
+                break;
+            default:
+                Place(c, prop, r, w, h, u, rng, accent, light);
                 break;
         }
     }

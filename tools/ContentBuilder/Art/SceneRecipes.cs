@@ -8,13 +8,17 @@ internal sealed class SceneRecipes
     [JsonProperty("scenes")]
     public Dictionary<string, SceneRecipe> Scenes { get; set; } = [];
 
-    /// <summary>The girl's first photo and dating background: her workplace, by job.</summary>
+    /// <summary>The girl's dating background and first card: her workplace, by job.</summary>
     [JsonProperty("workplaces")]
     public Dictionary<string, string> Workplaces { get; set; } = [];
 
-    /// <summary>Scene choices for photos 2, 3 and 4.</summary>
+    /// <summary>Scene choices for cards 2, 3 and 4 (and the photos of a girl with no photo list).</summary>
     [JsonProperty("dates")]
     public List<List<string>> Dates { get; set; } = [];
+
+    /// <summary>Each girl's four photos, by girl id: the scenes her photo posts describe, in post order.</summary>
+    [JsonProperty("photos")]
+    public Dictionary<int, List<string>> Photos { get; set; } = [];
 
     [JsonProperty("puzzles")]
     public List<string> Puzzles { get; set; } = [];

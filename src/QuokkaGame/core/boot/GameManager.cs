@@ -114,6 +114,9 @@ public sealed class GameManager : Component
         }
 
         lastSaveTime = clock.GetUtcNow();
+
+        // The process ends right after quit: the write handed to the background writer must land first.
+        saveManager.WaitForWrites();
     }
 
     private void Subscribe()

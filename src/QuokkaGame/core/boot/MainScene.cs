@@ -3,7 +3,7 @@ using VelaEngine;
 
 namespace QuokkaGame;
 
-/// <summary>Builds the main scene (build index 2): the composition root, the game manager and the top bar.</summary>
+/// <summary>Builds the main scene (build index 2): the composition root, the game manager, the top bar, the world and the windows.</summary>
 public static class MainScene
 {
     public const int BuildIndex = 2;
@@ -12,9 +12,11 @@ public static class MainScene
     {
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
+        var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
-        TopBarLayout.Build(topBar, handler);
+        TopBarLayout.Build(topBar, handler, art);
+        MainScreenLayout.Build(scene, art, topBar);
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using VelaEngine;
 
 namespace QuokkaGame;
@@ -46,6 +47,12 @@ public sealed class MainSceneCompositionRoot : Component
             sp.GetRequiredService<ConfigsManager>(),
             sp.GetRequiredService<TimeProvider>(),
             sp.GetRequiredService<Random>()));
+
+        // Screens and windows: one window manager over the found audio manager and dimming-layer template;
+        // the tutorial's gates and the room's girls answer plainly until their features bind their own.
+        services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
+        services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
+        services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
 
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();

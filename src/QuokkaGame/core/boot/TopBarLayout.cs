@@ -6,19 +6,19 @@ namespace QuokkaGame;
 /// <summary>Creates the main scene's plain top bar (money and energy) and the one-time damaged-save notice.</summary>
 public static class TopBarLayout
 {
-    public static void Build(Node root, TopBarHandler handler)
+    public static void Build(Node root, TopBarHandler handler, UiArt? art = null)
     {
         root.AddComponent<Canvas>().SortOrder = 10;
+        art ??= UiArt.Empty();
 
-        var backdrop = Ui.Image(root, "Backdrop", Canvas.DesignSize, GamePalette.Petal);
-        backdrop.RaycastTarget = false;
-        Ui.Image(backdrop.Node, "Glow", new Vector2(1000, 1000), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 500, position: new Vector2(0, 200));
-
+        // The world shows through around the bar; only the bar itself takes the pointer.
+        var shadow = Ui.Image(root, "BarShadow", new Vector2(1020, 150), GamePalette.Ink.WithAlpha(0.3f), cornerRadius: 44, anchor: Ui.Top, position: new Vector2(0, 48));
+        shadow.RaycastTarget = false;
         var bar = Ui.Image(root, "Bar", new Vector2(1020, 150), GamePalette.Plum, cornerRadius: 44, anchor: Ui.Top, position: new Vector2(0, 36));
         bar.OutlineWidth = 4;
         bar.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
-        var money = Counter(bar.Node, "Money", "MONEY", GamePalette.Gold, new Vector2(-250, 0));
-        var energy = Counter(bar.Node, "Energy", "ENERGY", GamePalette.Mint, new Vector2(250, 0));
+        var money = Counter(bar.Node, art, "Money", "MONEY", "coin", GamePalette.Gold, new Vector2(-250, 0));
+        var energy = Counter(bar.Node, art, "Energy", "ENERGY", "battery", GamePalette.Mint, new Vector2(250, 0));
 
         var notice = Ui.Image(root, "SaveNotice", new Vector2(900, 460), GamePalette.Plum, cornerRadius: 48);
         notice.OutlineWidth = 5;
@@ -40,11 +40,17 @@ public static class TopBarLayout
         };
     }
 
-    private static Text Counter(Node bar, string name, string caption, Color accent, Vector2 position)
+    private static Text Counter(Node bar, UiArt art, string name, string caption, string icon, Color accent, Vector2 position)
     {
         var pill = Ui.Image(bar, name, new Vector2(440, 108), GamePalette.DeepPlum, cornerRadius: 54, position: position);
-        Ui.Image(pill.Node, "Icon", new Vector2(80, 80), accent, cornerRadius: 40, anchor: Ui.Left, position: new Vector2(16, 0));
-        Ui.Text(pill.Node, "Caption", caption, 28, new Vector2(300, 36), accent, TextAlign.Left, Ui.Left, new Vector2(116, -24));
-        return Ui.Text(pill.Node, "Value", "0", 52, new Vector2(300, 60), Color.White, TextAlign.Left, Ui.Left, new Vector2(116, 14));
+        var sprite = art.Has(icon) ? art.Get(icon) : null;
+        var iconImage = Ui.Image(pill.Node, "Icon", new Vector2(88, 88), sprite is null ? accent : Color.White, sprite, sprite is null ? 40 : 0, anchor: Ui.Left, position: new Vector2(12, 0));
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+        var captionText = Ui.Text(pill.Node, "Caption", caption, 28, new Vector2(300, 36), accent, TextAlign.Left, Ui.Left, new Vector2(116, -24));
+        captionText.Font = art.Title;
+        var value = Ui.Text(pill.Node, "Value", "0", 52, new Vector2(300, 60), Color.White, TextAlign.Left, Ui.Left, new Vector2(116, 14));
+        value.Font = art.Title;
+        return value;
     }
 }

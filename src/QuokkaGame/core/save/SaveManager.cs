@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -18,16 +19,29 @@ public sealed class SaveManager
     private readonly JsonSerializerSettings settings;
     private readonly JsonSerializer serializer;
     private readonly System.Text.StringBuilder buffer = new(32 * 1024);
+    private readonly BackgroundFileWriter writer;
+    private readonly Action<string, Exception?> onWritten;
     private GameSaveDto? lastSaveFileDto;
     private bool saveLoaded;
     private bool doNotSaveProgress;
-    private string? lastWrittenJson;
+
+    // The text last handed to the writer; a failed write clears it so "changed since" forces the retry.
+    private string? lastQueuedJson;
+    private int filesWritten;
 
     public SaveManager(string dataFolder, ConfigsManager configsManager, TimeProvider clock)
+        : this(dataFolder, configsManager, clock, BackgroundFileWriter.Shared)
+    {
+    }
+
+    /// <summary>With an explicit file writer (tests inject a failing or slow disk).</summary>
+    public SaveManager(string dataFolder, ConfigsManager configsManager, TimeProvider clock, BackgroundFileWriter writer)
     {
         this.dataFolder = dataFolder;
         this.configsManager = configsManager;
         this.clock = clock;
+        this.writer = writer;
+        onWritten = OnWritten;
         settings = JsonSerializerVela.CreateSettings(Formatting.Indented);
         // New entries read from a file take their missing timers from the game's clock, not the machine's.
         settings.ContractResolver = new ClockContractResolver(clock);
@@ -41,8 +55,11 @@ public sealed class SaveManager
     /// <summary>Set when the file on disk was damaged at load; a sentence for the player, shown once.</summary>
     public string? DamagedSaveNotice { get; private set; }
 
-    /// <summary>Number of files written since start (diagnostics and tests).</summary>
+    /// <summary>Number of saves handed to the file writer since start (diagnostics and tests).</summary>
     public int WritesCount { get; private set; }
+
+    /// <summary>Number of save files that reached the disk since start; a snapshot replaced while waiting never does.</summary>
+    public int FilesWritten => Volatile.Read(ref filesWritten);
 
     public event Action<GameSaveDto>? OnNeedToSave;
 
@@ -66,6 +83,8 @@ public sealed class SaveManager
     public GameSaveDto LoadNow()
     {
         Log.Info("Savefile load started.");
+        // A save still on its way to the disk (an earlier owner of this file in this process) must land first.
+        WaitForWrites();
         var path = GetSaveFilePath();
         var record = ReadSave(path);
         if (record is null)
@@ -100,10 +119,17 @@ public sealed class SaveManager
 
         OnNeedToSave?.Invoke(record);
         record.SaveDataVersion = CurrentSaveDataVersion;
-        if (onlyIfChanged && lastWrittenJson is not null)
+        if (onlyIfChanged)
+        {
+            // "Unchanged" only counts against a text that reached the disk: a write still pending may yet fail.
+            WaitForWrites();
+        }
+
+        var lastQueued = Volatile.Read(ref lastQueuedJson);
+        if (onlyIfChanged && lastQueued is not null)
         {
             var previousTime = record.SaveTime;
-            var unchanged = Serialize(record) == lastWrittenJson;
+            var unchanged = Serialize(record) == lastQueued;
             record.SaveTime = previousTime;
             if (unchanged)
             {
@@ -117,26 +143,38 @@ public sealed class SaveManager
             return;
         }
 
+        // The snapshot is taken here, on the main thread; only the disk work happens on the writer.
         var json = Serialize(record);
-        try
+        // Remember the text with the time stamp as written, so "changed since" compares like with like.
+        Volatile.Write(ref lastQueuedJson, json);
+        WritesCount++;
+        writer.Submit(GetSaveFilePath(), json, onWritten);
+    }
+
+    /// <summary>Waits for pending save writes (quit, clear, load); logs an error and returns false when the disk hangs.</summary>
+    public bool WaitForWrites(TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? BackgroundFileWriter.DefaultDrainTimeout;
+        if (writer.Drain(limit))
         {
-            SafeFileWriter.WriteAllText(GetSaveFilePath(), json);
-            // Remember the text with the time stamp as written, so "changed since" compares like with like.
-            lastWrittenJson = json;
-            WritesCount++;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Save file could not be written: " + e.Message);
-        }
+
+        Log.Error($"Save file could not be written: the disk did not answer within {limit.TotalSeconds:0.#} s");
+        return false;
     }
 
     public void ClearSaveFile()
     {
+        // A pending write would bring the file back after the delete.
+        WaitForWrites();
         var path = GetSaveFilePath();
         if (File.Exists(path))
         {
             File.Delete(path);
+            // The backup and temp copies would otherwise be recovered at the next load, undoing the clear.
+            TryDelete(path + SafeFileWriter.BackupSuffix);
+            TryDelete(path + SafeFileWriter.TempSuffix);
             Log.Warning("SaveFile deleted.");
             doNotSaveProgress = true;
         }
@@ -349,17 +387,58 @@ public sealed class SaveManager
         }
     }
 
-    // One serializer and one buffer for every save: saving runs every 30 s and on pause, so it should not churn.
+    // One buffer for every save, and the record written field by field: the snapshot is taken inside a frame.
     private string Serialize(GameSaveDto record)
     {
         buffer.Clear();
         using (var writer = new StringWriter(buffer, System.Globalization.CultureInfo.InvariantCulture))
         using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
         {
-            serializer.Serialize(json, record);
+            SaveManagerJsonWriter.Write(json, record);
         }
 
         return buffer.ToString();
+    }
+
+    /// <summary>The record through the general serializer; the field-by-field writer must match it exactly.</summary>
+    internal string SerializeWithReflection(GameSaveDto record)
+    {
+        var text = new StringBuilder();
+        using (var writer = new StringWriter(text, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new JsonTextWriter(writer) { Formatting = Formatting.Indented })
+        {
+            serializer.Serialize(json, record);
+        }
+
+        return text.ToString();
+    }
+
+    internal string SerializeForSave(GameSaveDto record) => Serialize(record);
+
+    // Runs on the writer thread: only atomic field updates and the log, which queues lines from other threads.
+    private void OnWritten(string json, Exception? error)
+    {
+        if (error is null)
+        {
+            Interlocked.Increment(ref filesWritten);
+            return;
+        }
+
+        // Forget the text unless a newer one is already queued, so the next save writes again.
+        Interlocked.CompareExchange(ref lastQueuedJson, null, json);
+        Log.Error("Save file could not be written: " + error.Message);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("could not delete " + file + ": " + e.Message);
+        }
     }
 
     private static JToken? FindIgnoreCase(JObject? parent, string key) =>

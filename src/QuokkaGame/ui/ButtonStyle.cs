@@ -1,0 +1,11 @@
+namespace QuokkaGame;
+
+/// <summary>The button colours of the interface art.</summary>
+public enum ButtonStyle
+{
+    Pink,
+    Green,
+    Gold,
+    Blue,
+    Grey,
+}

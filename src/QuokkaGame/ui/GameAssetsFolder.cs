@@ -1,0 +1,25 @@
+namespace QuokkaGame;
+
+/// <summary>Finds the folder of the game's own assets (interface art, sounds, music) that ships beside the program.</summary>
+public static class GameAssetsFolder
+{
+    /// <summary>The given folder, else the first build/game-assets walking up from the program's folder; null when there is none.</summary>
+    public static string? Resolve(string? configured)
+    {
+        if (!string.IsNullOrEmpty(configured))
+        {
+            return Directory.Exists(configured) ? Path.GetFullPath(configured) : null;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "build", "game-assets");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace QuokkaGame;
+
+/// <summary>The room's three girls as the main screen drives them: shown or hidden, rotated by horizontal swipes.</summary>
+public interface IRoomGirls
+{
+    int CurrentRoomId { get; }
+
+    void ShowGirls(bool show);
+
+    void RotateGirlsLeft();
+
+    void RotateGirlsRight();
+
+    /// <summary>The girl index standing at in-room position <paramref name="position"/> (0, 1, 2).</summary>
+    int GetGirlsInRoomNumberByIndex(int position);
+}

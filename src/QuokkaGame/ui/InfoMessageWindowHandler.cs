@@ -1,0 +1,75 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>A short message that closes itself after three seconds.</summary>
+public sealed class InfoMessageWindowHandler : GameWindow
+{
+    public const float ShowSeconds = 3f;
+
+    private Routine? autoClose;
+
+    public Text? MessageText;
+    public string defaultText = string.Empty;
+
+    public void Construct(WindowsManager windows)
+    {
+        windowsManager = windows;
+        defaultText = MessageText?.Value ?? string.Empty;
+    }
+
+    public void ShowMessage(string? message)
+    {
+        // A second message while one shows is refused by the manager; the first keeps its text and its timer.
+        if (windowsManager is not null && windowsManager.IsWindowOpen(this))
+        {
+            windowsManager.WindowOpen(this, false, true);
+            return;
+        }
+
+        if (MessageText is not null)
+        {
+            MessageText.Value = string.IsNullOrEmpty(message) ? defaultText : message;
+        }
+
+        OpenWindow();
+    }
+
+    public void ShowDefaultNoAdsMessage() => ShowMessage(defaultText);
+
+    public override void OpenWindow()
+    {
+        if (windowsManager is null)
+        {
+            return;
+        }
+
+        var wasOpen = windowsManager.IsWindowOpen(this);
+        windowsManager.WindowOpen(this, false, true);
+        if (!wasOpen && windowsManager.IsWindowOpen(this))
+        {
+            StopRoutine(autoClose);
+            autoClose = StartRoutine(CloseLater());
+        }
+    }
+
+    public override void CloseWindow()
+    {
+        if (!CheckOpenForClose(silent: true))
+        {
+            return;
+        }
+
+        StopRoutine(autoClose);
+        autoClose = null;
+        windowsManager?.WindowClose(this, false, true);
+    }
+
+    private IEnumerator CloseLater()
+    {
+        yield return new WaitForSeconds(ShowSeconds);
+        autoClose = null;
+        CloseWindow();
+    }
+}

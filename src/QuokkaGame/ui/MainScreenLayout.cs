@@ -1,0 +1,271 @@
+using System.Numerics;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Builds the main scene's tall world (its areas at the camera heights), the camera, the main buttons, the audio and the windows.</summary>
+public static class MainScreenLayout
+{
+    public const int ButtonsSortOrder = 5;
+
+    public static void Build(Scene scene, UiArt art, Node topBar)
+    {
+        var context = ProjectContext.Of(scene.Engine);
+        var assets = GameAssetsFolder.Resolve(context?.Options.GameAssetsFolder);
+
+        var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
+        audio.LoadLibrary(assets);
+
+        var s = GlobalConstants.CameraVerticalRoomSize;
+        var world = scene.Create("World");
+        var cameraNode = scene.Create("MainCamera");
+        var camera = cameraNode.AddComponent<Camera>();
+        // One area fills a 9:16 window exactly; the adjuster widens the view on narrower windows.
+        camera.OrthographicSize = s / 2f;
+        camera.Background = GamePalette.DeepPlum;
+        cameraNode.AddComponent<CameraSizeAdjuster>();
+        scene.Engine.Renderer.MainCamera = camera;
+
+        var culling = world.AddComponent<AreaCulling>();
+        culling.Camera = camera;
+        var room = Area(world, "Room", MainUiCanvasHandler.ActiveScreen.Room, s);
+        var slot = Area(world, "Slot", MainUiCanvasHandler.ActiveScreen.Slot, s);
+        var wheel = Area(world, "Wheel", MainUiCanvasHandler.ActiveScreen.Wheel, s);
+        var secret = Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s);
+        var below = Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s);
+        BuildRoom(room, art);
+        BuildSlot(slot, art);
+        BuildWheel(wheel, art);
+        BuildSecretRoom(secret, art);
+        BuildBelow(below, art);
+        foreach (var area in new[] { room, slot, wheel, secret, below })
+        {
+            culling.Add(area, s / 2f);
+        }
+
+        var handler = scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
+        handler.MainCamera = camera;
+        handler.mainWindowUiCanvas = topBar;
+        handler.MoneyLabel = topBar.FindDeep("Money")?.Find("Value")?.GetComponent<Text>();
+
+        var buttons = BuildButtons(scene, art, handler, topBar.FindDeep("Money"));
+        var windows = WindowsLayout.Build(scene, art);
+        buttons.ButtonMenu!.GetComponent<Button>()!.OnClick += () => windows.SideMenu.OpenWindow();
+
+        scene.Create("MainScreenStart").AddComponent<MainScreenStart>();
+    }
+
+    private static Node Area(Node world, string name, MainUiCanvasHandler.ActiveScreen screen, float roomSize)
+    {
+        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen)));
+        return canvas.Node;
+    }
+
+    /// <summary>A vertical gradient of soft bands over the whole area.</summary>
+    private static void Backdrop(Node area, Color top, Color bottom, int bands = 16)
+    {
+        var height = Canvas.DesignSize.Y / bands;
+        for (var i = 0; i < bands; i++)
+        {
+            var t = bands == 1 ? 0f : (float)i / (bands - 1);
+            // Bands overlap by a pixel so no seam shows between them.
+            var band = Ui.Image(area, "Band" + i, new Vector2(Canvas.DesignSize.X + 4f, height + 2f), Color.Lerp(top, bottom, t), anchor: Ui.Top, position: new Vector2(0f, i * height));
+            band.RaycastTarget = false;
+        }
+    }
+
+    private static void Glow(Node area, string name, float size, Color color, Vector2 position)
+    {
+        var glow = Ui.Image(area, name, new Vector2(size), color, cornerRadius: size / 2f, position: position);
+        glow.RaycastTarget = false;
+    }
+
+    private static Image TitlePlate(Node area, UiArt art, string title, string caption, Vector2 position, bool dark)
+    {
+        var plate = UiKit.Panel(area, art, "TitlePlate", new Vector2(820f, 270f), position: position, dark: dark);
+        plate.RaycastTarget = false;
+        var titleText = UiKit.Title(plate.Node, art, "Title", title, 92f, new Vector2(740f, 120f), dark ? GamePalette.Gold : GamePalette.Plum, position: new Vector2(0f, -40f));
+        titleText.ShadowColor = (dark ? GamePalette.Ink : GamePalette.Blush).WithAlpha(0.8f);
+        titleText.ShadowOffset = new Vector2(0f, 5f);
+        UiKit.Body(plate.Node, art, "Caption", caption, 40f, new Vector2(720f, 80f), dark ? GamePalette.Blush : GamePalette.Orchid, position: new Vector2(0f, 62f));
+        return plate;
+    }
+
+    private static void Hint(Node area, UiArt art, string text, Vector2 position)
+    {
+        var node = Ui.Node(area, "SwipeHint", new Vector2(760f, 90f), position: position);
+        var pill = Ui.Image(node, "Pill", new Vector2(700f, 84f), GamePalette.Ink.WithAlpha(0.45f), cornerRadius: 42f);
+        pill.RaycastTarget = false;
+        var label = UiKit.Title(node, art, "Text", text, 40f, new Vector2(660f, 70f), Color.White);
+        label.ShadowColor = GamePalette.Ink.WithAlpha(0.5f);
+        node.AddComponent<CanvasGroupFadingAnimation>();
+    }
+
+    private static void Sparkle(Node area, UiArt art, string name, string sprite, float size, Vector2 position, float angle)
+    {
+        var icon = UiKit.Icon(area, art, name, sprite, new Vector2(size), GamePalette.Gold, position: position);
+        icon.Node.Rotation = angle;
+        var effect = icon.Node.AddComponent<RotatingSpriteEffect>();
+        effect.RotationAngle = angle >= 0f ? 8f : -8f;
+        effect.RotationDuration = 2.5f;
+        effect.RotationEase = Ease.InOutSine;
+        effect.EndScale = 1.12f;
+    }
+
+    private static void BuildRoom(Node area, UiArt art)
+    {
+        Backdrop(area, Color.FromHex("#FFD9E6"), Color.FromHex("#FBC2D6"), 12);
+        // Wallpaper stripes.
+        for (var i = 0; i < 9; i++)
+        {
+            var stripe = Ui.Image(area, "Stripe" + i, new Vector2(54f, 1300f), Color.White.WithAlpha(0.22f), anchor: Ui.TopLeft, position: new Vector2(30f + (i * 120f), 0f));
+            stripe.RaycastTarget = false;
+        }
+
+        // A window onto the evening sky.
+        var frame = Ui.Image(area, "WindowFrame", new Vector2(430f, 520f), Color.FromHex("#FFF4F7"), cornerRadius: 40f, position: new Vector2(250f, -420f));
+        frame.RaycastTarget = false;
+        var sky = Ui.Image(frame.Node, "Sky", new Vector2(380f, 470f), Color.FromHex("#F8A5C2"), cornerRadius: 30f);
+        sky.RaycastTarget = false;
+        Ui.Image(sky.Node, "Dusk", new Vector2(380f, 240f), Color.FromHex("#9B6BC9").WithAlpha(0.7f), cornerRadius: 30f, anchor: Ui.Top).RaycastTarget = false;
+        Ui.Image(sky.Node, "Moon", new Vector2(90f), Color.FromHex("#FFF1C1"), cornerRadius: 45f, position: new Vector2(-80f, -120f)).RaycastTarget = false;
+        Ui.Image(frame.Node, "Cross", new Vector2(16f, 470f), Color.FromHex("#FFF4F7")).RaycastTarget = false;
+        Ui.Image(frame.Node, "Bar", new Vector2(380f, 16f), Color.FromHex("#FFF4F7")).RaycastTarget = false;
+
+        // Floor and rug.
+        var floor = Ui.Image(area, "Floor", new Vector2(1084f, 640f), Color.FromHex("#D98C6A"), anchor: Ui.Bottom);
+        floor.RaycastTarget = false;
+        for (var i = 0; i < 5; i++)
+        {
+            Ui.Image(floor.Node, "Plank" + i, new Vector2(1084f, 6f), Color.FromHex("#B8694C").WithAlpha(0.6f), anchor: Ui.Top, position: new Vector2(0f, 40f + (i * 128f))).RaycastTarget = false;
+        }
+
+        Ui.Image(area, "Skirting", new Vector2(1084f, 30f), Color.FromHex("#FFF4F7"), anchor: Ui.Bottom, position: new Vector2(0f, -640f)).RaycastTarget = false;
+        Ui.Image(area, "Rug", new Vector2(900f, 240f), GamePalette.Rose.WithAlpha(0.85f), cornerRadius: 120f, anchor: Ui.Bottom, position: new Vector2(0f, -330f)).RaycastTarget = false;
+        Ui.Image(area, "RugInner", new Vector2(760f, 150f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 75f, anchor: Ui.Bottom, position: new Vector2(0f, -375f)).RaycastTarget = false;
+
+        TitlePlate(area, art, "Your Room", "Three girls will be waiting here", new Vector2(-40f, 120f), dark: false);
+        Sparkle(area, art, "HeartLeft", "heart", 120f, new Vector2(-400f, -40f), -12f);
+        Sparkle(area, art, "HeartRight", "heart", 90f, new Vector2(400f, 300f), 14f);
+        Sparkle(area, art, "Flower", "flower", 110f, new Vector2(-380f, -560f), 10f);
+        Hint(area, art, "Swipe down for the slot machine", new Vector2(0f, -700f));
+    }
+
+    private static void BuildSlot(Node area, UiArt art)
+    {
+        Backdrop(area, Color.FromHex("#3B1746"), Color.FromHex("#7A3A82"));
+        Glow(area, "GlowTop", 1100f, GamePalette.Rose.WithAlpha(0.22f), new Vector2(0f, -300f));
+        Glow(area, "GlowCore", 640f, GamePalette.Gold.WithAlpha(0.18f), new Vector2(0f, -300f));
+        var rays = UiKit.Icon(area, art, "Rays", "star", new Vector2(560f), GamePalette.Gold.WithAlpha(0.4f), position: new Vector2(0f, -300f));
+        rays.Color = Color.White.WithAlpha(0.35f);
+        rays.Node.AddComponent<RotatingSpriteEffect>();
+        TitlePlate(area, art, "Lucky Slots", "Spin for money, energy and surprises", new Vector2(0f, -300f), dark: true);
+        Sparkle(area, art, "Coin1", "coin", 120f, new Vector2(-380f, 240f), -10f);
+        Sparkle(area, art, "Coin2", "coin", 90f, new Vector2(390f, 360f), 12f);
+        Sparkle(area, art, "Battery", "battery", 110f, new Vector2(330f, 140f), -8f);
+        Hint(area, art, "Swipe up for your room", new Vector2(0f, 560f));
+    }
+
+    private static void BuildWheel(Node area, UiArt art)
+    {
+        Backdrop(area, Color.FromHex("#2E1538"), Color.FromHex("#4A2352"));
+        Glow(area, "Glow", 1100f, GamePalette.Mint.WithAlpha(0.12f), new Vector2(0f, 200f));
+        var rim = Ui.Image(area, "Wheel", new Vector2(840f), GamePalette.Gold, cornerRadius: 420f, position: new Vector2(0f, 200f));
+        rim.OutlineWidth = 10f;
+        rim.OutlineColor = Color.White.WithAlpha(0.8f);
+        rim.RaycastTarget = false;
+        for (var i = 0; i < 8; i++)
+        {
+            var segment = UiKit.Icon(rim.Node, art, "Segment" + i, "wheel_segment_" + i, new Vector2(300f, 380f), i % 2 == 0 ? GamePalette.Rose : GamePalette.Blush);
+            segment.PreserveAspect = false;
+            segment.CornerRadius = 0f;
+            segment.Node.Pivot = new Vector2(0.5f, 1f);
+            segment.Node.Rotation = i * 45f;
+        }
+
+        var spin = rim.Node.AddComponent<RotatingSpriteEffect>();
+        spin.RotationAngle = 45f;
+        spin.RotationDuration = 6f;
+        spin.AnimateScale = false;
+        UiKit.Icon(area, art, "Hub", "wheel_hub", new Vector2(180f), GamePalette.Gold, position: new Vector2(0f, 200f));
+        var pointer = Ui.Image(area, "Pointer", new Vector2(60f, 90f), Color.White, cornerRadius: 24f, position: new Vector2(0f, -240f));
+        pointer.OutlineWidth = 6f;
+        pointer.OutlineColor = GamePalette.Rose;
+        pointer.RaycastTarget = false;
+        TitlePlate(area, art, "Wheel of Fortune", "One free spin every day", new Vector2(0f, -500f), dark: true);
+        Hint(area, art, "Swipe up for the slot machine", new Vector2(0f, 700f));
+    }
+
+    private static void BuildSecretRoom(Node area, UiArt art)
+    {
+        Backdrop(area, Color.FromHex("#1F0E27"), Color.FromHex("#4A2352"));
+        Glow(area, "Glow", 900f, GamePalette.Rose.WithAlpha(0.16f), new Vector2(0f, 0f));
+        TitlePlate(area, art, "Secret Room", "Only for the closest friends", new Vector2(0f, -200f), dark: true);
+        Sparkle(area, art, "Lock", "lock", 150f, new Vector2(0f, 220f), 6f);
+        Sparkle(area, art, "Key", "key", 110f, new Vector2(-320f, 420f), -14f);
+    }
+
+    private static void BuildBelow(Node area, UiArt art)
+    {
+        Backdrop(area, Color.FromHex("#F9E3EE"), Color.FromHex("#F4B6CF"));
+        Glow(area, "Glow", 1000f, Color.White.WithAlpha(0.35f), new Vector2(0f, -100f));
+        TitlePlate(area, art, "Dates & Games", "Dates and mini-games take place here", new Vector2(0f, -100f), dark: false);
+        Sparkle(area, art, "Card", "card_back", 160f, new Vector2(-330f, 300f), -10f);
+        Sparkle(area, art, "Star", "star", 120f, new Vector2(330f, 360f), 12f);
+    }
+
+    private static MainUIButtons BuildButtons(Scene scene, UiArt art, MainUiCanvasHandler handler, Node? money)
+    {
+        var canvas = Ui.Canvas(scene, "MainUIButtons", ButtonsSortOrder);
+        var root = canvas.Node;
+        var buttons = root.AddComponent<MainUIButtons>();
+        buttons.ui = root.AddComponent<FadeGroup>();
+
+        var dock = Ui.Image(root, "Dock", new Vector2(1000f, 210f), GamePalette.Plum.WithAlpha(0.82f), cornerRadius: 70f, anchor: Ui.Bottom, position: new Vector2(0f, -36f));
+        dock.OutlineWidth = 4f;
+        dock.OutlineColor = GamePalette.Rose.WithAlpha(0.5f);
+        dock.RaycastTarget = false;
+
+        buttons.ButtonWheel = UiKit.IconButton(dock.Node, art, "ButtonWheel", 140f, ButtonStyle.Blue, "wheel_hub", "Wheel", handler.MoveCameraToWheel, position: new Vector2(-330f, -22f)).Node;
+        buttons.ButtonSlots = UiKit.IconButton(dock.Node, art, "ButtonSlots", 160f, ButtonStyle.Gold, "slot_Jackpot", "Slots", handler.MoveCameraToSlot, position: new Vector2(0f, -30f)).Node;
+        var menu = UiKit.IconButton(dock.Node, art, "ButtonMenu", 140f, ButtonStyle.Pink, null, "Menu", null, position: new Vector2(330f, -22f));
+        MenuBars(menu.Node.Find("Face")!);
+        buttons.ButtonMenu = menu.Node;
+
+        // Buttons of features still to come: made now so the bar keeps its places, shown once their feature exists.
+        var column = Ui.Node(root, "SideColumn", new Vector2(150f, 1100f), Ui.Left, new Vector2(24f, 40f));
+        buttons.ButtonProfile = Side(column, art, "ButtonProfile", "heart", "Profile", 0);
+        buttons.ButtonMessages = Side(column, art, "ButtonMessages", "heart", "Messages", 1);
+        buttons.ButtonGift = Side(column, art, "ButtonGift", "flower", "Gift", 2);
+        buttons.ButtonCollection = Side(column, art, "ButtonCollection", "card_back", "Cards", 3);
+        buttons.QuestsButton = Side(column, art, "QuestsButton", "star", "Quests", 4);
+        buttons.PuzzleButton_ = Side(column, art, "PuzzleButton_", "flower", "Puzzles", 5);
+        var right = Ui.Node(root, "RightColumn", new Vector2(150f, 800f), Ui.Right, new Vector2(-24f, 40f));
+        buttons.ButtonDiscount = Side(right, art, "ButtonDiscount", "coin", "Offer", 0);
+        buttons.ButtonCardsMiniGame = Side(right, art, "ButtonCardsMiniGame", "card_back", "Cards game", 1);
+        buttons.CrossPromoButton_ = Side(right, art, "CrossPromoButton_", "star", "More games", 2);
+        buttons.Money = money;
+
+        buttons.SetAvailable(buttons.ButtonMenu, true);
+        buttons.SetAvailable(buttons.ButtonSlots, true);
+        buttons.SetAvailable(buttons.ButtonWheel, true);
+        buttons.SetAvailable(buttons.Money, true);
+        buttons.SetVisible(true);
+        return buttons;
+    }
+
+    private static Node Side(Node column, UiArt art, string name, string icon, string caption, int row)
+    {
+        var button = UiKit.IconButton(column, art, name, 120f, ButtonStyle.Pink, icon, caption, null, Ui.Top, new Vector2(0f, row * 180f)).Node;
+        button.SetActive(false);
+        return button;
+    }
+
+    private static void MenuBars(Node face)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Ui.Image(face, "Bar" + i, new Vector2(70f, 12f), Color.White, cornerRadius: 6f, position: new Vector2(0f, -30f + (i * 24f))).RaycastTarget = false;
+        }
+    }
+}

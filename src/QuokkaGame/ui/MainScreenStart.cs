@@ -1,0 +1,92 @@
+using System.Collections;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Opens a chosen main-screen place once the game has loaded (the shell's start-screen option, for debugging and screenshots).</summary>
+public sealed class MainScreenStart : Component
+{
+    public const float SettleSeconds = 1.5f;
+
+    /// <summary>The places that can be asked for.</summary>
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info"];
+
+    private MainUiCanvasHandler? main;
+    private SettingsWindowHandler? settingsWindow;
+    private SideMenuWindowHandler? sideMenuWindow;
+    private InfoMessageWindowHandler? infoWindow;
+    private RewardsInfoWindowHandler? rewardsWindow;
+    private PlayerInfoController? player;
+    private string? place;
+
+    public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
+
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options)
+    {
+        main = mainUi;
+        player = playerInfo;
+        settingsWindow = settings;
+        sideMenuWindow = sideMenu;
+        infoWindow = info;
+        rewardsWindow = rewards;
+        place = options.StartScreen;
+    }
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(place))
+        {
+            return;
+        }
+
+        if (!IsKnown(place))
+        {
+            Log.Warning($"Unknown start screen {place}; known: {string.Join(", ", Places)}.");
+            return;
+        }
+
+        StartRoutine(Open());
+    }
+
+    private IEnumerator Open()
+    {
+        while (player is not { IsGameDataLoaded: true })
+        {
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(SettleSeconds);
+        Log.Info("start screen: " + place);
+        switch (place)
+        {
+            case "slot":
+                main?.MoveCameraToSlot();
+                break;
+            case "swipe-down":
+                // The same way in as a finger's swipe, gates included.
+                main?.OnSwipe(new SwipeData(SwipeDirection.Down, new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1200), 500, 2500, 0.2f));
+                break;
+            case "wheel":
+                main?.MoveCameraToWheel();
+                break;
+            case "secret-room":
+                main?.MoveCameraToSecretRoom();
+                break;
+            case "below":
+                main?.MoveCameraToDate();
+                break;
+            case "side-menu":
+                sideMenuWindow?.OpenWindow();
+                break;
+            case "settings":
+                settingsWindow?.OpenWindow();
+                break;
+            case "rewards":
+                rewardsWindow?.OpenWindow(1500, 10);
+                break;
+            case "info":
+                infoWindow?.ShowDefaultNoAdsMessage();
+                break;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace QuokkaGame;
+
+/// <summary>The common windows the main scene's layout created, for the builders that wire buttons to them.</summary>
+public sealed record MainWindows(
+    Fader Fader,
+    SettingsWindowHandler Settings,
+    SideMenuWindowHandler SideMenu,
+    InfoMessageWindowHandler InfoMessage,
+    RewardsInfoWindowHandler RewardsInfo,
+    SpinnerPopupHandler Spinner,
+    TapToContinueWindow TapToContinue);

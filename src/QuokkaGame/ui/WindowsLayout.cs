@@ -1,0 +1,207 @@
+using System.Numerics;
+using VelaEngine;
+
+namespace QuokkaGame;
+
+/// <summary>Builds the windows canvas: the dimming layer template and the common popups, all inactive until opened.</summary>
+public static class WindowsLayout
+{
+    public const int SortOrder = 20;
+    public const string NoAdsText = "No video is available right now. Please try again a little later.";
+
+    public static MainWindows Build(Scene scene, UiArt art)
+    {
+        var canvas = Ui.Canvas(scene, "WindowsCanvas", SortOrder);
+        var root = canvas.Node;
+
+        var fader = BuildFader(root);
+        var sideMenu = BuildSideMenu(root, art);
+        var settings = BuildSettings(root, art);
+        var info = BuildInfoMessage(root, art);
+        var rewards = BuildRewards(root, art);
+        var spinner = BuildSpinner(root);
+        var tap = BuildTapToContinue(root, art);
+        return new MainWindows(fader, settings, sideMenu, info, rewards, spinner, tap);
+    }
+
+    private static Fader BuildFader(Node root)
+    {
+        // Three canvases each way, so the dimming also covers the letterbox bars of any window shape.
+        var node = Ui.Node(root, "Fader", Canvas.DesignSize * 3f);
+        var image = node.AddComponent<Image>();
+        image.Color = GamePalette.Ink.WithAlpha(0f);
+        var fader = node.AddComponent<Fader>();
+        fader.faderImage = image;
+        node.SetActive(false);
+        return fader;
+    }
+
+    private static Node WindowNode(Node root, string name, Vector2 size)
+    {
+        var node = Ui.Node(root, name, size);
+        node.SetActive(false);
+        return node;
+    }
+
+    private static void CloseCross(Node panel, UiArt art, Action onClick)
+    {
+        var close = UiKit.Button(panel, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, onClick, Ui.TopRight, new Vector2(20f, -20f));
+        close.Node.Pivot = new Vector2(0.5f, 0.5f);
+    }
+
+    private static SettingsWindowHandler BuildSettings(Node root, UiArt art)
+    {
+        var node = WindowNode(root, "SettingsWindow", new Vector2(880f, 980f));
+        var handler = node.AddComponent<SettingsWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 980f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Rose, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        var title = UiKit.Title(ribbon.Node, art, "Title", "Settings", 72f, new Vector2(540f, 100f), Color.White);
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+        CloseCross(panel.Node, art, handler.CloseWindow);
+
+        handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -150f));
+        handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, 10f));
+
+        var language = UiKit.Button(panel.Node, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, "Language", 54f, handler.OnLanguagePressed, position: new Vector2(0f, 170f));
+        handler.LanguageEntry = language.Node;
+        language.Node.SetActive(false);
+
+        UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
+        handler.VersionText = UiKit.Body(panel.Node, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Orchid, Ui.Bottom, new Vector2(0f, -40f));
+        return handler;
+    }
+
+    private static Toggle Row(Node panel, UiArt art, string name, string label, string icon, Vector2 position)
+    {
+        var row = Ui.Image(panel, name, new Vector2(740f, 130f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f, position: position);
+        row.RaycastTarget = false;
+        UiKit.Icon(row.Node, art, "Icon", icon, new Vector2(80f), GamePalette.Rose, Ui.Left, new Vector2(30f, 0f));
+        var text = UiKit.Title(row.Node, art, "Label", label, 52f, new Vector2(400f, 80f), GamePalette.Plum, Ui.Left, new Vector2(130f, 0f));
+        text.Alignment = TextAlign.Left;
+        var toggle = Ui.Toggle(row.Node, "Toggle", new Vector2(190f, 90f), GamePalette.Orchid.WithAlpha(0.45f), Color.White, true, Ui.Right, new Vector2(-30f, 0f));
+        toggle.Node.AddComponent<ToggleColors>().Bind(toggle, GamePalette.Mint, Color.FromHex("#C9B6CF"));
+        return toggle;
+    }
+
+    private static SideMenuWindowHandler BuildSideMenu(Node root, UiArt art)
+    {
+        var node = WindowNode(root, "SideMenuWindow", Canvas.DesignSize);
+        var handler = node.AddComponent<SideMenuWindowHandler>();
+
+        // Tapping beside the panel closes the menu.
+        var shade = Ui.Button(node, "Shade", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.35f), onClick: handler.CloseWindow, cornerRadius: 0f);
+        shade.Transition = SelectionTransition.None;
+
+        var panelRoot = Ui.Node(node, "Panel", new Vector2(540f, 1920f), Ui.Right, new Vector2(SideMenuWindowHandler.ClosedX, 0f));
+        handler.mainWindow = panelRoot;
+        var panel = Ui.Image(panelRoot, "Background", new Vector2(540f, 1920f), GamePalette.Plum, cornerRadius: 60f, position: new Vector2(30f, 0f));
+        panel.OutlineWidth = 6f;
+        panel.OutlineColor = GamePalette.Rose.WithAlpha(0.7f);
+        var title = UiKit.Title(panelRoot, art, "Title", "Menu", 80f, new Vector2(440f, 110f), GamePalette.Gold, Ui.Top, new Vector2(0f, 200f));
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.6f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+
+        var entries = new (string Name, string Label, ButtonStyle Style, Action Click)[]
+        {
+            ("Play", "Slot machine", ButtonStyle.Gold, handler.OnPlayPressed),
+            ("Room", "My room", ButtonStyle.Pink, handler.OnRoomPressed),
+            ("Map", "Map", ButtonStyle.Blue, handler.OnMapPressed),
+            ("Collection", "Collection", ButtonStyle.Blue, handler.OnCollectionPressed),
+            ("Mail", "Messages", ButtonStyle.Pink, handler.OnMailPressed),
+            ("SecretRoom", "Secret room", ButtonStyle.Pink, handler.OnSecretRoomPressed),
+            ("Settings", "Settings", ButtonStyle.Green, handler.OnSettingsPressed),
+            ("Privacy", "Privacy policy", ButtonStyle.Grey, handler.OnPrivacyPressed),
+        };
+        var list = Ui.Node(panelRoot, "Entries", new Vector2(440f, 1300f), Ui.Top, new Vector2(0f, 360f));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 36f;
+        foreach (var (name, label, style, click) in entries)
+        {
+            var button = UiKit.Button(list, art, name, new Vector2(420f, 124f), style, label, 50f, click);
+            handler.Entries[name] = button.Node;
+        }
+
+        return handler;
+    }
+
+    private static InfoMessageWindowHandler BuildInfoMessage(Node root, UiArt art)
+    {
+        var node = WindowNode(root, "InfoMessageWindow", new Vector2(840f, 420f));
+        var handler = node.AddComponent<InfoMessageWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 420f));
+        UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 40f));
+        handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
+        return handler;
+    }
+
+    private static RewardsInfoWindowHandler BuildRewards(Node root, UiArt art)
+    {
+        var node = WindowNode(root, "RewardsInfoWindow", new Vector2(800f, 620f));
+        var handler = node.AddComponent<RewardsInfoWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(800f, 620f));
+        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Rose, Ui.Top, new Vector2(0f, 50f));
+        title.ShadowColor = GamePalette.Blush;
+        title.ShadowOffset = new Vector2(0f, 4f);
+
+        var rows = Ui.Node(panel.Node, "Rows", new Vector2(600f, 360f), Ui.Top, new Vector2(0f, 190f));
+        var layout = rows.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 30f;
+        layout.ChildAlignment = TextAlign.Center;
+        (handler.MoneyRow, handler.MoneyLabel) = RewardRow(rows, art, "MoneyRow", "coin", GamePalette.Gold);
+        (handler.EnergyRow, handler.EnergyLabel) = RewardRow(rows, art, "EnergyRow", "battery", GamePalette.Mint);
+        return handler;
+    }
+
+    private static (Node Row, Text Label) RewardRow(Node rows, UiArt art, string name, string icon, Color accent)
+    {
+        var row = Ui.Image(rows, name, new Vector2(560f, 140f), GamePalette.Plum, cornerRadius: 70f);
+        row.RaycastTarget = false;
+        UiKit.Icon(row.Node, art, "Icon", icon, new Vector2(110f), accent, Ui.Left, new Vector2(20f, 0f));
+        var label = UiKit.Title(row.Node, art, "Amount", "0", 72f, new Vector2(360f, 100f), Color.White, Ui.Left, new Vector2(160f, 0f));
+        label.Alignment = TextAlign.Left;
+        return (row.Node, label);
+    }
+
+    private static SpinnerPopupHandler BuildSpinner(Node root)
+    {
+        var node = Ui.Node(root, "SpinnerPopup", Canvas.DesignSize);
+        var group = node.AddComponent<FadeGroup>();
+        group.Alpha = 0f;
+        var shade = Ui.Image(node, "Shade", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.3f));
+        shade.RaycastTarget = true;
+        var disc = Ui.Image(node, "Disc", new Vector2(260f), GamePalette.Plum, cornerRadius: 130f);
+        disc.OutlineWidth = 6f;
+        disc.OutlineColor = GamePalette.Blush;
+        var ring = Ui.Image(disc.Node, "Ring", new Vector2(180f), GamePalette.Rose, cornerRadius: 90f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        ring.RaycastTarget = false;
+        Ui.Image(disc.Node, "Hole", new Vector2(120f), GamePalette.Plum, cornerRadius: 60f).RaycastTarget = false;
+        var spinner = node.AddComponent<SpinnerPopupHandler>();
+        spinner.MainCanvasGroup = group;
+        spinner.Ring = ring;
+        node.SetActive(false);
+        return spinner;
+    }
+
+    private static TapToContinueWindow BuildTapToContinue(Node root, UiArt art)
+    {
+        var node = Ui.Node(root, "TapToContinue", Canvas.DesignSize);
+        var group = node.AddComponent<FadeGroup>();
+        var button = Ui.Button(node, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
+        button.Transition = SelectionTransition.None;
+        var label = UiKit.Title(node, art, "Label", "Tap to continue", 64f, new Vector2(800f, 100f), Color.White, Ui.Bottom, new Vector2(0f, -300f));
+        label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
+        label.ShadowOffset = new Vector2(0f, 4f);
+        var window = node.AddComponent<TapToContinueWindow>();
+        window.Group = group;
+        window.TapButton = button;
+        window.Hide();
+        node.SetActive(false);
+        return window;
+    }
+}

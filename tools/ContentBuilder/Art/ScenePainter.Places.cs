@@ -1,0 +1,2170 @@
+using SkiaSharp;
+
+namespace ContentBuilder.Art;
+
+/// <summary>The props that make a photo's place recognisable; most sit at the sides and in the sky, where the girl leaves the picture open.</summary>
+internal static partial class ScenePainter
+{
+    private static readonly SKColor Wood = new(140, 96, 64);
+    private static readonly SKColor Iron = new(40, 36, 48);
+
+    private static void Place(SKCanvas c, string prop, SceneRecipe r, float w, float h, float u, Random rng, SKColor accent, SKColor light)
+    {
+        var wall = Ink.Hex(r.Wall);
+        var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
+        switch (prop)
+        {
+            case "rain":
+            {
+                using var drop = Ink.Stroke(Ink.A(new SKColor(210, 225, 255), 120), 2.2f * u);
+                for (var k = 0; k < 160; k++)
+                {
+                    var x = (float)rng.NextDouble() * w * 1.2f;
+                    var y = (float)rng.NextDouble() * h;
+                    c.DrawLine(x, y, x - 14 * u, y + 46 * u, drop);
+                }
+
+                if (r.Kind == "exterior")
+                {
+                    for (var k = 0; k < 6; k++)
+                    {
+                        var px = w * (0.05f + (float)rng.NextDouble() * 0.9f);
+                        var py = h * (0.8f + (float)rng.NextDouble() * 0.17f);
+                        c.DrawOval(px, py, (60 + rng.Next(60)) * u, (8 + rng.Next(6)) * u, Ink.Fill(Ink.A(light, 70)));
+                    }
+                }
+
+                break;
+            }
+
+            case "streetlamps":
+                foreach (var x in new[] { w * 0.1f, w * 0.9f })
+                {
+                    Lamp(c, x, h * 0.98f, h * 0.34f, u, light);
+                }
+
+                break;
+            case "stalls":
+                foreach (var (x0, x1) in new[] { (-0.02f, 0.28f), (0.72f, 1.02f) })
+                {
+                    var left = w * x0;
+                    var right = w * x1;
+                    var top = h * 0.44f;
+                    c.DrawRect(left + 10 * u, top, 8 * u, h * 0.3f, Ink.Fill(Wood));
+                    c.DrawRect(right - 18 * u, top, 8 * u, h * 0.3f, Ink.Fill(Wood));
+                    var stripes = 6;
+                    for (var k = 0; k < stripes; k++)
+                    {
+                        var sx = left + (right - left) * k / stripes;
+                        using var flap = new SKPath();
+                        flap.MoveTo(sx, top);
+                        flap.LineTo(sx + (right - left) / stripes, top);
+                        flap.LineTo(sx + (right - left) / stripes, top + 50 * u);
+                        flap.QuadTo(sx + (right - left) / stripes / 2, top + 80 * u, sx, top + 50 * u);
+                        flap.Close();
+                        c.DrawPath(flap, Ink.Fill(k % 2 == 0 ? accent : new SKColor(255, 248, 236)));
+                    }
+
+                    var table = h * 0.7f;
+                    c.DrawRect(left, table, right - left, h * 0.05f, Ink.Fill(Ink.Dark(Wood, 0.2f)));
+                    for (var k = 0; k < 9; k++)
+                    {
+                        var fx = left + 30 * u + k * (right - left - 60 * u) / 8;
+                        var col = k % 3 == 0 ? new SKColor(240, 90, 60) : k % 3 == 1 ? new SKColor(250, 190, 50) : new SKColor(130, 190, 70);
+                        c.DrawCircle(fx, table - 16 * u - k % 2 * 18 * u, 20 * u, Ink.Fill(col));
+                    }
+                }
+
+                break;
+            case "bench":
+            {
+                var bx = w * 0.88f;
+                var by = h * 0.86f;
+                c.DrawRect(bx - 150 * u, by - 130 * u, 300 * u, 16 * u, Ink.Fill(Wood));
+                c.DrawRect(bx - 150 * u, by - 100 * u, 300 * u, 16 * u, Ink.Fill(Wood));
+                c.DrawRect(bx - 160 * u, by - 40 * u, 320 * u, 22 * u, Ink.Fill(Ink.Light(Wood, 0.1f)));
+                using var leg = Ink.Stroke(Iron, 10 * u);
+                c.DrawLine(bx - 130 * u, by - 140 * u, bx - 130 * u, by + 40 * u, leg);
+                c.DrawLine(bx + 130 * u, by - 140 * u, bx + 130 * u, by + 40 * u, leg);
+                break;
+            }
+
+            case "sketchbook":
+            {
+                var sx = w * 0.12f;
+                var sy = h * 0.76f;
+                c.Save();
+                c.RotateDegrees(-12, sx, sy);
+                c.Scale(1.5f, 1.5f, sx, sy);
+                c.DrawRect(sx - 90 * u, sy - 60 * u, 180 * u, 130 * u, Ink.Fill(new SKColor(250, 248, 240)));
+                c.DrawRect(sx - 90 * u, sy - 60 * u, 180 * u, 130 * u, Ink.Stroke(Iron, 3 * u));
+                using var pencil = Ink.Stroke(Ink.A(Iron, 170), 2.5f * u);
+                c.DrawCircle(sx - 20 * u, sy, 34 * u, pencil);
+                c.DrawLine(sx - 20 * u, sy + 34 * u, sx - 20 * u, sy + 60 * u, pencil);
+                c.DrawLine(sx + 30 * u, sy - 30 * u, sx + 70 * u, sy + 50 * u, pencil);
+                c.DrawLine(sx + 80 * u, sy - 80 * u, sx + 20 * u, sy + 90 * u, Ink.Stroke(new SKColor(250, 200, 60), 9 * u));
+                c.Restore();
+                break;
+            }
+
+            case "bookcases":
+                foreach (var x0 in new[] { 0f, w * 0.76f })
+                {
+                    c.DrawRect(x0, 0, w * 0.24f, floorY, Ink.Fill(Ink.Dark(Wood, 0.35f)));
+                    for (var sy = h * 0.08f; sy < floorY - 20 * u; sy += h * 0.11f)
+                    {
+                        var x = x0 + 8 * u;
+                        while (x < x0 + w * 0.24f - 24 * u)
+                        {
+                            var bw = (12 + rng.Next(14)) * u;
+                            var bh = h * 0.11f - (8 + rng.Next(22)) * u;
+                            var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(200), (byte)rng.Next(200)), 0.6f);
+                            c.DrawRect(x, sy + h * 0.11f - bh, bw, bh, Ink.Fill(col));
+                            x += bw + 2 * u;
+                        }
+
+                        c.DrawRect(x0, sy + h * 0.11f - 4 * u, w * 0.24f, 8 * u, Ink.Fill(Ink.Dark(Wood, 0.15f)));
+                    }
+                }
+
+                break;
+            case "staircase":
+            {
+                // A spiral: steps swing around a central post as they climb.
+                var cx = w * 0.5f;
+                for (var k = 0; k < 22; k++)
+                {
+                    var t = k / 21f;
+                    var y = h * (0.95f - t * 0.92f);
+                    var a = t * MathF.PI * 3.2f;
+                    var x = cx + MathF.Sin(a) * w * 0.36f;
+                    var near = MathF.Cos(a) > 0;
+                    var col = near ? Ink.Light(Wood, 0.1f) : Ink.Dark(Wood, 0.3f);
+                    c.DrawRoundRect(Math.Min(x, cx) - 10 * u, y, Math.Abs(x - cx) + 20 * u, 22 * u, 4 * u, 4 * u, Ink.Fill(col));
+                    c.DrawLine(x, y, x, y - 90 * u, Ink.Stroke(Iron, 5 * u));
+                }
+
+                using var rail = new SKPath();
+                for (var k = 0; k <= 80; k++)
+                {
+                    var t = k / 80f;
+                    var pt = new SKPoint(cx + MathF.Sin(t * MathF.PI * 3.2f) * w * 0.36f, h * (0.95f - t * 0.92f) - 90 * u);
+                    if (k == 0)
+                    {
+                        rail.MoveTo(pt);
+                    }
+                    else
+                    {
+                        rail.LineTo(pt);
+                    }
+                }
+
+                c.DrawPath(rail, Ink.Stroke(Ink.Dark(accent, 0.3f), 10 * u));
+                break;
+            }
+
+            case "bridge":
+            {
+                var deck = h * 0.8f;
+                using var cable = Ink.Stroke(Ink.A(accent, 230), 7 * u);
+                foreach (var tx in new[] { w * 0.08f, w * 0.92f })
+                {
+                    c.DrawRect(tx - 26 * u, h * 0.06f, 52 * u, deck - h * 0.06f, Ink.Fill(accent));
+                    c.DrawRect(tx - 34 * u, h * 0.2f, 68 * u, 18 * u, Ink.Fill(Ink.Dark(accent, 0.2f)));
+                    c.DrawRect(tx - 34 * u, h * 0.42f, 68 * u, 18 * u, Ink.Fill(Ink.Dark(accent, 0.2f)));
+                }
+
+                using var main = new SKPath();
+                main.MoveTo(w * 0.08f, h * 0.07f);
+                main.QuadTo(w * 0.5f, h * 0.9f, w * 0.92f, h * 0.07f);
+                c.DrawPath(main, cable);
+                for (var k = 1; k < 12; k++)
+                {
+                    var t = k / 12f;
+                    var x = w * (0.08f + 0.84f * t);
+                    var y = (1 - t) * (1 - t) * h * 0.07f + 2 * (1 - t) * t * h * 0.9f + t * t * h * 0.07f;
+                    c.DrawLine(x, y, x, deck, Ink.Stroke(Ink.A(accent, 170), 3 * u));
+                }
+
+                c.DrawRect(0, deck, w, 18 * u, Ink.Fill(Ink.Dark(accent, 0.3f)));
+                break;
+            }
+
+            case "desk":
+            {
+                var top = h * 0.82f;
+                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, Ink.Light(Wood, 0.15f), Ink.Dark(Wood, 0.3f)));
+                c.DrawRect(0, top, w, 10 * u, Ink.Fill(Ink.Light(Wood, 0.35f)));
+                break;
+            }
+
+            case "model":
+            {
+                // A white card model of a small house, lit from inside.
+                foreach (var (mx, s) in new[] { (w * 0.13f, 1.5f), (w * 0.31f, 0.9f) })
+                {
+                    var by = h * 0.84f;
+                    var bw = 150 * u * s;
+                    var bh = 120 * u * s;
+                    c.DrawRect(mx - bw / 2, by - bh, bw, bh, Ink.Fill(new SKColor(246, 244, 238)));
+                    using var roof = new SKPath();
+                    roof.MoveTo(mx - bw / 2 - 10 * u, by - bh);
+                    roof.LineTo(mx, by - bh - 70 * u * s);
+                    roof.LineTo(mx + bw / 2 + 10 * u, by - bh);
+                    roof.Close();
+                    c.DrawPath(roof, Ink.Fill(new SKColor(226, 222, 214)));
+                    for (var k = 0; k < 2; k++)
+                    {
+                        var wx = mx - bw / 2 + bw * (0.18f + k * 0.46f);
+                        Ink.Glow(c, wx + 14 * u, by - bh * 0.6f, 40 * u, light, 200);
+                        c.DrawRect(wx, by - bh * 0.75f, 28 * u * s, 34 * u * s, Ink.Fill(Ink.Light(light, 0.3f)));
+                    }
+                }
+
+                break;
+            }
+
+            case "desklamp":
+            {
+                var lx = w * 0.84f;
+                var top = h * 0.82f;
+                using var arm = Ink.Stroke(Iron, 9 * u);
+                c.DrawLine(lx + 40 * u, top, lx + 70 * u, top - 180 * u, arm);
+                c.DrawLine(lx + 70 * u, top - 180 * u, lx - 10 * u, top - 280 * u, arm);
+                Ink.Glow(c, lx - 40 * u, top - 220 * u, 260 * u, light, 170);
+                using var shade = new SKPath();
+                shade.MoveTo(lx - 10 * u, top - 300 * u);
+                shade.LineTo(lx - 90 * u, top - 230 * u);
+                shade.LineTo(lx - 20 * u, top - 200 * u);
+                shade.Close();
+                c.DrawPath(shade, Ink.Fill(accent));
+                c.DrawOval(lx + 40 * u, top, 50 * u, 10 * u, Ink.Fill(Iron));
+                break;
+            }
+
+            case "sunflowers":
+                for (var k = 0; k < 46; k++)
+                {
+                    // Rows recede to the horizon: small and many far away, a few big heads close by at the sides.
+                    var t = k / 45f;
+                    var depth = t * t;
+                    var s = (14 + depth * 80) * u;
+                    var y = h * (0.6f + depth * 0.32f);
+                    var x = k > 36 ? (k % 2 == 0 ? w * (0.02f + (float)rng.NextDouble() * 0.2f) : w * (0.78f + (float)rng.NextDouble() * 0.2f)) : (float)rng.NextDouble() * w;
+                    c.DrawLine(x, y, x, y + s * 3, Ink.Stroke(new SKColor(70, 130, 60), s * 0.18f));
+                    c.DrawOval(x + s * 0.8f, y + s * 1.4f, s * 0.5f, s * 0.2f, Ink.Fill(new SKColor(90, 160, 70)));
+                    for (var p = 0; p < 12; p++)
+                    {
+                        var a = p * MathF.PI / 6;
+                        c.DrawOval(x + MathF.Cos(a) * s * 0.8f, y + MathF.Sin(a) * s * 0.8f, s * 0.42f, s * 0.42f, Ink.Fill(p % 2 == 0 ? new SKColor(255, 206, 40) : new SKColor(250, 180, 30)));
+                    }
+
+                    c.DrawCircle(x, y, s * 0.55f, Ink.Fill(new SKColor(110, 70, 40)));
+                }
+
+                break;
+            case "surfboards":
+                foreach (var (bx, tilt, col) in new[] { (w * 0.08f, -8f, accent), (w * 0.18f, 6f, light), (w * 0.9f, 10f, Ink.Mix(accent, new SKColor(60, 170, 220), 0.6f)) })
+                {
+                    c.Save();
+                    c.RotateDegrees(tilt, bx, h * 0.9f);
+                    c.DrawOval(bx, h * 0.66f, 46 * u, 240 * u, Ink.Fill(col));
+                    c.DrawOval(bx, h * 0.66f, 46 * u, 240 * u, Ink.Stroke(Ink.A(SKColors.White, 200), 4 * u));
+                    c.DrawLine(bx, h * 0.44f, bx, h * 0.88f, Ink.Stroke(Ink.A(SKColors.White, 220), 6 * u));
+                    c.Restore();
+                }
+
+                break;
+            case "sunrise":
+            {
+                // The sun sits on the sea line with its path of light towards us.
+                var horizon = h * 0.56f;
+                var sx = w * 0.14f;
+                Ink.Glow(c, sx, horizon - 40 * u, 520 * u, new SKColor(255, 200, 120), 230);
+                c.Save();
+                c.ClipRect(new SKRect(0, 0, w, horizon));
+                c.DrawCircle(sx, horizon - 30 * u, 100 * u, Ink.Fill(new SKColor(255, 232, 160)));
+                c.Restore();
+                for (var k = 0; k < 14; k++)
+                {
+                    var y = horizon + 12 * u + k * k * 2.2f * u;
+                    var half = (40 + k * 16) * u;
+                    c.DrawRect(sx - half, y, half * 2, (4 + k * 0.6f) * u, Ink.Fill(Ink.A(new SKColor(255, 220, 150), (byte)(200 - k * 10))));
+                }
+
+                break;
+            }
+
+            case "bonfire":
+            case "campfire":
+            {
+                var fx = prop == "bonfire" ? w * 0.12f : w * 0.86f;
+                var fy = h * 0.84f;
+                Ink.Glow(c, fx, fy - 80 * u, 480 * u, new SKColor(255, 140, 50), 150);
+                using var log = Ink.Stroke(new SKColor(90, 56, 40), 26 * u);
+                c.DrawLine(fx - 110 * u, fy + 20 * u, fx + 110 * u, fy - 10 * u, log);
+                c.DrawLine(fx - 110 * u, fy - 10 * u, fx + 110 * u, fy + 20 * u, log);
+                for (var k = 0; k < 5; k++)
+                {
+                    var x = fx + (k - 2) * 30 * u;
+                    var top = fy - (200 + (2 - Math.Abs(k - 2)) * 90) * u;
+                    using var flame = new SKPath();
+                    flame.MoveTo(x - 44 * u, fy);
+                    flame.QuadTo(x - 30 * u, (fy + top) / 2, x, top);
+                    flame.QuadTo(x + 34 * u, (fy + top) / 2, x + 44 * u, fy);
+                    flame.Close();
+                    c.DrawPath(flame, Ink.Linear(0, top, 0, fy, new SKColor(255, 240, 150), new SKColor(255, 150, 40), new SKColor(230, 70, 30)));
+                }
+
+                for (var k = 0; k < 24; k++)
+                {
+                    c.DrawCircle(fx + (rng.Next(260) - 130) * u, fy - (200 + rng.Next(420)) * u, (2 + rng.Next(4)) * u, Ink.Fill(Ink.A(new SKColor(255, 200, 90), (byte)(120 + rng.Next(130)))));
+                }
+
+                break;
+            }
+
+            case "sand":
+            {
+                using var beach = new SKPath();
+                beach.MoveTo(0, h * 0.72f);
+                beach.QuadTo(w * 0.5f, h * 0.8f, w, h * 0.76f);
+                beach.LineTo(w, h);
+                beach.LineTo(0, h);
+                beach.Close();
+                var sand = Ink.Hex(r.Floor);
+                c.DrawPath(beach, Ink.Linear(0, h * 0.72f, 0, h, Ink.Light(sand, 0.1f), Ink.Dark(sand, 0.2f)));
+                using var foam = new SKPath();
+                foam.MoveTo(0, h * 0.72f);
+                foam.QuadTo(w * 0.5f, h * 0.8f, w, h * 0.76f);
+                c.DrawPath(foam, Ink.Stroke(Ink.A(SKColors.White, 170), 8 * u));
+                break;
+            }
+
+            case "boardwalk":
+            {
+                var top = h * 0.7f;
+                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, Ink.Dark(Wood, 0.3f), Ink.Dark(Wood, 0.05f)));
+                using var seam = Ink.Stroke(Ink.A(Ink.Dark(Wood, 0.6f), 200), 3 * u);
+                for (var y = top; y < h; y += (14 + (y - top) * 0.12f) * u)
+                {
+                    c.DrawLine(0, y, w, y, seam);
+                }
+
+                c.DrawLine(0, top, w, top, Ink.Stroke(Ink.Light(Wood, 0.2f), 10 * u));
+                for (var x = 30 * u; x < w; x += 90 * u)
+                {
+                    c.DrawLine(x, top - 70 * u, x, top, Ink.Stroke(Ink.Light(Wood, 0.1f), 8 * u));
+                }
+
+                c.DrawLine(0, top - 70 * u, w, top - 70 * u, Ink.Stroke(Ink.Light(Wood, 0.2f), 8 * u));
+                break;
+            }
+
+            case "oven":
+            {
+                var ox = 0f;
+                var ow = w * 0.26f;
+                var oy = h * 0.3f;
+                c.DrawRect(ox, oy, ow, floorY - oy, Ink.Fill(new SKColor(176, 90, 70)));
+                using var mortar = Ink.Stroke(Ink.A(new SKColor(240, 220, 200), 120), 2.5f * u);
+                for (var y = oy; y < floorY; y += 30 * u)
+                {
+                    c.DrawLine(ox, y, ox + ow, y, mortar);
+                }
+
+                var mouth = new SKRect(ox + ow * 0.15f, oy + (floorY - oy) * 0.3f, ox + ow * 0.85f, oy + (floorY - oy) * 0.7f);
+                c.DrawRoundRect(mouth, 60 * u, 60 * u, Ink.Fill(new SKColor(50, 24, 20)));
+                Ink.Glow(c, mouth.MidX, mouth.Bottom - 20 * u, 170 * u, new SKColor(255, 150, 60), 220);
+                break;
+            }
+
+            case "pastries":
+                for (var k = 0; k < 5; k++)
+                {
+                    var px = k < 3 ? w * (0.05f + k * 0.08f) : w * (0.84f + (k - 3) * 0.09f);
+                    var py = h * 0.78f - k % 2 * 20 * u;
+                    var gold = new SKColor(222, 150, 70);
+                    using var croissant = new SKPath();
+                    croissant.MoveTo(px - 50 * u, py + 10 * u);
+                    croissant.QuadTo(px, py - 60 * u, px + 50 * u, py + 10 * u);
+                    croissant.QuadTo(px, py - 10 * u, px - 50 * u, py + 10 * u);
+                    croissant.Close();
+                    c.DrawPath(croissant, Ink.Linear(0, py - 40 * u, 0, py + 10 * u, Ink.Light(gold, 0.3f), gold, Ink.Dark(gold, 0.2f)));
+                    for (var s = -1; s <= 1; s++)
+                    {
+                        c.DrawLine(px + s * 18 * u, py - 24 * u, px + s * 14 * u, py - 4 * u, Ink.Stroke(Ink.Dark(gold, 0.3f), 3 * u));
+                    }
+                }
+
+                break;
+            case "flour":
+            {
+                for (var k = 0; k < 90; k++)
+                {
+                    c.DrawCircle((float)rng.NextDouble() * w, h * (0.4f + (float)rng.NextDouble() * 0.6f), (1.5f + (float)rng.NextDouble() * 4) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(90 + rng.Next(120)))));
+                }
+
+                var sx = w * 0.9f;
+                var sy = h * 0.8f;
+                using var sack = new SKPath();
+                sack.MoveTo(sx - 60 * u, sy);
+                sack.QuadTo(sx - 80 * u, sy - 120 * u, sx - 40 * u, sy - 170 * u);
+                sack.LineTo(sx + 40 * u, sy - 170 * u);
+                sack.QuadTo(sx + 80 * u, sy - 120 * u, sx + 60 * u, sy);
+                sack.Close();
+                c.DrawPath(sack, Ink.Fill(new SKColor(236, 226, 204)));
+                c.DrawRect(sx - 34 * u, sy - 110 * u, 68 * u, 40 * u, Ink.Fill(accent));
+                break;
+            }
+
+            case "tart":
+                Tart(c, w * 0.14f, h * 0.8f, 1.6f * u);
+                Tart(c, w * 0.9f, h * 0.88f, 1.1f * u);
+                break;
+            case "parasol":
+            {
+                var px = w * 0.14f;
+                c.DrawLine(px, h * 0.2f, px, h * 0.95f, Ink.Stroke(Ink.Light(Wood, 0.2f), 8 * u));
+                for (var k = 0; k < 6; k++)
+                {
+                    using var panel = new SKPath();
+                    var a0 = MathF.PI * (1.05f + k * 0.15f);
+                    var a1 = a0 + MathF.PI * 0.15f;
+                    panel.MoveTo(px, h * 0.2f);
+                    panel.LineTo(px + MathF.Cos(a0) * 260 * u, h * 0.2f - MathF.Sin(a0) * -90 * u + 60 * u);
+                    panel.LineTo(px + MathF.Cos(a1) * 260 * u, h * 0.2f - MathF.Sin(a1) * -90 * u + 60 * u);
+                    panel.Close();
+                    c.DrawPath(panel, Ink.Fill(k % 2 == 0 ? accent : new SKColor(255, 250, 240)));
+                }
+
+                var tx = w * 0.86f;
+                var ty = h * 0.8f;
+                c.DrawOval(tx, ty, 120 * u, 24 * u, Ink.Fill(SKColors.White));
+                c.DrawRect(tx - 6 * u, ty, 12 * u, h - ty, Ink.Fill(Iron));
+                Cup(c, tx - 30 * u, ty - 4 * u, 26 * u, accent);
+                Cup(c, tx + 40 * u, ty - 4 * u, 26 * u, SKColors.White);
+                break;
+            }
+
+            case "cake":
+            {
+                var cx = w * 0.14f;
+                var by = h * 0.8f;
+                c.DrawOval(cx, by, 130 * u, 22 * u, Ink.Fill(new SKColor(240, 240, 246)));
+                c.DrawRect(cx - 100 * u, by - 110 * u, 200 * u, 110 * u, Ink.Fill(Ink.Light(accent, 0.5f)));
+                c.DrawRect(cx - 70 * u, by - 190 * u, 140 * u, 80 * u, Ink.Fill(Ink.Light(accent, 0.65f)));
+                c.DrawRect(cx - 100 * u, by - 70 * u, 200 * u, 10 * u, Ink.Fill(accent));
+                using var heart = Ink.Heart(cx, by - 150 * u, 40 * u);
+                c.DrawPath(heart, Ink.Fill(accent));
+                for (var k = -1; k <= 1; k++)
+                {
+                    c.DrawRect(cx + k * 40 * u - 5 * u, by - 240 * u, 10 * u, 50 * u, Ink.Fill(new SKColor(255, 246, 232)));
+                    Ink.Glow(c, cx + k * 40 * u, by - 252 * u, 60 * u, new SKColor(255, 200, 110), 200);
+                    c.DrawOval(cx + k * 40 * u, by - 252 * u, 5 * u, 11 * u, Ink.Fill(new SKColor(255, 220, 120)));
+                }
+
+                break;
+            }
+
+            case "tunnel":
+            {
+                // A glass arch over the walkway: water all round, ribs of the arch in front of it.
+                c.DrawRect(0, 0, w, h, Ink.Linear(0, 0, 0, h, new SKColor(30, 120, 190), new SKColor(16, 70, 130), new SKColor(10, 40, 80)));
+                for (var k = 0; k < 7; k++)
+                {
+                    var x = (float)rng.NextDouble() * w;
+                    using var ray = new SKPath();
+                    ray.MoveTo(x, 0);
+                    ray.LineTo(x + 50 * u, 0);
+                    ray.LineTo(x + 200 * u, h * 0.7f);
+                    ray.LineTo(x + 80 * u, h * 0.7f);
+                    ray.Close();
+                    c.DrawPath(ray, Ink.Linear(0, 0, 0, h * 0.7f, Ink.A(new SKColor(190, 240, 255), 70), Ink.A(new SKColor(190, 240, 255), 0)));
+                }
+
+                for (var k = 0; k < 14; k++)
+                {
+                    var col = k % 3 == 0 ? accent : k % 3 == 1 ? new SKColor(255, 210, 80) : new SKColor(120, 220, 230);
+                    Fish(c, (float)rng.NextDouble() * w, h * (0.05f + (float)rng.NextDouble() * 0.6f), (22 + rng.Next(34)) * u, col);
+                }
+
+                // A ray glides overhead.
+                c.DrawOval(w * 0.3f, h * 0.12f, 110 * u, 40 * u, Ink.Fill(new SKColor(60, 90, 120)));
+                c.DrawLine(w * 0.3f - 110 * u, h * 0.12f, w * 0.3f - 220 * u, h * 0.16f, Ink.Stroke(new SKColor(60, 90, 120), 5 * u));
+                using var rib = Ink.Stroke(Ink.A(new SKColor(180, 220, 240), 200), 14 * u);
+                for (var k = 0; k < 3; k++)
+                {
+                    var inset = k * w * 0.1f;
+                    using var arch = new SKPath();
+                    arch.MoveTo(inset - 20 * u, h);
+                    arch.LineTo(inset - 20 * u, h * 0.42f + inset * 0.4f);
+                    arch.QuadTo(w / 2, -h * 0.22f + inset * 0.9f, w - inset + 20 * u, h * 0.42f + inset * 0.4f);
+                    arch.LineTo(w - inset + 20 * u, h);
+                    c.DrawPath(arch, rib);
+                }
+
+                c.DrawRect(0, h * 0.86f, w, h * 0.14f, Ink.Fill(new SKColor(20, 30, 50)));
+                c.DrawLine(0, h * 0.86f, w, h * 0.86f, Ink.Stroke(Ink.A(new SKColor(120, 230, 255), 200), 5 * u));
+                break;
+            }
+
+            case "rockpools":
+                foreach (var (rx, ry, s) in new[] { (w * 0.1f, h * 0.82f, 1.2f), (w * 0.9f, h * 0.86f, 1.3f), (w * 0.5f, h * 0.7f, 0.7f), (w * 0.02f, h * 0.95f, 1f) })
+                {
+                    c.DrawOval(rx, ry, 170 * u * s, 70 * u * s, Ink.Fill(new SKColor(110, 100, 96)));
+                    c.DrawOval(rx - 20 * u * s, ry - 20 * u * s, 130 * u * s, 40 * u * s, Ink.Fill(new SKColor(140, 128, 120)));
+                    c.DrawOval(rx + 20 * u * s, ry - 16 * u * s, 80 * u * s, 22 * u * s, Ink.Linear(0, ry - 38 * u * s, 0, ry + 6 * u * s, new SKColor(110, 200, 220), new SKColor(40, 130, 170)));
+                    c.DrawOval(rx - 60 * u * s, ry - 30 * u * s, 18 * u * s, 10 * u * s, Ink.Fill(new SKColor(60, 130, 80)));
+                }
+
+                using (var star = Ink.Star(w * 0.14f, h * 0.78f, 34 * u, 14 * u))
+                {
+                    c.DrawPath(star, Ink.Fill(new SKColor(255, 130, 60)));
+                }
+
+                Crab(c, w * 0.86f, h * 0.8f, 34 * u);
+                break;
+            case "rowboat":
+            {
+                // The bow of our own boat along the bottom edge.
+                using var hull = new SKPath();
+                hull.MoveTo(-20 * u, h * 0.84f);
+                hull.QuadTo(w * 0.5f, h * 0.76f, w + 20 * u, h * 0.84f);
+                hull.LineTo(w + 20 * u, h);
+                hull.LineTo(-20 * u, h);
+                hull.Close();
+                c.DrawPath(hull, Ink.Linear(0, h * 0.78f, 0, h, Ink.Light(Wood, 0.1f), Ink.Dark(Wood, 0.3f)));
+                using var gunwale = new SKPath();
+                gunwale.MoveTo(-20 * u, h * 0.84f);
+                gunwale.QuadTo(w * 0.5f, h * 0.76f, w + 20 * u, h * 0.84f);
+                c.DrawPath(gunwale, Ink.Stroke(Ink.Light(Wood, 0.45f), 14 * u));
+                c.DrawLine(w * 0.02f, h * 0.6f, w * 0.2f, h * 0.86f, Ink.Stroke(Ink.Light(Wood, 0.25f), 12 * u));
+                c.DrawOval(w * 0.0f, h * 0.58f, 22 * u, 46 * u, Ink.Fill(Ink.Light(Wood, 0.25f)));
+                break;
+            }
+
+            case "dolphins":
+                foreach (var (dx, dy, s) in new[] { (w * 0.12f, h * 0.62f, 1f), (w * 0.86f, h * 0.6f, 0.8f), (w * 0.72f, h * 0.58f, 0.5f) })
+                {
+                    using var body = new SKPath();
+                    body.MoveTo(dx - 90 * u * s, dy);
+                    body.QuadTo(dx, dy - 90 * u * s, dx + 90 * u * s, dy);
+                    body.QuadTo(dx, dy - 50 * u * s, dx - 90 * u * s, dy);
+                    body.Close();
+                    c.DrawPath(body, Ink.Fill(new SKColor(90, 110, 140)));
+                    using var fin = new SKPath();
+                    fin.MoveTo(dx - 10 * u * s, dy - 62 * u * s);
+                    fin.LineTo(dx - 30 * u * s, dy - 100 * u * s);
+                    fin.LineTo(dx + 20 * u * s, dy - 66 * u * s);
+                    fin.Close();
+                    c.DrawPath(fin, Ink.Fill(new SKColor(90, 110, 140)));
+                    c.DrawOval(dx, dy + 4 * u, 110 * u * s, 10 * u * s, Ink.Fill(Ink.A(SKColors.White, 110)));
+                }
+
+                break;
+            case "glowwater":
+                for (var k = 0; k < 70; k++)
+                {
+                    var gx = (float)rng.NextDouble() * w;
+                    var gy = h * (0.6f + (float)rng.NextDouble() * 0.4f);
+                    Ink.Glow(c, gx, gy, (6 + rng.Next(14)) * u, new SKColor(120, 240, 255), 200);
+                }
+
+                break;
+            case "columns":
+            {
+                // A court's portico: pediment, columns, and the wide steps below.
+                var stone = new SKColor(232, 226, 214);
+                var top = h * 0.12f;
+                var baseY = h * 0.66f;
+                c.DrawRect(0, top + 60 * u, w, baseY - top, Ink.Fill(Ink.Dark(stone, 0.35f)));
+                using var pediment = new SKPath();
+                pediment.MoveTo(-w * 0.05f, top + 60 * u);
+                pediment.LineTo(w * 0.5f, top - 90 * u);
+                pediment.LineTo(w * 1.05f, top + 60 * u);
+                pediment.Close();
+                c.DrawPath(pediment, Ink.Fill(stone));
+                c.DrawRect(-10, top + 50 * u, w + 20, 40 * u, Ink.Fill(Ink.Light(stone, 0.2f)));
+                for (var k = 0; k < 6; k++)
+                {
+                    var cx = w * (0.06f + k * 0.176f);
+                    c.DrawRect(cx - 30 * u, top + 90 * u, 60 * u, baseY - top - 90 * u, Ink.Linear(cx - 30 * u, 0, cx + 30 * u, 0, Ink.Dark(stone, 0.1f), Ink.Light(stone, 0.3f), Ink.Dark(stone, 0.2f)));
+                    c.DrawRect(cx - 40 * u, top + 90 * u, 80 * u, 16 * u, Ink.Fill(stone));
+                }
+
+                for (var k = 0; k < 8; k++)
+                {
+                    var sy = baseY + k * (h - baseY) / 8;
+                    c.DrawRect(0, sy, w, (h - baseY) / 8, Ink.Fill(Ink.Mix(stone, Ink.Dark(stone, 0.3f), k % 2 * 0.6f)));
+                }
+
+                break;
+            }
+
+            case "screen":
+            {
+                var scr = new SKRect(w * 0.06f, h * 0.06f, w * 0.94f, h * 0.44f);
+                Ink.Glow(c, scr.MidX, scr.MidY, w * 0.8f, light, 90);
+                c.DrawRect(scr, Ink.Linear(0, scr.Top, 0, scr.Bottom, new SKColor(130, 210, 255), new SKColor(200, 240, 200)));
+                // A cartoon: a round-eyed sun over a green hill.
+                c.DrawOval(scr.MidX, scr.Bottom + 40 * u, scr.Width * 0.6f, scr.Height * 0.45f, Ink.Fill(new SKColor(110, 200, 90)));
+                var sx = scr.Left + scr.Width * 0.18f;
+                var sy = scr.Top + scr.Height * 0.35f;
+                c.DrawCircle(sx, sy, 60 * u, Ink.Fill(new SKColor(255, 214, 60)));
+                c.DrawCircle(sx - 20 * u, sy - 10 * u, 9 * u, Ink.Fill(Iron));
+                c.DrawCircle(sx + 20 * u, sy - 10 * u, 9 * u, Ink.Fill(Iron));
+                using var smile = new SKPath();
+                smile.AddArc(new SKRect(sx - 28 * u, sy - 14 * u, sx + 28 * u, sy + 30 * u), 20, 140);
+                c.DrawPath(smile, Ink.Stroke(Iron, 5 * u));
+                c.DrawRect(scr, Ink.Stroke(new SKColor(20, 14, 24), 8 * u));
+                break;
+            }
+
+            case "seats":
+                for (var row = 0; row < 3; row++)
+                {
+                    var y = h * (0.72f + row * 0.1f);
+                    var sw = (90 + row * 20) * u;
+                    for (var x = -sw / 2 + row * sw / 3; x < w + sw; x += sw)
+                    {
+                        c.DrawRoundRect(x - sw * 0.45f, y, sw * 0.9f, h * 0.12f, 24 * u, 24 * u, Ink.Linear(0, y, 0, y + h * 0.12f, Ink.Dark(accent, 0.05f), Ink.Dark(accent, 0.55f)));
+                    }
+                }
+
+                break;
+            case "poster":
+            {
+                var px = w * 0.82f;
+                var pr = new SKRect(px, h * 0.48f, px + w * 0.16f, h * 0.7f);
+                Ink.Glow(c, pr.MidX, pr.MidY, 160 * u, light, 120);
+                c.DrawRect(pr, Ink.Fill(new SKColor(255, 220, 80)));
+                c.DrawCircle(pr.MidX, pr.MidY - 10 * u, 36 * u, Ink.Fill(new SKColor(240, 110, 150)));
+                c.DrawCircle(pr.MidX - 14 * u, pr.MidY - 18 * u, 6 * u, Ink.Fill(Iron));
+                c.DrawCircle(pr.MidX + 14 * u, pr.MidY - 18 * u, 6 * u, Ink.Fill(Iron));
+                c.DrawRect(pr.Left + 10 * u, pr.Bottom - 34 * u, pr.Width - 20 * u, 16 * u, Ink.Fill(Iron));
+                c.DrawRect(pr, Ink.Stroke(Ink.Light(accent, 0.3f), 6 * u));
+                break;
+            }
+
+            case "posterwall":
+                for (var row = 0; row < 4; row++)
+                {
+                    for (var col = 0; col < 5; col++)
+                    {
+                        var pw = w * 0.17f;
+                        var ph = h * 0.16f;
+                        var px = w * 0.02f + col * w * 0.195f;
+                        var py = h * 0.04f + row * h * 0.18f;
+                        var hue = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.6f);
+                        c.DrawRect(px, py, pw, ph, Ink.Linear(0, py, 0, py + ph, Ink.Light(hue, 0.2f), Ink.Dark(hue, 0.35f)));
+                        c.DrawRect(px, py, pw, ph, Ink.Stroke(new SKColor(240, 220, 180), 4 * u));
+                        switch ((row + col) % 3)
+                        {
+                            case 0:
+                                c.DrawCircle(px + pw / 2, py + ph * 0.42f, pw * 0.24f, Ink.Fill(Ink.A(SKColors.White, 200)));
+                                break;
+                            case 1:
+                                using (var s = Ink.Star(px + pw / 2, py + ph * 0.42f, pw * 0.28f, pw * 0.12f))
+                                {
+                                    c.DrawPath(s, Ink.Fill(new SKColor(255, 226, 120)));
+                                }
+
+                                break;
+                            default:
+                                using (var hp = Ink.Heart(px + pw / 2, py + ph * 0.42f, pw * 0.42f))
+                                {
+                                    c.DrawPath(hp, Ink.Fill(Ink.A(SKColors.White, 210)));
+                                }
+
+                                break;
+                        }
+
+                        c.DrawRect(px + pw * 0.15f, py + ph * 0.78f, pw * 0.7f, ph * 0.08f, Ink.Fill(Ink.A(SKColors.White, 220)));
+                    }
+                }
+
+                break;
+            case "carwindow":
+            {
+                // Looking out of a taxi at night: the door frame and seat around a rounded window.
+                using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
+                frame.AddRect(new SKRect(0, 0, w, h));
+                frame.AddRoundRect(new SKRect(w * 0.05f, h * 0.08f, w * 0.95f, h * 0.58f), 80 * u, 80 * u);
+                c.DrawPath(frame, Ink.Linear(0, 0, 0, h, new SKColor(36, 30, 40), new SKColor(22, 18, 28)));
+                c.DrawRoundRect(new SKRect(w * 0.05f, h * 0.08f, w * 0.95f, h * 0.58f), 80 * u, 80 * u, Ink.Stroke(new SKColor(70, 64, 80), 10 * u));
+                c.DrawRect(0, h * 0.64f, w, 16 * u, Ink.Fill(new SKColor(250, 200, 40)));
+                c.DrawRect(0, h * 0.7f, w, h * 0.3f, Ink.Linear(0, h * 0.7f, 0, h, new SKColor(60, 50, 56), new SKColor(30, 26, 30)));
+                for (var k = 0; k < 6; k++)
+                {
+                    c.DrawLine(w * (0.1f + k * 0.16f), h * 0.3f, w * (0.18f + k * 0.16f), h * 0.3f, Ink.Stroke(Ink.A(light, 120), 5 * u));
+                }
+
+                break;
+            }
+
+            case "neon":
+            {
+                // Glowing tube signs on the walls: a heart, a star, an arrow and a line of light.
+                var pink = accent;
+                var cyan = new SKColor(90, 230, 255);
+                NeonHeart(c, w * 0.13f, h * 0.2f, 120 * u, pink, u);
+                NeonStar(c, w * 0.87f, h * 0.16f, 80 * u, cyan, u);
+                using var arrow = new SKPath();
+                arrow.MoveTo(w * 0.8f, h * 0.42f);
+                arrow.LineTo(w * 0.95f, h * 0.42f);
+                arrow.MoveTo(w * 0.9f, h * 0.38f);
+                arrow.LineTo(w * 0.95f, h * 0.42f);
+                arrow.LineTo(w * 0.9f, h * 0.46f);
+                Neon(c, arrow, light, u);
+                using var bar = new SKPath();
+                bar.MoveTo(w * 0.04f, h * 0.46f);
+                bar.LineTo(w * 0.22f, h * 0.46f);
+                bar.MoveTo(w * 0.04f, h * 0.5f);
+                bar.LineTo(w * 0.16f, h * 0.5f);
+                Neon(c, bar, cyan, u);
+                break;
+            }
+
+            case "turntables":
+            {
+                var top = h * 0.8f;
+                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, new SKColor(50, 44, 60), new SKColor(20, 16, 26)));
+                c.DrawRect(0, top, w, 8 * u, Ink.Fill(accent));
+                foreach (var dx in new[] { w * 0.13f, w * 0.87f })
+                {
+                    c.DrawOval(dx, top + 40 * u, 110 * u, 30 * u, Ink.Fill(new SKColor(14, 12, 18)));
+                    c.DrawOval(dx, top + 40 * u, 80 * u, 22 * u, Ink.Stroke(Ink.A(SKColors.White, 50), 2 * u));
+                    c.DrawOval(dx, top + 40 * u, 26 * u, 8 * u, Ink.Fill(accent));
+                }
+
+                for (var k = 0; k < 16; k++)
+                {
+                    var led = k % 2 == 0 ? accent : new SKColor(90, 230, 255);
+                    Ink.Glow(c, w * (0.03f + k * 0.063f), top + 110 * u, 14 * u, led, 240);
+                }
+
+                break;
+            }
+
+            case "records":
+                for (var k = 0; k < 8; k++)
+                {
+                    // Sleeves on the wall, each with its own bold cover.
+                    var col = k % 4;
+                    var row = k / 4;
+                    var px = col < 2 ? w * (0.01f + col * 0.12f) : w * (0.75f + (col - 2) * 0.12f);
+                    var py = h * (0.1f + row * 0.16f);
+                    var s = w * 0.11f;
+                    var hue = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.55f);
+                    // The record peeks out of its sleeve.
+                    var dx = col < 2 ? px + s * 0.62f : px + s * 0.38f;
+                    c.DrawCircle(dx, py + s / 2, s * 0.46f, Ink.Fill(new SKColor(20, 18, 24)));
+                    c.DrawCircle(dx, py + s / 2, s * 0.3f, Ink.Stroke(Ink.A(SKColors.White, 40), 2 * u));
+                    c.DrawCircle(dx, py + s / 2, s * 0.12f, Ink.Fill(Ink.Light(hue, 0.4f)));
+                    c.DrawRect(col < 2 ? px - s * 0.2f : px + s * 0.2f, py, s, s, Ink.Fill(hue));
+                    c.DrawCircle((col < 2 ? px - s * 0.2f : px + s * 0.2f) + s / 2, py + s / 2, s * 0.3f, Ink.Stroke(Ink.A(SKColors.White, 200), 5 * u));
+                }
+
+                foreach (var x0 in new[] { 0f, w * 0.74f })
+                {
+                    var cw = w * 0.26f;
+                    var cy = h * 0.82f;
+                    for (var k = 0; k < 9; k++)
+                    {
+                        // Records in a crate, leaning back one behind the other.
+                        var rx = x0 + 10 * u + k * cw / 10;
+                        c.DrawRect(rx, cy - 110 * u + k % 3 * 6 * u, cw / 10 + 14 * u, 110 * u, Ink.Fill(Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f)));
+                    }
+
+                    c.DrawRect(x0, cy - 40 * u, cw, h * 0.18f, Ink.Fill(Ink.Light(Wood, 0.1f)));
+                    c.DrawRect(x0, cy - 40 * u, cw, 8 * u, Ink.Fill(Ink.Light(Wood, 0.35f)));
+                }
+
+                break;
+            case "camera":
+            {
+                var cx = w * 0.14f;
+                var cy = h * 0.72f;
+                c.Save();
+                c.Scale(1.5f, 1.5f, cx, cy);
+                c.DrawRoundRect(cx - 100 * u, cy - 60 * u, 200 * u, 120 * u, 16 * u, 16 * u, Ink.Fill(new SKColor(40, 38, 44)));
+                c.DrawRect(cx - 100 * u, cy - 20 * u, 200 * u, 50 * u, Ink.Fill(new SKColor(170, 130, 100)));
+                c.DrawRoundRect(cx - 40 * u, cy - 86 * u, 80 * u, 30 * u, 6 * u, 6 * u, Ink.Fill(new SKColor(60, 58, 64)));
+                c.DrawCircle(cx, cy + 2 * u, 54 * u, Ink.Fill(new SKColor(200, 200, 210)));
+                c.DrawCircle(cx, cy + 2 * u, 42 * u, Ink.Radial(cx - 10 * u, cy - 10 * u, 42 * u, new SKColor(120, 140, 200), new SKColor(20, 20, 40)));
+                c.DrawCircle(cx - 12 * u, cy - 10 * u, 10 * u, Ink.Fill(Ink.A(SKColors.White, 170)));
+                c.Restore();
+                for (var k = 0; k < 3; k++)
+                {
+                    var fx = w * (0.8f + k * 0.07f);
+                    var fy = h * (0.86f - k % 2 * 0.04f);
+                    c.DrawRoundRect(fx - 26 * u, fy - 64 * u, 52 * u, 70 * u, 8 * u, 8 * u, Ink.Fill(k == 1 ? new SKColor(250, 200, 40) : accent));
+                    c.DrawRect(fx - 28 * u, fy - 70 * u, 56 * u, 10 * u, Ink.Fill(new SKColor(60, 58, 64)));
+                    c.DrawRect(fx - 10 * u, fy - 80 * u, 20 * u, 10 * u, Ink.Fill(new SKColor(200, 200, 210)));
+                }
+
+                break;
+            }
+
+            case "alley":
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var side = new SKPath();
+                    var edge = s < 0 ? 0 : w;
+                    var inner = s < 0 ? w * 0.3f : w * 0.7f;
+                    side.MoveTo(edge, 0);
+                    side.LineTo(inner, h * 0.2f);
+                    side.LineTo(inner, h * 0.66f);
+                    side.LineTo(edge, h);
+                    side.Close();
+                    c.DrawPath(side, Ink.Linear(edge, 0, inner, 0, Ink.Dark(wall, 0.2f), Ink.Dark(wall, 0.6f)));
+                    using var lines = Ink.Stroke(Ink.A(Ink.Dark(wall, 0.7f), 140), 2 * u);
+                    for (var k = 1; k < 12; k++)
+                    {
+                        var t = k / 12f;
+                        c.DrawLine(edge, h * t, inner, h * 0.2f + h * 0.46f * t, lines);
+                    }
+
+                    Ink.Glow(c, edge + (inner - edge) * 0.5f, h * 0.46f, 70 * u, light, 220);
+                    c.DrawRect(edge + (inner - edge) * 0.5f - 20 * u, h * 0.44f, 40 * u, 30 * u, Ink.Fill(Ink.Light(light, 0.3f)));
+                }
+
+                break;
+            case "handles":
+            {
+                c.DrawLine(0, h * 0.05f, w, h * 0.05f, Ink.Stroke(new SKColor(200, 200, 210), 10 * u));
+                for (var k = 0; k < 5; k++)
+                {
+                    var hx = w * (0.08f + k * 0.21f);
+                    c.DrawLine(hx, h * 0.05f, hx, h * 0.12f, Ink.Stroke(new SKColor(190, 190, 200), 5 * u));
+                    c.DrawCircle(hx, h * 0.14f, 24 * u, Ink.Stroke(accent, 8 * u));
+                }
+
+                c.DrawRect(0, h * 0.56f, w, h * 0.44f, Ink.Linear(0, h * 0.56f, 0, h, Ink.Dark(wall, 0.1f), Ink.Dark(wall, 0.45f)));
+                foreach (var sx in new[] { w * 0.03f, w * 0.97f })
+                {
+                    c.DrawLine(sx, 0, sx, h, Ink.Stroke(new SKColor(200, 200, 210), 14 * u));
+                }
+
+                break;
+            }
+
+            case "droplets":
+                for (var k = 0; k < 60; k++)
+                {
+                    var dx = w * (0.17f + (float)rng.NextDouble() * 0.66f);
+                    var dy = h * (0.11f + (float)rng.NextDouble() * 0.44f);
+                    var s = (3 + rng.Next(7)) * u;
+                    c.DrawOval(dx, dy, s, s * 1.3f, Ink.Fill(Ink.A(SKColors.White, 120)));
+                    c.DrawLine(dx, dy, dx, dy + s * (4 + rng.Next(6)), Ink.Stroke(Ink.A(SKColors.White, 70), s * 0.7f));
+                }
+
+                break;
+            case "panes":
+            {
+                // The glasshouse frame: a pitched roof and uprights.
+                using var bar = Ink.Stroke(new SKColor(246, 250, 246), 10 * u);
+                c.DrawLine(0, h * 0.3f, w * 0.5f, h * 0.02f, bar);
+                c.DrawLine(w * 0.5f, h * 0.02f, w, h * 0.3f, bar);
+                for (var k = 0; k <= 6; k++)
+                {
+                    var x = w * k / 6f;
+                    var y = x < w / 2 ? h * 0.3f - x / (w / 2) * h * 0.28f : h * 0.02f + (x - w / 2) / (w / 2) * h * 0.28f;
+                    c.DrawLine(x, y, x, floorY, bar);
+                }
+
+                c.DrawLine(0, h * 0.3f, w, h * 0.3f, bar);
+                c.DrawLine(0, h * 0.52f, w, h * 0.52f, bar);
+                break;
+            }
+
+            case "tomatoes":
+                foreach (var px in new[] { w * 0.08f, w * 0.2f, w * 0.82f, w * 0.93f })
+                {
+                    c.DrawLine(px, h * 0.25f, px, h * 0.95f, Ink.Stroke(new SKColor(170, 140, 100), 5 * u));
+                    for (var k = 0; k < 10; k++)
+                    {
+                        var ly = h * (0.3f + k * 0.065f);
+                        var side = k % 2 == 0 ? -1 : 1;
+                        c.DrawOval(px + side * 34 * u, ly, 34 * u, 14 * u, Ink.Fill(k % 3 == 0 ? new SKColor(70, 140, 70) : new SKColor(96, 170, 84)));
+                        if (k % 2 == 1)
+                        {
+                            var tx = px - side * 24 * u;
+                            var col = k % 4 == 1 ? new SKColor(230, 50, 40) : new SKColor(250, 120, 50);
+                            c.DrawCircle(tx, ly + 20 * u, 22 * u, Ink.Radial(tx - 6 * u, ly + 12 * u, 26 * u, Ink.Light(col, 0.3f), col));
+                        }
+                    }
+                }
+
+                break;
+            case "pond":
+            {
+                var py = h * 0.8f;
+                c.DrawOval(w / 2, py, w * 0.62f, h * 0.16f, Ink.Fill(new SKColor(130, 120, 110)));
+                c.DrawOval(w / 2, py, w * 0.58f, h * 0.14f, Ink.Linear(0, py - h * 0.14f, 0, py + h * 0.14f, new SKColor(60, 150, 150), new SKColor(20, 80, 100)));
+                foreach (var (kx, ky, dir, col) in new[] { (w * 0.12f, py - 30 * u, 1f, new SKColor(255, 130, 40)), (w * 0.86f, py + 20 * u, -1f, SKColors.White), (w * 0.2f, py + 60 * u, 1f, new SKColor(255, 180, 60)), (w * 0.78f, py - 50 * u, -1f, new SKColor(240, 80, 50)) })
+                {
+                    c.Save();
+                    c.Scale(dir, 1, kx, ky);
+                    Fish(c, kx, ky, 40 * u, col);
+                    c.Restore();
+                }
+
+                foreach (var (lx, ly) in new[] { (w * 0.05f, py + 40 * u), (w * 0.95f, py - 20 * u), (w * 0.28f, py - 70 * u) })
+                {
+                    c.DrawOval(lx, ly, 40 * u, 16 * u, Ink.Fill(new SKColor(90, 170, 90)));
+                    c.DrawCircle(lx + 10 * u, ly - 10 * u, 10 * u, Ink.Fill(Ink.Light(accent, 0.5f)));
+                }
+
+                break;
+            }
+
+            case "archbridge":
+            {
+                var by = h * 0.58f;
+                using var arch = new SKPath();
+                arch.MoveTo(-w * 0.05f, by + 40 * u);
+                arch.QuadTo(w * 0.5f, by - 200 * u, w * 1.05f, by + 40 * u);
+                var red = new SKColor(214, 58, 50);
+                c.DrawPath(arch, Ink.Stroke(red, 30 * u));
+                using var rail = new SKPath();
+                rail.MoveTo(-w * 0.05f, by - 30 * u);
+                rail.QuadTo(w * 0.5f, by - 270 * u, w * 1.05f, by - 30 * u);
+                c.DrawPath(rail, Ink.Stroke(red, 12 * u));
+                for (var k = 0; k <= 10; k++)
+                {
+                    var t = k / 10f;
+                    var x = -w * 0.05f + w * 1.1f * t;
+                    var y0 = (1 - t) * (1 - t) * (by + 40 * u) + 2 * (1 - t) * t * (by - 200 * u) + t * t * (by + 40 * u);
+                    var y1 = (1 - t) * (1 - t) * (by - 30 * u) + 2 * (1 - t) * t * (by - 270 * u) + t * t * (by - 30 * u);
+                    c.DrawLine(x, y0, x, y1, Ink.Stroke(Ink.Dark(red, 0.15f), 8 * u));
+                }
+
+                break;
+            }
+
+            case "musicstand":
+            {
+                var mx = w * 0.14f;
+                using var stem = Ink.Stroke(Iron, 7 * u);
+                c.DrawLine(mx, h * 0.48f, mx, h * 0.96f, stem);
+                c.DrawLine(mx, h * 0.96f, mx - 60 * u, h * 0.99f, stem);
+                c.DrawLine(mx, h * 0.96f, mx + 60 * u, h * 0.99f, stem);
+                c.DrawRect(mx - 110 * u, h * 0.34f, 220 * u, 150 * u, Ink.Fill(Iron));
+                c.DrawRect(mx - 100 * u, h * 0.33f, 200 * u, 140 * u, Ink.Fill(new SKColor(250, 246, 236)));
+                using var staff = Ink.Stroke(Ink.A(Iron, 170), 2 * u);
+                for (var k = 0; k < 4; k++)
+                {
+                    var sy = h * 0.33f + (24 + k * 28) * u;
+                    for (var l = 0; l < 3; l++)
+                    {
+                        c.DrawLine(mx - 90 * u, sy + l * 6 * u, mx + 90 * u, sy + l * 6 * u, staff);
+                    }
+
+                    c.DrawCircle(mx - 60 * u + k * 30 * u, sy + (k % 3) * 6 * u, 5 * u, Ink.Fill(Iron));
+                }
+
+                // The violin rests against the stand.
+                Violin(c, w * 0.86f, h * 0.74f, u, -14);
+                break;
+            }
+
+            case "gazebo":
+            {
+                var gx = w * 0.84f;
+                var gy = h * 0.66f;
+                var white = new SKColor(250, 248, 244);
+                using var roof = new SKPath();
+                roof.MoveTo(gx - 200 * u, gy - 280 * u);
+                roof.QuadTo(gx, gy - 480 * u, gx + 200 * u, gy - 280 * u);
+                roof.Close();
+                c.DrawPath(roof, Ink.Fill(white));
+                c.DrawRect(gx - 210 * u, gy - 290 * u, 420 * u, 24 * u, Ink.Fill(Ink.Dark(white, 0.1f)));
+                for (var k = 0; k < 4; k++)
+                {
+                    c.DrawRect(gx - 190 * u + k * 120 * u, gy - 270 * u, 16 * u, 290 * u, Ink.Fill(white));
+                }
+
+                c.DrawRect(gx - 220 * u, gy + 10 * u, 440 * u, 30 * u, Ink.Fill(Ink.Dark(white, 0.15f)));
+                c.DrawLine(gx - 200 * u, gy - 120 * u, gx + 200 * u, gy - 120 * u, Ink.Stroke(white, 6 * u));
+                break;
+            }
+
+            case "splatter":
+                for (var k = 0; k < 60; k++)
+                {
+                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
+                    var x = (float)rng.NextDouble() * w;
+                    var y = (float)rng.NextDouble() * h;
+                    c.DrawCircle(x, y, (4 + rng.Next(16)) * u, Ink.Fill(Ink.A(col, 200)));
+                    c.DrawCircle(x + (rng.Next(40) - 20) * u, y + (rng.Next(40) - 20) * u, (2 + rng.Next(5)) * u, Ink.Fill(Ink.A(col, 200)));
+                }
+
+                for (var k = 0; k < 4; k++)
+                {
+                    var jx = k < 2 ? w * (0.04f + k * 0.1f) : w * (0.78f + (k - 2) * 0.1f);
+                    var jy = h * 0.94f;
+                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.3f);
+                    c.DrawRect(jx, jy - 60 * u, 54 * u, 60 * u, Ink.Fill(new SKColor(220, 220, 226)));
+                    c.DrawRect(jx, jy - 60 * u, 54 * u, 20 * u, Ink.Fill(col));
+                    c.DrawLine(jx + 27 * u, jy - 60 * u, jx + 60 * u, jy - 180 * u, Ink.Stroke(Wood, 7 * u));
+                }
+
+                break;
+            case "gallery":
+                foreach (var (fx, fy, fw, fh) in new[] { (0.02f, 0.16f, 0.22f, 0.28f), (0.78f, 0.12f, 0.2f, 0.2f), (0.78f, 0.38f, 0.2f, 0.16f), (0.36f, 0.04f, 0.28f, 0.1f) })
+                {
+                    var fr = new SKRect(w * fx, h * fy, w * (fx + fw), h * (fy + fh));
+                    using var cone = new SKPath();
+                    cone.MoveTo(fr.MidX - 10 * u, 0);
+                    cone.LineTo(fr.MidX + 10 * u, 0);
+                    cone.LineTo(fr.Right + 20 * u, fr.Bottom + 60 * u);
+                    cone.LineTo(fr.Left - 20 * u, fr.Bottom + 60 * u);
+                    cone.Close();
+                    c.DrawPath(cone, Ink.Linear(0, 0, 0, fr.Bottom, Ink.A(light, 120), Ink.A(light, 0)));
+                    c.DrawRect(fr, Ink.Fill(new SKColor(40, 36, 40)));
+                    fr.Inflate(-10 * u, -10 * u);
+                    c.DrawRect(fr, Ink.Fill(new SKColor(250, 248, 244)));
+                    fr.Inflate(-16 * u, -16 * u);
+                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
+                    c.DrawRect(fr, Ink.Linear(fr.Left, fr.Top, fr.Right, fr.Bottom, col, Ink.Light(col, 0.5f)));
+                    c.DrawCircle(fr.Left + fr.Width * 0.3f, fr.Top + fr.Height * 0.4f, Math.Min(fr.Width, fr.Height) * 0.25f, Ink.Fill(Ink.A(Ink.Dark(col, 0.4f), 200)));
+                }
+
+                // Plinth with a small sculpture, and the little card by each painting.
+                c.DrawRect(w * 0.04f, h * 0.62f, w * 0.16f, h * 0.38f, Ink.Fill(new SKColor(250, 250, 250)));
+                c.DrawOval(w * 0.12f, h * 0.58f, 40 * u, 56 * u, Ink.Fill(new SKColor(200, 190, 180)));
+                break;
+            case "bricks":
+            {
+                var brick = Ink.Hex(r.Wall);
+                var bottom = r.Kind == "exterior" ? h * 0.78f : floorY;
+                c.DrawRect(0, 0, w, bottom, Ink.Fill(brick));
+                using var mortar = Ink.Stroke(Ink.A(Ink.Light(brick, 0.5f), 170), 3 * u);
+                var row = 0;
+                for (var y = 0f; y < bottom; y += 34 * u, row++)
+                {
+                    c.DrawLine(0, y, w, y, mortar);
+                    for (var x = row % 2 * 40 * u; x < w; x += 80 * u)
+                    {
+                        c.DrawLine(x, y, x, y + 34 * u, mortar);
+                    }
+                }
+
+                c.DrawRect(0, bottom, w, h - bottom, Ink.Fill(Ink.Hex(r.Floor)));
+                break;
+            }
+
+            case "mural":
+            {
+                // Big bold shapes painted over the bricks: waves, a sun, a heart.
+                var colors = new[] { accent, new SKColor(255, 200, 60), new SKColor(60, 190, 220), new SKColor(120, 210, 120), new SKColor(160, 110, 230) };
+                c.DrawCircle(w * 0.16f, h * 0.18f, 110 * u, Ink.Fill(Ink.A(colors[1], 235)));
+                for (var k = 0; k < 4; k++)
+                {
+                    using var wave = new SKPath();
+                    var y = h * (0.36f + k * 0.08f);
+                    wave.MoveTo(0, y);
+                    for (var x = 0f; x <= w; x += w / 6)
+                    {
+                        wave.QuadTo(x + w / 12, y - (k % 2 == 0 ? 50 : -50) * u, x + w / 6, y);
+                    }
+
+                    c.DrawPath(wave, Ink.Stroke(Ink.A(colors[(k + 2) % colors.Length], 235), 34 * u));
+                }
+
+                using (var heart = Ink.Heart(w * 0.86f, h * 0.2f, 200 * u))
+                {
+                    c.DrawPath(heart, Ink.Fill(Ink.A(colors[0], 235)));
+                }
+
+                using (var star = Ink.Star(w * 0.5f, h * 0.1f, 70 * u, 30 * u))
+                {
+                    c.DrawPath(star, Ink.Fill(Ink.A(colors[4], 235)));
+                }
+
+                for (var k = 0; k < 3; k++)
+                {
+                    var jx = w * (0.82f + k * 0.06f);
+                    c.DrawRect(jx, h * 0.86f, 40 * u, 50 * u, Ink.Fill(new SKColor(220, 220, 226)));
+                    c.DrawRect(jx, h * 0.86f, 40 * u, 14 * u, Ink.Fill(colors[k]));
+                }
+
+                break;
+            }
+
+            case "fountain":
+            {
+                var fx = w * 0.86f;
+                var fy = h * 0.72f;
+                c.DrawOval(fx, fy, 150 * u, 36 * u, Ink.Fill(new SKColor(210, 204, 196)));
+                c.DrawOval(fx, fy - 6 * u, 130 * u, 26 * u, Ink.Fill(new SKColor(120, 190, 230)));
+                c.DrawRect(fx - 14 * u, fy - 160 * u, 28 * u, 150 * u, Ink.Fill(new SKColor(210, 204, 196)));
+                c.DrawOval(fx, fy - 160 * u, 70 * u, 16 * u, Ink.Fill(new SKColor(210, 204, 196)));
+                using var jet = Ink.Stroke(Ink.A(new SKColor(200, 240, 255), 200), 5 * u);
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    using var arc = new SKPath();
+                    arc.MoveTo(fx, fy - 180 * u);
+                    arc.QuadTo(fx + s * 70 * u, fy - 280 * u, fx + s * 110 * u, fy - 10 * u);
+                    c.DrawPath(arc, jet);
+                }
+
+                break;
+            }
+
+            case "tiles":
+            {
+                var top = h * 0.64f;
+                c.DrawRect(0, top, w, h - top, Ink.Fill(Ink.Hex(r.Floor)));
+                using var seam = Ink.Stroke(Ink.A(SKColors.White, 90), 2.5f * u);
+                for (var k = -10; k <= 10; k++)
+                {
+                    c.DrawLine(w / 2 + k * w * 0.05f, top, w / 2 + k * w * 0.2f, h, seam);
+                }
+
+                for (var y = top; y < h; y += (12 + (y - top) * 0.15f) * u)
+                {
+                    c.DrawLine(0, y, w, y, seam);
+                }
+
+                break;
+            }
+
+            case "facades":
+                foreach (var x0 in new[] { -w * 0.02f, w * 0.76f })
+                {
+                    var fw = w * 0.26f;
+                    var col = x0 < 0 ? Ink.Light(accent, 0.5f) : Ink.Mix(light, new SKColor(240, 190, 140), 0.5f);
+                    c.DrawRect(x0, h * 0.1f, fw, h * 0.56f, Ink.Fill(col));
+                    c.DrawRect(x0, h * 0.08f, fw, 20 * u, Ink.Fill(Ink.Dark(col, 0.2f)));
+                    for (var row = 0; row < 4; row++)
+                    {
+                        for (var k = 0; k < 2; k++)
+                        {
+                            var wx = x0 + fw * (0.18f + k * 0.42f);
+                            var wy = h * (0.14f + row * 0.12f);
+                            c.DrawRect(wx, wy, fw * 0.26f, h * 0.07f, Ink.Fill(r.Night ? Ink.A(new SKColor(255, 210, 130), 230) : new SKColor(120, 160, 200)));
+                            c.DrawRect(wx - 4 * u, wy + h * 0.07f, fw * 0.26f + 8 * u, 6 * u, Ink.Fill(Ink.Dark(col, 0.25f)));
+                        }
+                    }
+                }
+
+                break;
+            case "truss":
+            {
+                using var bar = Ink.Stroke(new SKColor(150, 150, 160), 10 * u);
+                c.DrawLine(0, h * 0.05f, w, h * 0.05f, bar);
+                c.DrawLine(0, h * 0.09f, w, h * 0.09f, bar);
+                for (var x = 0f; x < w; x += 40 * u)
+                {
+                    c.DrawLine(x, h * 0.05f, x + 40 * u, h * 0.09f, Ink.Stroke(new SKColor(130, 130, 140), 4 * u));
+                }
+
+                var beams = new[] { accent, new SKColor(90, 230, 255), light, new SKColor(180, 110, 255), accent };
+                for (var k = 0; k < beams.Length; k++)
+                {
+                    var bx = w * (0.1f + k * 0.2f);
+                    var lean = (k - 2) * 0.12f * w;
+                    using var cone = new SKPath();
+                    cone.MoveTo(bx - 14 * u, h * 0.09f);
+                    cone.LineTo(bx + 14 * u, h * 0.09f);
+                    cone.LineTo(bx + lean + 140 * u, h);
+                    cone.LineTo(bx + lean - 140 * u, h);
+                    cone.Close();
+                    c.DrawPath(cone, Ink.Linear(0, h * 0.09f, 0, h, Ink.A(beams[k], 130), Ink.A(beams[k], 0)));
+                    Ink.Glow(c, bx, h * 0.1f, 40 * u, beams[k], 255);
+                }
+
+                break;
+            }
+
+            case "crowd":
+                for (var k = 0; k < 14; k++)
+                {
+                    // Raised hands and heads in silhouette along the bottom.
+                    var x = k < 7 ? w * (k * 0.045f) : w * (0.72f + (k - 7) * 0.045f);
+                    var y = h * (0.88f + k % 3 * 0.025f);
+                    var dark = new SKColor(24, 16, 34);
+                    c.DrawCircle(x, y, 34 * u, Ink.Fill(dark));
+                    c.DrawRoundRect(x - 46 * u, y + 26 * u, 92 * u, 200 * u, 40 * u, 40 * u, Ink.Fill(dark));
+                    if (k % 3 == 0)
+                    {
+                        c.DrawLine(x + 30 * u, y + 30 * u, x + 50 * u, y - 110 * u, Ink.Stroke(dark, 16 * u));
+                    }
+                }
+
+                break;
+            case "chandelier":
+            {
+                var cx = w * 0.5f;
+                var cy = h * 0.1f;
+                c.DrawLine(cx, 0, cx, cy, Ink.Stroke(new SKColor(200, 170, 100), 4 * u));
+                Ink.Glow(c, cx, cy + 30 * u, 360 * u, light, 170);
+                c.DrawOval(cx, cy + 30 * u, 170 * u, 30 * u, Ink.Stroke(new SKColor(220, 190, 110), 6 * u));
+                for (var k = 0; k < 11; k++)
+                {
+                    var x = cx - 160 * u + k * 32 * u;
+                    var y = cy + 40 * u + MathF.Sin(k * 0.6f) * 10 * u;
+                    c.DrawLine(x, y, x, y + (30 + k % 3 * 14) * u, Ink.Stroke(Ink.A(SKColors.White, 200), 3 * u));
+                    Ink.Sparkle(c, x, y + (34 + k % 3 * 14) * u, 10 * u, SKColors.White);
+                }
+
+                break;
+            }
+
+            case "tallwindows":
+                foreach (var x0 in new[] { w * 0.02f, w * 0.8f })
+                {
+                    var win = new SKRect(x0, h * 0.12f, x0 + w * 0.18f, h * 0.7f);
+                    c.Save();
+                    using var clip = new SKPath();
+                    clip.MoveTo(win.Left, win.Bottom);
+                    clip.LineTo(win.Left, win.Top + win.Width / 2);
+                    clip.ArcTo(new SKRect(win.Left, win.Top, win.Right, win.Top + win.Width), 180, 180, false);
+                    clip.LineTo(win.Right, win.Bottom);
+                    clip.Close();
+                    c.ClipPath(clip, SKClipOperation.Intersect, true);
+                    Outdoor(c, r, new SKRect(win.Left - w * 0.3f, 0, win.Right + w * 0.3f, h * 0.8f), u, rng);
+                    c.Restore();
+                    c.DrawPath(clip, Ink.Stroke(Ink.Light(wall, 0.4f), 12 * u));
+                    c.DrawLine(win.MidX, win.Top, win.MidX, win.Bottom, Ink.Stroke(Ink.Light(wall, 0.4f), 6 * u));
+                }
+
+                break;
+            case "gloss":
+            {
+                // A polished floor mirrors the lights above it.
+                c.DrawRect(0, floorY, w, h - floorY, Ink.Linear(0, floorY, 0, h, Ink.A(light, 90), Ink.A(light, 0)));
+                break;
+            }
+
+            case "carpet":
+            {
+                using var path = new SKPath();
+                path.MoveTo(w * 0.38f, h * 0.58f);
+                path.LineTo(w * 0.62f, h * 0.58f);
+                path.LineTo(w * 1.0f, h);
+                path.LineTo(w * 0.0f, h);
+                path.Close();
+                c.DrawPath(path, Ink.Linear(0, h * 0.58f, 0, h, new SKColor(150, 16, 36), new SKColor(210, 30, 50)));
+                using var rope = Ink.Stroke(new SKColor(170, 20, 40), 10 * u);
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    for (var k = 0; k < 3; k++)
+                    {
+                        var t = 0.25f + k * 0.3f;
+                        var x = w * 0.5f + s * (w * 0.14f + t * w * 0.4f);
+                        var y = h * (0.58f + t * 0.4f);
+                        c.DrawRect(x - 6 * u, y - 120 * u * (0.6f + t), 12 * u, 120 * u * (0.6f + t), Ink.Fill(new SKColor(230, 190, 90)));
+                        c.DrawCircle(x, y - 120 * u * (0.6f + t), 12 * u, Ink.Fill(new SKColor(250, 220, 120)));
+                    }
+                }
+
+                for (var k = 0; k < 12; k++)
+                {
+                    // Camera flashes from the press line.
+                    var fx = k % 2 == 0 ? w * (float)rng.NextDouble() * 0.25f : w * (0.75f + (float)rng.NextDouble() * 0.25f);
+                    var fy = h * (0.3f + (float)rng.NextDouble() * 0.35f);
+                    Ink.Glow(c, fx, fy, 60 * u, SKColors.White, 230);
+                    Ink.Sparkle(c, fx, fy, 24 * u, SKColors.White);
+                }
+
+                break;
+            }
+
+            case "vines":
+                foreach (var x0 in new[] { 0f, w })
+                {
+                    for (var k = 0; k < 26; k++)
+                    {
+                        var ly = h * (k / 26f) * 0.8f;
+                        var lx = x0 + (x0 == 0 ? 1 : -1) * (20 + rng.Next(90)) * u;
+                        c.DrawOval(lx, ly, 30 * u, 18 * u, Ink.Fill(k % 2 == 0 ? new SKColor(60, 120, 70) : new SKColor(90, 150, 80)));
+                        if (k % 4 == 0)
+                        {
+                            Blossom(c, lx, ly + 10 * u, 18 * u, Ink.Light(accent, 0.2f));
+                        }
+                    }
+                }
+
+                break;
+            case "moon":
+            {
+                var mx = w * 0.78f;
+                var my = h * 0.16f;
+                Ink.Glow(c, mx, my, 360 * u, new SKColor(230, 236, 255), 140);
+                c.DrawCircle(mx, my, 110 * u, Ink.Radial(mx - 30 * u, my - 30 * u, 130 * u, new SKColor(255, 252, 236), new SKColor(228, 226, 214)));
+                c.DrawCircle(mx + 30 * u, my + 20 * u, 20 * u, Ink.Fill(Ink.A(new SKColor(200, 196, 186), 150)));
+                c.DrawCircle(mx - 34 * u, my + 40 * u, 12 * u, Ink.Fill(Ink.A(new SKColor(200, 196, 186), 150)));
+                break;
+            }
+
+            case "moonbeam":
+            {
+                using var beam = new SKPath();
+                beam.MoveTo(w * 0.3f, h * 0.12f);
+                beam.LineTo(w * 0.7f, h * 0.12f);
+                beam.LineTo(w * 1.0f, h);
+                beam.LineTo(w * 0.1f, h);
+                beam.Close();
+                c.DrawPath(beam, Ink.Linear(0, h * 0.12f, 0, h, Ink.A(new SKColor(200, 220, 255), 90), Ink.A(new SKColor(200, 220, 255), 10)));
+                break;
+            }
+
+            case "ice":
+            {
+                var top = h * 0.62f;
+                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, new SKColor(200, 230, 250), new SKColor(150, 200, 235), new SKColor(210, 236, 252)));
+                using var crack = Ink.Stroke(Ink.A(SKColors.White, 200), 3 * u);
+                for (var k = 0; k < 8; k++)
+                {
+                    var x = (float)rng.NextDouble() * w;
+                    var y = top + (float)rng.NextDouble() * (h - top);
+                    c.DrawLine(x, y, x + (rng.Next(160) - 80) * u, y + (rng.Next(60) - 30) * u, crack);
+                }
+
+                using var skate = Ink.Stroke(Ink.A(SKColors.White, 160), 2.5f * u);
+                for (var k = 0; k < 3; k++)
+                {
+                    using var loop = new SKPath();
+                    loop.AddOval(new SKRect(w * (0.05f + k * 0.3f), top + (30 + k * 50) * u, w * (0.35f + k * 0.3f), top + (90 + k * 70) * u));
+                    c.DrawPath(loop, skate);
+                }
+
+                c.DrawRect(0, top, w, 5 * u, Ink.Fill(Ink.A(SKColors.White, 220)));
+                break;
+            }
+
+            case "skates":
+                foreach (var sx in new[] { w * 0.08f, w * 0.2f })
+                {
+                    var sy = h * 0.9f;
+                    using var boot = new SKPath();
+                    boot.MoveTo(sx - 40 * u, sy - 120 * u);
+                    boot.LineTo(sx + 10 * u, sy - 120 * u);
+                    boot.LineTo(sx + 20 * u, sy - 40 * u);
+                    boot.LineTo(sx + 70 * u, sy - 26 * u);
+                    boot.LineTo(sx + 70 * u, sy);
+                    boot.LineTo(sx - 40 * u, sy);
+                    boot.Close();
+                    c.DrawPath(boot, Ink.Fill(SKColors.White));
+                    c.DrawLine(sx - 50 * u, sy + 20 * u, sx + 84 * u, sy + 20 * u, Ink.Stroke(new SKColor(170, 180, 200), 6 * u));
+                    c.DrawLine(sx - 20 * u, sy, sx - 20 * u, sy + 20 * u, Ink.Stroke(new SKColor(170, 180, 200), 5 * u));
+                    c.DrawLine(sx + 50 * u, sy, sx + 50 * u, sy + 20 * u, Ink.Stroke(new SKColor(170, 180, 200), 5 * u));
+                }
+
+                break;
+            case "flag":
+            {
+                var fx = w * 0.86f;
+                var fy = h * 0.66f;
+                c.DrawOval(fx, fy + 40 * u, 160 * u, 60 * u, Ink.Fill(new SKColor(120, 110, 110)));
+                c.DrawLine(fx, fy + 20 * u, fx, fy - 300 * u, Ink.Stroke(new SKColor(200, 200, 200), 8 * u));
+                using var cloth = new SKPath();
+                cloth.MoveTo(fx, fy - 300 * u);
+                cloth.QuadTo(fx - 70 * u, fy - 300 * u, fx - 140 * u, fy - 270 * u);
+                cloth.LineTo(fx - 140 * u, fy - 200 * u);
+                cloth.QuadTo(fx - 70 * u, fy - 230 * u, fx, fy - 210 * u);
+                cloth.Close();
+                c.DrawPath(cloth, Ink.Fill(accent));
+                break;
+            }
+
+            case "cloudsea":
+                for (var k = 0; k < 12; k++)
+                {
+                    Cloud(c, (float)rng.NextDouble() * w, h * (0.56f + (float)rng.NextDouble() * 0.12f), (80 + rng.Next(70)) * u);
+                }
+
+                break;
+            case "tent":
+            {
+                var tx = w * 0.84f;
+                var ty = h * 0.86f;
+                using var tent = new SKPath();
+                tent.MoveTo(tx - 220 * u, ty);
+                tent.LineTo(tx, ty - 280 * u);
+                tent.LineTo(tx + 220 * u, ty);
+                tent.Close();
+                c.DrawPath(tent, Ink.Fill(accent));
+                using var door = new SKPath();
+                door.MoveTo(tx - 70 * u, ty);
+                door.LineTo(tx, ty - 200 * u);
+                door.LineTo(tx + 70 * u, ty);
+                door.Close();
+                Ink.Glow(c, tx, ty - 60 * u, 200 * u, new SKColor(255, 200, 110), 160);
+                c.DrawPath(door, Ink.Fill(new SKColor(255, 214, 130)));
+                c.DrawLine(tx, ty - 280 * u, tx, ty - 310 * u, Ink.Stroke(Iron, 6 * u));
+                break;
+            }
+
+            case "truffles":
+                foreach (var (bx, by, s) in new[] { (w * 0.12f, h * 0.8f, 1.5f), (w * 0.88f, h * 0.86f, 1.2f) })
+                {
+                    c.DrawRect(bx - 130 * u * s, by - 30 * u * s, 260 * u * s, 90 * u * s, Ink.Fill(new SKColor(60, 30, 24)));
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var tx = bx - 100 * u * s + k % 4 * 66 * u * s;
+                        var ty = by - 30 * u * s - k / 4 * 30 * u * s;
+                        var col = k % 3 == 0 ? new SKColor(240, 226, 200) : k % 3 == 1 ? new SKColor(90, 50, 34) : new SKColor(130, 70, 44);
+                        c.DrawCircle(tx, ty, 30 * u * s, Ink.Radial(tx - 10 * u, ty - 10 * u, 36 * u * s, Ink.Light(col, 0.3f), col, Ink.Dark(col, 0.3f)));
+                        c.DrawLine(tx - 14 * u * s, ty - 8 * u * s, tx + 14 * u * s, ty - 14 * u * s, Ink.Stroke(Ink.A(accent, 230), 4 * u * s));
+                    }
+                }
+
+                break;
+            case "chocolatebox":
+            {
+                var bx = w * 0.15f;
+                var by = h * 0.84f;
+                using (var box = Ink.Heart(bx, by, 300 * u))
+                {
+                    c.DrawPath(box, Ink.Fill(new SKColor(200, 30, 60)));
+                }
+
+                using (var inner = Ink.Heart(bx, by + 6 * u, 250 * u))
+                {
+                    c.DrawPath(inner, Ink.Fill(new SKColor(70, 34, 24)));
+                }
+
+                for (var k = 0; k < 7; k++)
+                {
+                    var a = k * MathF.PI * 2 / 7;
+                    var tx = bx + MathF.Cos(a) * 54 * u;
+                    var ty = by + MathF.Sin(a) * 44 * u;
+                    c.DrawCircle(tx, ty, 22 * u, Ink.Radial(tx - 6 * u, ty - 6 * u, 26 * u, new SKColor(150, 90, 60), new SKColor(80, 40, 28)));
+                }
+
+                c.DrawLine(w * 0.88f, h * 0.6f, w * 0.88f, h, Ink.Stroke(new SKColor(240, 190, 80), 18 * u));
+                using (var bow = Ink.Heart(w * 0.88f, h * 0.62f, 90 * u))
+                {
+                    c.DrawPath(bow, Ink.Fill(new SKColor(240, 190, 80)));
+                }
+
+                break;
+            }
+
+            case "mug":
+                Cup(c, w * 0.14f, h * 0.62f, 60 * u, accent);
+                c.DrawOval(w * 0.14f, h * 0.62f - 72 * u, 50 * u, 10 * u, Ink.Fill(SKColors.White));
+                break;
+            case "microphone":
+            case "bigmic":
+            {
+                var mx = w * 0.14f;
+                var my = h * 0.36f;
+                c.Save();
+                if (prop == "bigmic")
+                {
+                    // The close-up: the same microphone, much nearer.
+                    c.Scale(1.7f, 1.7f, mx - 40 * u, my);
+                }
+
+                c.DrawLine(mx, my + 120 * u, mx, h, Ink.Stroke(new SKColor(180, 180, 190), 10 * u));
+                Ink.Glow(c, mx, my, 200 * u, light, 140);
+                c.DrawRoundRect(mx - 56 * u, my - 110 * u, 112 * u, 200 * u, 56 * u, 56 * u, Ink.Linear(mx - 56 * u, 0, mx + 56 * u, 0, new SKColor(150, 150, 160), new SKColor(240, 240, 246), new SKColor(120, 120, 130)));
+                using var grille = Ink.Stroke(Ink.A(new SKColor(80, 80, 90), 180), 2.5f * u);
+                for (var k = 0; k < 9; k++)
+                {
+                    c.DrawLine(mx - 50 * u, my - 90 * u + k * 18 * u, mx + 50 * u, my - 90 * u + k * 18 * u, grille);
+                }
+
+                c.DrawRect(mx - 60 * u, my + 10 * u, 120 * u, 22 * u, Ink.Fill(new SKColor(214, 180, 100)));
+                c.DrawLine(mx - 70 * u, my + 90 * u, mx + 70 * u, my + 90 * u, Ink.Stroke(new SKColor(180, 180, 190), 8 * u));
+                c.Restore();
+                break;
+            }
+
+            case "umbrellas":
+                foreach (var (ux, uy, s, col) in new[] { (w * 0.5f, h * 0.02f, 2.2f, accent), (w * 0.1f, h * 0.5f, 0.8f, new SKColor(60, 70, 90)), (w * 0.9f, h * 0.46f, 0.7f, new SKColor(240, 200, 60)) })
+                {
+                    using var canopy = new SKPath();
+                    canopy.MoveTo(ux - 160 * u * s, uy + 60 * u * s);
+                    canopy.QuadTo(ux, uy - 110 * u * s, ux + 160 * u * s, uy + 60 * u * s);
+                    for (var k = 4; k > 0; k--)
+                    {
+                        canopy.QuadTo(ux - 160 * u * s + (k - 0.5f) * 80 * u * s, uy + 30 * u * s, ux - 160 * u * s + (k - 1) * 80 * u * s, uy + 60 * u * s);
+                    }
+
+                    canopy.Close();
+                    c.DrawPath(canopy, Ink.Fill(col));
+                    c.DrawLine(ux, uy + 40 * u * s, ux, uy + 260 * u * s, Ink.Stroke(Iron, 5 * u * s));
+                }
+
+                break;
+            case "cocktails":
+                Glass(c, w * 0.07f, h * 0.8f, u, new SKColor(140, 80, 220), 0);
+                Glass(c, w * 0.2f, h * 0.82f, u, new SKColor(255, 140, 60), 1);
+                Glass(c, w * 0.82f, h * 0.8f, u, new SKColor(60, 200, 220), 2);
+                Glass(c, w * 0.94f, h * 0.83f, u, accent, 0);
+                break;
+            case "door":
+            {
+                var d = new SKRect(w * 0.7f, h * 0.3f, w * 0.98f, h * 0.78f);
+                c.DrawRect(d.Left - 14 * u, d.Top - 14 * u, d.Width + 28 * u, d.Height + 14 * u, Ink.Fill(new SKColor(40, 30, 30)));
+                c.DrawRect(d, Ink.Linear(d.Left, 0, d.Right, 0, new SKColor(70, 40, 34), new SKColor(100, 60, 44), new SKColor(70, 40, 34)));
+                c.DrawRect(d.Left + 20 * u, d.Top + 20 * u, d.Width - 40 * u, d.Height * 0.4f, Ink.Stroke(new SKColor(50, 28, 24), 5 * u));
+                c.DrawRect(d.Left + 20 * u, d.Top + d.Height * 0.5f, d.Width - 40 * u, d.Height * 0.45f, Ink.Stroke(new SKColor(50, 28, 24), 5 * u));
+                // The little sliding grille at eye height, glowing from inside.
+                var g = new SKRect(d.MidX - 40 * u, d.Top + 50 * u, d.MidX + 40 * u, d.Top + 90 * u);
+                Ink.Glow(c, g.MidX, g.MidY, 80 * u, light, 200);
+                c.DrawRect(g, Ink.Fill(Ink.Light(light, 0.2f)));
+                for (var k = 1; k < 4; k++)
+                {
+                    c.DrawLine(g.Left + k * g.Width / 4, g.Top, g.Left + k * g.Width / 4, g.Bottom, Ink.Stroke(Iron, 4 * u));
+                }
+
+                c.DrawCircle(d.Left + 30 * u, d.MidY, 10 * u, Ink.Fill(new SKColor(220, 180, 90)));
+                Lamp(c, w * 0.64f, h * 0.3f, h * 0.24f, u, light);
+                break;
+            }
+
+            case "grandpiano":
+            {
+                // A grand with its lid raised, seen from the side.
+                var px = w * 0.02f;
+                var py = h * 0.64f;
+                var black = new SKColor(18, 16, 24);
+                c.Save();
+                c.Scale(1.35f, 1.35f, 0, py);
+                using var body = new SKPath();
+                body.MoveTo(px, py);
+                body.LineTo(px + w * 0.36f, py);
+                body.QuadTo(px + w * 0.42f, py + 30 * u, px + w * 0.3f, py + 80 * u);
+                body.LineTo(px, py + 80 * u);
+                body.Close();
+                c.DrawPath(body, Ink.Fill(black));
+                using var lid = new SKPath();
+                lid.MoveTo(px, py - 4 * u);
+                lid.LineTo(px + w * 0.36f, py - 4 * u);
+                lid.LineTo(px + w * 0.08f, py - 300 * u);
+                lid.Close();
+                c.DrawPath(lid, Ink.Linear(px, py - 300 * u, px + w * 0.3f, py, new SKColor(60, 56, 70), black));
+                c.DrawLine(px + w * 0.2f, py - 4 * u, px + w * 0.14f, py - 170 * u, Ink.Stroke(new SKColor(80, 76, 90), 4 * u));
+                foreach (var lx in new[] { px + 30 * u, px + w * 0.28f })
+                {
+                    c.DrawRect(lx, py + 80 * u, 22 * u, h * 0.26f, Ink.Fill(black));
+                }
+
+                c.DrawRect(px + w * 0.18f, py + 80 * u, w * 0.2f, 20 * u, Ink.Fill(SKColors.White));
+                for (var x = px + w * 0.18f; x < px + w * 0.38f; x += 14 * u)
+                {
+                    c.DrawRect(x + 9 * u, py + 80 * u, 6 * u, 12 * u, Ink.Fill(black));
+                }
+
+                c.DrawRect(px + w * 0.04f, py + 40 * u, w * 0.28f, 6 * u, Ink.Fill(Ink.A(SKColors.White, 60)));
+                c.Restore();
+                break;
+            }
+
+            case "hall":
+            {
+                // The hall as the player sees it from the stage: tiers of seats and balconies with little lamps.
+                var seat = accent;
+                for (var k = 0; k < 3; k++)
+                {
+                    var y = h * (0.14f + k * 0.12f);
+                    using var balcony = new SKPath();
+                    balcony.MoveTo(0, y);
+                    balcony.QuadTo(w / 2, y + h * 0.08f, w, y);
+                    balcony.LineTo(w, y + h * 0.04f);
+                    balcony.QuadTo(w / 2, y + h * 0.12f, 0, y + h * 0.04f);
+                    balcony.Close();
+                    c.DrawPath(balcony, Ink.Fill(new SKColor(220, 180, 110)));
+                    for (var l = 0; l < 10; l++)
+                    {
+                        var t = (l + 0.5f) / 10;
+                        var lx = w * t;
+                        var ly = (1 - t) * (1 - t) * y + 2 * (1 - t) * t * (y + h * 0.08f) + t * t * y + h * 0.02f;
+                        Ink.Glow(c, lx, ly, 18 * u, light, 230);
+                    }
+                }
+
+                for (var row = 0; row < 6; row++)
+                {
+                    var y = h * (0.52f + row * 0.08f);
+                    var sw = (30 + row * 12) * u;
+                    for (var x = row % 2 * sw / 2; x < w; x += sw * 1.1f)
+                    {
+                        c.DrawRoundRect(x, y, sw, sw * 1.1f, 8 * u, 8 * u, Ink.Fill(Ink.Dark(seat, 0.1f + row * 0.04f)));
+                    }
+                }
+
+                break;
+            }
+
+            case "cockpit":
+            {
+                using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
+                frame.AddRect(new SKRect(0, 0, w, h));
+                using var glass = new SKPath();
+                glass.MoveTo(w * 0.04f, h * 0.58f);
+                glass.LineTo(w * 0.12f, h * 0.1f);
+                glass.LineTo(w * 0.88f, h * 0.1f);
+                glass.LineTo(w * 0.96f, h * 0.58f);
+                glass.Close();
+                frame.AddPath(glass);
+                c.DrawPath(frame, Ink.Fill(new SKColor(54, 58, 70)));
+                c.DrawLine(w * 0.5f, h * 0.1f, w * 0.5f, h * 0.58f, Ink.Stroke(new SKColor(54, 58, 70), 22 * u));
+                c.DrawRect(0, h * 0.6f, w, h * 0.4f, Ink.Linear(0, h * 0.6f, 0, h, new SKColor(44, 46, 56), new SKColor(24, 26, 32)));
+                for (var k = 0; k < 8; k++)
+                {
+                    var dx = k < 4 ? w * (0.05f + k * 0.055f) : w * (0.76f + (k - 4) * 0.055f);
+                    var dy = h * (0.66f + k % 2 * 0.07f);
+                    c.DrawCircle(dx, dy, 18 * u, Ink.Fill(new SKColor(20, 20, 26)));
+                    c.DrawCircle(dx, dy, 18 * u, Ink.Stroke(new SKColor(140, 140, 150), 2.5f * u));
+                    c.DrawLine(dx, dy, dx + 12 * u, dy - 8 * u, Ink.Stroke(new SKColor(120, 255, 160), 3 * u));
+                }
+
+                foreach (var sx in new[] { w * 0.04f, w * 0.8f })
+                {
+                    c.DrawRoundRect(sx, h * 0.82f, w * 0.16f, h * 0.08f, 6 * u, 6 * u, Ink.Fill(new SKColor(30, 60, 90)));
+                    c.DrawLine(sx + 8 * u, h * 0.86f, sx + w * 0.16f - 8 * u, h * 0.85f, Ink.Stroke(new SKColor(90, 230, 255), 3 * u));
+                }
+
+                break;
+            }
+
+            case "runwaylights":
+            {
+                var top = h * 0.62f;
+                using var strip = new SKPath();
+                strip.MoveTo(w * 0.44f, top);
+                strip.LineTo(w * 0.56f, top);
+                strip.LineTo(w * 0.95f, h);
+                strip.LineTo(w * 0.05f, h);
+                strip.Close();
+                c.DrawPath(strip, Ink.Fill(new SKColor(70, 72, 84)));
+                for (var k = 0; k < 12; k++)
+                {
+                    var t = (k / 11f) * (k / 11f);
+                    var y = top + (h - top) * t;
+                    var half = w * (0.06f + 0.45f * t);
+                    var s = (4 + t * 14) * u;
+                    Ink.Glow(c, w / 2 - half, y, s * 3, light, 230);
+                    Ink.Glow(c, w / 2 + half, y, s * 3, light, 230);
+                    c.DrawRect(w / 2 - s / 2, y, s, s * 2, Ink.Fill(Ink.A(SKColors.White, 200)));
+                }
+
+                // Control tower against the sky.
+                var tx = w * 0.12f;
+                c.DrawRect(tx - 18 * u, h * 0.34f, 36 * u, top - h * 0.34f, Ink.Fill(new SKColor(200, 200, 210)));
+                c.DrawRoundRect(tx - 60 * u, h * 0.28f, 120 * u, 60 * u, 10 * u, 10 * u, Ink.Fill(new SKColor(60, 90, 120)));
+                c.DrawRect(tx - 66 * u, h * 0.27f, 132 * u, 12 * u, Ink.Fill(new SKColor(220, 220, 230)));
+                Ink.Glow(c, tx, h * 0.26f, 30 * u, new SKColor(255, 80, 80), 255);
+                break;
+            }
+
+            case "citygrid":
+            {
+                // The city from the air: streets of light running to the horizon.
+                var top = h * 0.3f;
+                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, new SKColor(30, 24, 60), new SKColor(16, 12, 30)));
+                for (var k = 0; k < 520; k++)
+                {
+                    var t = (float)rng.NextDouble();
+                    var y = top + (h - top) * t * t;
+                    var x = w * 0.5f + ((float)rng.NextDouble() - 0.5f) * w * (0.8f + t * 1.6f);
+                    var col = k % 4 == 0 ? accent : k % 4 == 1 ? new SKColor(255, 250, 230) : light;
+                    var s = (2.5f + t * 5f) * u;
+                    if (k % 9 == 0)
+                    {
+                        Ink.Glow(c, x, y, s * 4, col, 120);
+                    }
+
+                    c.DrawCircle(x, y, s, Ink.Fill(Ink.A(col, (byte)(170 + rng.Next(85)))));
+                }
+
+                using var road = Ink.Stroke(Ink.A(light, 150), 4 * u);
+                foreach (var end in new[] { -0.4f, 0.3f, 1.2f })
+                {
+                    c.DrawLine(w * 0.5f, top, w * end, h, road);
+                }
+
+                Ink.Glow(c, w * 0.5f, top, w * 0.6f, accent, 60);
+                break;
+            }
+
+            case "planewindow":
+            {
+                using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
+                frame.AddRect(new SKRect(0, 0, w, h));
+                frame.AddRoundRect(new SKRect(w * 0.1f, h * 0.04f, w * 0.9f, h * 0.7f), w * 0.34f, w * 0.34f);
+                c.DrawPath(frame, Ink.Linear(0, 0, w, 0, new SKColor(200, 200, 210), new SKColor(236, 236, 242), new SKColor(190, 190, 200)));
+                c.DrawRoundRect(new SKRect(w * 0.1f, h * 0.04f, w * 0.9f, h * 0.7f), w * 0.34f, w * 0.34f, Ink.Stroke(new SKColor(160, 160, 172), 16 * u));
+                break;
+            }
+
+            case "blanket":
+            {
+                using var cloth = new SKPath();
+                cloth.MoveTo(-20 * u, h * 0.86f);
+                cloth.LineTo(w * 0.3f, h * 0.82f);
+                cloth.LineTo(w * 0.36f, h);
+                cloth.LineTo(-20 * u, h);
+                cloth.Close();
+                c.DrawPath(cloth, Ink.Fill(accent));
+                using var check = Ink.Stroke(Ink.A(SKColors.White, 140), 8 * u);
+                for (var k = 1; k < 5; k++)
+                {
+                    c.DrawLine(w * 0.07f * k - 20 * u, h * (0.86f - k * 0.008f), w * 0.07f * k + 10 * u, h, check);
+                }
+
+                Cup(c, w * 0.88f, h * 0.92f, 34 * u, SKColors.White);
+                break;
+            }
+
+            case "dome":
+            {
+                // The planetarium: the dome's rim, a projected sky with constellations, the projector below.
+                c.DrawRect(0, 0, w, h, Ink.Radial(w / 2, h * 0.1f, h * 0.9f, new SKColor(30, 26, 80), new SKColor(10, 8, 30)));
+                for (var k = 0; k < 180; k++)
+                {
+                    c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.7f, (1 + (float)rng.NextDouble() * 2.5f) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(120 + rng.Next(130)))));
+                }
+
+                using var line = Ink.Stroke(Ink.A(new SKColor(150, 190, 255), 170), 2.5f * u);
+                foreach (var (cx, cy) in new[] { (w * 0.14f, h * 0.2f), (w * 0.84f, h * 0.26f), (w * 0.5f, h * 0.08f) })
+                {
+                    var pts = new SKPoint[5];
+                    for (var k = 0; k < pts.Length; k++)
+                    {
+                        pts[k] = new SKPoint(cx + (rng.Next(200) - 100) * u, cy + (rng.Next(160) - 80) * u);
+                        Ink.Sparkle(c, pts[k].X, pts[k].Y, 10 * u, SKColors.White);
+                        if (k > 0)
+                        {
+                            c.DrawLine(pts[k - 1], pts[k], line);
+                        }
+                    }
+                }
+
+                using var ring = Ink.Stroke(Ink.A(new SKColor(120, 130, 200), 120), 3 * u);
+                for (var k = 1; k < 4; k++)
+                {
+                    c.DrawOval(w / 2, h * 0.7f, w * 0.2f * k, h * 0.06f * k, ring);
+                }
+
+                c.DrawRect(0, h * 0.7f, w, h * 0.3f, Ink.Linear(0, h * 0.7f, 0, h, new SKColor(20, 18, 40), new SKColor(8, 6, 16)));
+                var px = w * 0.86f;
+                c.DrawRect(px - 14 * u, h * 0.76f, 28 * u, h * 0.24f, Ink.Fill(new SKColor(60, 60, 80)));
+                c.DrawCircle(px, h * 0.74f, 60 * u, Ink.Fill(new SKColor(80, 80, 110)));
+                for (var k = 0; k < 6; k++)
+                {
+                    var a = k * MathF.PI / 3;
+                    Ink.Glow(c, px + MathF.Cos(a) * 40 * u, h * 0.74f + MathF.Sin(a) * 40 * u, 14 * u, new SKColor(200, 220, 255), 255);
+                }
+
+                break;
+            }
+
+            case "catwalk":
+            {
+                // Wide enough that its lit edges show on both sides of the girl walking it.
+                float top = h * 0.46f, nearL = -0.06f * w, nearR = 1.06f * w, farL = w * 0.4f, farR = w * 0.6f;
+                using var walk = new SKPath();
+                walk.MoveTo(farL, top);
+                walk.LineTo(farR, top);
+                walk.LineTo(nearR, h);
+                walk.LineTo(nearL, h);
+                walk.Close();
+                c.DrawPath(walk, Ink.Linear(0, top, 0, h, new SKColor(250, 250, 255), new SKColor(190, 190, 206)));
+                using var edge = Ink.Stroke(Ink.A(light, 230), 6 * u);
+                c.DrawLine(farL, top, nearL, h, edge);
+                c.DrawLine(farR, top, nearR, h, edge);
+                for (var k = 1; k < 10; k++)
+                {
+                    var t = k / 10f;
+                    var y = top + (h - top) * t;
+                    Ink.Glow(c, farL + (nearL - farL) * t, y, (8 + 20 * t) * u, light, 255);
+                    Ink.Glow(c, farR + (nearR - farR) * t, y, (8 + 20 * t) * u, light, 255);
+                }
+
+                c.DrawRect(w * 0.3f, h * 0.22f, w * 0.4f, top - h * 0.22f, Ink.Fill(Ink.Dark(accent, 0.2f)));
+                Ink.Glow(c, w * 0.5f, h * 0.34f, w * 0.3f, light, 150);
+                for (var k = 0; k < 12; k++)
+                {
+                    // The front rows just beyond the edges, and their flashes.
+                    var left = k % 2 == 0;
+                    var t = 0.1f + k / 2 / 6f * 0.5f;
+                    var y = top + (h - top) * t;
+                    var s = (22 + t * 46) * u;
+                    var x = left ? farL + (nearL - farL) * t - s * 1.6f : farR + (nearR - farR) * t + s * 1.6f;
+                    c.DrawCircle(x, y - s, s, Ink.Fill(new SKColor(30, 22, 40)));
+                    c.DrawRoundRect(x - s * 1.1f, y - s * 0.1f, s * 2.2f, s * 3, s * 0.6f, s * 0.6f, Ink.Fill(new SKColor(30, 22, 40)));
+                    if (k % 4 == 1)
+                    {
+                        Ink.Glow(c, x, y - s * 2.2f, s * 2, SKColors.White, 230);
+                    }
+                }
+
+                break;
+            }
+
+            case "rack":
+            {
+                using var pole = Ink.Stroke(new SKColor(200, 200, 210), 8 * u);
+                c.DrawLine(0, h * 0.3f, w * 0.3f, h * 0.3f, pole);
+                c.DrawLine(w * 0.28f, h * 0.3f, w * 0.28f, h * 0.96f, pole);
+                for (var k = 0; k < 5; k++)
+                {
+                    var dx = w * (0.02f + k * 0.055f);
+                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.45f);
+                    c.DrawLine(dx, h * 0.3f, dx, h * 0.33f, Ink.Stroke(Iron, 3 * u));
+                    using var dress = new SKPath();
+                    dress.MoveTo(dx - 24 * u, h * 0.33f);
+                    dress.LineTo(dx + 24 * u, h * 0.33f);
+                    dress.LineTo(dx + 20 * u, h * 0.4f);
+                    dress.LineTo(dx + 60 * u, h * 0.62f);
+                    dress.LineTo(dx - 60 * u, h * 0.62f);
+                    dress.LineTo(dx - 20 * u, h * 0.4f);
+                    dress.Close();
+                    c.DrawPath(dress, Ink.Linear(dx - 60 * u, 0, dx + 60 * u, 0, Ink.Dark(col, 0.15f), Ink.Light(col, 0.25f), Ink.Dark(col, 0.2f)));
+                }
+
+                break;
+            }
+
+            case "sewing":
+            {
+                var mx = w * 0.14f;
+                var my = h * 0.82f;
+                var white = new SKColor(244, 240, 236);
+                c.DrawRoundRect(mx - 120 * u, my - 40 * u, 240 * u, 40 * u, 10 * u, 10 * u, Ink.Fill(white));
+                c.DrawRoundRect(mx + 60 * u, my - 190 * u, 60 * u, 160 * u, 14 * u, 14 * u, Ink.Fill(white));
+                c.DrawRoundRect(mx - 110 * u, my - 190 * u, 230 * u, 50 * u, 20 * u, 20 * u, Ink.Fill(white));
+                c.DrawRect(mx - 100 * u, my - 140 * u, 24 * u, 60 * u, Ink.Fill(Ink.Dark(white, 0.2f)));
+                c.DrawLine(mx - 88 * u, my - 80 * u, mx - 88 * u, my - 50 * u, Ink.Stroke(new SKColor(180, 180, 190), 3 * u));
+                c.DrawCircle(mx + 122 * u, my - 120 * u, 24 * u, Ink.Fill(accent));
+                c.DrawRect(mx - 140 * u, my - 14 * u, 180 * u, 14 * u, Ink.Fill(Ink.A(accent, 220)));
+                for (var k = 0; k < 3; k++)
+                {
+                    var sx = w * (0.8f + k * 0.07f);
+                    var col = k == 0 ? accent : k == 1 ? new SKColor(90, 160, 230) : new SKColor(250, 200, 60);
+                    c.DrawRect(sx - 16 * u, my - 70 * u, 32 * u, 70 * u, Ink.Fill(col));
+                    c.DrawRect(sx - 20 * u, my - 78 * u, 40 * u, 10 * u, Ink.Fill(Wood));
+                    c.DrawRect(sx - 20 * u, my - 2 * u, 40 * u, 10 * u, Ink.Fill(Wood));
+                }
+
+                break;
+            }
+
+            case "aurora":
+            case "milkyway":
+            case "meteors":
+                // Drawn with the sky, behind the far view.
+                break;
+            case "snowfall":
+                for (var k = 0; k < 110; k++)
+                {
+                    c.DrawCircle(w * (0.17f + (float)rng.NextDouble() * 0.66f), h * (0.11f + (float)rng.NextDouble() * 0.44f), (4 + rng.Next(7)) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(160 + rng.Next(90)))));
+                }
+
+                break;
+            case "latte":
+            {
+                // A wide cup seen from above the rim, a heart poured into the foam.
+                var cx = w * 0.14f;
+                var cy = h * 0.84f;
+                c.DrawOval(cx, cy + 30 * u, 150 * u, 40 * u, Ink.Fill(new SKColor(236, 236, 242)));
+                using var bowl = new SKPath();
+                bowl.MoveTo(cx - 110 * u, cy - 20 * u);
+                bowl.QuadTo(cx - 100 * u, cy + 50 * u, cx, cy + 56 * u);
+                bowl.QuadTo(cx + 100 * u, cy + 50 * u, cx + 110 * u, cy - 20 * u);
+                bowl.Close();
+                c.DrawPath(bowl, Ink.Linear(cx - 110 * u, 0, cx + 110 * u, 0, new SKColor(250, 250, 252), new SKColor(214, 214, 224)));
+                c.DrawCircle(cx + 124 * u, cy + 6 * u, 22 * u, Ink.Stroke(new SKColor(240, 240, 246), 10 * u));
+                c.DrawOval(cx, cy - 20 * u, 110 * u, 34 * u, Ink.Fill(new SKColor(250, 250, 252)));
+                c.DrawOval(cx, cy - 20 * u, 98 * u, 28 * u, Ink.Fill(new SKColor(160, 100, 60)));
+                c.DrawOval(cx, cy - 20 * u, 70 * u, 20 * u, Ink.Fill(new SKColor(240, 222, 196)));
+                c.Save();
+                c.Scale(1, 0.34f, cx, cy - 20 * u);
+                using (var heart = Ink.Heart(cx, cy - 20 * u, 80 * u))
+                {
+                    c.DrawPath(heart, Ink.Fill(new SKColor(170, 110, 70)));
+                }
+
+                c.Restore();
+                // The espresso machine on the far side of the counter.
+                var mx = w * 0.86f;
+                var my = h * 0.79f;
+                c.DrawRoundRect(mx - 90 * u, my - 230 * u, 180 * u, 230 * u, 18 * u, 18 * u, Ink.Linear(mx - 90 * u, 0, mx + 90 * u, 0, new SKColor(150, 150, 160), new SKColor(236, 236, 244), new SKColor(130, 130, 140)));
+                c.DrawRect(mx - 70 * u, my - 200 * u, 140 * u, 50 * u, Ink.Fill(accent));
+                c.DrawRect(mx - 50 * u, my - 120 * u, 100 * u, 20 * u, Ink.Fill(new SKColor(60, 60, 70)));
+                Cup(c, mx, my - 10 * u, 26 * u, SKColors.White);
+                break;
+            }
+
+            case "bouquet":
+            {
+                var bx = w * 0.13f;
+                var by = h * 0.86f;
+                using var paper = new SKPath();
+                paper.MoveTo(bx - 90 * u, by - 150 * u);
+                paper.LineTo(bx + 90 * u, by - 150 * u);
+                paper.LineTo(bx + 14 * u, by + 90 * u);
+                paper.LineTo(bx - 14 * u, by + 90 * u);
+                paper.Close();
+                for (var k = 0; k < 9; k++)
+                {
+                    var fx = bx + (k % 3 - 1) * 50 * u + (k / 3 % 2) * 20 * u;
+                    var fy = by - 170 * u - k / 3 * 40 * u;
+                    c.DrawOval(fx + 30 * u, fy + 20 * u, 20 * u, 9 * u, Ink.Fill(new SKColor(90, 160, 80)));
+                    Rose(c, fx, fy, 30 * u, k % 3 == 1 ? new SKColor(255, 190, 200) : accent);
+                }
+
+                c.DrawPath(paper, Ink.Linear(bx - 90 * u, 0, bx + 90 * u, 0, new SKColor(246, 236, 220), new SKColor(222, 206, 182)));
+                c.DrawRect(bx - 30 * u, by - 20 * u, 60 * u, 18 * u, Ink.Fill(accent));
+                break;
+            }
+
+            case "hearth":
+            {
+                // The lodge's fireplace moved to the side so the fire shows beside the girl, socks drying on the mantel.
+                c.Save();
+                c.Translate(-w * 0.36f, 0);
+                Prop(c, "fireplace", r, w, h, u, rng, accent, light);
+                c.Restore();
+                var mantel = floorY - 320 * u;
+                for (var k = 0; k < 2; k++)
+                {
+                    var sx = w * 0.04f + k * 90 * u;
+                    var col = k == 0 ? accent : new SKColor(240, 236, 226);
+                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 70 * u, Ink.Fill(col));
+                    c.DrawRoundRect(sx, mantel + 80 * u, 58 * u, 30 * u, 14 * u, 14 * u, Ink.Fill(col));
+                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 12 * u, Ink.Fill(Ink.Light(col, 0.5f)));
+                }
+
+                break;
+            }
+
+            case "barre":
+                c.DrawLine(0, h * 0.46f, w, h * 0.46f, Ink.Stroke(new SKColor(200, 160, 110), 12 * u));
+                foreach (var x in new[] { w * 0.06f, w * 0.94f })
+                {
+                    c.DrawLine(x, h * 0.46f, x, h * 0.52f, Ink.Stroke(new SKColor(180, 180, 190), 6 * u));
+                }
+
+                break;
+            case "violin":
+                Violin(c, w * 0.86f, h * 0.72f, u, 12);
+                break;
+            case "roses":
+                for (var k = 0; k < 9; k++)
+                {
+                    var rx = k < 5 ? w * (0.04f + k * 0.05f) : w * (0.78f + (k - 5) * 0.06f);
+                    var ry = h * (0.52f + (k % 3) * 0.05f);
+                    c.DrawLine(rx, ry, rx + (k % 2 * 2 - 1) * 10 * u, h * 0.7f, Ink.Stroke(new SKColor(70, 130, 70), 4 * u));
+                    Rose(c, rx, ry, (22 + k % 3 * 6) * u, k % 4 == 3 ? new SKColor(255, 170, 190) : new SKColor(210, 30, 60));
+                }
+
+                break;
+            default:
+                throw new InvalidDataException("art/scenes.json: no prop named " + prop);
+        }
+    }
+
+    /// <summary>Lights that belong to the sky itself, drawn inside <paramref name="area"/> before the far view covers their lower part.</summary>
+    private static void SkyLights(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
+    {
+        var light = Ink.Hex(r.Light);
+        float w = area.Width, h = area.Height;
+        c.Save();
+        c.Translate(area.Left, area.Top);
+        foreach (var prop in r.Props)
+        {
+            switch (prop)
+            {
+                case "aurora":
+                    for (var k = 0; k < 3; k++)
+                    {
+                        // Curtains of light: many thin vertical streaks that fade upwards.
+                        var baseY = h * (0.24f + k * 0.05f);
+                        var col = k == 1 ? new SKColor(140, 120, 255) : new SKColor(90, 255, 170);
+                        var phase = (float)rng.NextDouble() * 6;
+                        for (var x = 0f; x < w; x += 6 * u)
+                        {
+                            var y = baseY + MathF.Sin(x / w * 6 + phase) * h * 0.06f;
+                            var len = h * (0.16f + 0.08f * MathF.Sin(x / w * 13 + phase));
+                            using var streak = Ink.Linear(0, y, 0, y - len, Ink.A(col, 170), Ink.A(col, 0));
+                            streak.StrokeWidth = 7 * u;
+                            c.DrawLine(x, y, x, y - len, streak);
+                        }
+                    }
+
+                    break;
+                case "meteors":
+                    for (var k = 0; k < 16; k++)
+                    {
+                        var mx = (float)rng.NextDouble() * w * 1.1f;
+                        var my = (float)rng.NextDouble() * h * 0.42f;
+                        var len = (90 + rng.Next(160)) * u;
+                        using var trail = Ink.Linear(mx, my, mx - len, my - len * 0.45f, Ink.A(SKColors.White, 240), Ink.A(light, 0));
+                        trail.StrokeWidth = 4 * u;
+                        trail.StrokeCap = SKStrokeCap.Round;
+                        c.DrawLine(mx, my, mx - len, my - len * 0.45f, trail);
+                        Ink.Glow(c, mx, my, 12 * u, SKColors.White, 255);
+                    }
+
+                    break;
+                case "milkyway":
+                {
+                    c.Save();
+                    c.RotateDegrees(-32, w / 2, h * 0.3f);
+                    c.DrawOval(w / 2, h * 0.3f, w * 1.1f, h * 0.09f, Ink.Radial(w / 2, h * 0.3f, w * 1.1f, Ink.A(new SKColor(210, 190, 255), 150), Ink.A(new SKColor(140, 120, 220), 60), Ink.A(new SKColor(100, 80, 200), 0)));
+                    for (var k = 0; k < 260; k++)
+                    {
+                        var x = w / 2 + ((float)rng.NextDouble() - 0.5f) * w * 2;
+                        var y = h * 0.3f + (float)(rng.NextDouble() + rng.NextDouble() - 1) * h * 0.09f;
+                        c.DrawCircle(x, y, (0.8f + (float)rng.NextDouble() * 2) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(120 + rng.Next(130)))));
+                    }
+
+                    c.DrawOval(w / 2, h * 0.3f, w * 0.9f, h * 0.014f, Ink.Fill(Ink.A(new SKColor(30, 20, 60), 120)));
+                    c.Restore();
+                    break;
+                }
+            }
+        }
+
+        c.Restore();
+    }
+
+    private static void Lamp(SKCanvas c, float x, float baseY, float top, float u, SKColor light)
+    {
+        c.DrawLine(x, baseY, x, top, Ink.Stroke(Iron, 10 * u));
+        c.DrawLine(x, top, x + 40 * u, top - 10 * u, Ink.Stroke(Iron, 8 * u));
+        Ink.Glow(c, x + 40 * u, top + 16 * u, 200 * u, light, 200);
+        c.DrawRoundRect(x + 22 * u, top - 10 * u, 36 * u, 40 * u, 8 * u, 8 * u, Ink.Fill(Ink.Light(light, 0.4f)));
+    }
+
+    private static void Neon(SKCanvas c, SKPath path, SKColor color, float u)
+    {
+        using var halo = Ink.Stroke(Ink.A(color, 70), 30 * u);
+        halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10 * u);
+        c.DrawPath(path, halo);
+        c.DrawPath(path, Ink.Stroke(color, 9 * u));
+        c.DrawPath(path, Ink.Stroke(Ink.Light(color, 0.7f), 3 * u));
+    }
+
+    private static void NeonHeart(SKCanvas c, float x, float y, float s, SKColor color, float u)
+    {
+        using var heart = Ink.Heart(x, y, s);
+        Neon(c, heart, color, u);
+    }
+
+    private static void NeonStar(SKCanvas c, float x, float y, float s, SKColor color, float u)
+    {
+        using var star = Ink.Star(x, y, s, s * 0.45f);
+        Neon(c, star, color, u);
+    }
+
+    private static void Tart(SKCanvas c, float x, float y, float u)
+    {
+        c.DrawOval(x, y + 20 * u, 150 * u, 30 * u, Ink.Fill(new SKColor(246, 246, 250)));
+        c.DrawOval(x, y + 6 * u, 120 * u, 30 * u, Ink.Fill(new SKColor(200, 140, 70)));
+        c.DrawRect(x - 120 * u, y - 20 * u, 240 * u, 26 * u, Ink.Fill(new SKColor(214, 156, 84)));
+        c.DrawOval(x, y - 20 * u, 120 * u, 30 * u, Ink.Fill(new SKColor(250, 236, 200)));
+        for (var k = 0; k < 9; k++)
+        {
+            var a = k * MathF.PI * 2 / 9;
+            var sx = x + MathF.Cos(a) * 76 * u;
+            var sy = y - 26 * u + MathF.Sin(a) * 16 * u;
+            using var berry = new SKPath();
+            berry.MoveTo(sx - 20 * u, sy - 8 * u);
+            berry.QuadTo(sx, sy - 24 * u, sx + 20 * u, sy - 8 * u);
+            berry.QuadTo(sx + 8 * u, sy + 26 * u, sx, sy + 26 * u);
+            berry.QuadTo(sx - 8 * u, sy + 26 * u, sx - 20 * u, sy - 8 * u);
+            berry.Close();
+            c.DrawPath(berry, Ink.Fill(new SKColor(225, 40, 60)));
+            c.DrawCircle(sx - 6 * u, sy + 2 * u, 2 * u, Ink.Fill(new SKColor(255, 230, 150)));
+        }
+
+        c.DrawCircle(x, y - 30 * u, 22 * u, Ink.Fill(new SKColor(225, 40, 60)));
+        c.DrawOval(x + 10 * u, y - 54 * u, 16 * u, 8 * u, Ink.Fill(new SKColor(90, 170, 80)));
+    }
+
+    private static void Crab(SKCanvas c, float x, float y, float s)
+    {
+        var red = new SKColor(230, 80, 60);
+        using var leg = Ink.Stroke(red, s * 0.14f);
+        for (var k = -1; k <= 1; k += 2)
+        {
+            c.DrawLine(x + k * s * 0.6f, y, x + k * s * 1.4f, y + s * 0.6f, leg);
+            c.DrawLine(x + k * s * 0.6f, y - s * 0.2f, x + k * s * 1.2f, y - s * 0.9f, leg);
+            c.DrawCircle(x + k * s * 1.2f, y - s * 1f, s * 0.3f, Ink.Fill(red));
+        }
+
+        c.DrawOval(x, y, s, s * 0.6f, Ink.Fill(red));
+        c.DrawCircle(x - s * 0.3f, y - s * 0.6f, s * 0.14f, Ink.Fill(SKColors.White));
+        c.DrawCircle(x + s * 0.3f, y - s * 0.6f, s * 0.14f, Ink.Fill(SKColors.White));
+    }
+
+    private static void Violin(SKCanvas c, float x, float y, float u, float tilt)
+    {
+        c.Save();
+        c.RotateDegrees(tilt, x, y);
+        var body = new SKColor(180, 90, 40);
+        c.DrawOval(x, y + 70 * u, 70 * u, 80 * u, Ink.Radial(x - 20 * u, y + 50 * u, 100 * u, Ink.Light(body, 0.3f), body, Ink.Dark(body, 0.3f)));
+        c.DrawOval(x, y - 40 * u, 56 * u, 60 * u, Ink.Radial(x - 20 * u, y - 60 * u, 80 * u, Ink.Light(body, 0.3f), body, Ink.Dark(body, 0.3f)));
+        c.DrawOval(x, y + 14 * u, 40 * u, 30 * u, Ink.Fill(body));
+        c.DrawRect(x - 10 * u, y - 200 * u, 20 * u, 200 * u, Ink.Fill(new SKColor(30, 24, 24)));
+        c.DrawCircle(x, y - 210 * u, 16 * u, Ink.Fill(Ink.Dark(body, 0.2f)));
+        for (var k = -1; k <= 1; k += 2)
+        {
+            c.DrawLine(x + k * 3 * u, y - 190 * u, x + k * 3 * u, y + 120 * u, Ink.Stroke(Ink.A(SKColors.White, 200), 1.2f * u));
+            using var hole = new SKPath();
+            hole.MoveTo(x + k * 30 * u, y - 10 * u);
+            hole.QuadTo(x + k * 40 * u, y + 30 * u, x + k * 28 * u, y + 60 * u);
+            c.DrawPath(hole, Ink.Stroke(new SKColor(40, 20, 10), 4 * u));
+        }
+
+        c.DrawRect(x - 24 * u, y + 40 * u, 48 * u, 8 * u, Ink.Fill(new SKColor(230, 200, 150)));
+        c.Restore();
+    }
+
+    private static void Glass(SKCanvas c, float x, float baseY, float u, SKColor drink, int shape)
+    {
+        using var glass = Ink.Stroke(Ink.A(SKColors.White, 200), 3 * u);
+        Ink.Glow(c, x, baseY - 90 * u, 90 * u, drink, 90);
+        switch (shape)
+        {
+            case 0:
+            {
+                using var cone = new SKPath();
+                cone.MoveTo(x - 60 * u, baseY - 160 * u);
+                cone.LineTo(x + 60 * u, baseY - 160 * u);
+                cone.LineTo(x, baseY - 80 * u);
+                cone.Close();
+                c.DrawPath(cone, Ink.Fill(Ink.A(drink, 220)));
+                c.DrawPath(cone, glass);
+                c.DrawLine(x, baseY - 80 * u, x, baseY, glass);
+                c.DrawLine(x - 30 * u, baseY, x + 30 * u, baseY, glass);
+                c.DrawCircle(x + 40 * u, baseY - 164 * u, 12 * u, Ink.Fill(new SKColor(200, 20, 50)));
+                break;
+            }
+
+            case 1:
+                c.DrawRect(x - 34 * u, baseY - 170 * u, 68 * u, 170 * u, Ink.Linear(0, baseY - 170 * u, 0, baseY, Ink.A(new SKColor(255, 220, 90), 220), Ink.A(drink, 230)));
+                c.DrawRect(x - 34 * u, baseY - 170 * u, 68 * u, 170 * u, glass);
+                c.DrawLine(x + 10 * u, baseY - 60 * u, x + 30 * u, baseY - 220 * u, Ink.Stroke(new SKColor(240, 80, 120), 6 * u));
+                c.DrawCircle(x - 34 * u, baseY - 170 * u, 18 * u, Ink.Fill(new SKColor(255, 210, 60)));
+                break;
+            default:
+                c.DrawRoundRect(x - 44 * u, baseY - 110 * u, 88 * u, 110 * u, 14 * u, 14 * u, Ink.Fill(Ink.A(drink, 210)));
+                c.DrawRoundRect(x - 44 * u, baseY - 110 * u, 88 * u, 110 * u, 14 * u, 14 * u, glass);
+                c.DrawRect(x - 20 * u, baseY - 90 * u, 30 * u, 30 * u, Ink.Fill(Ink.A(SKColors.White, 130)));
+                c.DrawOval(x + 20 * u, baseY - 118 * u, 18 * u, 8 * u, Ink.Fill(new SKColor(120, 200, 90)));
+                break;
+        }
+    }
+
+    private static void Rose(SKCanvas c, float x, float y, float r, SKColor col)
+    {
+        c.DrawCircle(x, y, r, Ink.Fill(col));
+        using var swirl = Ink.Stroke(Ink.Dark(col, 0.35f), r * 0.14f);
+        c.DrawCircle(x, y, r * 0.6f, swirl);
+        c.DrawCircle(x + r * 0.1f, y - r * 0.1f, r * 0.28f, swirl);
+        c.DrawOval(x - r * 0.9f, y + r * 0.6f, r * 0.5f, r * 0.22f, Ink.Fill(new SKColor(80, 150, 80)));
+    }
+}
