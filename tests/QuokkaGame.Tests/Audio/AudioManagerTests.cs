@@ -171,6 +171,7 @@ public sealed class AudioManagerTests
                 Assert.True(audio.MusicIsOn && audio.SfxIsOn);
                 audio.MusicIsOn = false;
                 game.Saves.SaveNow();
+                Assert.True(game.Saves.WaitForWrites());
                 var saved = JsonConvert.DeserializeObject<GameSaveDto>(File.ReadAllText(game.Saves.GetSaveFilePath()))!;
                 Assert.False(saved.OptionsSaveEntryDto.MusicOn);
                 Assert.True(saved.OptionsSaveEntryDto.SfxOn);

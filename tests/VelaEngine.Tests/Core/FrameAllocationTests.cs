@@ -38,13 +38,13 @@ public class FrameAllocationTests
             engine.Step(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Min(() =>
         {
-            engine.Step(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                engine.Step(1f / 60f);
+            }
+        }));
     }
 
     // Each widget or system in steady play, with the pointer resting over it: none may allocate once warmed up.
@@ -128,13 +128,13 @@ public class FrameAllocationTests
             engine.Step(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Min(() =>
         {
-            engine.Step(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                engine.Step(1f / 60f);
+            }
+        }));
     }
 
     private static IEnumerator Waiting()

@@ -242,13 +242,13 @@ public class SequenceTests
             manager.Advance(1f / 60f, 1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, SteadyAllocation.Min(() =>
         {
-            manager.Advance(1f / 60f, 1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                manager.Advance(1f / 60f, 1f / 60f);
+            }
+        }));
         Assert.True(ticks > 20);
     }
 

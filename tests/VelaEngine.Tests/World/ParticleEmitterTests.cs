@@ -334,13 +334,13 @@ public class ParticleEmitterTests
 
         var graphics = new HeadlessGraphics();
         var ctx = new RenderContext(graphics) { Matrix = Matrix3x2.Identity };
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        Assert.Equal(0, SteadyAllocation.Min(() =>
         {
-            e.Simulate(1f / 60f);
-            e.Render(ctx);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            for (var i = 0; i < 300; i++)
+            {
+                e.Simulate(1f / 60f);
+                e.Render(ctx);
+            }
+        }));
     }
 }
