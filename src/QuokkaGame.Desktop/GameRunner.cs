@@ -192,9 +192,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         });
 
         pointer.ReleasePointer();
-        BenchSaveFigures.Measure();
+
+        // The session's collections are counted before the save measurement, whose 500 saves are not play.
+        int[] gcAtEnd = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         using var process = Process.GetCurrentProcess();
-        foreach (var line in recorder.Report(processToWindow, firstFrameMs, process.PeakWorkingSet64))
+        var peakWorkingSet = process.PeakWorkingSet64;
+        BenchSaveFigures.Measure();
+        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd))
         {
             Console.WriteLine(line);
             Log.Info(line);
