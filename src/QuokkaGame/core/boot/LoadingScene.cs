@@ -15,7 +15,7 @@ public static class LoadingScene
         var splashNode = scene.Create("LoadingScreen");
         var splash = splashNode.AddComponent<LoadingScreenSplashHandler>();
         splashNode.AddComponent<DontDeleteOnLoad>();
-        LoadingScreenLayout.Build(splashNode, splash);
+        LoadingScreenLayout.Build(splashNode, splash, UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder));
 
         var routines = scene.Create("RoutinesHelper");
         routines.AddComponent<RoutinesHelper>();

@@ -8,7 +8,7 @@ public static class LoadingScreenLayout
 {
     public const int SortOrder = 100;
 
-    public static void Build(Node root, LoadingScreenSplashHandler handler)
+    public static void Build(Node root, LoadingScreenSplashHandler handler, UiArt? art = null)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -18,9 +18,21 @@ public static class LoadingScreenLayout
         backdrop.RaycastTarget = true; // nothing underneath is clickable while loading
         Ui.Image(backdrop.Node, "GlowTop", new Vector2(900, 900), GamePalette.Orchid.WithAlpha(0.55f), cornerRadius: 450, position: new Vector2(-260, -620));
         Ui.Image(backdrop.Node, "GlowBottom", new Vector2(1100, 1100), GamePalette.Rose.WithAlpha(0.18f), cornerRadius: 550, position: new Vector2(320, 700));
-        Ui.Image(backdrop.Node, "Heart", new Vector2(220, 220), GamePalette.Rose, cornerRadius: 110, position: new Vector2(0, -330));
-        Ui.Image(backdrop.Node, "HeartShine", new Vector2(70, 70), GamePalette.Blush.WithAlpha(0.8f), cornerRadius: 35, position: new Vector2(-45, -375));
+        var heartSprite = art?.Get("heart");
+        if (heartSprite != null)
+        {
+            var heart = Ui.Image(backdrop.Node, "Heart", new Vector2(260, 260), Color.White, position: new Vector2(0, -330));
+            heart.Sprite = heartSprite;
+            heart.PreserveAspect = true;
+        }
+        else
+        {
+            Ui.Image(backdrop.Node, "Heart", new Vector2(220, 220), GamePalette.Rose, cornerRadius: 110, position: new Vector2(0, -330));
+            Ui.Image(backdrop.Node, "HeartShine", new Vector2(70, 70), GamePalette.Blush.WithAlpha(0.8f), cornerRadius: 35, position: new Vector2(-45, -375));
+        }
+
         var title = Ui.Text(backdrop.Node, "Title", "Quokka Hearts", 120, new Vector2(1000, 170), GamePalette.Blush, position: new Vector2(0, -110));
+        title.Font = art?.Title;
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         title.ShadowOffset = new Vector2(5, 6);
 
@@ -33,6 +45,7 @@ public static class LoadingScreenLayout
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var percent = Ui.Text(bar, "Percent", LoadingScreenSplashHandler.FormatPercent(0f), 56, new Vector2(400, 80), Color.White, position: new Vector2(0, 50));
+        percent.Font = art?.Title;
 
         var spinner = Ui.Image(root, "LoadingCircle", new Vector2(90, 90), GamePalette.Blush.WithAlpha(0.8f), cornerRadius: 45, position: new Vector2(0, 760));
         var log = Ui.Text(root, "LogText", string.Empty, 40, new Vector2(1000, 60), GamePalette.Blush, position: new Vector2(0, 840));
