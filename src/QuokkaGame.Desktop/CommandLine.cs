@@ -108,7 +108,7 @@ public static class CommandLine
                         var v = Value();
                         if (!ValidUrl(v))
                         {
-                            error = $"--content-url needs an absolute http or https address, got '{v}'.";
+                            error = "--content-url needs an absolute http or https address without a user name or password.";
                             return null;
                         }
 
@@ -220,9 +220,13 @@ public static class CommandLine
         return r;
     }
 
-    /// <summary>Only plain web addresses: a file:, javascript: or relative value must never reach the downloader.</summary>
+    /// <summary>
+    /// Only plain web addresses: a file:, javascript: or relative value must never reach the downloader, and a user
+    /// name or password in the address would end up in the log with every fetch.
+    /// </summary>
     public static bool ValidUrl(string? value) =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo);
 
     public static (int Width, int Height)? ParseWindow(string? value)
     {

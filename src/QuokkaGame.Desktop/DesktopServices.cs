@@ -108,7 +108,7 @@ public sealed record DesktopServices
         var dataDir = cli.DataDir
             ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
             ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
-        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address");
+        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name or password");
         var contentDir = cli.ContentDir
             ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", IsPath, "not a folder"))
             ?? FindContentHost(exeDir, dirExists);

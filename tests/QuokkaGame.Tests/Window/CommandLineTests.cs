@@ -43,6 +43,7 @@ public class CommandLineTests
     [InlineData("--content-url", "javascript:alert(1)")]
     [InlineData("--content-url", "file:///etc/passwd")]
     [InlineData("--content-url", "cdn.example.org")]
+    [InlineData("--content-url", "https://user:secret@cdn.example.org/qh/")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--after", "2")]
     [InlineData("--screenshot", "a.png", "--after", "0")]
