@@ -1,3 +1,4 @@
+using System.Collections;
 using VelaEngine;
 
 namespace QuokkaGame;
@@ -6,6 +7,8 @@ namespace QuokkaGame;
 public abstract class GameWindow : Component, IGameWindow
 {
     protected WindowsManager? windowsManager;
+
+    private Routine? autoClose;
 
     public abstract void OpenWindow();
 
@@ -25,5 +28,39 @@ public abstract class GameWindow : Component, IGameWindow
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Registers the window (animated, with sound) and, when this call opened it, closes it after
+    /// <paramref name="seconds"/>; a window that was already open keeps its first timer.
+    /// </summary>
+    protected void OpenSelfClosing(float seconds)
+    {
+        if (windowsManager is null)
+        {
+            return;
+        }
+
+        var wasOpen = windowsManager.IsWindowOpen(this);
+        windowsManager.WindowOpen(this, false, true);
+        if (!wasOpen && windowsManager.IsWindowOpen(this))
+        {
+            StopRoutine(autoClose);
+            autoClose = StartRoutine(CloseAfter(seconds));
+        }
+    }
+
+    /// <summary>Cancels a pending automatic close.</summary>
+    protected void CancelSelfClose()
+    {
+        StopRoutine(autoClose);
+        autoClose = null;
+    }
+
+    private IEnumerator CloseAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        autoClose = null;
+        CloseWindow();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using VelaEngine;
 
 namespace QuokkaGame;
@@ -8,7 +7,6 @@ public sealed class InfoMessageWindowHandler : GameWindow
 {
     public const float ShowSeconds = 3f;
 
-    private Routine? autoClose;
 
     public Text? MessageText;
     public string defaultText = string.Empty;
@@ -40,18 +38,7 @@ public sealed class InfoMessageWindowHandler : GameWindow
 
     public override void OpenWindow()
     {
-        if (windowsManager is null)
-        {
-            return;
-        }
-
-        var wasOpen = windowsManager.IsWindowOpen(this);
-        windowsManager.WindowOpen(this, false, true);
-        if (!wasOpen && windowsManager.IsWindowOpen(this))
-        {
-            StopRoutine(autoClose);
-            autoClose = StartRoutine(CloseLater());
-        }
+        OpenSelfClosing(ShowSeconds);
     }
 
     public override void CloseWindow()
@@ -61,15 +48,7 @@ public sealed class InfoMessageWindowHandler : GameWindow
             return;
         }
 
-        StopRoutine(autoClose);
-        autoClose = null;
+        CancelSelfClose();
         windowsManager?.WindowClose(this, false, true);
-    }
-
-    private IEnumerator CloseLater()
-    {
-        yield return new WaitForSeconds(ShowSeconds);
-        autoClose = null;
-        CloseWindow();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using VelaEngine;
 
@@ -9,7 +8,6 @@ public sealed class RewardsInfoWindowHandler : GameWindow
 {
     public const float ShowSeconds = 2f;
 
-    private Routine? autoClose;
 
     public int money;
     public int energy;
@@ -41,36 +39,17 @@ public sealed class RewardsInfoWindowHandler : GameWindow
             EnergyLabel.Value = energy.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (windowsManager is null)
-        {
-            return;
-        }
-
-        var wasOpen = windowsManager.IsWindowOpen(this);
-        windowsManager.WindowOpen(this, false, true);
-        if (!wasOpen && windowsManager.IsWindowOpen(this))
-        {
-            StopRoutine(autoClose);
-            autoClose = StartRoutine(CloseLater());
-        }
+        OpenSelfClosing(ShowSeconds);
     }
 
     public override void CloseWindow()
     {
-        StopRoutine(autoClose);
-        autoClose = null;
+        CancelSelfClose();
         if (!CheckOpenForClose(silent: false))
         {
             return;
         }
 
         windowsManager?.WindowClose(this, false, true);
-    }
-
-    private IEnumerator CloseLater()
-    {
-        yield return new WaitForSeconds(ShowSeconds);
-        autoClose = null;
-        CloseWindow();
     }
 }
