@@ -206,7 +206,19 @@ public sealed class StaticContentHost : IDisposable
                     return;
                 }
 
-                await Respond(stream, method, target, 200, "OK", path).ConfigureAwait(false);
+                byte[] body;
+                try
+                {
+                    body = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+                {
+                    // A file the host may not read (or one that vanished) still gets an answer, not a dropped connection.
+                    await Respond(stream, method, target, 403, "Forbidden", null).ConfigureAwait(false);
+                    return;
+                }
+
+                await Respond(stream, method, target, 200, "OK", path, body: body).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
             {
@@ -215,13 +227,13 @@ public sealed class StaticContentHost : IDisposable
         }
     }
 
-    private async Task Respond(NetworkStream stream, string method, string target, int status, string reason, string? file, string extraHeaders = "")
+    private async Task Respond(NetworkStream stream, string method, string target, int status, string reason, string? file, string extraHeaders = "", byte[]? body = null)
     {
         var cut = target.IndexOfAny(['?', '#']);
         requests.Enqueue(new HostedRequest(method, cut >= 0 ? target[..cut] : target, status));
         Interlocked.Increment(ref requestCount);
 
-        byte[] body = file is null ? Encoding.UTF8.GetBytes(reason + "\n") : await File.ReadAllBytesAsync(file).ConfigureAwait(false);
+        body ??= file is null ? Encoding.UTF8.GetBytes(reason + "\n") : await File.ReadAllBytesAsync(file).ConfigureAwait(false);
         var type = file is null ? "text/plain; charset=utf-8" : ContentTypeFor(file);
         var head = string.Create(
             CultureInfo.InvariantCulture,
