@@ -1,4 +1,5 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Platform;
 
 namespace QuokkaGame.Desktop;
 

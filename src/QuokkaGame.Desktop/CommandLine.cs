@@ -1,4 +1,7 @@
 using System.Globalization;
+using QuokkaGame.Desktop.Gallery;
+using QuokkaGame.UI;
+using VelaEngine.Localization;
 
 namespace QuokkaGame.Desktop;
 

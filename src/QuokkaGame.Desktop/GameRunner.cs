@@ -1,5 +1,10 @@
 using System.Diagnostics;
-using VelaEngine;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Desktop.Gallery;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Desktop;

@@ -1,3 +1,6 @@
+using QuokkaGame.Desktop.Gallery;
+using VelaEngine.Localization;
+
 namespace QuokkaGame.Desktop;
 
 /// <summary>What the command line asked for; unset values fall back to the environment, the settings file and defaults.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using VelaEngine.UI;
 
 namespace VelaEngine.Raylib;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
+using VelaEngine.UI;
+using Color = VelaEngine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

@@ -1,5 +1,5 @@
-using Newtonsoft.Json.Linq;
 using ContentBuilder.Texts;
+using Newtonsoft.Json.Linq;
 
 namespace ContentBuilder;
 

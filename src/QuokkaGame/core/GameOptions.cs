@@ -1,4 +1,8 @@
-namespace QuokkaGame;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Storage;
+
+namespace QuokkaGame.Core;
 
 /// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>
 public sealed record GameOptions

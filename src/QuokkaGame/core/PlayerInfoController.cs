@@ -1,6 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Save;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>The player's progress while the game runs: counters with change events, timers and per-girl progress shared with the save record.</summary>
 public sealed class PlayerInfoController

@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Records;
+using QuokkaGame.Core.Save;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>Benchmark hook for the desktop bench: times saving the default save with every list at full size.</summary>
 public static class SaveBenchmark

@@ -1,7 +1,10 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Builds the windows canvas: the dimming layer template and the common popups, all inactive until opened.</summary>
 public static class WindowsLayout

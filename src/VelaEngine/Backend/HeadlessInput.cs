@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Pointer and keys driven by tests, polled once a frame like the real input.</summary>
 public sealed class HeadlessInput : IInputDevice

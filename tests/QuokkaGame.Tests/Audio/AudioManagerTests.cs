@@ -1,6 +1,10 @@
 using Newtonsoft.Json;
-using VelaEngine;
+using QuokkaGame.Core.Save;
+using QuokkaGame.Services;
 using QuokkaGame.Tests.Screens;
+using VelaEngine.Audio;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Audio;
 

@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Boot;
 

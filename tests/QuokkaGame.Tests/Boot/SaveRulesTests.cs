@@ -1,3 +1,5 @@
+using VelaEngine.Core;
+
 namespace QuokkaGame.Tests.Boot;
 
 [Collection(GlobalStateCollection.Name)]

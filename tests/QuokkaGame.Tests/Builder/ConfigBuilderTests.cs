@@ -1,7 +1,13 @@
 using ContentBuilder;
 using Newtonsoft.Json.Linq;
+using QuokkaGame.Content;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using QuokkaGame.Desktop;
 using QuokkaGame.Tests.Content;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -2,6 +2,8 @@ using System.Text;
 using ContentBuilder;
 using ContentBuilder.Texts;
 using Newtonsoft.Json.Linq;
+using QuokkaGame.Desktop;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -1,4 +1,5 @@
 using ContentBuilder;
+using QuokkaGame.Desktop;
 
 namespace QuokkaGame.Tests.Content;
 

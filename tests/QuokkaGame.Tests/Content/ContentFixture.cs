@@ -2,7 +2,11 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Content.Hosting;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

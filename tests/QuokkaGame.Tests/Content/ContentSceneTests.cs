@@ -1,4 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,5 +1,8 @@
 using System.Text;
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

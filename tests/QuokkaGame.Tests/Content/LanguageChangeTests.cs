@@ -1,4 +1,9 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
 

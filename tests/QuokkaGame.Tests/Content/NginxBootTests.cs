@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using VelaEngine.Core;
 
 namespace QuokkaGame.Tests.Content;
 

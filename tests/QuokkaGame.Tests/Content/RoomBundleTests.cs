@@ -1,4 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Core;
 

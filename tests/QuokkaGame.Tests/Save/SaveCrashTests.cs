@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using QuokkaGame.Core.Save;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

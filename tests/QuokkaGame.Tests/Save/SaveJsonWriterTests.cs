@@ -1,3 +1,6 @@
+using QuokkaGame.Core;
+using QuokkaGame.Core.Save;
+
 namespace QuokkaGame.Tests.Save;
 
 /// <summary>The field-by-field save writer must produce exactly the text of the general serializer, for every shape a record can take.</summary>

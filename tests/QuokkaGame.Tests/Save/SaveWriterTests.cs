@@ -1,5 +1,9 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Save;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

@@ -1,5 +1,11 @@
-using VelaEngine;
-using Screen = QuokkaGame.MainUiCanvasHandler.ActiveScreen;
+using QuokkaGame.Core;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
+using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 

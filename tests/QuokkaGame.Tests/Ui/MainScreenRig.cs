@@ -1,4 +1,9 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,4 +1,6 @@
 using QuokkaGame.Desktop;
+using QuokkaGame.Desktop.Gallery;
+using VelaEngine.Localization;
 
 namespace QuokkaGame.Tests.Window;
 

@@ -1,3 +1,5 @@
+using VelaEngine.Core;
+
 namespace VelaEngine.Tests;
 
 public class LifecycleTests

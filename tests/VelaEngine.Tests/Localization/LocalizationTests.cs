@@ -1,3 +1,7 @@
+using VelaEngine.Localization;
+using VelaEngine.Logging;
+using VelaEngine.UI;
+
 namespace VelaEngine.Tests;
 
 public sealed class LocalizationTests
@@ -58,7 +62,7 @@ public sealed class LocalizationTests
     [Fact]
     public void LanguageChangedIsRaisedOnlyOnARealChange()
     {
-        var loc = new Localization();
+        var loc = new Localizer();
         var seen = new List<Language>();
         loc.LanguageChanged += seen.Add;
 
@@ -83,7 +87,7 @@ public sealed class LocalizationTests
     [InlineData("42", false, Language.EN)]
     public void LanguageCodesParse(string? code, bool ok, Language expected)
     {
-        Assert.Equal(ok, Localization.TryParseLanguage(code, out var language));
+        Assert.Equal(ok, Localizer.TryParseLanguage(code, out var language));
         Assert.Equal(expected, language);
     }
 
@@ -96,7 +100,7 @@ public sealed class LocalizationTests
             File.WriteAllText(Path.Combine(dir.FullName, "en.json"), """{ "hello": "Hello {COUNT}", "number": 5 }""");
             File.WriteAllText(Path.Combine(dir.FullName, "DE.json"), """{ "hello": "Hallo {COUNT}" }""");
             File.WriteAllText(Path.Combine(dir.FullName, "fr.json"), """{ "hello": "Bonj""");
-            var loc = new Localization();
+            var loc = new Localizer();
             using var log = Log.Capture();
 
             Assert.Equal(2, loc.LoadFolder(dir.FullName));
@@ -118,7 +122,7 @@ public sealed class LocalizationTests
     [Fact]
     public void TablesLoadFromEmbeddedResources()
     {
-        var loc = new Localization();
+        var loc = new Localizer();
 
         Assert.Equal(2, loc.LoadEmbedded(typeof(LocalizationTests).Assembly));
 
@@ -127,7 +131,7 @@ public sealed class LocalizationTests
         Assert.Equal("Bonjour", loc.Get("embedded_hello"));
     }
 
-    private static Localization WithEnglish(params (string Id, string Text)[] texts)
+    private static Localizer WithEnglish(params (string Id, string Text)[] texts)
     {
         var table = new StringTable(Language.EN);
         foreach (var (id, text) in texts)
@@ -135,7 +139,7 @@ public sealed class LocalizationTests
             table.Set(id, text);
         }
 
-        var loc = new Localization();
+        var loc = new Localizer();
         loc.AddTable(table);
         return loc;
     }

@@ -1,4 +1,7 @@
 using System.Collections;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
 namespace VelaEngine.Tests;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
 
 namespace VelaEngine.Tests;
 

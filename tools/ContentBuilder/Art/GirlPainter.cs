@@ -1,4 +1,5 @@
 using SkiaSharp;
+using VelaEngine.Skeletal;
 
 namespace ContentBuilder.Art;
 

@@ -1,3 +1,5 @@
+using VelaEngine.Skeletal;
+
 namespace ContentBuilder.Art;
 
 /// <summary>The girl's rig: bones in drawing space and the slots in draw order.</summary>

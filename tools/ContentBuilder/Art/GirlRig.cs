@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using SkiaSharp;
+using VelaEngine.Skeletal;
 
 namespace ContentBuilder.Art;
 

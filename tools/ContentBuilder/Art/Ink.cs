@@ -1,4 +1,5 @@
 using SkiaSharp;
+using VelaEngine.Core;
 
 namespace ContentBuilder.Art;
 

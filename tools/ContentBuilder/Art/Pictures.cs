@@ -1,4 +1,6 @@
 using SkiaSharp;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
 namespace ContentBuilder.Art;
 

@@ -1,5 +1,8 @@
 using System.IO.Compression;
 using Newtonsoft.Json;
+using QuokkaGame.Content;
+using VelaEngine.Backend;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

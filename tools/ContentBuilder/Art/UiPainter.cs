@@ -1,4 +1,7 @@
 using SkiaSharp;
+using VelaEngine.Backend;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

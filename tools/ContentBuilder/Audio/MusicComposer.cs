@@ -1,4 +1,5 @@
 using System.Globalization;
+using VelaEngine.Backend;
 
 namespace ContentBuilder.Audio;
 

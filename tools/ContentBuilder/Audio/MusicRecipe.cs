@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using VelaEngine.Backend;
 
 namespace ContentBuilder.Audio;
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Unicode;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Texts;
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using VelaEngine.Backend;
 
 namespace ContentBuilder.Texts;
 

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Marks its object to survive scene changes when it starts.</summary>
 public sealed class DontDeleteOnLoad : Component

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The warm pink and purple colours shared by the start-up screens and the top bar.</summary>
 public static class GamePalette

@@ -1,7 +1,8 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Routines;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>A long-lived component that runs routines for services and for sequences that must outlive a window.</summary>
 public sealed class RoutinesHelper : Component

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>The player's progress as written in the save file.</summary>
 public sealed class PlayerInfoSaveEntryDto

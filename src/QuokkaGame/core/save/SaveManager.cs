@@ -2,9 +2,12 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Loads, grows and writes the one save file; keeps the record in memory between saves.</summary>
 public sealed class SaveManager

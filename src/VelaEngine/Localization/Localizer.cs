@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Localization;
 
 /// <summary>
 /// Looks up interface texts by id in the current language, falling back to English and then to the id itself,
 /// and fills in named parameters written {NAME}.
 /// </summary>
-public sealed class Localization
+public sealed class Localizer
 {
     private readonly Dictionary<Language, StringTable> tables = [];
     private readonly HashSet<string> warnedMissing = new(StringComparer.Ordinal);

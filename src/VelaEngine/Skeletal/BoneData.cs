@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>Setup pose of one bone: parent, position, rotation (degrees, counter-clockwise) and scale in skeleton pixels.</summary>
 public sealed class BoneData

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Skeletal;
 
 /// <summary>Plays one animation of a skeleton: current time, time scale, looping, and posing a skeleton with it.</summary>
 public sealed class AnimationState

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A named animation: keyed bone timelines and slot attachment switches over a duration in seconds.</summary>
 public sealed class AnimationData

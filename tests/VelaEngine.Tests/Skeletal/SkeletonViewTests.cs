@@ -1,6 +1,12 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
 using Xunit.Abstractions;
 
 namespace VelaEngine.Tests;

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A skeleton document that cannot be used; the message names the skeleton and the fault.</summary>
 public sealed class SkeletonDataException : Exception

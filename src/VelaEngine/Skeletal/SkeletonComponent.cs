@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>
 /// Shared part of the world and UI skeleton views: holds a skeleton and its animation state, advances and poses

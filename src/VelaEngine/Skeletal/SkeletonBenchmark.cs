@@ -2,8 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>
 /// Poses and draws three girl-sized skeletons (40 bones, 60 slots each) the way a room does, for the desktop bench.

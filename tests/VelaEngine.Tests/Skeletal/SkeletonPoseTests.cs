@@ -1,4 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests;
 

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Skeletal;
 
 /// <summary>A slot of a skeleton instance: its current attachment (resolved through the current skin) and colour.</summary>
 public sealed class Slot

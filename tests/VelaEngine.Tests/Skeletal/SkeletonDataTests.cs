@@ -1,4 +1,7 @@
 using Newtonsoft.Json.Linq;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Skeletal;
 
 namespace VelaEngine.Tests;
 

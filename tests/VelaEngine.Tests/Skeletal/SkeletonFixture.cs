@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using VelaEngine.Core;
+using VelaEngine.Skeletal;
 
 namespace VelaEngine.Tests;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A parsed, validated skeleton document (bones, slots, skins, animations), shared by all its instances.</summary>
 public sealed class SkeletonData

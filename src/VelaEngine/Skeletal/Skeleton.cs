@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>
 /// One posable instance of a <see cref="SkeletonData"/>: bones, slots, the current skin, a tint and a horizontal flip.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Creates the main scene's plain top bar (money and energy) and the one-time damaged-save notice.</summary>
 public static class TopBarLayout

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Skeletal;
 
 /// <summary>Setup state of one slot: its bone, setup attachment name and colour. Slot order is draw order.</summary>
 public sealed class SlotData

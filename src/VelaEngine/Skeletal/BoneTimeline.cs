@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>Keys for one bone property; linear between keys unless the earlier key is stepped.</summary>
 public sealed class BoneTimeline

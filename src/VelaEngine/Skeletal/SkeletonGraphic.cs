@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A skeleton drawn in a UI canvas: its width × height box fitted, centred, into the node's rectangle.</summary>
 public sealed class SkeletonGraphic : SkeletonComponent

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A posed bone of a skeleton instance: local transform and the world transform computed from it.</summary>
 public sealed class Bone

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A skeleton drawn in the world: skeleton pixels scaled into world units (y up in both).</summary>
 public sealed class SkeletonAnimation : SkeletonComponent

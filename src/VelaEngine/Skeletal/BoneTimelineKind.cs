@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>What a bone timeline drives.</summary>
 public enum BoneTimelineKind

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A rectangular image placed in its bone's space: centred at (X, Y), rotated, sized Width × Height.</summary>
 public sealed class AttachmentData

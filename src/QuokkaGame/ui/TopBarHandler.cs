@@ -1,6 +1,9 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Save;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The main scene's top bar: money and energy from the player state, and a one-time notice about a damaged save.</summary>
 public sealed class TopBarHandler : Component

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>A named set of attachments keyed by (slot, attachment name).</summary>
 public sealed class SkinData

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>Stepped attachment switches for one slot; a null name hides the slot.</summary>
 public sealed class AttachmentTimeline

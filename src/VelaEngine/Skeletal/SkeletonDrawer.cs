@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Skeletal;
 
 /// <summary>Draws a posed skeleton's attachments, in slot order, as textured quads.</summary>
 public static class SkeletonDrawer
