@@ -1,5 +1,6 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Records;
 using QuokkaGame.Core.Save;
 using VelaEngine.Storage;

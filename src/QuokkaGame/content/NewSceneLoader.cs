@@ -140,7 +140,7 @@ public sealed class NewSceneLoader : Component
         }
 
         Log.Info("loading constants");
-        loadedVersion = VersionLoader.GetVersionInfo(versionsText);
+        loadedVersion = VersionLoader.GetVersionInfo(versionsText, GlobalConstants.GamePrefix, VersionLoader.RunningPlatform);
         GlobalConstants.VersionInfo = loadedVersion;
         if (loadedVersion is null)
         {

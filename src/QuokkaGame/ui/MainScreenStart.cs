@@ -1,5 +1,6 @@
 using System.Collections;
 using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Player;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;

@@ -1,4 +1,4 @@
-using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
 
 namespace QuokkaGame.UI;
 

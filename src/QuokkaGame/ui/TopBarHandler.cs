@@ -1,4 +1,4 @@
-using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Core;
 using VelaEngine.Logging;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using QuokkaGame.Core.Boot;
 using VelaEngine.Core;
 using VelaEngine.Rendering;
 using VelaEngine.UI;

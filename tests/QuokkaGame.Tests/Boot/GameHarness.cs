@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Backend;
 using VelaEngine.Core;

@@ -1,3 +1,4 @@
+using QuokkaGame.Core;
 using QuokkaGame.Core.Boot;
 
 namespace QuokkaGame.Tests.Boot;

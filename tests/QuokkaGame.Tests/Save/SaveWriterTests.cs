@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Core;
 using VelaEngine.Logging;

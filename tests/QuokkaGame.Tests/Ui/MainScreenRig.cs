@@ -1,5 +1,4 @@
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Rendering;

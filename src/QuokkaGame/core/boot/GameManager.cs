@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Core;
 using VelaEngine.Logging;

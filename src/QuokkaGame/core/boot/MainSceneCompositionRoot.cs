@@ -1,6 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Services;
 using QuokkaGame.UI;

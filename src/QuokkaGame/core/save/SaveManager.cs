@@ -222,7 +222,7 @@ public sealed class SaveManager
         while (entry.TripleSetsState.Count < GlobalConstants.TripleSetsOrder.Length)
         {
             Log.Info("added tripple sets, adding to save.");
-            entry.TripleSetsState.Add(PlayerInfoController.TripleSetState.free);
+            entry.TripleSetsState.Add(TripleSetState.free);
         }
 
         while (entry.ExclusivesState.Count < GlobalConstants.ExclusiveOrder.Length)
@@ -234,7 +234,7 @@ public sealed class SaveManager
         while (entry.PuzzlesProgress.Count < GlobalConstants.PuzzlesAvailable)
         {
             Log.Info("added new puzzles, adding to save.");
-            entry.PuzzlesProgress.Add(Enumerable.Repeat(PlayerInfoController.PuzzleState.locked, 9).ToList());
+            entry.PuzzlesProgress.Add(Enumerable.Repeat(PuzzleState.locked, 9).ToList());
         }
 
         var n = configsManager.GirlsCount;
@@ -305,7 +305,7 @@ public sealed class SaveManager
             var messages = entry.GirlsRuruvizuzeProgress[g] ??= NewMessageList();
             while (messages.Count < 4)
             {
-                messages.Add(PlayerInfoController.RuruvizuzeMessageStatus.Unsent);
+                messages.Add(RuruvizuzeMessageStatus.Unsent);
             }
 
             ClampEnums(messages, "GirlsRuruvizuzeProgress");
@@ -316,7 +316,7 @@ public sealed class SaveManager
             var pieces = entry.PuzzlesProgress[p] ??= [];
             while (pieces.Count < 9)
             {
-                pieces.Add(PlayerInfoController.PuzzleState.locked);
+                pieces.Add(PuzzleState.locked);
             }
 
             ClampEnums(pieces, "PuzzlesProgress");
@@ -493,9 +493,9 @@ public sealed class SaveManager
         return grown;
     }
 
-    private static List<List<PlayerInfoController.RuruvizuzeMessageStatus>> NewMessages(int n)
+    private static List<List<RuruvizuzeMessageStatus>> NewMessages(int n)
     {
-        var list = new List<List<PlayerInfoController.RuruvizuzeMessageStatus>>(n);
+        var list = new List<List<RuruvizuzeMessageStatus>>(n);
         for (var i = 0; i < n; i++)
         {
             list.Add(NewMessageList());
@@ -504,8 +504,8 @@ public sealed class SaveManager
         return list;
     }
 
-    private static List<PlayerInfoController.RuruvizuzeMessageStatus> NewMessageList() =>
-        [PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent];
+    private static List<RuruvizuzeMessageStatus> NewMessageList() =>
+        [RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent];
 
     private static void ClampEach(int[] values, int min, int max, string name)
     {

@@ -1,6 +1,6 @@
 using VelaEngine.Core;
 
-namespace QuokkaGame.Core.Boot;
+namespace QuokkaGame.Core;
 
 /// <summary>Marks its object to survive scene changes when it starts.</summary>
 public sealed class DontDeleteOnLoad : Component

@@ -2,7 +2,7 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;
 
-namespace QuokkaGame.Core;
+namespace QuokkaGame.Core.Player;
 
 /// <summary>The player's progress while the game runs: counters with change events, timers and per-girl progress shared with the save record.</summary>
 public sealed class PlayerInfoController
@@ -25,31 +25,6 @@ public sealed class PlayerInfoController
         this.random = random;
         CurrentRoom = 1;
         saveManager.OnNeedToSave += SaveGameData;
-    }
-
-    /// <summary>State of one photo message of a girl's feed.</summary>
-    public enum RuruvizuzeMessageStatus
-    {
-        Unsent = 0,
-        Unread = 1,
-        Read = 2,
-        Bought = 3,
-    }
-
-    /// <summary>State of one puzzle piece.</summary>
-    public enum PuzzleState
-    {
-        locked = 0,
-        unlocked = 1,
-        onboard = 2,
-    }
-
-    /// <summary>State of one triple set.</summary>
-    public enum TripleSetState
-    {
-        free = 0,
-        unlocked = 1,
-        bought = 2,
     }
 
     /// <summary>One piece of one puzzle.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using VelaEngine.Core;
 using VelaEngine.Routines;
 
-namespace QuokkaGame.Core.Boot;
+namespace QuokkaGame.Core;
 
 /// <summary>A long-lived component that runs routines for services and for sequences that must outlive a window.</summary>
 public sealed class RoutinesHelper : Component

@@ -3,7 +3,7 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Records;
 using QuokkaGame.Core.Save;
 
-namespace QuokkaGame.Core;
+namespace QuokkaGame.Core.Player;
 
 /// <summary>Benchmark hook for the desktop bench: times saving the default save with every list at full size.</summary>
 public static class SaveBenchmark

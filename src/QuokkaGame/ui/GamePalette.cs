@@ -1,6 +1,6 @@
 using VelaEngine.Core;
 
-namespace QuokkaGame.Core.Boot;
+namespace QuokkaGame.UI;
 
 /// <summary>The warm pink and purple colours shared by the start-up screens and the top bar.</summary>
 public static class GamePalette
