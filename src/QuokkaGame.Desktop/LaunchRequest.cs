@@ -1,4 +1,3 @@
-using QuokkaGame.Desktop.Gallery;
 using VelaEngine.Localization;
 
 namespace QuokkaGame.Desktop;

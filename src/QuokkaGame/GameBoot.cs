@@ -5,7 +5,6 @@ using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
-using VelaEngine.Storage;
 
 namespace QuokkaGame;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using VelaEngine.Core;
 
 namespace VelaEngine.Raylib;
 

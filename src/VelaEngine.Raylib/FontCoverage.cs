@@ -1,5 +1,4 @@
 using System.Text;
-using VelaEngine.UI;
 
 namespace VelaEngine.Raylib;
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using VelaEngine.Backend;
 using VelaEngine.Logging;
 using RL = Raylib_cs.Raylib;

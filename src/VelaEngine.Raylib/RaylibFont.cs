@@ -2,9 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using VelaEngine.Backend;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 using Color = VelaEngine.Core.Color;
 
 namespace VelaEngine.Raylib;

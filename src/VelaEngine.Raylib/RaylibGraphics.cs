@@ -4,7 +4,6 @@ using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
-using VelaEngine.UI;
 using Color = VelaEngine.Core.Color;
 using RL = Raylib_cs.Raylib;
 

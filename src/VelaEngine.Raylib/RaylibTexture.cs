@@ -1,6 +1,5 @@
 using Raylib_cs;
 using VelaEngine.Backend;
-using VelaEngine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

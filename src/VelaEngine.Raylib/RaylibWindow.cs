@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using VelaEngine.Backend;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

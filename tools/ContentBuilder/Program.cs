@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using QuokkaGame.Core.Records;
 
 namespace ContentBuilder;
 

@@ -6,7 +6,6 @@ using QuokkaGame.Core.Records;
 using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop.Gallery;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop.Showcase;
 

@@ -1,5 +1,3 @@
-using VelaEngine.Storage;
-
 namespace QuokkaGame.Content;
 
 /// <summary>What the content scene needs from the composition: where content lives, how to fetch, how to open links.</summary>

@@ -4,7 +4,6 @@ using System.Text;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Storage;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Content;
 

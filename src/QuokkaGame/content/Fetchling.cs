@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Content;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Content;
 

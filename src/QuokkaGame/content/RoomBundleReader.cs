@@ -3,7 +3,6 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Content;
 

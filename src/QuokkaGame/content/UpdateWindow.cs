@@ -1,7 +1,6 @@
 using QuokkaGame.Core.Records;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Content;
 

@@ -4,7 +4,6 @@ using QuokkaGame.Core.Boot;
 using QuokkaGame.Services;
 using VelaEngine.Core;
 using VelaEngine.Rendering;
-using VelaEngine.Skeletal;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
 

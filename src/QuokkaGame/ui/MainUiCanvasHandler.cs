@@ -7,7 +7,6 @@ using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
 using VelaEngine.Routines;
-using VelaEngine.Skeletal;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace VelaEngine.Localization;
 

@@ -1,5 +1,3 @@
-using VelaEngine.Core;
-
 namespace VelaEngine.Skeletal;
 
 /// <summary>Plays one animation of a skeleton: current time, time scale, looping, and posing a skeleton with it.</summary>

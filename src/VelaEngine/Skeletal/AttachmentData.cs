@@ -1,5 +1,4 @@
 using System.Numerics;
-using VelaEngine.UI;
 
 namespace VelaEngine.Skeletal;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace VelaEngine.Skeletal;
 

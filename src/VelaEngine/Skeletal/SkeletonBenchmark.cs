@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text;
 using VelaEngine.Backend;
 using VelaEngine.Core;
-using VelaEngine.UI;
 
 namespace VelaEngine.Skeletal;
 

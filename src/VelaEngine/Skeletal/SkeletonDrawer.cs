@@ -1,6 +1,5 @@
 using System.Numerics;
 using VelaEngine.Backend;
-using VelaEngine.Core;
 
 namespace VelaEngine.Skeletal;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace VelaEngine.Storage;
 

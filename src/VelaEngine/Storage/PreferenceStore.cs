@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using VelaEngine.Backend;
 using VelaEngine.Logging;
 
 namespace VelaEngine.Storage;

@@ -1,5 +1,3 @@
-using VelaEngine.Core;
-
 namespace VelaEngine.World;
 
 /// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each emitter cycle.</summary>

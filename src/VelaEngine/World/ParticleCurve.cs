@@ -1,5 +1,3 @@
-using VelaEngine.Core;
-
 namespace VelaEngine.World;
 
 /// <summary>A piecewise-linear curve over a particle's life (0 at birth, 1 at death).</summary>

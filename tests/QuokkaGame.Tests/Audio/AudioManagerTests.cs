@@ -3,7 +3,6 @@ using QuokkaGame.Core.Save;
 using QuokkaGame.Services;
 using QuokkaGame.Tests.Screens;
 using VelaEngine.Audio;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Audio;

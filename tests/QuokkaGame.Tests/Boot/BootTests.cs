@@ -1,6 +1,5 @@
 using QuokkaGame.Core.Boot;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Boot;

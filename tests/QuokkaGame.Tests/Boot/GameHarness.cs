@@ -6,7 +6,6 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Backend;
 using VelaEngine.Core;
-using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests;
 

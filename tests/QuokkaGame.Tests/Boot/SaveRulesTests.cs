@@ -1,5 +1,3 @@
-using VelaEngine.Core;
-
 namespace QuokkaGame.Tests.Boot;
 
 [Collection(GlobalStateCollection.Name)]

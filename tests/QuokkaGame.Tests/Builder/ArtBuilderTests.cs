@@ -3,7 +3,6 @@ using ContentBuilder;
 using ContentBuilder.Art;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
-using VelaEngine.Core;
 using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Builder;

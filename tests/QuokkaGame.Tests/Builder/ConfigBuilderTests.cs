@@ -4,9 +4,7 @@ using QuokkaGame.Content;
 using QuokkaGame.Content.Hosting;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Records;
-using QuokkaGame.Desktop;
 using QuokkaGame.Tests.Content;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Builder;

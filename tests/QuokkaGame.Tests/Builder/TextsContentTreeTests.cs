@@ -2,7 +2,6 @@ using ContentBuilder;
 using ContentBuilder.Texts;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Records;
-using QuokkaGame.Desktop;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -1,5 +1,4 @@
 using ContentBuilder;
-using QuokkaGame.Desktop;
 
 namespace QuokkaGame.Tests.Content;
 

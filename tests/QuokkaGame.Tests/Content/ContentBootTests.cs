@@ -1,7 +1,6 @@
 using QuokkaGame.Content;
 using QuokkaGame.Content.Hosting;
 using QuokkaGame.Core;
-using QuokkaGame.Tests.Boot;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -6,7 +6,6 @@ using QuokkaGame.Content;
 using QuokkaGame.Content.Hosting;
 using VelaEngine.Backend;
 using VelaEngine.Core;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

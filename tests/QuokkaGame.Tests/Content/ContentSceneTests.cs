@@ -1,6 +1,5 @@
 using QuokkaGame.Content;
 using QuokkaGame.Core;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.UI;
 

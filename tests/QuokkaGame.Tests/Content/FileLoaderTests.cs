@@ -1,8 +1,6 @@
 using System.Text;
 using QuokkaGame.Content;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

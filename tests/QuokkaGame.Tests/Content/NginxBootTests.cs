@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
-using VelaEngine.Core;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,7 +1,6 @@
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Records;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

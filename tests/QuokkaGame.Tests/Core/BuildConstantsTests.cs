@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using QuokkaGame.Core;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Core;
 

@@ -4,7 +4,6 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Records;
 using QuokkaGame.Core.Save;
-using VelaEngine.Core;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using QuokkaGame.Core.Save;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;

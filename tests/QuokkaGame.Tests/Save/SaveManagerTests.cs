@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;
-using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Storage;
 

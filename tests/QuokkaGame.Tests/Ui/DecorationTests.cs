@@ -2,7 +2,6 @@ using System.Numerics;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;

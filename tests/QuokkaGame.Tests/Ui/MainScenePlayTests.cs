@@ -5,7 +5,6 @@ using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
-using VelaEngine.Skeletal;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;

@@ -1,8 +1,6 @@
 using QuokkaGame.Core;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
 using VelaEngine.Skeletal;
 using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;

@@ -1,6 +1,5 @@
 using QuokkaGame.Core;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
 

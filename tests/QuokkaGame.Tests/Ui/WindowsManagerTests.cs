@@ -1,8 +1,6 @@
 using System.Numerics;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,5 +1,4 @@
 using VelaEngine.Audio;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 
 namespace VelaEngine.Tests;

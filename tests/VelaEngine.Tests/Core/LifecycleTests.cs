@@ -1,5 +1,3 @@
-using VelaEngine.Core;
-
 namespace VelaEngine.Tests;
 
 public class LifecycleTests

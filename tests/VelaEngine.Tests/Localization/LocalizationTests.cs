@@ -1,6 +1,5 @@
 using VelaEngine.Localization;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 
 namespace VelaEngine.Tests;
 

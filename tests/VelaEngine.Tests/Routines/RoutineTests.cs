@@ -1,5 +1,4 @@
 using System.Collections;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine.Core;
 using VelaEngine.Skeletal;
 
 namespace VelaEngine.Tests;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using VelaEngine.Core;
 using VelaEngine.Skeletal;
-using VelaEngine.UI;
 
 namespace VelaEngine.Tests;
 

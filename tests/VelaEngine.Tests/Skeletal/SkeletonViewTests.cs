@@ -6,7 +6,6 @@ using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
 using VelaEngine.Skeletal;
-using VelaEngine.UI;
 using Xunit.Abstractions;
 
 namespace VelaEngine.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Tweens;
 

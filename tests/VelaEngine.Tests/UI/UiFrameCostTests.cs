@@ -1,6 +1,5 @@
 using System.Numerics;
 using VelaEngine.Core;
-using VelaEngine.Rendering;
 using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;

@@ -1,5 +1,3 @@
-using VelaEngine.Skeletal;
-
 namespace ContentBuilder.Art;
 
 /// <summary>The picture names and host folders the game asks for; the builder and its tests share them.</summary>

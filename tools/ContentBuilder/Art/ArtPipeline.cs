@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using Newtonsoft.Json;
-using QuokkaGame.Content;
 using SkiaSharp;
-using VelaEngine.Core;
 using VelaEngine.UI;
 
 namespace ContentBuilder.Art;

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.Skeletal;
 
 namespace ContentBuilder.Art;
 

@@ -1,5 +1,3 @@
-using VelaEngine.Skeletal;
-
 namespace ContentBuilder.Art;
 
 /// <summary>The girl's rig: bones in drawing space and the slots in draw order.</summary>

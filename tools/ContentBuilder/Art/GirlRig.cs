@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using SkiaSharp;
-using VelaEngine.Skeletal;
 
 namespace ContentBuilder.Art;
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.Core;
 
 namespace ContentBuilder.Art;
 

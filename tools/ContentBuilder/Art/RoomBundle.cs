@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Newtonsoft.Json;
-using QuokkaGame.Content;
 using VelaEngine.Backend;
 using VelaEngine.UI;
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.Backend;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
 

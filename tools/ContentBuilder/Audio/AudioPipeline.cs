@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Audio;
 

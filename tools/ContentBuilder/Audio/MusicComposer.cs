@@ -1,5 +1,4 @@
 using System.Globalization;
-using VelaEngine.Backend;
 
 namespace ContentBuilder.Audio;
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using VelaEngine.Backend;
 
 namespace ContentBuilder.Audio;
 

@@ -1,5 +1,3 @@
-using VelaEngine.Backend;
-
 namespace ContentBuilder.Texts;
 
 /// <summary>The keys of the two text files and the longest line each field may hold before it overflows its window.</summary>

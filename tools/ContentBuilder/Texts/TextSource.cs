@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Text.Unicode;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Texts;
 

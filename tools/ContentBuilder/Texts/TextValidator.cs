@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine.Backend;
 
 namespace ContentBuilder.Texts;
 

@@ -7,7 +7,6 @@ using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Storage;
 
 namespace QuokkaGame.Core.Boot;
 

@@ -5,7 +5,6 @@ using Newtonsoft.Json.Serialization;
 using QuokkaGame.Core.Girls;
 using VelaEngine.Logging;
 using VelaEngine.Storage;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Core.Save;
 
