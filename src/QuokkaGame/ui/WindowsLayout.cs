@@ -60,8 +60,6 @@ public static class WindowsLayout
         var title = UiKit.Title(ribbon.Node, art, "Title", "Settings", 72f, new Vector2(540f, 100f), Color.White);
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
         title.ShadowOffset = new Vector2(0f, 4f);
-        CloseCross(panel.Node, art, handler.CloseWindow);
-
         handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -150f));
         handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, 10f));
 
@@ -69,8 +67,11 @@ public static class WindowsLayout
         handler.LanguageEntry = language.Node;
         language.Node.SetActive(false);
 
-        UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
+        handler.DefaultControl = UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
         handler.VersionText = UiKit.Body(panel.Node, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Orchid, Ui.Bottom, new Vector2(0f, -40f));
+
+        // Built last: it draws over the ribbon and comes last in the keyboard's focus order.
+        CloseCross(panel.Node, art, handler.CloseWindow);
         return handler;
     }
 
@@ -94,6 +95,7 @@ public static class WindowsLayout
         // Tapping beside the panel closes the menu.
         var shade = Ui.Button(node, "Shade", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.35f), onClick: handler.CloseWindow, cornerRadius: 0f);
         shade.Transition = SelectionTransition.None;
+        shade.HoverFeedback = false;
 
         var panelRoot = Ui.Node(node, "Panel", new Vector2(540f, 1920f), Ui.Right, new Vector2(SideMenuWindowHandler.ClosedX, 0f));
         handler.mainWindow = panelRoot;
@@ -194,6 +196,7 @@ public static class WindowsLayout
         var group = node.AddComponent<FadeGroup>();
         var button = Ui.Button(node, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
         button.Transition = SelectionTransition.None;
+        button.HoverFeedback = false;
         var label = UiKit.Title(node, art, "Label", "Tap to continue", 64f, new Vector2(800f, 100f), Color.White, Ui.Bottom, new Vector2(0f, -300f));
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         label.ShadowOffset = new Vector2(0f, 4f);
