@@ -54,7 +54,7 @@ public static class WindowsLayout
         var node = WindowNode(root, "SettingsWindow", new Vector2(880f, 980f));
         var handler = node.AddComponent<SettingsWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 980f));
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Rose, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;
         var title = UiKit.Title(ribbon.Node, art, "Title", "Settings", 72f, new Vector2(540f, 100f), Color.White);
@@ -144,7 +144,7 @@ public static class WindowsLayout
         var node = WindowNode(root, "RewardsInfoWindow", new Vector2(800f, 620f));
         var handler = node.AddComponent<RewardsInfoWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(800f, 620f));
-        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Rose, Ui.Top, new Vector2(0f, 50f));
+        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 50f));
         title.ShadowColor = GamePalette.Blush;
         title.ShadowOffset = new Vector2(0f, 4f);
 
