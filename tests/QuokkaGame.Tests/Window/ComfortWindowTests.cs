@@ -6,6 +6,7 @@ namespace QuokkaGame.Tests.Window;
 
 /// <summary>The real window: its minimum size, and quitting on a signal with the save.</summary>
 [Trait("Category", "Window")]
+[Collection(TypingCollection.Name)]
 public class ComfortWindowTests
 {
     [WindowFact]
@@ -90,4 +91,11 @@ public class ComfortWindowTests
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+}
+
+/// <summary>Tests that type on the shared display run alone: another test's window could take the keys.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TypingCollection
+{
+    public const string Name = "Typing on the display";
 }
