@@ -26,6 +26,8 @@ public sealed class RaylibInput : IInputDevice, IScriptedPointer
 
     public bool KeyPressed(Key key) => RL.IsKeyPressed(Map(key));
 
+    public bool KeyDown(Key key) => RL.IsKeyDown(Map(key));
+
     public void Poll()
     {
         // raylib polls events in EndDrawing; here we only read the state it gathered.
@@ -73,6 +75,10 @@ public sealed class RaylibInput : IInputDevice, IScriptedPointer
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.Tab => KeyboardKey.Tab,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.KeypadEnter => KeyboardKey.KpEnter,
         _ => KeyboardKey.Null,
     };
 }

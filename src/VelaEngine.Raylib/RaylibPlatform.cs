@@ -21,6 +21,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         graphics = new RaylibGraphics();
         window = new RaylibWindow(graphics) { TargetFps = options.TargetFps, CaptureFrames = options.CaptureFrames };
+        window.SetMinimumSize(options.MinWidth, options.MinHeight);
         input = new RaylibInput();
         audio = new RaylibAudio();
     }
@@ -67,7 +68,7 @@ public sealed class RaylibPlatform : IPlatform
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!RL.IsWindowReady())
         {
             problem = "Quokka Hearts could not open a window on this display.";

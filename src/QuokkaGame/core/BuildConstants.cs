@@ -24,7 +24,7 @@ public static class BuildConstants
     }
 
     /// <summary>"v{version}({build date})".</summary>
-    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0}({1})", ApplicationVersion, BuildDate);
+    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0} ({1})", ApplicationVersion, BuildDate);
 
     /// <summary>The game's version text (informational version without the source hash).</summary>
     public static string ApplicationVersion

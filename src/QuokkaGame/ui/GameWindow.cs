@@ -12,6 +12,9 @@ public abstract class GameWindow : Component, IGameWindow
 
     private Routine? autoClose;
 
+    /// <summary>The control Enter or Space presses when nothing has keyboard focus (the window's OK), or null.</summary>
+    public Selectable? DefaultControl { get; set; }
+
     public abstract void OpenWindow();
 
     public abstract void CloseWindow();

@@ -32,12 +32,12 @@ public sealed class RewardsInfoWindowHandler : GameWindow
         EnergyRow?.SetActive(energy != 0);
         if (MoneyLabel is not null)
         {
-            MoneyLabel.Value = money.ToString(CultureInfo.InvariantCulture);
+            MoneyLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         if (EnergyLabel is not null)
         {
-            EnergyLabel.Value = energy.ToString(CultureInfo.InvariantCulture);
+            EnergyLabel.Value = energy.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         OpenSelfClosing(ShowSeconds);

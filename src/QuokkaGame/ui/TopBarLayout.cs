@@ -27,7 +27,7 @@ public static class TopBarLayout
         notice.OutlineColor = GamePalette.Rose;
         var noticeText = Ui.Text(notice.Node, "Message", string.Empty, 46, new Vector2(800, 280), Color.White, position: new Vector2(0, -60));
         noticeText.WordWrap = true;
-        Ui.Button(notice.Node, "Ok", new Vector2(320, 110), GamePalette.Rose, "OK", 54, () => notice.Node.SetActive(false), 55, Ui.Bottom, new Vector2(0, -40));
+        Ui.Button(notice.Node, "Ok", new Vector2(320, 110), GamePalette.Orchid, "OK", 54, () => notice.Node.SetActive(false), 55, Ui.Bottom, new Vector2(0, -40));
         notice.Node.SetActive(false);
 
         handler.TextsChanged += () =>

@@ -35,6 +35,9 @@ public sealed class WindowsManager
 
     public bool IsWindowOpen(IGameWindow window) => openedWindows.Contains(window);
 
+    /// <summary>The window opened last and still open (drawn on top of the others), or null.</summary>
+    public IGameWindow? TopWindow => openedWindows.Count > 0 ? openedWindows[^1] : null;
+
     public void WindowOpen(IGameWindow window, bool withoutAnimation, bool withSound)
     {
         if (openedWindows.Contains(window))

@@ -14,7 +14,11 @@ public interface IInputDevice
 
     float Wheel { get; }
 
+    /// <summary>The key went down since the previous poll.</summary>
     bool KeyPressed(Key key);
+
+    /// <summary>The key is held now (modifiers such as Shift).</summary>
+    bool KeyDown(Key key);
 
     void Poll();
 }

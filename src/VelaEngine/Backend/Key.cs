@@ -14,4 +14,8 @@ public enum Key
     Right,
     Up,
     Down,
+    Tab,
+    LeftShift,
+    RightShift,
+    KeypadEnter,
 }

@@ -13,6 +13,17 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
+    public override bool Submit()
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+
+        OnClick?.Invoke();
+        return true;
+    }
+
     /// <summary>Raises the click as if tapped (keyboard shortcuts, tests); ignored while not interactable.</summary>
     public void Click()
     {

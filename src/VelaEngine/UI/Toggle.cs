@@ -44,6 +44,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
 
+    public override bool Submit()
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+
+        IsOn = !IsOn;
+        return true;
+    }
+
     public void OnPointerClick(PointerEventData data)
     {
         if (IsInteractable)
