@@ -5,6 +5,7 @@ using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
+using VelaEngine.Storage;
 
 namespace QuokkaGame;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
+using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
 

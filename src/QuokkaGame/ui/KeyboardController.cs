@@ -1,6 +1,8 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Input;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>
 /// The main screen's keys, read through the engine's input map: Back closes the topmost window through its own close,

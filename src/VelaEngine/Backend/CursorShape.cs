@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>The pointer's look over the window.</summary>
 public enum CursorShape

@@ -1,3 +1,4 @@
+using VelaEngine.Input;
 using VelaEngine.UI;
 
 namespace VelaEngine.Core;

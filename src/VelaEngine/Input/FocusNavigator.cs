@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Input;
 
 /// <summary>
 /// Keyboard focus inside one scope (the topmost window): Tab and Shift+Tab step through its pressable controls in

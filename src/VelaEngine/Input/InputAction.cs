@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Input;
 
 /// <summary>What the player means by a key, independent of which key it was.</summary>
 public enum InputAction

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+
+namespace VelaEngine.Input;
 
 /// <summary>
 /// The one table of key bindings: each action lists the keys that trigger it, read from the input device.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;

@@ -1,6 +1,8 @@
-using System.Numerics;
-using VelaEngine;
-using Screen = QuokkaGame.MainUiCanvasHandler.ActiveScreen;
+using QuokkaGame.Services;
+using QuokkaGame.UI;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
+using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 

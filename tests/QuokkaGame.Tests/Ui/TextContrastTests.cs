@@ -1,6 +1,7 @@
 using ContentBuilder.Art;
+using QuokkaGame.UI;
 using SkiaSharp;
-using VelaEngine;
+using VelaEngine.Core;
 
 namespace QuokkaGame.Tests.Screens;
 

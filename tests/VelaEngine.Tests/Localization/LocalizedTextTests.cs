@@ -1,5 +1,4 @@
 using System.Numerics;
-using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.Tests.UI;
 using VelaEngine.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 using VelaEngine.Tests.UI;
 
 namespace VelaEngine.Tests.Rendering;
