@@ -1,7 +1,11 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.DependencyInjection;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.Storage;
 
@@ -20,6 +24,8 @@ public sealed class ProjectContext
         DataFolder = VelaEngine.Storage.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(DataFolder);
+        Texts = GameTexts.Load();
+        GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, CultureInfo.CurrentUICulture, options.LanguageOverride));
     }
 
     public Engine Engine { get; }
@@ -34,6 +40,9 @@ public sealed class ProjectContext
     public Random Random { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The interface's texts in the player's language, from the first frame on.</summary>
+    public Localizer Texts { get; }
 
     /// <summary>The project-wide services; null until the loading scene's composition root has started.</summary>
     public IServiceProvider? Services { get; private set; }
@@ -60,6 +69,7 @@ public sealed class ProjectContext
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
+        services.AddSingleton(Texts);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
         AddFound<LoadingScreenSplashHandler>(services);
@@ -71,7 +81,7 @@ public sealed class ProjectContext
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(ProjectContext),
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 
