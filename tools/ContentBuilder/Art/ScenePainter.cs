@@ -1,4 +1,6 @@
+using ContentBuilder.Art.Props;
 using SkiaSharp;
+using static ContentBuilder.Art.Props.Shapes;
 
 namespace ContentBuilder.Art;
 
@@ -59,7 +61,7 @@ internal static partial class ScenePainter
     }
 
     /// <summary>Sky, its lights and the far view, inside <paramref name="area"/> (a window or the whole picture).</summary>
-    private static void Outdoor(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
+    internal static void Outdoor(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
     {
         float x0 = area.Left, y0 = area.Top, w = area.Width, h = area.Height;
         var horizon = y0 + h * (r.Kind == "interior" ? 0.68f : 0.56f);
@@ -153,7 +155,7 @@ internal static partial class ScenePainter
         }
     }
 
-    private static void Cloud(SKCanvas c, float x, float y, float s)
+    internal static void Cloud(SKCanvas c, float x, float y, float s)
     {
         using var p = Ink.Fill(Ink.A(SKColors.White, 200));
         c.DrawOval(x, y, s * 1.4f, s * 0.45f, p);
@@ -161,7 +163,7 @@ internal static partial class ScenePainter
         c.DrawCircle(x + s * 0.2f, y - s * 0.35f, s * 0.6f, p);
     }
 
-    private static void Ridge(SKCanvas c, float x0, float w, float baseY, float height, SKColor color, Random rng, int peaks, bool snow)
+    internal static void Ridge(SKCanvas c, float x0, float w, float baseY, float height, SKColor color, Random rng, int peaks, bool snow)
     {
         using var path = new SKPath();
         path.MoveTo(x0, baseY + 2);
@@ -849,46 +851,5 @@ internal static partial class ScenePainter
                 Place(c, prop, r, w, h, u, rng, accent, light);
                 break;
         }
-    }
-
-    private static void Blossom(SKCanvas c, float x, float y, float r, SKColor col)
-    {
-        for (var k = 0; k < 6; k++)
-        {
-            var a = k * MathF.PI / 3;
-            c.DrawCircle(x + MathF.Cos(a) * r * 0.55f, y + MathF.Sin(a) * r * 0.55f, r * 0.5f, Ink.Fill(Ink.Mix(col, SKColors.White, (k % 2) * 0.15f)));
-        }
-
-        c.DrawCircle(x, y, r * 0.3f, Ink.Fill(new SKColor(255, 220, 110)));
-    }
-
-    private static void Cup(SKCanvas c, float x, float baseY, float s, SKColor color)
-    {
-        c.DrawOval(x, baseY, s * 1.3f, s * 0.25f, Ink.Fill(Ink.Dark(color, 0.15f)));
-        using var cup = new SKPath();
-        cup.MoveTo(x - s, baseY - s * 1.2f);
-        cup.LineTo(x + s, baseY - s * 1.2f);
-        cup.QuadTo(x + s, baseY, x, baseY);
-        cup.QuadTo(x - s, baseY, x - s, baseY - s * 1.2f);
-        cup.Close();
-        c.DrawPath(cup, Ink.Linear(x - s, 0, x + s, 0, Ink.Light(color, 0.2f), color, Ink.Dark(color, 0.2f)));
-        c.DrawOval(x, baseY - s * 1.2f, s, s * 0.22f, Ink.Fill(new SKColor(150, 90, 60)));
-        c.DrawCircle(x + s * 1.1f, baseY - s * 0.7f, s * 0.3f, Ink.Stroke(color, s * 0.12f));
-        using var steam = new SKPath();
-        steam.MoveTo(x, baseY - s * 1.5f);
-        steam.QuadTo(x - s * 0.3f, baseY - s * 2f, x, baseY - s * 2.4f);
-        c.DrawPath(steam, Ink.Stroke(Ink.A(SKColors.White, 120), s * 0.1f));
-    }
-
-    private static void Fish(SKCanvas c, float x, float y, float s, SKColor col)
-    {
-        c.DrawOval(x, y, s, s * 0.5f, Ink.Fill(col));
-        using var tail = new SKPath();
-        tail.MoveTo(x - s * 0.8f, y);
-        tail.LineTo(x - s * 1.5f, y - s * 0.5f);
-        tail.LineTo(x - s * 1.5f, y + s * 0.5f);
-        tail.Close();
-        c.DrawPath(tail, Ink.Fill(col));
-        c.DrawCircle(x + s * 0.5f, y - s * 0.1f, s * 0.1f, Ink.Fill(SKColors.Black));
     }
 }
