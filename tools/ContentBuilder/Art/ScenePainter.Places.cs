@@ -127,41 +127,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "staircase":
-            {
-                // A spiral: steps swing around a central post as they climb.
-                var cx = w * 0.5f;
-                for (var k = 0; k < 22; k++)
-                {
-                    var t = k / 21f;
-                    var y = h * (0.95f - t * 0.92f);
-                    var a = t * MathF.PI * 3.2f;
-                    var x = cx + MathF.Sin(a) * w * 0.36f;
-                    var near = MathF.Cos(a) > 0;
-                    var col = near ? Ink.Light(Wood, 0.1f) : Ink.Dark(Wood, 0.3f);
-                    c.DrawRoundRect(Math.Min(x, cx) - 10 * u, y, Math.Abs(x - cx) + 20 * u, 22 * u, 4 * u, 4 * u, Ink.Fill(col));
-                    c.DrawLine(x, y, x, y - 90 * u, Ink.Stroke(Iron, 5 * u));
-                }
-
-                using var rail = new SKPath();
-                for (var k = 0; k <= 80; k++)
-                {
-                    var t = k / 80f;
-                    var pt = new SKPoint(cx + MathF.Sin(t * MathF.PI * 3.2f) * w * 0.36f, h * (0.95f - t * 0.92f) - 90 * u);
-                    if (k == 0)
-                    {
-                        rail.MoveTo(pt);
-                    }
-                    else
-                    {
-                        rail.LineTo(pt);
-                    }
-                }
-
-                c.DrawPath(rail, Ink.Stroke(Ink.Dark(accent, 0.3f), 10 * u));
-                break;
-            }
-
             case "bridge":
             {
                 var deck = h * 0.8f;
@@ -860,24 +825,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "panes":
-            {
-                // The glasshouse frame: a pitched roof and uprights.
-                using var bar = Ink.Stroke(new SKColor(246, 250, 246), 10 * u);
-                c.DrawLine(0, h * 0.3f, w * 0.5f, h * 0.02f, bar);
-                c.DrawLine(w * 0.5f, h * 0.02f, w, h * 0.3f, bar);
-                for (var k = 0; k <= 6; k++)
-                {
-                    var x = w * k / 6f;
-                    var y = x < w / 2 ? h * 0.3f - x / (w / 2) * h * 0.28f : h * 0.02f + (x - w / 2) / (w / 2) * h * 0.28f;
-                    c.DrawLine(x, y, x, floorY, bar);
-                }
-
-                c.DrawLine(0, h * 0.3f, w, h * 0.3f, bar);
-                c.DrawLine(0, h * 0.52f, w, h * 0.52f, bar);
-                break;
-            }
-
             case "tomatoes":
                 foreach (var px in new[] { w * 0.08f, w * 0.2f, w * 0.82f, w * 0.93f })
                 {
@@ -1213,32 +1160,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "tallwindows":
-                foreach (var x0 in new[] { w * 0.02f, w * 0.8f })
-                {
-                    var win = new SKRect(x0, h * 0.12f, x0 + w * 0.18f, h * 0.7f);
-                    c.Save();
-                    using var clip = new SKPath();
-                    clip.MoveTo(win.Left, win.Bottom);
-                    clip.LineTo(win.Left, win.Top + win.Width / 2);
-                    clip.ArcTo(new SKRect(win.Left, win.Top, win.Right, win.Top + win.Width), 180, 180, false);
-                    clip.LineTo(win.Right, win.Bottom);
-                    clip.Close();
-                    c.ClipPath(clip, SKClipOperation.Intersect, true);
-                    Outdoor(c, r, new SKRect(win.Left - w * 0.3f, 0, win.Right + w * 0.3f, h * 0.8f), u, rng);
-                    c.Restore();
-                    c.DrawPath(clip, Ink.Stroke(Ink.Light(wall, 0.4f), 12 * u));
-                    c.DrawLine(win.MidX, win.Top, win.MidX, win.Bottom, Ink.Stroke(Ink.Light(wall, 0.4f), 6 * u));
-                }
-
-                break;
-            case "gloss":
-            {
-                // A polished floor mirrors the lights above it.
-                c.DrawRect(0, floorY, w, h - floorY, Ink.Linear(0, floorY, 0, h, Ink.A(light, 90), Ink.A(light, 0)));
-                break;
-            }
-
             case "carpet":
             {
                 using var path = new SKPath();
@@ -1499,27 +1420,6 @@ internal static partial class ScenePainter
                 Glass(c, w * 0.82f, h * 0.8f, u, new SKColor(60, 200, 220), 2);
                 Glass(c, w * 0.94f, h * 0.83f, u, accent, 0);
                 break;
-            case "door":
-            {
-                var d = new SKRect(w * 0.7f, h * 0.3f, w * 0.98f, h * 0.78f);
-                c.DrawRect(d.Left - 14 * u, d.Top - 14 * u, d.Width + 28 * u, d.Height + 14 * u, Ink.Fill(new SKColor(40, 30, 30)));
-                c.DrawRect(d, Ink.Linear(d.Left, 0, d.Right, 0, new SKColor(70, 40, 34), new SKColor(100, 60, 44), new SKColor(70, 40, 34)));
-                c.DrawRect(d.Left + 20 * u, d.Top + 20 * u, d.Width - 40 * u, d.Height * 0.4f, Ink.Stroke(new SKColor(50, 28, 24), 5 * u));
-                c.DrawRect(d.Left + 20 * u, d.Top + d.Height * 0.5f, d.Width - 40 * u, d.Height * 0.45f, Ink.Stroke(new SKColor(50, 28, 24), 5 * u));
-                // The little sliding grille at eye height, glowing from inside.
-                var g = new SKRect(d.MidX - 40 * u, d.Top + 50 * u, d.MidX + 40 * u, d.Top + 90 * u);
-                Ink.Glow(c, g.MidX, g.MidY, 80 * u, light, 200);
-                c.DrawRect(g, Ink.Fill(Ink.Light(light, 0.2f)));
-                for (var k = 1; k < 4; k++)
-                {
-                    c.DrawLine(g.Left + k * g.Width / 4, g.Top, g.Left + k * g.Width / 4, g.Bottom, Ink.Stroke(Iron, 4 * u));
-                }
-
-                c.DrawCircle(d.Left + 30 * u, d.MidY, 10 * u, Ink.Fill(new SKColor(220, 180, 90)));
-                Lamp(c, w * 0.64f, h * 0.3f, h * 0.24f, u, light);
-                break;
-            }
-
             case "grandpiano":
             {
                 // A grand with its lid raised, seen from the side.
@@ -1938,14 +1838,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "barre":
-                c.DrawLine(0, h * 0.46f, w, h * 0.46f, Ink.Stroke(new SKColor(200, 160, 110), 12 * u));
-                foreach (var x in new[] { w * 0.06f, w * 0.94f })
-                {
-                    c.DrawLine(x, h * 0.46f, x, h * 0.52f, Ink.Stroke(new SKColor(180, 180, 190), 6 * u));
-                }
-
-                break;
             case "violin":
                 Violin(c, w * 0.86f, h * 0.72f, u, 12);
                 break;

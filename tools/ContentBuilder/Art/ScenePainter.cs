@@ -229,23 +229,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "window":
-            {
-                var win = new SKRect(w * 0.16f, h * 0.1f, w * 0.84f, h * 0.56f);
-                c.Save();
-                using var clip = new SKPath();
-                clip.AddRoundRect(win, 18 * u, 18 * u);
-                c.ClipPath(clip, SKClipOperation.Intersect, true);
-                Outdoor(c, r, win, u, rng);
-                c.Restore();
-                using var frame = Ink.Stroke(Ink.Light(wall, 0.5f), 16 * u);
-                c.DrawRoundRect(win, 18 * u, 18 * u, frame);
-                c.DrawLine(win.MidX, win.Top, win.MidX, win.Bottom, frame);
-                c.DrawLine(win.Left, win.MidY, win.Right, win.MidY, frame);
-                c.DrawRect(win.Left - 20 * u, win.Bottom, win.Width + 40 * u, 18 * u, Ink.Fill(Ink.Light(wall, 0.3f)));
-                break;
-            }
-
             case "sunbeams":
                 for (var k = 0; k < 4; k++)
                 {
@@ -259,15 +242,6 @@ internal static partial class ScenePainter
                     c.DrawPath(beam, Ink.Linear(0, h * 0.1f, 0, h, Ink.A(light, 60), Ink.A(light, 0)));
                 }
 
-                break;
-            case "curtains":
-                foreach (var s in new[] { 0f, 1f })
-                {
-                    var x = s == 0 ? 0 : w * 0.86f;
-                    c.DrawRect(x, 0, w * 0.14f, h, Ink.Linear(x, 0, x + w * 0.14f, 0, Ink.Dark(accent, 0.3f), accent, Ink.Dark(accent, 0.4f), accent, Ink.Dark(accent, 0.3f)));
-                }
-
-                c.DrawRect(0, 0, w, h * 0.06f, Ink.Fill(Ink.Dark(accent, 0.2f)));
                 break;
             case "shelves":
                 for (var k = 0; k < 3; k++)
@@ -445,10 +419,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "rug":
-                c.DrawOval(w / 2, h * 0.9f, w * 0.42f, h * 0.06f, Ink.Fill(Ink.A(Ink.Light(accent, 0.3f), 200)));
-                c.DrawOval(w / 2, h * 0.9f, w * 0.36f, h * 0.045f, Ink.Stroke(Ink.A(SKColors.White, 120), 6 * u));
-                break;
             case "fireplace":
             {
                 var fx = w * 0.5f;
@@ -564,10 +534,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "mirror":
-                c.DrawRect(w * 0.06f, h * 0.12f, w * 0.88f, h * 0.5f, Ink.Linear(0, h * 0.12f, w, h * 0.62f, Ink.A(SKColors.White, 120), Ink.A(Ink.Hex(r.Sky[0]), 100), Ink.A(SKColors.White, 140)));
-                c.DrawLine(0, h * 0.5f, w, h * 0.5f, Ink.Stroke(new SKColor(200, 170, 120), 12 * u));
-                break;
             case "candles":
                 for (var k = 0; k < 3; k++)
                 {
@@ -648,19 +614,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "railing":
-            {
-                var ry = h * 0.78f;
-                using var rail = Ink.Stroke(Ink.Light(wall, 0.5f), 12 * u);
-                c.DrawLine(0, ry, w, ry, rail);
-                for (var x = 20 * u; x < w; x += 60 * u)
-                {
-                    c.DrawLine(x, ry, x, h, Ink.Stroke(Ink.A(Ink.Light(wall, 0.4f), 220), 7 * u));
-                }
-
-                break;
-            }
-
             case "lanterns":
                 for (var k = 0; k < 6; k++)
                 {

@@ -6,7 +6,8 @@ namespace ContentBuilder.Art.Props;
 /// </summary>
 internal static class PropTable
 {
-    private static readonly Dictionary<string, PropPainter> Painters = Build();
+    private static readonly Dictionary<string, PropPainter> Painters = Build(
+        RoomProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
