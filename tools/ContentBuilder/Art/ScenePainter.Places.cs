@@ -106,27 +106,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "bookcases":
-                foreach (var x0 in new[] { 0f, w * 0.76f })
-                {
-                    c.DrawRect(x0, 0, w * 0.24f, floorY, Ink.Fill(Ink.Dark(Wood, 0.35f)));
-                    for (var sy = h * 0.08f; sy < floorY - 20 * u; sy += h * 0.11f)
-                    {
-                        var x = x0 + 8 * u;
-                        while (x < x0 + w * 0.24f - 24 * u)
-                        {
-                            var bw = (12 + rng.Next(14)) * u;
-                            var bh = h * 0.11f - (8 + rng.Next(22)) * u;
-                            var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(200), (byte)rng.Next(200)), 0.6f);
-                            c.DrawRect(x, sy + h * 0.11f - bh, bw, bh, Ink.Fill(col));
-                            x += bw + 2 * u;
-                        }
-
-                        c.DrawRect(x0, sy + h * 0.11f - 4 * u, w * 0.24f, 8 * u, Ink.Fill(Ink.Dark(Wood, 0.15f)));
-                    }
-                }
-
-                break;
             case "bridge":
             {
                 var deck = h * 0.8f;
@@ -151,14 +130,6 @@ internal static partial class ScenePainter
                 }
 
                 c.DrawRect(0, deck, w, 18 * u, Ink.Fill(Ink.Dark(accent, 0.3f)));
-                break;
-            }
-
-            case "desk":
-            {
-                var top = h * 0.82f;
-                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, Ink.Light(Wood, 0.15f), Ink.Dark(Wood, 0.3f)));
-                c.DrawRect(0, top, w, 10 * u, Ink.Fill(Ink.Light(Wood, 0.35f)));
                 break;
             }
 
@@ -1815,26 +1786,6 @@ internal static partial class ScenePainter
 
                 c.DrawPath(paper, Ink.Linear(bx - 90 * u, 0, bx + 90 * u, 0, new SKColor(246, 236, 220), new SKColor(222, 206, 182)));
                 c.DrawRect(bx - 30 * u, by - 20 * u, 60 * u, 18 * u, Ink.Fill(accent));
-                break;
-            }
-
-            case "hearth":
-            {
-                // The lodge's fireplace moved to the side so the fire shows beside the girl, socks drying on the mantel.
-                c.Save();
-                c.Translate(-w * 0.36f, 0);
-                Prop(c, "fireplace", r, w, h, u, rng, accent, light);
-                c.Restore();
-                var mantel = floorY - 320 * u;
-                for (var k = 0; k < 2; k++)
-                {
-                    var sx = w * 0.04f + k * 90 * u;
-                    var col = k == 0 ? accent : new SKColor(240, 236, 226);
-                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 70 * u, Ink.Fill(col));
-                    c.DrawRoundRect(sx, mantel + 80 * u, 58 * u, 30 * u, 14 * u, 14 * u, Ink.Fill(col));
-                    c.DrawRect(sx, mantel + 30 * u, 30 * u, 12 * u, Ink.Fill(Ink.Light(col, 0.5f)));
-                }
-
                 break;
             }
 

@@ -243,27 +243,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "shelves":
-                for (var k = 0; k < 3; k++)
-                {
-                    var sy = h * (0.2f + k * 0.14f);
-                    // Beside a window the shelves keep to the strip of wall next to it.
-                    var narrow = r.Props.Contains("window");
-                    var sw = narrow ? w * 0.13f : w * 0.26f;
-                    var sx = k % 2 == 0 ? (narrow ? w * 0.012f : w * 0.04f) : (narrow ? w * 0.858f : w * 0.7f);
-                    c.DrawRect(sx, sy, sw, 8 * u, Ink.Fill(Ink.Dark(wall, 0.35f)));
-                    var x = sx + 6 * u;
-                    while (x < sx + sw - 20 * u)
-                    {
-                        var bw = (14 + rng.Next(14)) * u;
-                        var bh = (50 + rng.Next(30)) * u;
-                        var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
-                        c.DrawRoundRect(x, sy - bh, bw, bh, 3 * u, 3 * u, Ink.Fill(col));
-                        x += bw + 3 * u;
-                    }
-                }
-
-                break;
             case "bottles":
                 for (var k = 0; k < 2; k++)
                 {
@@ -277,19 +256,6 @@ internal static partial class ScenePainter
                         c.DrawRect(x + 9 * u, sy - bh - 20 * u, 8 * u, 22 * u, Ink.Fill(Ink.A(col, 220)));
                         c.DrawRect(x + 5 * u, sy - bh * 0.8f, 5 * u, bh * 0.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
                     }
-                }
-
-                break;
-            case "frames":
-                for (var k = 0; k < 3; k++)
-                {
-                    var fx = w * (0.08f + k * 0.32f);
-                    var fy = h * (0.14f + (k % 2) * 0.05f);
-                    var fr = new SKRect(fx, fy, fx + w * 0.2f, fy + w * 0.16f);
-                    c.DrawRect(fr, Ink.Fill(Ink.Dark(accent, 0.4f)));
-                    fr.Inflate(-6 * u, -6 * u);
-                    c.DrawRect(fr, Ink.Linear(0, fr.Top, 0, fr.Bottom, Ink.Light(accent, 0.6f), Ink.Light(Ink.Hex(r.Sky[0]), 0.2f)));
-                    Ridge(c, fr.Left, fr.Width, fr.Bottom, fr.Height * 0.5f, Ink.Dark(accent, 0.1f), rng, 2, false);
                 }
 
                 break;
@@ -384,63 +350,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "counter":
-            {
-                var top = h * 0.8f;
-                var wood = Ink.Hex(r.Floor);
-                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, Ink.Dark(wood, 0.1f), Ink.Dark(wood, 0.4f)));
-                c.DrawRect(0, top - 14 * u, w, 18 * u, Ink.Fill(Ink.Light(wood, 0.3f)));
-                for (var k = 0; k < 4; k++)
-                {
-                    var cx = w * (0.12f + k * 0.25f);
-                    Cup(c, cx, top - 14 * u, 34 * u, k % 2 == 0 ? SKColors.White : accent);
-                }
-
-                break;
-            }
-
-            case "table":
-            {
-                var cx = w * 0.78f;
-                var ty = h * 0.82f;
-                c.DrawOval(cx, ty, 150 * u, 32 * u, Ink.Fill(SKColors.White));
-                c.DrawRect(cx - 8 * u, ty, 16 * u, h - ty, Ink.Fill(Ink.Dark(wall, 0.5f)));
-                Cup(c, cx - 40 * u, ty - 6 * u, 30 * u, accent);
-                Cup(c, cx + 50 * u, ty - 6 * u, 30 * u, SKColors.White);
-                break;
-            }
-
-            case "sofa":
-            {
-                var sy = floorY - 120 * u;
-                c.DrawRoundRect(w * 0.1f, sy, w * 0.8f, 150 * u, 40 * u, 40 * u, Ink.Fill(Ink.Dark(accent, 0.15f)));
-                c.DrawRoundRect(w * 0.14f, sy - 80 * u, w * 0.72f, 130 * u, 40 * u, 40 * u, Ink.Fill(accent));
-                c.DrawRoundRect(w * 0.2f, sy - 40 * u, 110 * u, 90 * u, 30 * u, 30 * u, Ink.Fill(Ink.Light(accent, 0.5f)));
-                break;
-            }
-
-            case "fireplace":
-            {
-                var fx = w * 0.5f;
-                var fy = floorY;
-                c.DrawRect(fx - 200 * u, fy - 300 * u, 400 * u, 300 * u, Ink.Fill(new SKColor(150, 110, 100)));
-                c.DrawRect(fx - 230 * u, fy - 320 * u, 460 * u, 30 * u, Ink.Fill(new SKColor(110, 70, 50)));
-                c.DrawRoundRect(fx - 130 * u, fy - 200 * u, 260 * u, 200 * u, 60 * u, 60 * u, Ink.Fill(new SKColor(40, 24, 24)));
-                Ink.Glow(c, fx, fy - 60 * u, 260 * u, new SKColor(255, 150, 60), 180);
-                for (var k = 0; k < 3; k++)
-                {
-                    using var flame = new SKPath();
-                    var x = fx + (k - 1) * 50 * u;
-                    flame.MoveTo(x - 40 * u, fy - 20 * u);
-                    flame.QuadTo(x - 20 * u, fy - 150 * u, x, fy - 170 * u + k * 20 * u);
-                    flame.QuadTo(x + 30 * u, fy - 100 * u, x + 40 * u, fy - 20 * u);
-                    flame.Close();
-                    c.DrawPath(flame, Ink.Linear(0, fy - 170 * u, 0, fy, new SKColor(255, 236, 140), new SKColor(255, 130, 50)));
-                }
-
-                break;
-            }
-
             case "piano":
             {
                 var py = floorY - 160 * u;

@@ -7,7 +7,8 @@ namespace ContentBuilder.Art.Props;
 internal static class PropTable
 {
     private static readonly Dictionary<string, PropPainter> Painters = Build(
-        RoomProps.Painters);
+        RoomProps.Painters,
+        FurnitureProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
