@@ -36,13 +36,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "streetlamps":
-                foreach (var x in new[] { w * 0.1f, w * 0.9f })
-                {
-                    Lamp(c, x, h * 0.98f, h * 0.34f, u, light);
-                }
-
-                break;
             case "stalls":
                 foreach (var (x0, x1) in new[] { (-0.02f, 0.28f), (0.72f, 1.02f) })
                 {
@@ -156,24 +149,6 @@ internal static partial class ScenePainter
                     }
                 }
 
-                break;
-            }
-
-            case "desklamp":
-            {
-                var lx = w * 0.84f;
-                var top = h * 0.82f;
-                using var arm = Ink.Stroke(Iron, 9 * u);
-                c.DrawLine(lx + 40 * u, top, lx + 70 * u, top - 180 * u, arm);
-                c.DrawLine(lx + 70 * u, top - 180 * u, lx - 10 * u, top - 280 * u, arm);
-                Ink.Glow(c, lx - 40 * u, top - 220 * u, 260 * u, light, 170);
-                using var shade = new SKPath();
-                shade.MoveTo(lx - 10 * u, top - 300 * u);
-                shade.LineTo(lx - 90 * u, top - 230 * u);
-                shade.LineTo(lx - 20 * u, top - 200 * u);
-                shade.Close();
-                c.DrawPath(shade, Ink.Fill(accent));
-                c.DrawOval(lx + 40 * u, top, 50 * u, 10 * u, Ink.Fill(Iron));
                 break;
             }
 
@@ -638,29 +613,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "neon":
-            {
-                // Glowing tube signs on the walls: a heart, a star, an arrow and a line of light.
-                var pink = accent;
-                var cyan = new SKColor(90, 230, 255);
-                NeonHeart(c, w * 0.13f, h * 0.2f, 120 * u, pink, u);
-                NeonStar(c, w * 0.87f, h * 0.16f, 80 * u, cyan, u);
-                using var arrow = new SKPath();
-                arrow.MoveTo(w * 0.8f, h * 0.42f);
-                arrow.LineTo(w * 0.95f, h * 0.42f);
-                arrow.MoveTo(w * 0.9f, h * 0.38f);
-                arrow.LineTo(w * 0.95f, h * 0.42f);
-                arrow.LineTo(w * 0.9f, h * 0.46f);
-                Neon(c, arrow, light, u);
-                using var bar = new SKPath();
-                bar.MoveTo(w * 0.04f, h * 0.46f);
-                bar.LineTo(w * 0.22f, h * 0.46f);
-                bar.MoveTo(w * 0.04f, h * 0.5f);
-                bar.LineTo(w * 0.16f, h * 0.5f);
-                Neon(c, bar, cyan, u);
-                break;
-            }
-
             case "turntables":
             {
                 var top = h * 0.8f;
@@ -1113,24 +1065,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "chandelier":
-            {
-                var cx = w * 0.5f;
-                var cy = h * 0.1f;
-                c.DrawLine(cx, 0, cx, cy, Ink.Stroke(new SKColor(200, 170, 100), 4 * u));
-                Ink.Glow(c, cx, cy + 30 * u, 360 * u, light, 170);
-                c.DrawOval(cx, cy + 30 * u, 170 * u, 30 * u, Ink.Stroke(new SKColor(220, 190, 110), 6 * u));
-                for (var k = 0; k < 11; k++)
-                {
-                    var x = cx - 160 * u + k * 32 * u;
-                    var y = cy + 40 * u + MathF.Sin(k * 0.6f) * 10 * u;
-                    c.DrawLine(x, y, x, y + (30 + k % 3 * 14) * u, Ink.Stroke(Ink.A(SKColors.White, 200), 3 * u));
-                    Ink.Sparkle(c, x, y + (34 + k % 3 * 14) * u, 10 * u, SKColors.White);
-                }
-
-                break;
-            }
-
             case "carpet":
             {
                 using var path = new SKPath();

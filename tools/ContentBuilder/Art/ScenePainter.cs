@@ -229,20 +229,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "sunbeams":
-                for (var k = 0; k < 4; k++)
-                {
-                    using var beam = new SKPath();
-                    var bx = w * (0.2f + k * 0.17f);
-                    beam.MoveTo(bx, h * 0.1f);
-                    beam.LineTo(bx + w * 0.08f, h * 0.1f);
-                    beam.LineTo(bx + w * 0.3f, h);
-                    beam.LineTo(bx + w * 0.12f, h);
-                    beam.Close();
-                    c.DrawPath(beam, Ink.Linear(0, h * 0.1f, 0, h, Ink.A(light, 60), Ink.A(light, 0)));
-                }
-
-                break;
             case "bottles":
                 for (var k = 0; k < 2; k++)
                 {
@@ -256,53 +242,6 @@ internal static partial class ScenePainter
                         c.DrawRect(x + 9 * u, sy - bh - 20 * u, 8 * u, 22 * u, Ink.Fill(Ink.A(col, 220)));
                         c.DrawRect(x + 5 * u, sy - bh * 0.8f, 5 * u, bh * 0.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
                     }
-                }
-
-                break;
-            case "pendants":
-            case "lamps":
-                for (var k = 0; k < 3; k++)
-                {
-                    var lx = w * (0.22f + k * 0.28f);
-                    var ly = h * 0.2f;
-                    c.DrawLine(lx, 0, lx, ly, Ink.Stroke(Ink.Dark(wall, 0.6f), 3 * u));
-                    Ink.Glow(c, lx, ly + 20 * u, 200 * u, light, 120);
-                    using var shade = new SKPath();
-                    shade.MoveTo(lx - 40 * u, ly + 30 * u);
-                    shade.LineTo(lx - 16 * u, ly);
-                    shade.LineTo(lx + 16 * u, ly);
-                    shade.LineTo(lx + 40 * u, ly + 30 * u);
-                    shade.Close();
-                    c.DrawPath(shade, Ink.Fill(Ink.Dark(accent, 0.2f)));
-                    c.DrawCircle(lx, ly + 32 * u, 10 * u, Ink.Fill(Ink.Light(light, 0.5f)));
-                }
-
-                break;
-            case "string_lights":
-                for (var row = 0; row < 2; row++)
-                {
-                    var y0 = h * (0.08f + row * 0.12f);
-                    using var wire = new SKPath();
-                    wire.MoveTo(0, y0);
-                    wire.QuadTo(w / 2, y0 + h * 0.08f, w, y0);
-                    c.DrawPath(wire, Ink.Stroke(Ink.A(SKColors.Black, 120), 2 * u));
-                    for (var k = 1; k < 14; k++)
-                    {
-                        var t = k / 14f;
-                        var x = w * t;
-                        var y = (1 - t) * (1 - t) * y0 + 2 * (1 - t) * t * (y0 + h * 0.08f) + t * t * y0;
-                        var bulb = k % 3 == 0 ? accent : light;
-                        Ink.Glow(c, x, y + 8 * u, 34 * u, bulb, 180);
-                        c.DrawCircle(x, y + 8 * u, 6 * u, Ink.Fill(Ink.Light(bulb, 0.5f)));
-                    }
-                }
-
-                break;
-            case "bokeh":
-                for (var k = 0; k < 26; k++)
-                {
-                    var col = k % 2 == 0 ? light : accent;
-                    Ink.Glow(c, (float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.7f, (20 + rng.Next(50)) * u, col, (byte)(60 + rng.Next(80)));
                 }
 
                 break;
@@ -382,19 +321,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "spotlights":
-                foreach (var s in new[] { 0.25f, 0.75f })
-                {
-                    using var cone = new SKPath();
-                    cone.MoveTo(w * s - 20 * u, 0);
-                    cone.LineTo(w * s + 20 * u, 0);
-                    cone.LineTo(w * (0.5f + (s - 0.5f) * 0.3f) + 260 * u, h);
-                    cone.LineTo(w * (0.5f + (s - 0.5f) * 0.3f) - 260 * u, h);
-                    cone.Close();
-                    c.DrawPath(cone, Ink.Linear(0, 0, 0, h, Ink.A(light, 110), Ink.A(light, 10)));
-                }
-
-                break;
             case "bubbles":
                 c.DrawRect(0, 0, w, h, Ink.Fill(Ink.A(new SKColor(40, 140, 200), 60)));
                 for (var k = 0; k < 30; k++)
@@ -443,17 +369,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "candles":
-                for (var k = 0; k < 3; k++)
-                {
-                    var cx = w * (0.2f + k * 0.06f);
-                    var top = floorY - (120 + k * 30) * u;
-                    c.DrawRoundRect(cx - 12 * u, top, 24 * u, floorY - top + 10 * u, 6 * u, 6 * u, Ink.Fill(new SKColor(255, 246, 232)));
-                    Ink.Glow(c, cx, top - 16 * u, 90 * u, new SKColor(255, 200, 110), 170);
-                    c.DrawOval(cx, top - 14 * u, 6 * u, 14 * u, Ink.Fill(new SKColor(255, 220, 120)));
-                }
-
-                break;
             case "trees":
                 for (var k = 0; k < 5; k++)
                 {
@@ -520,17 +435,6 @@ internal static partial class ScenePainter
                         frond.QuadTo(tx + MathF.Cos(a) * 120 * u * s, ty + MathF.Sin(a) * 140 * u - 40 * u, tx + MathF.Cos(a) * 220 * u * s, ty + MathF.Sin(a) * 80 * u + 60 * u);
                         c.DrawPath(frond, Ink.Stroke(new SKColor(60, 150, 90), 22 * u));
                     }
-                }
-
-                break;
-            case "lanterns":
-                for (var k = 0; k < 6; k++)
-                {
-                    var lx = w * (0.1f + k * 0.16f);
-                    var ly = h * (0.12f + (k % 2) * 0.06f);
-                    Ink.Glow(c, lx, ly, 90 * u, new SKColor(255, 170, 90), 160);
-                    c.DrawOval(lx, ly, 30 * u, 40 * u, Ink.Fill(k % 2 == 0 ? new SKColor(235, 80, 70) : new SKColor(255, 190, 80)));
-                    c.DrawRect(lx - 16 * u, ly - 46 * u, 32 * u, 8 * u, Ink.Fill(new SKColor(60, 40, 30)));
                 }
 
                 break;

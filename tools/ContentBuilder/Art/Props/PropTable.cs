@@ -8,7 +8,8 @@ internal static class PropTable
 {
     private static readonly Dictionary<string, PropPainter> Painters = Build(
         RoomProps.Painters,
-        FurnitureProps.Painters);
+        FurnitureProps.Painters,
+        LightProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
