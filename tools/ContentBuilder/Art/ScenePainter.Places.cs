@@ -152,27 +152,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "sunflowers":
-                for (var k = 0; k < 46; k++)
-                {
-                    // Rows recede to the horizon: small and many far away, a few big heads close by at the sides.
-                    var t = k / 45f;
-                    var depth = t * t;
-                    var s = (14 + depth * 80) * u;
-                    var y = h * (0.6f + depth * 0.32f);
-                    var x = k > 36 ? (k % 2 == 0 ? w * (0.02f + (float)rng.NextDouble() * 0.2f) : w * (0.78f + (float)rng.NextDouble() * 0.2f)) : (float)rng.NextDouble() * w;
-                    c.DrawLine(x, y, x, y + s * 3, Ink.Stroke(new SKColor(70, 130, 60), s * 0.18f));
-                    c.DrawOval(x + s * 0.8f, y + s * 1.4f, s * 0.5f, s * 0.2f, Ink.Fill(new SKColor(90, 160, 70)));
-                    for (var p = 0; p < 12; p++)
-                    {
-                        var a = p * MathF.PI / 6;
-                        c.DrawOval(x + MathF.Cos(a) * s * 0.8f, y + MathF.Sin(a) * s * 0.8f, s * 0.42f, s * 0.42f, Ink.Fill(p % 2 == 0 ? new SKColor(255, 206, 40) : new SKColor(250, 180, 30)));
-                    }
-
-                    c.DrawCircle(x, y, s * 0.55f, Ink.Fill(new SKColor(110, 70, 40)));
-                }
-
-                break;
             case "surfboards":
                 foreach (var (bx, tilt, col) in new[] { (w * 0.08f, -8f, accent), (w * 0.18f, 6f, light), (w * 0.9f, 10f, Ink.Mix(accent, new SKColor(60, 170, 220), 0.6f)) })
                 {
@@ -748,25 +727,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "tomatoes":
-                foreach (var px in new[] { w * 0.08f, w * 0.2f, w * 0.82f, w * 0.93f })
-                {
-                    c.DrawLine(px, h * 0.25f, px, h * 0.95f, Ink.Stroke(new SKColor(170, 140, 100), 5 * u));
-                    for (var k = 0; k < 10; k++)
-                    {
-                        var ly = h * (0.3f + k * 0.065f);
-                        var side = k % 2 == 0 ? -1 : 1;
-                        c.DrawOval(px + side * 34 * u, ly, 34 * u, 14 * u, Ink.Fill(k % 3 == 0 ? new SKColor(70, 140, 70) : new SKColor(96, 170, 84)));
-                        if (k % 2 == 1)
-                        {
-                            var tx = px - side * 24 * u;
-                            var col = k % 4 == 1 ? new SKColor(230, 50, 40) : new SKColor(250, 120, 50);
-                            c.DrawCircle(tx, ly + 20 * u, 22 * u, Ink.Radial(tx - 6 * u, ly + 12 * u, 26 * u, Ink.Light(col, 0.3f), col));
-                        }
-                    }
-                }
-
-                break;
             case "pond":
             {
                 var py = h * 0.8f;
@@ -836,27 +796,6 @@ internal static partial class ScenePainter
 
                 // The violin rests against the stand.
                 Violin(c, w * 0.86f, h * 0.74f, u, -14);
-                break;
-            }
-
-            case "gazebo":
-            {
-                var gx = w * 0.84f;
-                var gy = h * 0.66f;
-                var white = new SKColor(250, 248, 244);
-                using var roof = new SKPath();
-                roof.MoveTo(gx - 200 * u, gy - 280 * u);
-                roof.QuadTo(gx, gy - 480 * u, gx + 200 * u, gy - 280 * u);
-                roof.Close();
-                c.DrawPath(roof, Ink.Fill(white));
-                c.DrawRect(gx - 210 * u, gy - 290 * u, 420 * u, 24 * u, Ink.Fill(Ink.Dark(white, 0.1f)));
-                for (var k = 0; k < 4; k++)
-                {
-                    c.DrawRect(gx - 190 * u + k * 120 * u, gy - 270 * u, 16 * u, 290 * u, Ink.Fill(white));
-                }
-
-                c.DrawRect(gx - 220 * u, gy + 10 * u, 440 * u, 30 * u, Ink.Fill(Ink.Dark(white, 0.15f)));
-                c.DrawLine(gx - 200 * u, gy - 120 * u, gx + 200 * u, gy - 120 * u, Ink.Stroke(white, 6 * u));
                 break;
             }
 
@@ -1099,22 +1038,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "vines":
-                foreach (var x0 in new[] { 0f, w })
-                {
-                    for (var k = 0; k < 26; k++)
-                    {
-                        var ly = h * (k / 26f) * 0.8f;
-                        var lx = x0 + (x0 == 0 ? 1 : -1) * (20 + rng.Next(90)) * u;
-                        c.DrawOval(lx, ly, 30 * u, 18 * u, Ink.Fill(k % 2 == 0 ? new SKColor(60, 120, 70) : new SKColor(90, 150, 80)));
-                        if (k % 4 == 0)
-                        {
-                            Blossom(c, lx, ly + 10 * u, 18 * u, Ink.Light(accent, 0.2f));
-                        }
-                    }
-                }
-
-                break;
             case "moon":
             {
                 var mx = w * 0.78f;
@@ -1700,41 +1623,8 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "bouquet":
-            {
-                var bx = w * 0.13f;
-                var by = h * 0.86f;
-                using var paper = new SKPath();
-                paper.MoveTo(bx - 90 * u, by - 150 * u);
-                paper.LineTo(bx + 90 * u, by - 150 * u);
-                paper.LineTo(bx + 14 * u, by + 90 * u);
-                paper.LineTo(bx - 14 * u, by + 90 * u);
-                paper.Close();
-                for (var k = 0; k < 9; k++)
-                {
-                    var fx = bx + (k % 3 - 1) * 50 * u + (k / 3 % 2) * 20 * u;
-                    var fy = by - 170 * u - k / 3 * 40 * u;
-                    c.DrawOval(fx + 30 * u, fy + 20 * u, 20 * u, 9 * u, Ink.Fill(new SKColor(90, 160, 80)));
-                    Rose(c, fx, fy, 30 * u, k % 3 == 1 ? new SKColor(255, 190, 200) : accent);
-                }
-
-                c.DrawPath(paper, Ink.Linear(bx - 90 * u, 0, bx + 90 * u, 0, new SKColor(246, 236, 220), new SKColor(222, 206, 182)));
-                c.DrawRect(bx - 30 * u, by - 20 * u, 60 * u, 18 * u, Ink.Fill(accent));
-                break;
-            }
-
             case "violin":
                 Violin(c, w * 0.86f, h * 0.72f, u, 12);
-                break;
-            case "roses":
-                for (var k = 0; k < 9; k++)
-                {
-                    var rx = k < 5 ? w * (0.04f + k * 0.05f) : w * (0.78f + (k - 5) * 0.06f);
-                    var ry = h * (0.52f + (k % 3) * 0.05f);
-                    c.DrawLine(rx, ry, rx + (k % 2 * 2 - 1) * 10 * u, h * 0.7f, Ink.Stroke(new SKColor(70, 130, 70), 4 * u));
-                    Rose(c, rx, ry, (22 + k % 3 * 6) * u, k % 4 == 3 ? new SKColor(255, 170, 190) : new SKColor(210, 30, 60));
-                }
-
                 break;
             default:
                 PropTable.Find(prop)(new PropScene(c, r, w, h, u, rng, accent, light));

@@ -252,43 +252,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "plants":
-                foreach (var px in new[] { w * 0.08f, w * 0.9f })
-                {
-                    var py = floorY + 10 * u;
-                    c.DrawRoundRect(px - 40 * u, py - 80 * u, 80 * u, 90 * u, 12 * u, 12 * u, Ink.Fill(Ink.Dark(accent, 0.1f)));
-                    for (var k = 0; k < 9; k++)
-                    {
-                        var a = -MathF.PI / 2 + (k - 4) * 0.32f;
-                        var len = (150 + rng.Next(90)) * u;
-                        var lx = px + MathF.Cos(a) * len;
-                        var ly = py - 80 * u + MathF.Sin(a) * len;
-                        using var leaf = new SKPath();
-                        leaf.MoveTo(px, py - 80 * u);
-                        leaf.QuadTo(px + MathF.Cos(a - 0.3f) * len * 0.6f, py - 80 * u + MathF.Sin(a - 0.3f) * len * 0.6f, lx, ly);
-                        leaf.QuadTo(px + MathF.Cos(a + 0.3f) * len * 0.6f, py - 80 * u + MathF.Sin(a + 0.3f) * len * 0.6f, px, py - 80 * u);
-                        c.DrawPath(leaf, Ink.Fill(k % 2 == 0 ? new SKColor(76, 150, 96) : new SKColor(104, 178, 110)));
-                    }
-                }
-
-                break;
-            case "flowers":
-                for (var k = 0; k < 5; k++)
-                {
-                    var bx = w * (0.08f + k * 0.21f);
-                    var by = floorY + 30 * u;
-                    c.DrawRoundRect(bx - 50 * u, by - 70 * u, 100 * u, 90 * u, 10 * u, 10 * u, Ink.Fill(new SKColor(120, 150, 170)));
-                    for (var f = 0; f < 9; f++)
-                    {
-                        var fx = bx + (rng.Next(90) - 45) * u;
-                        var fy = by - (90 + rng.Next(90)) * u;
-                        c.DrawLine(bx, by - 70 * u, fx, fy, Ink.Stroke(new SKColor(80, 140, 80), 3 * u));
-                        var col = Ink.Mix(accent, new SKColor((byte)(200 + rng.Next(55)), (byte)rng.Next(200), (byte)(120 + rng.Next(130))), 0.5f);
-                        Blossom(c, fx, fy, (16 + rng.Next(10)) * u, col);
-                    }
-                }
-
-                break;
             case "piano":
             {
                 var py = floorY - 160 * u;
@@ -369,72 +332,10 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "trees":
-                for (var k = 0; k < 5; k++)
-                {
-                    var tx = w * (k / 4f) + (rng.Next(60) - 30) * u;
-                    var ty = h * 0.7f + rng.Next(40) * u;
-                    c.DrawRect(tx - 10 * u, ty - 40 * u, 20 * u, 120 * u, Ink.Fill(new SKColor(110, 80, 60)));
-                    var green = Ink.Mix(new SKColor(70, 150, 80), Ink.Hex(r.Sky[^1]), 0.15f);
-                    c.DrawCircle(tx, ty - 110 * u, 90 * u, Ink.Fill(green));
-                    c.DrawCircle(tx - 50 * u, ty - 60 * u, 60 * u, Ink.Fill(Ink.Dark(green, 0.1f)));
-                    c.DrawCircle(tx + 50 * u, ty - 70 * u, 64 * u, Ink.Fill(Ink.Light(green, 0.1f)));
-                }
-
-                break;
-            case "blossom":
-                for (var k = 0; k < 3; k++)
-                {
-                    var tx = w * (0.1f + k * 0.4f);
-                    var ty = h * 0.74f;
-                    using var trunk = Ink.Stroke(new SKColor(110, 70, 70), 26 * u);
-                    c.DrawLine(tx, ty + 60 * u, tx + 20 * u, ty - 200 * u, trunk);
-                    for (var b = 0; b < 10; b++)
-                    {
-                        var bx = tx + 20 * u + (rng.Next(320) - 160) * u;
-                        var by = ty - 220 * u + (rng.Next(180) - 120) * u;
-                        c.DrawCircle(bx, by, (50 + rng.Next(40)) * u, Ink.Fill(Ink.A(Ink.Mix(accent, SKColors.White, (float)rng.NextDouble() * 0.5f), 230)));
-                    }
-                }
-
-                break;
-            case "petals":
-                for (var k = 0; k < 40; k++)
-                {
-                    var px = (float)rng.NextDouble() * w;
-                    var py = (float)rng.NextDouble() * h;
-                    c.Save();
-                    c.RotateDegrees(rng.Next(360), px, py);
-                    c.DrawOval(px, py, 9 * u, 5 * u, Ink.Fill(Ink.A(Ink.Light(accent, 0.3f), 200)));
-                    c.Restore();
-                }
-
-                break;
             case "snow":
                 for (var k = 0; k < 80; k++)
                 {
                     c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, (2 + rng.Next(5)) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(140 + rng.Next(110)))));
-                }
-
-                break;
-            case "palms":
-                foreach (var s in new[] { -1f, 1f })
-                {
-                    var bx = s < 0 ? w * 0.06f : w * 0.94f;
-                    using var trunk = new SKPath();
-                    trunk.MoveTo(bx, h);
-                    trunk.QuadTo(bx - s * 40 * u, h * 0.6f, bx - s * 120 * u, h * 0.38f);
-                    c.DrawPath(trunk, Ink.Stroke(new SKColor(140, 100, 70), 28 * u));
-                    for (var k = 0; k < 6; k++)
-                    {
-                        var a = MathF.PI * (1.05f + k * 0.16f);
-                        var tx = bx - s * 120 * u;
-                        var ty = h * 0.38f;
-                        using var frond = new SKPath();
-                        frond.MoveTo(tx, ty);
-                        frond.QuadTo(tx + MathF.Cos(a) * 120 * u * s, ty + MathF.Sin(a) * 140 * u - 40 * u, tx + MathF.Cos(a) * 220 * u * s, ty + MathF.Sin(a) * 80 * u + 60 * u);
-                        c.DrawPath(frond, Ink.Stroke(new SKColor(60, 150, 90), 22 * u));
-                    }
                 }
 
                 break;
@@ -545,30 +446,6 @@ internal static partial class ScenePainter
                 road.LineTo(w * 0.15f, h);
                 road.Close();
                 c.DrawPath(road, Ink.Fill(Ink.A(new SKColor(235, 215, 180), 230)));
-                break;
-            }
-
-            case "vase":
-            {
-                var vx = w * 0.5f;
-                var vy = h * 0.66f;
-                using var vase = new SKPath();
-                vase.MoveTo(vx - 50 * u, vy - 260 * u);
-                vase.CubicTo(vx - 60 * u, vy - 180 * u, vx - 140 * u, vy - 120 * u, vx - 90 * u, vy);
-                vase.LineTo(vx + 90 * u, vy);
-                vase.CubicTo(vx + 140 * u, vy - 120 * u, vx + 60 * u, vy - 180 * u, vx + 50 * u, vy - 260 * u);
-                vase.Close();
-                for (var k = 0; k < 16; k++)
-                {
-                    var fx = vx + (rng.Next(420) - 210) * u;
-                    var fy = vy - (300 + rng.Next(260)) * u;
-                    c.DrawLine(vx, vy - 240 * u, fx, fy, Ink.Stroke(new SKColor(80, 140, 80), 5 * u));
-                    var col = Ink.Mix(accent, new SKColor((byte)(200 + rng.Next(55)), (byte)rng.Next(220), (byte)(100 + rng.Next(150))), 0.45f);
-                    Blossom(c, fx, fy, (34 + rng.Next(20)) * u, col);
-                }
-
-                c.DrawPath(vase, Ink.Linear(vx - 140 * u, 0, vx + 140 * u, 0, Ink.Dark(Ink.Hex(r.Sky[0]), 0.2f), Ink.Light(Ink.Hex(r.Sky[0]), 0.3f), Ink.Dark(Ink.Hex(r.Sky[0]), 0.35f)));
-                c.DrawOval(vx - 40 * u, vy - 120 * u, 12 * u, 50 * u, Ink.Fill(Ink.A(SKColors.White, 110)));
                 break;
             }
 

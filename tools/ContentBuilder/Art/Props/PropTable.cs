@@ -9,7 +9,8 @@ internal static class PropTable
     private static readonly Dictionary<string, PropPainter> Painters = Build(
         RoomProps.Painters,
         FurnitureProps.Painters,
-        LightProps.Painters);
+        LightProps.Painters,
+        PlantProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
