@@ -229,22 +229,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "bottles":
-                for (var k = 0; k < 2; k++)
-                {
-                    var sy = h * (0.3f + k * 0.16f);
-                    c.DrawRect(w * 0.05f, sy, w * 0.9f, 8 * u, Ink.Fill(Ink.Dark(wall, 0.4f)));
-                    for (var x = w * 0.07f; x < w * 0.92f; x += 44 * u)
-                    {
-                        var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(200), (byte)rng.Next(256)), 0.6f);
-                        var bh = (70 + rng.Next(40)) * u;
-                        c.DrawRoundRect(x, sy - bh, 26 * u, bh, 8 * u, 8 * u, Ink.Fill(Ink.A(col, 220)));
-                        c.DrawRect(x + 9 * u, sy - bh - 20 * u, 8 * u, 22 * u, Ink.Fill(Ink.A(col, 220)));
-                        c.DrawRect(x + 5 * u, sy - bh * 0.8f, 5 * u, bh * 0.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
-                    }
-                }
-
-                break;
             case "stars":
                 for (var k = 0; k < 12; k++)
                 {
@@ -449,39 +433,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "fruit":
-            {
-                var bx = w * 0.24f;
-                var by = h * 0.7f;
-                c.DrawOval(bx, by, 150 * u, 40 * u, Ink.Fill(new SKColor(240, 236, 226)));
-                var cols = new[] { new SKColor(230, 60, 60), new SKColor(250, 170, 40), new SKColor(140, 190, 60), new SKColor(140, 60, 150) };
-                for (var k = 0; k < 6; k++)
-                {
-                    var fx = bx + (k - 2.5f) * 44 * u;
-                    var fy = by - 40 * u - (k % 2) * 30 * u;
-                    var col = cols[k % cols.Length];
-                    c.DrawCircle(fx, fy, 42 * u, Ink.Radial(fx - 14 * u, fy - 14 * u, 56 * u, Ink.Light(col, 0.4f), col, Ink.Dark(col, 0.3f)));
-                }
-
-                break;
-            }
-
-            case "teacups":
-                Cup(c, w * 0.72f, h * 0.72f, 60 * u, accent);
-                Cup(c, w * 0.86f, h * 0.75f, 48 * u, SKColors.White);
-                break;
-            case "macarons":
-                for (var k = 0; k < 7; k++)
-                {
-                    var mx = w * (0.58f + (k % 4) * 0.09f);
-                    var my = h * (0.8f + (k / 4) * 0.07f);
-                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.4f);
-                    c.DrawOval(mx, my, 36 * u, 14 * u, Ink.Fill(col));
-                    c.DrawOval(mx, my + 10 * u, 34 * u, 5 * u, Ink.Fill(SKColors.White));
-                    c.DrawOval(mx, my + 20 * u, 36 * u, 14 * u, Ink.Fill(Ink.Dark(col, 0.1f)));
-                }
-
-                break;
             case "hearts":
                 for (var k = 0; k < 10; k++)
                 {

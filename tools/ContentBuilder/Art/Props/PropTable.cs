@@ -10,7 +10,8 @@ internal static class PropTable
         RoomProps.Painters,
         FurnitureProps.Painters,
         LightProps.Painters,
-        PlantProps.Painters);
+        PlantProps.Painters,
+        FoodProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
