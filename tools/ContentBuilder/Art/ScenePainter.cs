@@ -268,21 +268,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "bubbles":
-                c.DrawRect(0, 0, w, h, Ink.Fill(Ink.A(new SKColor(40, 140, 200), 60)));
-                for (var k = 0; k < 30; k++)
-                {
-                    var bx = (float)rng.NextDouble() * w;
-                    var by = (float)rng.NextDouble() * h * 0.8f;
-                    c.DrawCircle(bx, by, (6 + rng.Next(14)) * u, Ink.Stroke(Ink.A(SKColors.White, 140), 2.5f * u));
-                }
-
-                for (var k = 0; k < 6; k++)
-                {
-                    Fish(c, (float)rng.NextDouble() * w, h * (0.1f + (float)rng.NextDouble() * 0.45f), (30 + rng.Next(30)) * u, k % 2 == 0 ? new SKColor(255, 160, 60) : accent);
-                }
-
-                break;
             case "mannequin":
             {
                 var mx = w * 0.82f;
@@ -356,52 +341,6 @@ internal static partial class ScenePainter
                     c.DrawRect(bx - s * 0.3f, by + s * 1.5f, s * 0.6f, s * 0.4f, Ink.Fill(new SKColor(150, 100, 60)));
                     c.DrawLine(bx - s * 0.6f, by + s * 0.9f, bx - s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
                     c.DrawLine(bx + s * 0.6f, by + s * 0.9f, bx + s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
-                }
-
-                break;
-            case "lighthouse":
-            {
-                var lx = w * 0.2f;
-                var ly = h * 0.6f;
-                using var tower = new SKPath();
-                tower.MoveTo(lx - 50 * u, ly);
-                tower.LineTo(lx - 30 * u, ly - 320 * u);
-                tower.LineTo(lx + 30 * u, ly - 320 * u);
-                tower.LineTo(lx + 50 * u, ly);
-                tower.Close();
-                c.DrawPath(tower, Ink.Fill(SKColors.White));
-                c.Save();
-                c.ClipPath(tower);
-                for (var k = 0; k < 3; k++)
-                {
-                    c.DrawRect(lx - 60 * u, ly - (60 + k * 100) * u, 120 * u, 40 * u, Ink.Fill(new SKColor(220, 70, 70)));
-                }
-
-                c.Restore();
-                Ink.Glow(c, lx, ly - 345 * u, 140 * u, new SKColor(255, 240, 170), 200);
-                c.DrawRect(lx - 26 * u, ly - 370 * u, 52 * u, 50 * u, Ink.Fill(new SKColor(255, 236, 160)));
-                c.DrawOval(lx, ly + 5 * u, 140 * u, 30 * u, Ink.Fill(new SKColor(110, 100, 100)));
-                break;
-            }
-
-            case "boats":
-                for (var k = 0; k < 3; k++)
-                {
-                    var bx = w * (0.2f + k * 0.3f);
-                    var by = h * (0.6f + k * 0.03f);
-                    using var hull = new SKPath();
-                    hull.MoveTo(bx - 40 * u, by);
-                    hull.LineTo(bx + 40 * u, by);
-                    hull.LineTo(bx + 28 * u, by + 14 * u);
-                    hull.LineTo(bx - 28 * u, by + 14 * u);
-                    hull.Close();
-                    c.DrawPath(hull, Ink.Fill(new SKColor(90, 60, 60)));
-                    using var sail = new SKPath();
-                    sail.MoveTo(bx, by - 80 * u);
-                    sail.LineTo(bx + 34 * u, by - 6 * u);
-                    sail.LineTo(bx, by - 6 * u);
-                    sail.Close();
-                    c.DrawPath(sail, Ink.Fill(SKColors.White));
                 }
 
                 break;

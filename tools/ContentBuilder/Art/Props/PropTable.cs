@@ -11,7 +11,8 @@ internal static class PropTable
         FurnitureProps.Painters,
         LightProps.Painters,
         PlantProps.Painters,
-        FoodProps.Painters);
+        FoodProps.Painters,
+        WaterProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
