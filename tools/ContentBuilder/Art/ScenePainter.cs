@@ -308,28 +308,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "ferris":
-            {
-                var fx = w * 0.72f;
-                var fy = h * 0.42f;
-                var fr = 220 * u;
-                using var wheel = Ink.Stroke(Ink.A(SKColors.White, 200), 6 * u);
-                c.DrawCircle(fx, fy, fr, wheel);
-                for (var k = 0; k < 12; k++)
-                {
-                    var a = k * MathF.PI / 6;
-                    var px = fx + MathF.Cos(a) * fr;
-                    var py = fy + MathF.Sin(a) * fr;
-                    c.DrawLine(fx, fy, px, py, Ink.Stroke(Ink.A(SKColors.White, 140), 3 * u));
-                    Ink.Glow(c, px, py, 30 * u, light, 200);
-                    c.DrawRoundRect(px - 14 * u, py, 28 * u, 24 * u, 6 * u, 6 * u, Ink.Fill(k % 2 == 0 ? accent : light));
-                }
-
-                c.DrawLine(fx, fy, fx - 120 * u, h * 0.8f, Ink.Stroke(Ink.A(SKColors.White, 200), 10 * u));
-                c.DrawLine(fx, fy, fx + 120 * u, h * 0.8f, Ink.Stroke(Ink.A(SKColors.White, 200), 10 * u));
-                break;
-            }
-
             case "balloons":
                 for (var k = 0; k < 6; k++)
                 {

@@ -12,7 +12,8 @@ internal static class PropTable
         LightProps.Painters,
         PlantProps.Painters,
         FoodProps.Painters,
-        WaterProps.Painters);
+        WaterProps.Painters,
+        CityProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
