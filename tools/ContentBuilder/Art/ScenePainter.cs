@@ -236,20 +236,6 @@ internal static partial class ScenePainter
                 }
 
                 break;
-            case "piano":
-            {
-                var py = floorY - 160 * u;
-                c.DrawRoundRect(w * 0.5f, py - 120 * u, w * 0.48f, 260 * u, 30 * u, 30 * u, Ink.Fill(new SKColor(24, 20, 30)));
-                c.DrawRect(w * 0.52f, py + 20 * u, w * 0.44f, 40 * u, Ink.Fill(SKColors.White));
-                for (var x = w * 0.52f; x < w * 0.96f; x += 18 * u)
-                {
-                    c.DrawRect(x + 11 * u, py + 20 * u, 9 * u, 24 * u, Ink.Fill(new SKColor(24, 20, 30)));
-                }
-
-                c.DrawRect(w * 0.56f, py - 100 * u, w * 0.3f, 6 * u, Ink.Fill(Ink.A(SKColors.White, 60)));
-                break;
-            }
-
             case "easel":
             {
                 var ex = w * 0.78f;

@@ -13,7 +13,8 @@ internal static class PropTable
         PlantProps.Painters,
         FoodProps.Painters,
         WaterProps.Painters,
-        CityProps.Painters);
+        CityProps.Painters,
+        StageProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
