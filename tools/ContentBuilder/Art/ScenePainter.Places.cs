@@ -13,29 +13,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "rain":
-            {
-                using var drop = Ink.Stroke(Ink.A(new SKColor(210, 225, 255), 120), 2.2f * u);
-                for (var k = 0; k < 160; k++)
-                {
-                    var x = (float)rng.NextDouble() * w * 1.2f;
-                    var y = (float)rng.NextDouble() * h;
-                    c.DrawLine(x, y, x - 14 * u, y + 46 * u, drop);
-                }
-
-                if (r.Kind == "exterior")
-                {
-                    for (var k = 0; k < 6; k++)
-                    {
-                        var px = w * (0.05f + (float)rng.NextDouble() * 0.9f);
-                        var py = h * (0.8f + (float)rng.NextDouble() * 0.17f);
-                        c.DrawOval(px, py, (60 + rng.Next(60)) * u, (8 + rng.Next(6)) * u, Ink.Fill(Ink.A(light, 70)));
-                    }
-                }
-
-                break;
-            }
-
             case "sketchbook":
             {
                 var sx = w * 0.12f;
@@ -171,17 +148,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "droplets":
-                for (var k = 0; k < 60; k++)
-                {
-                    var dx = w * (0.17f + (float)rng.NextDouble() * 0.66f);
-                    var dy = h * (0.11f + (float)rng.NextDouble() * 0.44f);
-                    var s = (3 + rng.Next(7)) * u;
-                    c.DrawOval(dx, dy, s, s * 1.3f, Ink.Fill(Ink.A(SKColors.White, 120)));
-                    c.DrawLine(dx, dy, dx, dy + s * (4 + rng.Next(6)), Ink.Stroke(Ink.A(SKColors.White, 70), s * 0.7f));
-                }
-
-                break;
             case "splatter":
                 for (var k = 0; k < 60; k++)
                 {
@@ -227,29 +193,6 @@ internal static partial class ScenePainter
                 c.DrawRect(w * 0.04f, h * 0.62f, w * 0.16f, h * 0.38f, Ink.Fill(new SKColor(250, 250, 250)));
                 c.DrawOval(w * 0.12f, h * 0.58f, 40 * u, 56 * u, Ink.Fill(new SKColor(200, 190, 180)));
                 break;
-            case "moon":
-            {
-                var mx = w * 0.78f;
-                var my = h * 0.16f;
-                Ink.Glow(c, mx, my, 360 * u, new SKColor(230, 236, 255), 140);
-                c.DrawCircle(mx, my, 110 * u, Ink.Radial(mx - 30 * u, my - 30 * u, 130 * u, new SKColor(255, 252, 236), new SKColor(228, 226, 214)));
-                c.DrawCircle(mx + 30 * u, my + 20 * u, 20 * u, Ink.Fill(Ink.A(new SKColor(200, 196, 186), 150)));
-                c.DrawCircle(mx - 34 * u, my + 40 * u, 12 * u, Ink.Fill(Ink.A(new SKColor(200, 196, 186), 150)));
-                break;
-            }
-
-            case "moonbeam":
-            {
-                using var beam = new SKPath();
-                beam.MoveTo(w * 0.3f, h * 0.12f);
-                beam.LineTo(w * 0.7f, h * 0.12f);
-                beam.LineTo(w * 1.0f, h);
-                beam.LineTo(w * 0.1f, h);
-                beam.Close();
-                c.DrawPath(beam, Ink.Linear(0, h * 0.12f, 0, h, Ink.A(new SKColor(200, 220, 255), 90), Ink.A(new SKColor(200, 220, 255), 10)));
-                break;
-            }
-
             case "ice":
             {
                 var top = h * 0.62f;
@@ -309,13 +252,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "cloudsea":
-                for (var k = 0; k < 12; k++)
-                {
-                    Cloud(c, (float)rng.NextDouble() * w, h * (0.56f + (float)rng.NextDouble() * 0.12f), (80 + rng.Next(70)) * u);
-                }
-
-                break;
             case "tent":
             {
                 var tx = w * 0.84f;
@@ -549,18 +485,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "aurora":
-            case "milkyway":
-            case "meteors":
-                // Drawn with the sky, behind the far view.
-                break;
-            case "snowfall":
-                for (var k = 0; k < 110; k++)
-                {
-                    c.DrawCircle(w * (0.17f + (float)rng.NextDouble() * 0.66f), h * (0.11f + (float)rng.NextDouble() * 0.44f), (4 + rng.Next(7)) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(160 + rng.Next(90)))));
-                }
-
-                break;
             default:
                 PropTable.Find(prop)(new PropScene(c, r, w, h, u, rng, accent, light));
                 break;

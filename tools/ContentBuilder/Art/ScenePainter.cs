@@ -229,13 +229,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "stars":
-                for (var k = 0; k < 12; k++)
-                {
-                    Ink.Sparkle(c, (float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.45f, (6 + rng.Next(10)) * u, Ink.A(SKColors.White, 220));
-                }
-
-                break;
             case "easel":
             {
                 var ex = w * 0.78f;
@@ -287,43 +280,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "snow":
-                for (var k = 0; k < 80; k++)
-                {
-                    c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, (2 + rng.Next(5)) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(140 + rng.Next(110)))));
-                }
-
-                break;
-            case "balloons":
-                for (var k = 0; k < 6; k++)
-                {
-                    var bx = w * (0.1f + (float)rng.NextDouble() * 0.8f);
-                    var by = h * (0.1f + (float)rng.NextDouble() * 0.4f);
-                    var s = (30 + rng.Next(40)) * u;
-                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
-                    c.DrawOval(bx, by, s, s * 1.15f, Ink.Linear(bx - s, 0, bx + s, 0, Ink.Light(col, 0.3f), col, Ink.Dark(col, 0.2f)));
-                    c.DrawRect(bx - s * 0.3f, by + s * 1.5f, s * 0.6f, s * 0.4f, Ink.Fill(new SKColor(150, 100, 60)));
-                    c.DrawLine(bx - s * 0.6f, by + s * 0.9f, bx - s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
-                    c.DrawLine(bx + s * 0.6f, by + s * 0.9f, bx + s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
-                }
-
-                break;
-            case "plane":
-            {
-                var px = w * 0.3f;
-                var py = h * 0.22f;
-                c.DrawLine(px - 400 * u, py + 80 * u, px - 40 * u, py + 8 * u, Ink.Stroke(Ink.A(SKColors.White, 150), 8 * u));
-                c.DrawRoundRect(px - 70 * u, py - 10 * u, 150 * u, 26 * u, 13 * u, 13 * u, Ink.Fill(SKColors.White));
-                using var wing = new SKPath();
-                wing.MoveTo(px - 10 * u, py);
-                wing.LineTo(px + 30 * u, py);
-                wing.LineTo(px - 30 * u, py + 60 * u);
-                wing.Close();
-                c.DrawPath(wing, Ink.Fill(new SKColor(220, 226, 240)));
-                c.DrawRect(px - 72 * u, py - 34 * u, 18 * u, 30 * u, Ink.Fill(accent));
-                break;
-            }
-
             case "path":
             {
                 using var road = new SKPath();
@@ -336,14 +292,6 @@ internal static partial class ScenePainter
                 break;
             }
 
-            case "hearts":
-                for (var k = 0; k < 10; k++)
-                {
-                    using var heart = Ink.Heart((float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.7f, (24 + rng.Next(40)) * u);
-                    c.DrawPath(heart, Ink.Fill(Ink.A(Ink.Light(accent, 0.2f), (byte)(120 + rng.Next(100)))));
-                }
-
-                break;
             default:
                 Place(c, prop, r, w, h, u, rng, accent, light);
                 break;

@@ -14,7 +14,8 @@ internal static class PropTable
         FoodProps.Painters,
         WaterProps.Painters,
         CityProps.Painters,
-        StageProps.Painters);
+        StageProps.Painters,
+        SkyProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
