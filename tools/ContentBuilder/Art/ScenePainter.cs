@@ -229,57 +229,6 @@ internal static partial class ScenePainter
         var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
         switch (prop)
         {
-            case "easel":
-            {
-                var ex = w * 0.78f;
-                var ey = floorY;
-                using var leg = Ink.Stroke(new SKColor(150, 100, 60), 12 * u);
-                c.DrawLine(ex - 80 * u, ey + 60 * u, ex, ey - 420 * u, leg);
-                c.DrawLine(ex + 80 * u, ey + 60 * u, ex, ey - 420 * u, leg);
-                var canvasRect = new SKRect(ex - 120 * u, ey - 380 * u, ex + 120 * u, ey - 120 * u);
-                c.DrawRect(canvasRect, Ink.Fill(SKColors.White));
-                for (var k = 0; k < 6; k++)
-                {
-                    var col = new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)(150 + rng.Next(100)));
-                    c.DrawCircle(canvasRect.Left + (float)rng.NextDouble() * canvasRect.Width, canvasRect.Top + (float)rng.NextDouble() * canvasRect.Height, (20 + rng.Next(40)) * u, Ink.Fill(Ink.A(col, 170)));
-                }
-
-                break;
-            }
-
-            case "mannequin":
-            {
-                var mx = w * 0.82f;
-                var my = floorY;
-                c.DrawLine(mx, my, mx, my - 300 * u, Ink.Stroke(new SKColor(90, 70, 60), 8 * u));
-                using var dress = new SKPath();
-                dress.MoveTo(mx - 50 * u, my - 520 * u);
-                dress.LineTo(mx + 50 * u, my - 520 * u);
-                dress.LineTo(mx + 40 * u, my - 420 * u);
-                dress.LineTo(mx + 110 * u, my - 260 * u);
-                dress.LineTo(mx - 110 * u, my - 260 * u);
-                dress.LineTo(mx - 40 * u, my - 420 * u);
-                dress.Close();
-                c.DrawPath(dress, Ink.Linear(mx - 110 * u, 0, mx + 110 * u, 0, Ink.Dark(accent, 0.2f), Ink.Light(accent, 0.2f), Ink.Dark(accent, 0.3f)));
-                c.DrawOval(mx, my - 540 * u, 30 * u, 20 * u, Ink.Fill(new SKColor(230, 220, 210)));
-                break;
-            }
-
-            case "telescope":
-            {
-                var tx = w * 0.8f;
-                var ty = floorY;
-                using var leg = Ink.Stroke(new SKColor(70, 70, 90), 8 * u);
-                c.DrawLine(tx, ty - 200 * u, tx - 70 * u, ty + 40 * u, leg);
-                c.DrawLine(tx, ty - 200 * u, tx + 70 * u, ty + 40 * u, leg);
-                c.Save();
-                c.RotateDegrees(-35, tx, ty - 200 * u);
-                c.DrawRoundRect(tx - 150 * u, ty - 230 * u, 300 * u, 56 * u, 20 * u, 20 * u, Ink.Linear(0, ty - 230 * u, 0, ty - 174 * u, new SKColor(230, 230, 245), new SKColor(140, 140, 170)));
-                c.DrawRect(tx + 120 * u, ty - 238 * u, 30 * u, 72 * u, Ink.Fill(Ink.Hex(r.Accent)));
-                c.Restore();
-                break;
-            }
-
             case "path":
             {
                 using var road = new SKPath();

@@ -15,7 +15,8 @@ internal static class PropTable
         WaterProps.Painters,
         CityProps.Painters,
         StageProps.Painters,
-        SkyProps.Painters);
+        SkyProps.Painters,
+        StudioProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
