@@ -16,7 +16,8 @@ internal static class PropTable
         CityProps.Painters,
         StageProps.Painters,
         SkyProps.Painters,
-        StudioProps.Painters);
+        StudioProps.Painters,
+        TravelProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 
