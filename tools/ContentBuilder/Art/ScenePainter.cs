@@ -1,11 +1,10 @@
 using ContentBuilder.Art.Props;
 using SkiaSharp;
-using static ContentBuilder.Art.Props.Shapes;
 
 namespace ContentBuilder.Art;
 
 /// <summary>Paints a background from its recipe: sky and view, room or ground, then the props back to front.</summary>
-internal static partial class ScenePainter
+internal static class ScenePainter
 {
     public static void Paint(SKCanvas c, SceneRecipe r, float w, float h, int seed)
     {
@@ -49,9 +48,10 @@ internal static partial class ScenePainter
                 break;
         }
 
+        var scene = new PropScene(c, r, w, h, u, rng, accent, light);
         foreach (var prop in r.Props)
         {
-            Prop(c, prop, r, w, h, u, rng, accent, light);
+            PropTable.Find(prop)(scene);
         }
 
         // Soft light from above and a gentle vignette give every scene depth.
@@ -223,27 +223,68 @@ internal static partial class ScenePainter
         }
     }
 
-    private static void Prop(SKCanvas c, string prop, SceneRecipe r, float w, float h, float u, Random rng, SKColor accent, SKColor light)
+    /// <summary>Lights that belong to the sky itself, drawn inside <paramref name="area"/> before the far view covers their lower part.</summary>
+    private static void SkyLights(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
     {
-        var wall = Ink.Hex(r.Wall);
-        var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
-        switch (prop)
+        var light = Ink.Hex(r.Light);
+        float w = area.Width, h = area.Height;
+        c.Save();
+        c.Translate(area.Left, area.Top);
+        foreach (var prop in r.Props)
         {
-            case "path":
+            switch (prop)
             {
-                using var road = new SKPath();
-                road.MoveTo(w * 0.45f, h * 0.6f);
-                road.LineTo(w * 0.55f, h * 0.6f);
-                road.LineTo(w * 0.85f, h);
-                road.LineTo(w * 0.15f, h);
-                road.Close();
-                c.DrawPath(road, Ink.Fill(Ink.A(new SKColor(235, 215, 180), 230)));
-                break;
-            }
+                case "aurora":
+                    for (var k = 0; k < 3; k++)
+                    {
+                        // Curtains of light: many thin vertical streaks that fade upwards.
+                        var baseY = h * (0.24f + k * 0.05f);
+                        var col = k == 1 ? new SKColor(140, 120, 255) : new SKColor(90, 255, 170);
+                        var phase = (float)rng.NextDouble() * 6;
+                        for (var x = 0f; x < w; x += 6 * u)
+                        {
+                            var y = baseY + MathF.Sin(x / w * 6 + phase) * h * 0.06f;
+                            var len = h * (0.16f + 0.08f * MathF.Sin(x / w * 13 + phase));
+                            using var streak = Ink.Linear(0, y, 0, y - len, Ink.A(col, 170), Ink.A(col, 0));
+                            streak.StrokeWidth = 7 * u;
+                            c.DrawLine(x, y, x, y - len, streak);
+                        }
+                    }
 
-            default:
-                Place(c, prop, r, w, h, u, rng, accent, light);
-                break;
+                    break;
+                case "meteors":
+                    for (var k = 0; k < 16; k++)
+                    {
+                        var mx = (float)rng.NextDouble() * w * 1.1f;
+                        var my = (float)rng.NextDouble() * h * 0.42f;
+                        var len = (90 + rng.Next(160)) * u;
+                        using var trail = Ink.Linear(mx, my, mx - len, my - len * 0.45f, Ink.A(SKColors.White, 240), Ink.A(light, 0));
+                        trail.StrokeWidth = 4 * u;
+                        trail.StrokeCap = SKStrokeCap.Round;
+                        c.DrawLine(mx, my, mx - len, my - len * 0.45f, trail);
+                        Ink.Glow(c, mx, my, 12 * u, SKColors.White, 255);
+                    }
+
+                    break;
+                case "milkyway":
+                {
+                    c.Save();
+                    c.RotateDegrees(-32, w / 2, h * 0.3f);
+                    c.DrawOval(w / 2, h * 0.3f, w * 1.1f, h * 0.09f, Ink.Radial(w / 2, h * 0.3f, w * 1.1f, Ink.A(new SKColor(210, 190, 255), 150), Ink.A(new SKColor(140, 120, 220), 60), Ink.A(new SKColor(100, 80, 200), 0)));
+                    for (var k = 0; k < 260; k++)
+                    {
+                        var x = w / 2 + ((float)rng.NextDouble() - 0.5f) * w * 2;
+                        var y = h * 0.3f + (float)(rng.NextDouble() + rng.NextDouble() - 1) * h * 0.09f;
+                        c.DrawCircle(x, y, (0.8f + (float)rng.NextDouble() * 2) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(120 + rng.Next(130)))));
+                    }
+
+                    c.DrawOval(w / 2, h * 0.3f, w * 0.9f, h * 0.014f, Ink.Fill(Ink.A(new SKColor(30, 20, 60), 120)));
+                    c.Restore();
+                    break;
+                }
+            }
         }
+
+        c.Restore();
     }
 }

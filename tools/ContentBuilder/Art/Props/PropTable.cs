@@ -17,7 +17,8 @@ internal static class PropTable
         StageProps.Painters,
         SkyProps.Painters,
         StudioProps.Painters,
-        TravelProps.Painters);
+        TravelProps.Painters,
+        OutdoorProps.Painters);
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 

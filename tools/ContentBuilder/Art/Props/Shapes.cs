@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace ContentBuilder.Art.Props;
 
-/// <summary>Small figures and materials that props of several families share: cups, flowers, fish, lamps, neon tubes.</summary>
+/// <summary>Small figures and materials the prop painters draw with, whatever their family: cups, flowers, fish, lamps, neon tubes.</summary>
 internal static class Shapes
 {
     public static readonly SKColor Wood = new(140, 96, 64);

@@ -112,6 +112,8 @@ internal static class StageProps
 
     private static void Microphone(PropScene scene) => StandMic(scene, false);
 
+    private static void BigMic(PropScene scene) => StandMic(scene, true);
+
     private static void StandMic(PropScene scene, bool closeUp)
     {
         var (c, w, h, u, light) = (scene.Canvas, scene.Width, scene.Height, scene.Unit, scene.Light);
@@ -137,8 +139,6 @@ internal static class StageProps
         c.DrawLine(mx - 70 * u, my + 90 * u, mx + 70 * u, my + 90 * u, Ink.Stroke(new SKColor(180, 180, 190), 8 * u));
         c.Restore();
     }
-
-    private static void BigMic(PropScene scene) => StandMic(scene, true);
 
     private static void Turntables(PropScene scene)
     {
