@@ -1,8 +1,9 @@
 namespace ContentBuilder.Art.Props;
 
 /// <summary>
-/// Every prop a scene recipe can name, with its painter, gathered from the families. Most props sit at the sides and in
-/// the sky, where the girl leaves the picture open, and make the photo's place recognisable.
+/// Every prop a scene recipe can name, with its painter, gathered from the families; a new prop is a painter and one
+/// entry in its family's list. Most props sit at the sides and in the sky, where the girl leaves the picture open, and
+/// make the photo's place recognisable.
 /// </summary>
 internal static class PropTable
 {
@@ -19,8 +20,6 @@ internal static class PropTable
         StudioProps.Painters,
         TravelProps.Painters,
         OutdoorProps.Painters);
-
-    public static IReadOnlyCollection<string> Names => Painters.Keys;
 
     public static bool Has(string name) => Painters.ContainsKey(name);
 
