@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Content;
-using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using VelaEngine.Core;
 using VelaEngine.Localization;
