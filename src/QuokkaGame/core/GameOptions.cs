@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
 
+    /// <summary>Bindings made before the main scene's defaults (tests stand in for features here); null adds none.</summary>
+    public Action<Microsoft.Extensions.DependencyInjection.IServiceCollection>? MainSceneBindings { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

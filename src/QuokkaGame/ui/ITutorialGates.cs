@@ -3,6 +3,18 @@ namespace QuokkaGame.UI;
 /// <summary>What the tutorial allows on the main screen (swipes, buttons) and the steps it is told about.</summary>
 public interface ITutorialGates
 {
+    /// <summary>The tutorial's spin budget: spins it still allows before its spin step is done.</summary>
+    int spinsCnt { get; }
+
+    /// <summary>True once the whole tutorial is done.</summary>
+    bool TutComplete();
+
+    /// <summary>True while the spin budget is above 0.</summary>
+    bool canSpin();
+
+    /// <summary>One spin of the budget has been used.</summary>
+    void SpendSpin();
+
     bool CanSwipeUp();
 
     bool CanSwipeDown();

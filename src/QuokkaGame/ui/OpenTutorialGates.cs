@@ -5,6 +5,17 @@ public sealed class OpenTutorialGates : ITutorialGates
 {
     public List<string> CompletedSteps { get; } = [];
 
+    public int spinsCnt => 0;
+
+    public bool TutComplete() => true;
+
+    // A complete tutorial never stops a spin, whatever the budget says.
+    public bool canSpin() => true;
+
+    public void SpendSpin()
+    {
+    }
+
     public bool CanShowProfileButton => true;
 
     public bool CanSwipeUp() => true;

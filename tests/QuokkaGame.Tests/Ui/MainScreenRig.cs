@@ -85,6 +85,16 @@ internal sealed class MainScreenRig : IDisposable
 
         public List<string> Completed { get; } = [];
 
+        public int spinsCnt { get; set; }
+
+        public bool Complete { get; set; } = true;
+
+        public bool TutComplete() => Complete;
+
+        public bool canSpin() => spinsCnt > 0;
+
+        public void SpendSpin() => spinsCnt--;
+
         public bool CanShowProfileButton => true;
 
         public bool CanSwipeUp() => Up;

@@ -1,4 +1,6 @@
 using System.Collections;
+using QuokkaGame.Services;
+using QuokkaGame.Slots;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 
@@ -19,6 +21,14 @@ public static class MainScene
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
         MainScreenLayout.Build(scene, art, topBar);
+        var context = ProjectContext.Of(scene.Engine);
+        var slotArea = scene.Root.FindDeep("Area_Slot");
+        if (slotArea is not null && context is not null)
+        {
+            var slotButton = scene.Root.FindDeep("ButtonSlots");
+            SlotScreenLayout.Build(scene, slotArea, art, context.Texts, scene.Root.FindDeep("AudioManager")?.GetComponent<AudioManager>(), topBar, slotButton);
+        }
+
         return null;
     }
 }

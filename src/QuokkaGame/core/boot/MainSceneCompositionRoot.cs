@@ -3,7 +3,9 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Services;
+using QuokkaGame.Slots;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -57,7 +59,13 @@ public sealed class MainSceneCompositionRoot : Component
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
+        context.Options.MainSceneBindings?.Invoke(services);
         services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
+        services.TryAddSingleton<IQuests, QuestsNotAvailable>();
+        services.TryAddSingleton<IChests, ChestsNotAvailable>();
+        services.TryAddSingleton<IEnergyForAds, EnergyForAdsNotAvailable>();
+        services.TryAddSingleton<IBonusGames, BonusGamesNotAvailable>();
+        services.TryAddSingleton<IRewardEffects>(sp => sp.GetRequiredService<SlotWinEffect>());
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
 
         var provider = services.BuildServiceProvider();
@@ -65,5 +73,9 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         Injector.InjectAll(provider, components);
+        if (provider.GetService<SlotsController>() is { } slots && provider.GetService<MainUiCanvasHandler>() is { } main)
+        {
+            main.CameraMovementLocked = () => slots.CameraMovementLocked;
+        }
     }
 }
