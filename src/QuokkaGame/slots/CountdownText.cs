@@ -9,9 +9,9 @@ public sealed class CountdownText(bool withHours)
 
     public string Value { get; private set; } = string.Empty;
 
-    /// <summary>Minutes and seconds ("44:00"), or with <c>withHours</c> the hours as well ("23:59:59"); hours are the span's hours component.</summary>
+    /// <summary>Minutes and seconds ("44:00"), or with <c>withHours</c> the hours as well ("23:59:59"); hours are whole hours.</summary>
     public static string Format(TimeSpan span, bool withHours) => withHours
-        ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds)
+        ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)span.TotalHours, span.Minutes, span.Seconds)
         : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", span.Minutes, span.Seconds);
 
     /// <summary>Updates <see cref="Value"/>; true when it changed.</summary>
