@@ -88,6 +88,7 @@ public static class SlotScreenLayout
         slider.Interactable = false;
         slider.Handle!.SetActive(false);
         slider.Fill!.Color = GamePalette.Rose;
+        slider.Fill.Node.Name = "TokenFill";
         var progress = UiKit.Title(slider.Node, art, "Progress", "0/10", 28f, new Vector2(420f, 34f), Color.White);
         progress.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         var timer = UiKit.Body(panel.Node, art, "TokenTimer", string.Empty, 26f, new Vector2(300f, 34f), GamePalette.Blush, position: new Vector2(-110f, 50f));
@@ -117,7 +118,8 @@ public static class SlotScreenLayout
         var slider = Ui.Slider(panel.Node, "EnergySlider", new Vector2(330f, 30f), GamePalette.Plum, GamePalette.Mint, Color.Clear, position: new Vector2(-180f, 0f));
         slider.Interactable = false;
         slider.Handle!.SetActive(false);
-        var label = UiKit.Title(slider.Node, art, "Energy", "0", 30f, new Vector2(200f, 32f), Color.White);
+        slider.Fill!.Node.Name = "EnergyFill";
+        var label = UiKit.Title(slider.Node, art, "EnergyValue", "0", 30f, new Vector2(200f, 32f), Color.White);
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         var timerObjects = Ui.Node(panel.Node, "EnergyTimer", new Vector2(440f, 80f), position: new Vector2(230f, 0f));
         var free = UiKit.Title(timerObjects, art, "FreeEnergy", "+5", 34f, new Vector2(90f, 44f), GamePalette.Mint, position: new Vector2(-170f, 0f));
@@ -205,10 +207,10 @@ public static class SlotScreenLayout
         plate.OutlineWidth = 6f;
         plate.OutlineColor = Frame;
         plate.RaycastTarget = false;
-        var caption = UiKit.Title(plate.Node, art, "Caption", string.Empty, 34f, new Vector2(150f, 50f), GamePalette.Blush, position: new Vector2(-180f, 0f));
+        var caption = UiKit.Title(plate.Node, art, "Caption", string.Empty, 34f, new Vector2(140f, 50f), GamePalette.Blush, position: new Vector2(-190f, 0f));
         caption.Node.AddComponent<LocalizedText>().Bind(texts, "slot.win");
-        UiKit.Icon(plate.Node, art, "Coin", "coin", new Vector2(64f), GamePalette.Gold, position: new Vector2(-80f, 0f));
-        var amount = UiKit.Title(plate.Node, art, "Amount", "0", 60f, new Vector2(300f, 80f), GamePalette.Gold, position: new Vector2(110f, 0f));
+        UiKit.Icon(plate.Node, art, "Coin", "coin", new Vector2(64f), GamePalette.Gold, position: new Vector2(-70f, 0f));
+        var amount = UiKit.Title(plate.Node, art, "Amount", "0", 60f, new Vector2(280f, 80f), GamePalette.Gold, position: new Vector2(115f, 0f));
         amount.ShadowColor = GamePalette.Ink.WithAlpha(0.8f);
         amount.ShadowOffset = new Vector2(0f, 4f);
         controller.moneyRewardLabel = amount;
@@ -217,12 +219,12 @@ public static class SlotScreenLayout
     private static void Controls(Node root, UiArt art, Localizer texts, SlotsController controller)
     {
         var row = new Vector2(0f, 410f);
-        var minus = UiKit.Button(root, art, "BetPrevious", new Vector2(110f), ButtonStyle.Pink, "-", 70f, controller.BetPrevious, position: row + new Vector2(-410f, 0f));
-        var betPlate = Ui.Image(root, "BetPlate", new Vector2(250f, 100f), GamePalette.DeepPlum, cornerRadius: 50f, position: row + new Vector2(-255f, 0f));
+        var minus = UiKit.Button(root, art, "BetPrevious", new Vector2(110f), ButtonStyle.Pink, "-", 70f, controller.BetPrevious, position: row + new Vector2(-440f, 0f));
+        var betPlate = Ui.Image(root, "BetPlate", new Vector2(210f, 100f), GamePalette.DeepPlum, cornerRadius: 50f, position: row + new Vector2(-270f, 0f));
         betPlate.OutlineWidth = 5f;
         betPlate.OutlineColor = GamePalette.Rose;
         betPlate.RaycastTarget = false;
-        var betText = UiKit.Title(betPlate.Node, art, "Bet", string.Empty, 44f, new Vector2(230f, 70f), Color.White);
+        var betText = UiKit.Title(betPlate.Node, art, "Bet", string.Empty, 44f, new Vector2(190f, 70f), Color.White);
         var betLabel = betText.Node.AddComponent<LocalizedText>();
         betLabel.Bind(texts, "slot.bet");
         var plus = UiKit.Button(root, art, "BetNext", new Vector2(110f), ButtonStyle.Pink, "+", 70f, () => controller.BetNext(false), position: row + new Vector2(-100f, 0f));

@@ -248,6 +248,12 @@ public sealed class SlotsController : Component
 
         var tokens = player.EventTokens;
         var stage = player.CurrentEventTokenStage;
+        if (tokens == 0 && stage == 0)
+        {
+            // The 24-hour window starts with the first token.
+            player.NextEventTokenRewardReset = clock.GetUtcNow().AddDays(1);
+        }
+
         EventTokenTrack.Add(balance.Stages, ref tokens, ref stage, input, paidStages);
         foreach (var paid in paidStages)
         {
@@ -646,7 +652,10 @@ public sealed class SlotsController : Component
     {
         var p = player!;
         var now = clock.GetUtcNow();
-        if (p.NextEventTokenRewardReset <= now || (p.EventTokens == 0 && p.CurrentEventTokenStage == 0))
+        // An empty track is not restarted every frame (that would change the save record on every frame); its window
+        // starts with the first token instead, and it shows a full day meanwhile.
+        var empty = p.EventTokens == 0 && p.CurrentEventTokenStage == 0;
+        if (p.NextEventTokenRewardReset <= now)
         {
             ResetEventTokensProgressAndTimer(now);
         }
@@ -682,7 +691,7 @@ public sealed class SlotsController : Component
             AnimateTokenSlider(Math.Clamp((float)shownTokens / shownNeeded, 0f, 1f));
         }
 
-        var left = p.NextEventTokenRewardReset - now;
+        var left = empty ? TimeSpan.FromDays(1) : p.NextEventTokenRewardReset - now;
         var showTimer = left.TotalSeconds > 1;
         if (showTimer != tokenTimerShown)
         {
