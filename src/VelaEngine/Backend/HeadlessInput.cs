@@ -2,41 +2,32 @@ using System.Numerics;
 
 namespace VelaEngine;
 
-/// <summary>Pointer and keys driven by tests, polled once a frame like the real input.</summary>
-public sealed class HeadlessInput : IInputDevice
+/// <summary>Pointer and keys driven by tests through the same queue as real input, polled once a frame.</summary>
+public sealed class HeadlessInput : IInputDevice, IScriptedPointer
 {
-    private readonly HashSet<Key> keys = [];
-    private bool down;
-    private bool wasDown;
+    public InputQueue Queue { get; } = new();
 
-    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerPosition => Queue.PointerPosition;
 
-    public bool PointerDown => down;
+    public bool PointerDown => Queue.PointerDown;
 
-    public bool PointerPressed { get; private set; }
+    public bool PointerPressed => Queue.PointerPressed;
 
-    public bool PointerReleased { get; private set; }
+    public bool PointerReleased => Queue.PointerReleased;
 
-    public float Wheel { get; set; }
+    public float Wheel => Queue.Wheel;
 
-    /// <summary>Sets the pointer for the next poll (window pixels).</summary>
-    public void SetPointer(Vector2 position, bool isDown)
+    /// <summary>Moves the pointer and sets its button for the next poll (window pixels).</summary>
+    public void SetPointer(Vector2 position, bool isDown) => Queue.SetPointer(position, isDown);
+
+    public void ReleasePointer()
     {
-        PointerPosition = position;
-        down = isDown;
     }
 
-    public void PressKey(Key key) => keys.Add(key);
+    /// <summary>A key press seen by the next poll only.</summary>
+    public void PressKey(Key key) => Queue.Press(key);
 
-    public bool KeyPressed(Key key) => keys.Contains(key);
+    public bool KeyPressed(Key key) => Queue.KeyPressed(key);
 
-    public void Poll()
-    {
-        PointerPressed = down && !wasDown;
-        PointerReleased = !down && wasDown;
-        wasDown = down;
-    }
-
-    /// <summary>Called by tests after a frame to forget one-frame key presses.</summary>
-    public void ClearKeys() => keys.Clear();
+    public void Poll() => Queue.Poll();
 }

@@ -19,11 +19,14 @@ public sealed class HeadlessWindow(int width, int height) : IWindow
 
     public int FramesPresented { get; private set; }
 
+    public bool CaptureFrames { get; set; }
+
     public void BeginFrame()
     {
     }
 
     public void EndFrame() => FramesPresented++;
 
+    /// <summary>There are no pixels to save headless.</summary>
     public bool SaveScreenshot(string path) => false;
 }

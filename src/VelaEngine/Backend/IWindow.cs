@@ -25,6 +25,9 @@ public interface IWindow
     /// <summary>Presents the frame and waits for the frame-rate cap.</summary>
     void EndFrame();
 
+    /// <summary>Keeps a copy of each presented frame (and its texts) for <see cref="SaveScreenshot"/>; it costs a read-back per frame.</summary>
+    bool CaptureFrames { get; set; }
+
     /// <summary>Saves the last presented frame as a PNG file.</summary>
     bool SaveScreenshot(string path);
 }

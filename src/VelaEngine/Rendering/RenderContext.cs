@@ -6,6 +6,7 @@ namespace VelaEngine;
 public sealed class RenderContext
 {
     private readonly Stack<float> alphas = new();
+    private readonly List<DrawnText> texts = new(256);
 
     internal RenderContext(IGraphicsDevice device) => Device = device;
 
@@ -21,6 +22,12 @@ public sealed class RenderContext
     public float Scale => MathF.Sqrt(MathF.Abs(Matrix.GetDeterminant()));
 
     public int DrawCalls { get; internal set; }
+
+    /// <summary>The texts drawn so far this frame, in drawing order (topmost last).</summary>
+    public IReadOnlyList<DrawnText> Texts => texts;
+
+    /// <summary>Records that <paramref name="value"/> of <paramref name="text"/> was drawn this frame (scripted checks read it).</summary>
+    public void NoteText(Text text, string value) => texts.Add(new DrawnText(text, value));
 
     public void PushAlpha(float alpha)
     {
@@ -60,6 +67,7 @@ public sealed class RenderContext
     internal void Reset()
     {
         alphas.Clear();
+        texts.Clear();
         Alpha = 1f;
         DrawCalls = 0;
     }

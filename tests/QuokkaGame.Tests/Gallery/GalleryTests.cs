@@ -97,7 +97,6 @@ public sealed class GalleryTests : IClassFixture<GalleryTreeFixture>
         {
             act();
             engine.Step(1f / 60f);
-            platform.Input.ClearKeys();
             Assert.Equal(expected, view.CurrentPage);
 
             // Only the shown page is active, so hidden pages cost nothing per frame.
