@@ -57,6 +57,9 @@ public sealed class RaylibInput : IInputDevice, IScriptedPointer
         Queue.SetPointer(position, down);
     }
 
+    /// <summary>Leaves the real mouse out from now on (a tour drives the pointer through the queue).</summary>
+    public void TakePointer() => scripted = true;
+
     public void ReleasePointer()
     {
         scripted = false;
