@@ -90,8 +90,8 @@ public sealed class GalleryTests : IClassFixture<GalleryTreeFixture>
             (() => platform.Input.PressKey(Key.Right), GalleryPage.Outfits),
             (() => platform.Input.PressKey(Key.Left), GalleryPage.Girls),
             (() => platform.Input.PressKey(Key.Left), GalleryPage.Trio),
-            (() => view.Node.FindDeep("Next")!.GetComponent<Button>()!.Click(), GalleryPage.Girls),
-            (() => view.Node.FindDeep("Previous")!.GetComponent<Button>()!.Click(), GalleryPage.Trio),
+            (() => engine.TapNow(view.Node.FindDeep("Next")!), GalleryPage.Girls),
+            (() => engine.TapNow(view.Node.FindDeep("Previous")!), GalleryPage.Trio),
         };
         foreach (var (act, expected) in steps)
         {
