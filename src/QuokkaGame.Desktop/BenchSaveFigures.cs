@@ -1,4 +1,5 @@
-using VelaEngine;
+using QuokkaGame.Core.Player;
+using VelaEngine.Platform;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.Storage;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,6 +1,12 @@
 using System.Diagnostics;
-using VelaEngine;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Desktop.Gallery;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Raylib;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 

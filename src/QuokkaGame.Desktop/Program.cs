@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
-using VelaEngine;
 using VelaEngine.Raylib;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,4 +1,10 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
 
 namespace QuokkaGame;
 

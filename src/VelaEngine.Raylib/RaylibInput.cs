@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

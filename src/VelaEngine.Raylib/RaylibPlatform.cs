@@ -1,4 +1,6 @@
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

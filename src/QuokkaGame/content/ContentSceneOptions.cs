@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>What the content scene needs from the composition: where content lives, how to fetch, how to open links.</summary>
 public sealed class ContentSceneOptions
@@ -10,7 +10,7 @@ public sealed class ContentSceneOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
-    public VelaEngine.PreferenceStore? Preferences { get; init; }
+    public VelaEngine.Storage.PreferenceStore? Preferences { get; init; }
 
     public string? LanguageOverride { get; init; }
 

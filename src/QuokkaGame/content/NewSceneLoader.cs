@@ -1,7 +1,12 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// The content scene's chain: rooms → versions → profiles → version check → balance → next scene. A failed download stops the chain
@@ -135,7 +140,7 @@ public sealed class NewSceneLoader : Component
         }
 
         Log.Info("loading constants");
-        loadedVersion = VersionLoader.GetVersionInfo(versionsText);
+        loadedVersion = VersionLoader.GetVersionInfo(versionsText, GlobalConstants.GamePrefix, VersionLoader.RunningPlatform);
         GlobalConstants.VersionInfo = loadedVersion;
         if (loadedVersion is null)
         {

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Names and locates every content file, decides the text language, and shows remote pictures.</summary>
 public sealed class ResourceLoader

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace VelaEngine;
+namespace QuokkaGame.Core;
 
 /// <summary>The build date baked into the game at build time, and the version string shown in settings.</summary>
 public static class BuildConstants

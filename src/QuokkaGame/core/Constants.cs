@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>The balance record read from "balance.json"; every field carries the same default as the table.</summary>
 public sealed class Constants

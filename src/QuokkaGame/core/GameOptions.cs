@@ -1,4 +1,7 @@
-namespace QuokkaGame;
+using VelaEngine.Core;
+using VelaEngine.Storage;
+
+namespace QuokkaGame.Core;
 
 /// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>
 public sealed record GameOptions

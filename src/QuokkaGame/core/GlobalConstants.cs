@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using QuokkaGame.Core.Records;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>The table of balance values and fixed names; built-in defaults, overwritten once from the balance file.</summary>
 public static class GlobalConstants

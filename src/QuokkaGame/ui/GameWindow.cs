@@ -1,7 +1,9 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Shared part of the window components: the manager they register with and the "not opened" check of their own close.</summary>
 public abstract class GameWindow : Component, IGameWindow

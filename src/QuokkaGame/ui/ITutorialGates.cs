@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>What the tutorial allows on the main screen (swipes, buttons) and the steps it is told about.</summary>
 public interface ITutorialGates

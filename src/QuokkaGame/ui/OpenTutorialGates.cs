@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The gates before the tutorial exists: everything allowed; completed steps are remembered for diagnostics.</summary>
 public sealed class OpenTutorialGates : ITutorialGates

@@ -1,7 +1,8 @@
 using System.Globalization;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>A summary of money and energy received; rows only for amounts that are not zero; closes itself after two seconds.</summary>
 public sealed class RewardsInfoWindowHandler : GameWindow

@@ -1,7 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The game's look in a few builders: sliced panels, pressable buttons with a shadow, title and body texts.</summary>
 public static class UiKit

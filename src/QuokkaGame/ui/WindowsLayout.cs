@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Builds the windows canvas: the dimming layer template and the common popups, all inactive until opened.</summary>
 public static class WindowsLayout

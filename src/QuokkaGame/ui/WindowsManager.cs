@@ -1,7 +1,11 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Services;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Opens and closes every modal window: the list of open windows, the pop-in, a dimming layer behind each animated window, the click sounds.</summary>
 public sealed class WindowsManager

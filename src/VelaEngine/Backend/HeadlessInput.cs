@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Platform;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Pointer and keys driven by tests through the same queue as real input, polled once a frame.</summary>
 public sealed class HeadlessInput : IInputDevice, IScriptedPointer

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>A window that never opens: its size, focus and frame pacing are set by tests.</summary>
 public sealed class HeadlessWindow(int width, int height) : IWindow

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Mouse standing in for touch, plus a few keys.</summary>
 public interface IInputDevice

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>The native window (or its headless stand-in).</summary>
 public interface IWindow

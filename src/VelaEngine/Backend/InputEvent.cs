@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>What an input event says happened.</summary>
 public enum InputEventKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>
 /// The one stream of input of a window: the real mouse and keyboard and scripted sources (tours, the benchmark,

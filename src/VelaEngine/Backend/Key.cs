@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>The keys the game reads.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>
 /// The game's wall clock: runs on with real time from a chosen start, and can be moved forward (tours jump a day

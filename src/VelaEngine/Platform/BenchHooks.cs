@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Platform;
 
 /// <summary>Where the game plugs into the benchmark mode: the stimulus to drive (the shell's default sweeps and taps).</summary>
 public static class BenchHooks

@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>
 /// Walks the active scenes and hands each active renderable its local-to-window matrix:

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Logging;
+
+namespace VelaEngine.Storage;
 
 /// <summary>Small text-file helpers; every write goes through <see cref="SafeFileWriter"/>.</summary>
 public static class FileManager

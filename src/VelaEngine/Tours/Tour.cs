@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tours;
 
 /// <summary>A parsed tour: scripted play through the real input path, checks on what is drawn, screenshots and clock moves.</summary>
 public sealed record Tour(string Name, IReadOnlyList<TourStep> Steps)

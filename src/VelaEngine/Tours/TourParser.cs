@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
+using VelaEngine.Backend;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Tours;
 
 /// <summary>
 /// Reads a tour file: one step a line, '#' starts a comment, texts in double quotes (\" and \\ inside). Every line

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Tours;
 
 /// <summary>
 /// Plays a tour in the running frame loop: <see cref="Frame"/> is called between frames (after one was drawn, before

@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.UI;
 
-namespace VelaEngine;
+namespace VelaEngine.Tours;
 
 /// <summary>One parsed line of a tour, with the line number its failures name.</summary>
 public sealed record TourStep(int Line, TourStepKind Kind, string Source)

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tours;
 
 /// <summary>What one line of a tour does.</summary>
 public enum TourStepKind

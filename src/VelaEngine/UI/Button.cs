@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>A pressable widget that raises <see cref="OnClick"/> when tapped while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// Sends the pointer to the UI: each frame it finds the topmost raycast target under the pointer across the

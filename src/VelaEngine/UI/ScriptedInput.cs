@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// Presses, drags, swipes and keys for tours, the benchmark and tests, queued on the window's input queue so the

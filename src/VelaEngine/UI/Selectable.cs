@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Base of the pressable widgets: interactable state, press feedback and the disabled tint.</summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>An on/off switch flipped by a tap; shows a checkmark node or slides a knob between two positions.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

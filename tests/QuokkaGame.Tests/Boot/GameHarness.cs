@@ -1,6 +1,11 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
 namespace QuokkaGame.Tests;
 

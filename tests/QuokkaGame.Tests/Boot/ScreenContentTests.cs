@@ -1,3 +1,5 @@
+using QuokkaGame.Core.Boot;
+
 namespace QuokkaGame.Tests.Boot;
 
 [Collection(GlobalStateCollection.Name)]

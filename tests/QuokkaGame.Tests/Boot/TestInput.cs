@@ -1,4 +1,5 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests;
 

@@ -3,6 +3,7 @@ using ContentBuilder;
 using ContentBuilder.Art;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
+using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Builder;
 

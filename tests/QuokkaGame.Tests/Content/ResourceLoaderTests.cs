@@ -1,5 +1,6 @@
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
 

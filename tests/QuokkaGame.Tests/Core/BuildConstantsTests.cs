@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using VelaEngine;
+using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Core;
 

@@ -1,3 +1,5 @@
+using QuokkaGame.Core.Save;
+
 namespace QuokkaGame.Tests.Save;
 
 /// <summary>The field-by-field save writer must produce exactly the text of the general serializer, for every shape a record can take.</summary>
@@ -22,10 +24,10 @@ public sealed class SaveJsonWriterTests : IDisposable
                 e.GirlsProgress![2] = 8;
                 e.GirlsCardsProgress![1, 3] = 1;
                 e.GirlsSkinProgress![0] = 5;
-                e.GirlsRuruvizuzeProgress[1][2] = PlayerInfoController.RuruvizuzeMessageStatus.Bought;
-                e.TripleSetsState[1] = PlayerInfoController.TripleSetState.unlocked;
+                e.GirlsRuruvizuzeProgress[1][2] = RuruvizuzeMessageStatus.Bought;
+                e.TripleSetsState[1] = TripleSetState.unlocked;
                 e.ExclusivesState[0] = ExclusiveState.Unlocked;
-                e.PuzzlesProgress[3][8] = PlayerInfoController.PuzzleState.onboard;
+                e.PuzzlesProgress[3][8] = PuzzleState.onboard;
                 e.NextExclusiveSetEvent = new DateTimeOffset(2026, 7, 1, 8, 30, 15, 123, TimeSpan.FromHours(5.5)).AddTicks(4567);
                 e.LastDailyRewardReceived = new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.FromHours(-8));
                 s.GlobalPlayerInfoSaveEntryDto.RateUsCompleted = true;
@@ -41,7 +43,7 @@ public sealed class SaveJsonWriterTests : IDisposable
                 var e = s.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
                 e.TapMinigameProgress = float.NaN;
                 e.ExclusivesState[1] = (ExclusiveState)42;
-                e.PuzzlesProgress[0][0] = (PlayerInfoController.PuzzleState)(-1);
+                e.PuzzlesProgress[0][0] = (PuzzleState)(-1);
                 s.TimeOfFirstLunch = null;
             }
         },

@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.UI;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 

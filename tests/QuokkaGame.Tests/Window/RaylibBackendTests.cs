@@ -1,6 +1,8 @@
 using System.Numerics;
-using QuokkaGame.Desktop;
-using VelaEngine;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Tests.Window;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VelaEngine.Backend;
 
 namespace VelaEngine.Tests.Backend;
 

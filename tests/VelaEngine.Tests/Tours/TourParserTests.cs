@@ -1,3 +1,6 @@
+using VelaEngine.Backend;
+using VelaEngine.Tours;
+
 namespace VelaEngine.Tests.Tours;
 
 public class TourParserTests

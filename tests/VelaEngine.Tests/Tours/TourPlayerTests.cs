@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.Tours;
+using VelaEngine.UI;
 using VelaEngine.Tests.UI;
 
 namespace VelaEngine.Tests.Tours;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

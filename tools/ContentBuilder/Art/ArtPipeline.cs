@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Newtonsoft.Json;
 using SkiaSharp;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

@@ -1,7 +1,8 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Builds the main scene (build index 2): the composition root, the game manager, the top bar, the world and the windows.</summary>
 public static class MainScene

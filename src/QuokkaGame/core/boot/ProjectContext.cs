@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.DependencyInjection;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The project-wide container of one game run: built the first time a scene with a composition root starts, kept for the process.</summary>
 public sealed class ProjectContext
@@ -14,7 +17,7 @@ public sealed class ProjectContext
         Engine = engine;
         Options = options;
         Clock = options.Time;
-        DataFolder = VelaEngine.DataFolder.Ensure(options.DataFolder);
+        DataFolder = VelaEngine.Storage.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(DataFolder);
     }

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>
 /// Writes the save record field by field, exactly as the reflection serializer lays it out (same keys, order and
