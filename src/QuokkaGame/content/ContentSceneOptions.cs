@@ -10,6 +10,9 @@ public sealed class ContentSceneOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>The game's table the fetched rooms, profiles and balance go into.</summary>
+    public required GlobalConstants Balance { get; init; }
+
     public VelaEngine.PreferenceStore? Preferences { get; init; }
 
     public string? LanguageOverride { get; init; }

@@ -16,9 +16,6 @@ public static partial class VersionLoader
     public static string RunningPlatform => OperatingSystem.IsIOS() || OperatingSystem.IsMacOS() || OperatingSystem.IsMacCatalyst() ? ApplePlatform : DesktopPlatform;
 
     /// <summary>The first entry for this game (prefix, any case) and platform (exact); null when there is none or the file is unreadable.</summary>
-    public static VersionInfo? GetVersionInfo(string text) => GetVersionInfo(text, GlobalConstants.GamePrefix, RunningPlatform);
-
-    /// <summary>As <see cref="GetVersionInfo(string)"/> for a given prefix and platform.</summary>
     public static VersionInfo? GetVersionInfo(string text, string gamePrefix, string platform)
     {
         List<VersionInfo?>? entries;

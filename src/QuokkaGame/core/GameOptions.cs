@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
 
+    /// <summary>Opens links in the system; null means the system browser (http and https only).</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -32,6 +32,7 @@ public sealed class MainUiCanvasHandler : Component
     private readonly Action<SwipeData> onSwipe;
     private readonly Action<int> onMoneyChanged;
     private readonly Action<int> onMoneyIncreased;
+    private float areaStep = new GlobalConstants().CameraVerticalRoomSize;
     private WindowsManager? windowsManager;
     private PlayerInfoController? player;
     private RoutinesHelper? routines;
@@ -87,9 +88,10 @@ public sealed class MainUiCanvasHandler : Component
 
     public bool IsGliding => tweenSequence is { IsActive: true, IsComplete: false };
 
-    public static float CameraHeight(ActiveScreen screen)
+    /// <summary>The camera height of an area, <paramref name="areaStep"/> world units apart.</summary>
+    public static float CameraHeight(ActiveScreen screen, float areaStep)
     {
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = areaStep;
         return screen switch
         {
             ActiveScreen.Room => 0f,
@@ -112,9 +114,10 @@ public sealed class MainUiCanvasHandler : Component
         return twos == 2;
     }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, RoutinesHelper routinesHelper, ITutorialGates gates, IRoomGirls roomGirls)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, RoutinesHelper routinesHelper, ITutorialGates gates, IRoomGirls roomGirls, GlobalConstants balance)
     {
         Unsubscribe();
+        areaStep = balance.CameraVerticalRoomSize;
         windowsManager = windows;
         player = playerInfo;
         routines = routinesHelper;
@@ -248,7 +251,7 @@ public sealed class MainUiCanvasHandler : Component
             return;
         }
 
-        var glide = camera.DOMoveY(CameraHeight(screen), GlideSeconds).SetEase(Ease.InOutQuad);
+        var glide = camera.DOMoveY(CameraHeight(screen, areaStep), GlideSeconds).SetEase(Ease.InOutQuad);
         tweenSequence = engine.Tweens.Sequence().Append(glide).SetTarget(camera).OnComplete(onGlideEnded);
     }
 

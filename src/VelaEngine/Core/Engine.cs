@@ -36,6 +36,9 @@ public sealed partial class Engine
 
     public Renderer Renderer { get; }
 
+    /// <summary>What the game hands the benchmark mode of this engine.</summary>
+    public BenchHooks Bench { get; } = new();
+
     /// <summary>Set to end <see cref="Run"/> after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

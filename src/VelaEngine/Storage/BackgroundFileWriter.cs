@@ -6,17 +6,17 @@ namespace VelaEngine;
 /// Writes text files on one background thread, one at a time and in the order asked; a newer text for a file that is
 /// still waiting replaces the older one, so only the newest snapshot of each file is ever written.
 /// </summary>
-public sealed class BackgroundFileWriter
+public sealed class BackgroundFileWriter : IDisposable
 {
     /// <summary>How long quit, load and process exit wait for pending writes before giving up.</summary>
     public static readonly TimeSpan DefaultDrainTimeout = TimeSpan.FromSeconds(5);
 
-    private static readonly Lazy<BackgroundFileWriter> SharedWriter = new(() => new BackgroundFileWriter());
-
     private readonly Action<string, string> write;
     private readonly object gate = new();
     private readonly List<Job> queue = [];
+    private readonly EventHandler onProcessExit;
     private bool running;
+    private bool closed;
     private int workerThreadId = -1;
     private Thread? worker;
 
@@ -26,17 +26,9 @@ public sealed class BackgroundFileWriter
         this.write = write ?? SafeFileWriter.WriteAllText;
 
         // A normal process exit must not lose a write that was handed over a moment before.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            if (!Drain(DefaultDrainTimeout))
-            {
-                Log.Error($"file writes still pending at exit: the disk did not answer within {DefaultDrainTimeout.TotalSeconds:0} s");
-            }
-        };
+        onProcessExit = (_, _) => DrainOrReport("at exit");
+        AppDomain.CurrentDomain.ProcessExit += onProcessExit;
     }
-
-    /// <summary>The process-wide writer: one queue, so two owners of the same file never write it at once.</summary>
-    public static BackgroundFileWriter Shared => SharedWriter.Value;
 
     /// <summary>True while a write is waiting or running.</summary>
     public bool IsBusy
@@ -59,6 +51,13 @@ public sealed class BackgroundFileWriter
         var job = new Job(this, path, text, done, ExecutionContext.Capture());
         lock (gate)
         {
+            if (closed)
+            {
+                Log.Error($"file {path} not written: its writer was already closed");
+                done?.Invoke(text, new ObjectDisposedException(nameof(BackgroundFileWriter)));
+                return;
+            }
+
             for (var i = 0; i < queue.Count; i++)
             {
                 if (string.Equals(queue[i].Path, path, StringComparison.Ordinal))
@@ -109,6 +108,26 @@ public sealed class BackgroundFileWriter
         }
     }
 
+    /// <summary>Lets pending writes land, then ends the writer thread; later submits are refused with an error.</summary>
+    public void Dispose()
+    {
+        DrainOrReport("when closing");
+        AppDomain.CurrentDomain.ProcessExit -= onProcessExit;
+        lock (gate)
+        {
+            closed = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void DrainOrReport(string when)
+    {
+        if (!Drain(DefaultDrainTimeout))
+        {
+            Log.Error($"file writes still pending {when}: the disk did not answer within {DefaultDrainTimeout.TotalSeconds:0} s");
+        }
+    }
+
     private void Run()
     {
         lock (gate)
@@ -126,6 +145,11 @@ public sealed class BackgroundFileWriter
                     // Idle: tell waiting drains, then sleep until the next submit.
                     running = false;
                     Monitor.PulseAll(gate);
+                    if (closed)
+                    {
+                        return;
+                    }
+
                     Monitor.Wait(gate);
                 }
 

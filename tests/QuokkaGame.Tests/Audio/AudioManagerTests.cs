@@ -4,7 +4,6 @@ using QuokkaGame.Tests.Screens;
 
 namespace QuokkaGame.Tests.Audio;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AudioManagerTests
 {
     private static (UiWorld World, CoreWorld Core) Rig(Random? random = null, int tracks = 0, float trackSeconds = 1f)

@@ -2,7 +2,6 @@ using VelaEngine;
 
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class BootTests
 {
     [Fact]

@@ -17,7 +17,6 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null)
     {
-        GlobalConstants.ResetToDefaults();
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quokka-harness-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -38,6 +37,9 @@ public sealed class GameHarness : IDisposable
     public Engine Engine { get; }
 
     public ProjectContext Context { get; }
+
+    /// <summary>This game's balance table.</summary>
+    public GlobalConstants Balance => Context.Balance;
 
     /// <summary>Build indexes of the scenes in the order they became active.</summary>
     public List<int> ScenesSeen { get; } = [];
@@ -112,7 +114,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Platform.Dispose();
-        GlobalConstants.ResetToDefaults();
+        Context.Dispose();
         if (ownsFolder)
         {
             try

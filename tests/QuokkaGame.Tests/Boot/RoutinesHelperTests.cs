@@ -1,6 +1,5 @@
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoutinesHelperTests
 {
     [Fact]

@@ -60,7 +60,7 @@ public sealed class ResourceLoaderTests
                 prefs.SetString(ResourceLoader.LanguageCodeKey, stored);
             }
 
-            var loader = new ResourceLoader(B, prefs, new CultureInfo(device));
+            var loader = new ResourceLoader(B, new GlobalConstants(), prefs, new CultureInfo(device));
             Assert.Equal(expected, loader.GetLanguage());
             Assert.StartsWith(B + "texts/" + expected + "/dialogs/", loader.GetUrl(ResourceLoader.Folders.dialogs, "SunnyLoft.json"), StringComparison.Ordinal);
         }

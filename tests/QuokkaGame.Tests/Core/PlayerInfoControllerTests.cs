@@ -2,7 +2,6 @@ using VelaEngine;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlayerInfoControllerTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 5);
@@ -112,7 +111,7 @@ public sealed class PlayerInfoControllerTests : IDisposable
     [InlineData(0, 12, 0)]
     public void Room_progress_counts_complete_rooms_capped_at_the_last_room(int levelSum, int roomsMaxId, int expected)
     {
-        GlobalConstants.RoomsMaxId = roomsMaxId;
+        world.Balance.RoomsMaxId = roomsMaxId;
         var levels = Player.GirlsProgress;
         Array.Clear(levels);
         for (var i = 0; levelSum > 0; i++)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 
 namespace QuokkaGame.Tests.Save;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveCrashTests
 {
     private const int Runs = 60;

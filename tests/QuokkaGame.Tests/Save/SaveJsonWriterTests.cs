@@ -1,7 +1,6 @@
 namespace QuokkaGame.Tests.Save;
 
 /// <summary>The field-by-field save writer must produce exactly the text of the general serializer, for every shape a record can take.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveJsonWriterTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 3);

@@ -3,10 +3,9 @@ using Screen = QuokkaGame.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MainScreenNavigationTests
 {
-    private static readonly float S = GlobalConstants.CameraVerticalRoomSize;
+    private static readonly float S = new GlobalConstants().CameraVerticalRoomSize;
 
     public static TheoryData<Screen, SwipeDirection, Screen, int, int> Swipes => new()
     {
@@ -38,7 +37,7 @@ public sealed class MainScreenNavigationTests
         rig.World.Run(1.1);
 
         Assert.Equal(expected, rig.Handler.GetCurrentActiveScreen());
-        Assert.Equal(MainUiCanvasHandler.CameraHeight(expected), rig.CameraY, 3);
+        Assert.Equal(MainUiCanvasHandler.CameraHeight(expected, S), rig.CameraY, 3);
         Assert.Equal(right, rig.Girls.Right);
         Assert.Equal(left, rig.Girls.Left);
         Assert.Equal(expected == start ? 0 : 1, rig.Moved.Count);

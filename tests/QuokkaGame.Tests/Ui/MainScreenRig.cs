@@ -12,11 +12,11 @@ internal sealed class MainScreenRig : IDisposable
         Core.LoadIntoPlayer();
         var cameraNode = World.Scene.Create("MainCamera");
         Camera = cameraNode.AddComponent<Camera>();
-        Camera.OrthographicSize = GlobalConstants.CameraVerticalRoomSize / 2f;
+        Camera.OrthographicSize = Core.Balance.CameraVerticalRoomSize / 2f;
         Handler = World.Scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
         Handler.MainCamera = Camera;
         Handler.mainWindowUiCanvas = World.Scene.Create("TopBar");
-        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls);
+        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance);
         Handler.CameraStartedMovingScreen += s => Started.Add(s);
         Handler.CameraMovedScreen += s => Moved.Add(s);
         World.Step();

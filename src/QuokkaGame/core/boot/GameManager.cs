@@ -11,8 +11,6 @@ public sealed class GameManager : Component
     public const double MinSecondsBetweenSaves = 3;
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    private static bool screenAwakeReported;
-
     private ConfigsManager? configManager;
     private LoadingScreenSplashHandler? loadingScreenSplashHandler;
     private PlayerInfoController? playerInfoController;
@@ -213,10 +211,6 @@ public sealed class GameManager : Component
             window.TargetFps = 60;
         }
 
-        if (!screenAwakeReported)
-        {
-            screenAwakeReported = true;
-            Log.Info("keeping the screen awake is not supported on this platform");
-        }
+        Log.Info("keeping the screen awake is not supported on this platform");
     }
 }

@@ -41,10 +41,16 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         // Created services, with their collaborators from the container.
-        services.AddSingleton(sp => new SaveManager(context.DataFolder, sp.GetRequiredService<ConfigsManager>(), sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(sp => new SaveManager(
+            context.DataFolder,
+            sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<TimeProvider>(),
+            context.SaveWriter));
         services.AddSingleton(sp => new PlayerInfoController(
             sp.GetRequiredService<SaveManager>(),
             sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
             sp.GetRequiredService<TimeProvider>(),
             sp.GetRequiredService<Random>()));
 

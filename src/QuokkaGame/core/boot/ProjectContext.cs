@@ -5,7 +5,7 @@ using VelaEngine;
 namespace QuokkaGame;
 
 /// <summary>The project-wide container of one game run: built the first time a scene with a composition root starts, kept for the process.</summary>
-public sealed class ProjectContext
+public sealed class ProjectContext : IDisposable
 {
     private static readonly ConditionalWeakTable<Engine, ProjectContext> Contexts = new();
 
@@ -17,6 +17,8 @@ public sealed class ProjectContext
         DataFolder = VelaEngine.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(DataFolder);
+        Balance = new GlobalConstants();
+        SaveWriter = new BackgroundFileWriter();
     }
 
     public Engine Engine { get; }
@@ -32,6 +34,15 @@ public sealed class ProjectContext
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>This game's balance values and content lists: built with the defaults, filled by the content scene.</summary>
+    public GlobalConstants Balance { get; }
+
+    /// <summary>
+    /// The game's one background file writer: every save of this game goes through it in order, so a save still on its
+    /// way to the disk lands before the next load reads the file.
+    /// </summary>
+    public BackgroundFileWriter SaveWriter { get; }
+
     /// <summary>The project-wide services; null until the loading scene's composition root has started.</summary>
     public IServiceProvider? Services { get; private set; }
 
@@ -43,6 +54,9 @@ public sealed class ProjectContext
     }
 
     public static ProjectContext? Of(Engine engine) => Contexts.TryGetValue(engine, out var context) ? context : null;
+
+    /// <summary>Lets the game's pending saves land and ends its writer (a test's game, when it is done).</summary>
+    public void Dispose() => SaveWriter.Dispose();
 
     /// <summary>Builds the project-wide container once; the loading screen and the routine runner are the ones present now.</summary>
     public IServiceProvider EnsureServices()
@@ -57,6 +71,7 @@ public sealed class ProjectContext
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
+        services.AddSingleton(Balance);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
         AddFound<LoadingScreenSplashHandler>(services);
@@ -68,7 +83,7 @@ public sealed class ProjectContext
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(ProjectContext),
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(GlobalConstants), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 
