@@ -24,6 +24,11 @@ public sealed record GameOptions
     /// <summary>Opens links in the system; null means the system browser (http and https only).</summary>
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>
+    /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
+    /// </summary>
+    public bool StrictComposition { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -61,7 +61,7 @@ public sealed class BootTests
             Directory.CreateDirectory(Path.Combine(folder, "SaveFiles"));
             File.WriteAllText(Path.Combine(folder, "SaveFiles", "SaveFile.bin"), "{ \"SaveDataVersion\": 10, \"Glob");
 
-            using (var first = new GameHarness(folder).BootToLoaded())
+            using (var first = new GameHarness(folder, expectErrors: ["Save file damaged"]).BootToLoaded())
             {
                 var notice = first.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!;
                 Assert.True(notice.ActiveInHierarchy);

@@ -6,7 +6,8 @@ namespace QuokkaGame.Tests;
 
 /// <summary>
 /// Boots the real game on a headless platform with fake time and a temp data folder, steps frames
-/// (advancing the fake clock with each frame) and reads state.
+/// (advancing the fake clock with each frame) and reads state. The composition is strict, and a run that logs an
+/// error fails at the next step (or at the end) unless the test said it expects that error.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -14,9 +15,17 @@ public sealed class GameHarness : IDisposable
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private readonly bool ownsFolder;
+    private readonly LogCapture log;
+    private readonly List<string> expectedErrors = [];
+    private int checkedLines;
 
-    public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null)
+    /// <param name="dataFolder">The data folder to play in; a fresh temp folder when null.</param>
+    /// <param name="configure">Changes to the game's options.</param>
+    /// <param name="expectErrors">Fragments of error lines this run is expected to log (from the boot on).</param>
+    public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null, IEnumerable<string>? expectErrors = null)
     {
+        log = Log.Capture();
+        expectedErrors.AddRange(expectErrors ?? []);
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quokka-harness-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -24,8 +33,34 @@ public sealed class GameHarness : IDisposable
         Platform = new HeadlessPlatform();
         Engine = new Engine(Platform, Clock);
         Engine.Scenes.SceneLoaded += scene => ScenesSeen.Add(scene.BuildIndex);
-        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock };
+        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock, StrictComposition = true };
         Context = GameBoot.Register(Engine, configure?.Invoke(options) ?? options);
+        CheckErrors();
+    }
+
+    /// <summary>Every line this game logged so far.</summary>
+    public IReadOnlyList<LogLine> LogLines => log.Lines;
+
+    /// <summary>Lets the run log errors containing <paramref name="fragment"/> from now on.</summary>
+    public GameHarness ExpectError(string fragment)
+    {
+        expectedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Fails with the first error line logged since the last check that the test did not expect.</summary>
+    public void CheckErrors()
+    {
+        var lines = log.Lines;
+        for (; checkedLines < lines.Count; checkedLines++)
+        {
+            var line = lines[checkedLines];
+            if (line.Level == LogLevel.Error && !expectedErrors.Exists(e => line.Message.Contains(e, StringComparison.Ordinal)))
+            {
+                checkedLines++;
+                throw new UnexpectedLogErrorException(line.Message);
+            }
+        }
     }
 
     public string DataFolder { get; }
@@ -75,6 +110,7 @@ public sealed class GameHarness : IDisposable
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Engine.Step(seconds);
+        CheckErrors();
     }
 
     public void StepSeconds(double seconds, float frame = FrameSeconds)
@@ -115,6 +151,7 @@ public sealed class GameHarness : IDisposable
     {
         Platform.Dispose();
         Context.Dispose();
+        log.Dispose();
         if (ownsFolder)
         {
             try
@@ -125,5 +162,11 @@ public sealed class GameHarness : IDisposable
             {
             }
         }
+
+        // Errors logged while shutting down (the last save) count too.
+        CheckErrors();
     }
+
+    /// <summary>An error line the test did not say it expects.</summary>
+    public sealed class UnexpectedLogErrorException(string line) : Exception("the game logged an unexpected error: " + line);
 }

@@ -84,7 +84,7 @@ public sealed class ContentBootTests : IDisposable
             port = dead.Port;
         }
 
-        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = $"http://127.0.0.1:{port}/" });
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = $"http://127.0.0.1:{port}/" }, expectErrors: ["error:ConnectionError"]);
         NewSceneLoader? loader = null;
         var until = DateTime.UtcNow.AddSeconds(15);
         while ((loader = game.Find<NewSceneLoader>())?.State != ContentSceneState.Failed && DateTime.UtcNow < until)

@@ -64,6 +64,6 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
-        Injector.InjectAll(provider, components);
+        new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
     }
 }

@@ -91,13 +91,21 @@ public sealed class ProjectContext : IDisposable
         where T : class
     {
         var found = ComponentRegistry.FindAll<T>(Engine);
-        if (found.Count > 0)
+        if (found.Count == 1)
         {
             services.AddSingleton(found[0]);
+            return;
         }
-        else
+
+        // Binding the first of several would hand features a different object than the one on screen.
+        var problem = found.Count == 0
+            ? $"no {typeof(T).Name} present when the project services were built"
+            : $"{found.Count} components of type {typeof(T).Name} where one binding was expected";
+
+        Log.Error("composition: " + problem);
+        if (Options.StrictComposition)
         {
-            Log.Error($"no {typeof(T).Name} present when the project services were built");
+            throw new CompositionException(problem);
         }
     }
 }
