@@ -30,7 +30,7 @@ public static class ContentScene
             Balance = context.Balance,
             LanguageOverride = options.LanguageOverride,
             Random = context.Random,
-            UrlOpener = context.Options.UrlOpener ?? new SystemUrlOpener(),
+            UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
         });
     }

@@ -38,6 +38,11 @@ public sealed class MainUiCanvasHandler : Component
     private RoutinesHelper? routines;
     private ITutorialGates tutorial = new OpenTutorialGates();
     private IRoomGirls? girls;
+    private IChests chests = new ChestsNotAvailable();
+    private IRateUs rateUs = new RateUsNotAvailable();
+    private IDatingProgress datingProgress = new DatingProgressNotAvailable();
+    private ISlotMachine slotMachine = new SlotMachineNotAvailable();
+    private IPhotoFeed photoFeed = new PhotoFeedNotAvailable();
     private SwipeDetector? swipes;
     private ActiveScreen currentActiveScreen = ActiveScreen.Room;
     private Sequence? tweenSequence;
@@ -63,21 +68,6 @@ public sealed class MainUiCanvasHandler : Component
     public Node? secretRoomUiButton02 { get; set; }
 
     public Text? MoneyLabel { get; set; }
-
-    /// <summary>The dating progress window, once that feature exists.</summary>
-    public IGameWindow? DatingProgressWindow { get; set; }
-
-    /// <summary>The rate-us window, once that feature exists.</summary>
-    public IGameWindow? RateUsWindow { get; set; }
-
-    /// <summary>Opens the chest window with a chest id, once that feature exists.</summary>
-    public Action<int>? OpenChest { get; set; }
-
-    /// <summary>The slot machine's camera lock, once the slot machine exists.</summary>
-    public Func<bool>? CameraMovementLocked { get; set; }
-
-    /// <summary>Refreshes the photo feed's badge once the game data is loaded, once that feature exists.</summary>
-    public Action? RefreshPhotoFeedBadge { get; set; }
 
     /// <summary>Raised by the tap mini-game to have a chest opened once it is done.</summary>
     public Action<int> ShowChestFromMiniGame => ShowChest;
@@ -114,10 +104,26 @@ public sealed class MainUiCanvasHandler : Component
         return twos == 2;
     }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, RoutinesHelper routinesHelper, ITutorialGates gates, IRoomGirls roomGirls, GlobalConstants balance)
+    public void Construct(
+        WindowsManager windows,
+        PlayerInfoController playerInfo,
+        RoutinesHelper routinesHelper,
+        ITutorialGates gates,
+        IRoomGirls roomGirls,
+        GlobalConstants balance,
+        IChests chestWindow,
+        IRateUs rateUsWindow,
+        IDatingProgress datingProgressWindow,
+        ISlotMachine slots,
+        IPhotoFeed messages)
     {
         Unsubscribe();
         areaStep = balance.CameraVerticalRoomSize;
+        chests = chestWindow;
+        rateUs = rateUsWindow;
+        datingProgress = datingProgressWindow;
+        slotMachine = slots;
+        photoFeed = messages;
         windowsManager = windows;
         player = playerInfo;
         routines = routinesHelper;
@@ -264,7 +270,7 @@ public sealed class MainUiCanvasHandler : Component
             return;
         }
 
-        if (CameraMovementLocked?.Invoke() == true)
+        if (slotMachine.CameraMovementLocked)
         {
             return;
         }
@@ -302,16 +308,7 @@ public sealed class MainUiCanvasHandler : Component
         var p2 = ProgressAt(progress, 2);
         if (ShouldOfferRateUs(p0, p1, p2))
         {
-            RunLater(RateUsDelaySeconds, () =>
-            {
-                if (RateUsWindow is null)
-                {
-                    Log.Warning("The rate-us window is not available yet.");
-                    return;
-                }
-
-                RateUsWindow.OpenWindow();
-            });
+            RunLater(RateUsDelaySeconds, rateUs.OpenWindow);
         }
     }
 
@@ -321,16 +318,7 @@ public sealed class MainUiCanvasHandler : Component
         ShowChestWithDelay(chestId, ChestDelaySeconds);
     }
 
-    public void ShowChestWithDelay(int chestId, float delay) => RunLater(delay, () =>
-    {
-        if (OpenChest is null)
-        {
-            Log.Warning($"No chest window yet for chest {chestId}.");
-            return;
-        }
-
-        OpenChest(chestId);
-    });
+    public void ShowChestWithDelay(int chestId, float delay) => RunLater(delay, () => chests.OpenChest(chestId));
 
     private int ProgressAt(int[] progress, int position)
     {
@@ -338,16 +326,7 @@ public sealed class MainUiCanvasHandler : Component
         return index >= 0 && index < progress.Length ? progress[index] : 0;
     }
 
-    private void OpenDatingProgress()
-    {
-        if (DatingProgressWindow is null)
-        {
-            Log.Warning("The dating progress window is not available yet.");
-            return;
-        }
-
-        DatingProgressWindow.OpenWindow();
-    }
+    private void OpenDatingProgress() => datingProgress.OpenWindow();
 
     private void RunLater(float seconds, Action action)
     {
@@ -374,7 +353,7 @@ public sealed class MainUiCanvasHandler : Component
             yield return null;
         }
 
-        RefreshPhotoFeedBadge?.Invoke();
+        photoFeed.UpdateNotificationStatus();
     }
 
     /// <summary>A finished swipe, as the swipe detector reports it (also the way in for scripted sessions).</summary>

@@ -164,8 +164,8 @@ public sealed class MainScreenNavigationTests
         using var rig = new MainScreenRig();
         rig.Place(Screen.Slot);
         var dating = rig.World.AddWindow("DatingProgress");
-        rig.Handler.DatingProgressWindow = dating;
-        rig.Handler.CameraMovementLocked = () => locked;
+        rig.Features.DatingWindow = dating;
+        rig.Features.Locked = locked;
 
         rig.Handler.OpenDatingProgressWindow();
         rig.World.Run(0.5);
@@ -199,7 +199,7 @@ public sealed class MainScreenNavigationTests
     {
         using var rig = new MainScreenRig();
         var rateUs = rig.World.AddWindow("RateUs");
-        rig.Handler.RateUsWindow = rateUs;
+        rig.Features.RateUsWindow = rateUs;
         rig.Core.Player.GirlsProgress[1] = 4;
 
         rig.Handler.OnDateDialogueClosed();
@@ -245,8 +245,7 @@ public sealed class MainScreenNavigationTests
     public void A_chest_won_in_a_mini_game_opens_a_second_later()
     {
         using var rig = new MainScreenRig();
-        var opened = new List<int>();
-        rig.Handler.OpenChest = opened.Add;
+        var opened = rig.Features.Chests;
         using var log = Log.Capture();
 
         rig.Handler.ShowChestFromMiniGame(2);

@@ -16,7 +16,7 @@ internal sealed class MainScreenRig : IDisposable
         Handler = World.Scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
         Handler.MainCamera = Camera;
         Handler.mainWindowUiCanvas = World.Scene.Create("TopBar");
-        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance);
+        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance, Features, Features, Features, Features, Features);
         Handler.CameraStartedMovingScreen += s => Started.Add(s);
         Handler.CameraMovedScreen += s => Moved.Add(s);
         World.Step();
@@ -33,6 +33,8 @@ internal sealed class MainScreenRig : IDisposable
     public ScriptedGates Gates { get; } = new();
 
     public CountingGirls Girls { get; } = new();
+
+    public StandInFeatures Features { get; } = new();
 
     public List<MainUiCanvasHandler.ActiveScreen> Started { get; } = [];
 
@@ -84,6 +86,12 @@ internal sealed class MainScreenRig : IDisposable
 
         public bool CanShowProfileButton => true;
 
+        public int spinsCnt => 5;
+
+        public bool TutComplete() => false;
+
+        public bool canSpin() => true;
+
         public bool CanSwipeUp() => Up;
 
         public bool CanSwipeDown() => Down;
@@ -99,6 +107,38 @@ internal sealed class MainScreenRig : IDisposable
         }
 
         public void MarkStepCompleted(string stepId) => Completed.Add(stepId);
+    }
+
+    /// <summary>The features the main screen calls, standing in: windows to open, a camera lock, the chests asked for.</summary>
+    internal sealed class StandInFeatures : IChests, IRateUs, IDatingProgress, ISlotMachine, IPhotoFeed
+    {
+        event Action? IChests.chestWindowClosed
+        {
+            add { }
+            remove { }
+        }
+
+        public IGameWindow? RateUsWindow { get; set; }
+
+        public IGameWindow? DatingWindow { get; set; }
+
+        public bool Locked { get; set; }
+
+        public List<int> Chests { get; } = [];
+
+        public int BadgeRefreshes { get; private set; }
+
+        public bool CameraMovementLocked => Locked;
+
+        public void OpenChest(int id) => Chests.Add(id);
+
+        void IRateUs.OpenWindow() => RateUsWindow?.OpenWindow();
+
+        void IDatingProgress.OpenWindow() => DatingWindow?.OpenWindow();
+
+        public int GetCurrentBet() => 1;
+
+        public void UpdateNotificationStatus() => BadgeRefreshes++;
     }
 
     internal sealed class CountingGirls : IRoomGirls

@@ -16,6 +16,7 @@ public sealed class GameManager : Component
     private PlayerInfoController? playerInfoController;
     private SaveManager? saveManager;
     private RoutinesHelper? routinesHelper;
+    private IDailyRewards dailyRewards = new DailyRewardsNotAvailable();
     private TimeProvider clock = TimeProvider.System;
     private Engine? subscribed;
 
@@ -23,12 +24,6 @@ public sealed class GameManager : Component
 
     public DateTimeOffset lastFrameTime;
     public DateTimeOffset lastSaveTime;
-
-    /// <summary>Asks the daily-rewards window to open (it decides whether it has anything to show); wired when that window exists.</summary>
-    public Action? OpenDailyRewards { get; set; }
-
-    /// <summary>Whether the daily-rewards window is open; false until that window exists.</summary>
-    public Func<bool>? IsDailyRewardsOpen { get; set; }
 
     /// <summary>How many times the loading routine asked for the daily rewards (diagnostics and tests).</summary>
     public int DailyRewardsRequests { get; private set; }
@@ -42,8 +37,11 @@ public sealed class GameManager : Component
         PlayerInfoController player,
         SaveManager saves,
         RoutinesHelper routines,
-        TimeProvider time)
+        TimeProvider time,
+        IDailyRewards dailyRewardsWindow,
+        IAnalytics analytics)
     {
+        dailyRewards = dailyRewardsWindow;
         configManager = configsManager;
         loadingScreenSplashHandler = splash;
         playerInfoController = player;
@@ -53,6 +51,7 @@ public sealed class GameManager : Component
         var now = clock.GetUtcNow();
         lastFrameTime = now;
         lastSaveTime = now;
+        analytics.Initialize(player);
         Subscribe();
         routinesHelper.DoRoutine(StartLoading());
     }
@@ -184,11 +183,11 @@ public sealed class GameManager : Component
 
         yield return new WaitForSeconds(1f);
         DailyRewardsRequests++;
-        OpenDailyRewards?.Invoke();
+        dailyRewards.OpenWindow();
 
         while (true)
         {
-            if (IsDailyRewardsOpen?.Invoke() == true)
+            if (dailyRewards.IsOpen)
             {
                 yield return new WaitForSeconds(0.2f);
                 continue;

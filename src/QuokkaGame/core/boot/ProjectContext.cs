@@ -19,6 +19,7 @@ public sealed class ProjectContext : IDisposable
         Preferences = new PreferenceStore(DataFolder);
         Balance = new GlobalConstants();
         SaveWriter = new BackgroundFileWriter();
+        UrlOpener = options.UrlOpener ?? new SystemUrlOpener();
     }
 
     public Engine Engine { get; }
@@ -33,6 +34,9 @@ public sealed class ProjectContext : IDisposable
     public Random Random { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Opens links in the system (http and https only).</summary>
+    public IUrlOpener UrlOpener { get; }
 
     /// <summary>This game's balance values and content lists: built with the defaults, filled by the content scene.</summary>
     public GlobalConstants Balance { get; }
@@ -72,6 +76,7 @@ public sealed class ProjectContext : IDisposable
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
         services.AddSingleton(Balance);
+        services.AddSingleton(UrlOpener);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
         AddFound<LoadingScreenSplashHandler>(services);
@@ -83,7 +88,7 @@ public sealed class ProjectContext : IDisposable
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(GlobalConstants), typeof(ProjectContext),
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 

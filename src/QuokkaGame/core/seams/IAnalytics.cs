@@ -1,0 +1,9 @@
+namespace QuokkaGame;
+
+/// <summary>Analytics events, named, with parameters.</summary>
+public interface IAnalytics
+{
+    void Initialize(PlayerInfoController player);
+
+    void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null);
+}

@@ -1,0 +1,7 @@
+namespace QuokkaGame;
+
+/// <summary>The dating progress window, opened from the main screen.</summary>
+public interface IDatingProgress
+{
+    void OpenWindow();
+}

@@ -1,0 +1,7 @@
+namespace QuokkaGame;
+
+/// <summary>The rate-us prompt.</summary>
+public interface IRateUs
+{
+    void OpenWindow();
+}
