@@ -32,12 +32,13 @@ public sealed class BootTests
         Assert.False(splash.IsActive);
         Assert.Same(splash, game.Find<LoadingScreenSplashHandler>()); // the same screen survived into the main scene
         Assert.Equal(40000, game.Player.Money);
-        Assert.Equal("40,000", game.Find<TopBarHandler>()!.MoneyText);
         Assert.Equal("13", game.Find<TopBarHandler>()!.EnergyText);
         Assert.Equal("100%", Widget<Text>(game, "Percent").Value);
         Assert.Equal(1f, Widget<Image>(game, "Fill").FillAmount, 5);
         Assert.False(game.Find<LoadingScreenSplashHandler>()!.progressBarParent!.ActiveSelf);
         Assert.Equal("40,000", Widget<Text>(game, "Money/Value").Value);
+        game.Player.Money += 5;
+        Assert.Equal("40,005", Widget<Text>(game, "Money/Value").Value);
         game.Player.AddEnergy(5);
         Assert.Equal("18", Widget<Text>(game, "Energy/Value").Value);
 
