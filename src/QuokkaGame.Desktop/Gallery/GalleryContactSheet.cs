@@ -16,7 +16,7 @@ public static class GalleryContactSheet
 
     public static string PhotoFull(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_full";
 
-    public static string PhotoBlured(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_blured";
+    public static string PhotoBlurred(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_blured";
 
     public static string Card(int girl, int stars) => $"{GalleryContent.Id3(girl)}-{stars:00}_cards";
 
@@ -51,7 +51,7 @@ public static class GalleryContactSheet
 
             for (var n = 1; n <= PhotosPerGirl; n++)
             {
-                photos.Add(new Item(ResourceLoader.Folders.ruruvizuzePhotosBlured, PhotoBlured(id, n), $"{n} blurred"));
+                photos.Add(new Item(ResourceLoader.Folders.ruruvizuzePhotosBlured, PhotoBlurred(id, n), $"{n} blurred"));
             }
         }
 

@@ -46,7 +46,7 @@ public sealed class AssetBundlesManager
             .load(resources.GetUrl(ResourceLoader.Folders.bundles, roomName))
             .setEnableLog(true)
             .setFileName(roomName)
-            .withBudnleAction(bundle => Arrived(request, bundle))
+            .withBundleAction(bundle => Arrived(request, bundle))
             .DownloadFile(FileType.BUNDLE);
     }
 

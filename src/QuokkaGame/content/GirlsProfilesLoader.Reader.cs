@@ -7,7 +7,7 @@ namespace QuokkaGame;
 public static partial class GirlsProfilesLoader
 {
     /// <summary>Reads "girlsProfiles.json"; the numbered phrase and message keys fill the arrays in order. Null when unreadable.</summary>
-    public static List<GilrProfile>? GetProfiles(string text)
+    public static List<GirlProfile>? GetProfiles(string text)
     {
         JArray array;
         try
@@ -20,7 +20,7 @@ public static partial class GirlsProfilesLoader
             return null;
         }
 
-        var list = new List<GilrProfile>(array.Count);
+        var list = new List<GirlProfile>(array.Count);
         foreach (var token in array)
         {
             if (token is not JObject o)
@@ -30,7 +30,7 @@ public static partial class GirlsProfilesLoader
 
             try
             {
-                var profile = new GilrProfile
+                var profile = new GirlProfile
                 {
                     girlId = o.Value<int?>("girlId") ?? 0,
                     name = o.Value<string>("name") ?? string.Empty,

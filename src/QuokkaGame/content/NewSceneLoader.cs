@@ -195,7 +195,7 @@ public sealed class NewSceneLoader : Component
         Log.Info("updating constants");
         options.Balance.RoomDatas = roomDatas;
         Log.Info("rooms loaded:" + roomDatas.Count);
-        GlobalConstatnsLoader.UpdateGlobalConstants(options.Balance, balanceText, roomDatas.Count - 1, () =>
+        GlobalConstantsLoader.UpdateGlobalConstants(options.Balance, balanceText, roomDatas.Count - 1, () =>
         {
             canLoad = true;
             State = ContentSceneState.Ready;

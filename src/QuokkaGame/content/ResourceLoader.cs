@@ -28,7 +28,7 @@ public sealed class ResourceLoader
         BundlePlatform = bundlePlatform ?? (VersionLoader.RunningPlatform == VersionLoader.ApplePlatform ? "ios" : "android");
     }
 
-    /// <summary>Content folders; the value's name is the folder name on the host.</summary>
+    /// <summary>Content folders; the value's name is the folder name on the host (so "blured" keeps the host's spelling).</summary>
     public enum Folders
     {
         configs = 0,

@@ -4,6 +4,11 @@ namespace QuokkaGame;
 /// The balance values and fixed names with their built-in defaults, declared once: the game's table
 /// (<see cref="GlobalConstants"/>) and the balance file's record (<see cref="Constants"/>) both start from these.
 /// </summary>
+/// <remarks>
+/// Each field name is a key of the served balance file, so the misspelt ones (AdsLimitRefreshInMunites,
+/// TapMiniGameAreaLenght, Slot_one_item_enrgy, ExchangeAvalibleFromRoom, TrippleSetButtonMinutes, RuruvizuzemImagePrice)
+/// keep their spelling.
+/// </remarks>
 public abstract class BalanceValues
 {
     // Files, names and templates.

@@ -6,7 +6,7 @@ public sealed class Constants : BalanceValues
     // The file's order of triple sets when it lists none: the full set of thirteen, not the table's first four.
     public Constants() => TripleSetsOrder = [10, 12, 5, 0, 1, 7, 9, 4, 6, 8, 3, 2, 11];
 
-    // Nested reward tables; the lists stay null unless the file gives them.
+    // Nested reward tables; the lists stay null unless the file gives them. The names are file keys ("triplset" included).
     public TripleSetRewards? triplsetRewards;
     public GlobalConstants.TripleSetCardRewards cardsRewards = new();
     public DailyRewards dailyRewards = new();

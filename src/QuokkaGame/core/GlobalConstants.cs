@@ -14,7 +14,7 @@ public sealed class GlobalConstants : BalanceValues
     // Content filled at start-up by the content scene; the balance file never touches these.
     public VersionLoader.VersionInfo? VersionInfo;
     public List<NewRoomsFiles.RoomData>? RoomDatas;
-    public List<GirlsProfilesLoader.GilrProfile>? girlsProfiles;
+    public List<GirlsProfilesLoader.GirlProfile>? girlsProfiles;
     public List<DialogsLoader.Dialog>? Dialogs;
     public List<ResourceSheetLoader.ResourcesData>? ResourcesData;
 
@@ -106,7 +106,7 @@ public sealed class GlobalConstants : BalanceValues
     }
 
     /// <summary>The lowest released room id; 0 when none is released.</summary>
-    public int GetFirstAvalibleRoom()
+    public int GetFirstAvailableRoom()
     {
         var rooms = RoomDatas;
         if (rooms is null)
@@ -126,7 +126,7 @@ public sealed class GlobalConstants : BalanceValues
     }
 
     /// <summary>The highest released room id of at least 1; 0 when none is (room 0 is not examined).</summary>
-    public int GetLastAvalibleRoom()
+    public int GetLastAvailableRoom()
     {
         var rooms = RoomDatas;
         if (rooms is null)
@@ -146,7 +146,7 @@ public sealed class GlobalConstants : BalanceValues
     }
 
     /// <summary>The lowest released room id above <paramref name="currentRoomId"/>; current + 1 when none is.</summary>
-    public int GetNextAvalibleRoomId(int currentRoomId)
+    public int GetNextAvailableRoomId(int currentRoomId)
     {
         var rooms = RoomDatas;
         if (rooms is not null)
@@ -164,7 +164,7 @@ public sealed class GlobalConstants : BalanceValues
     }
 
     /// <summary>The highest released room id below <paramref name="currentRoomId"/>; current − 1 when none is.</summary>
-    public int GetPreviousAbalibleRoomID(int currentRoomId)
+    public int GetPreviousAvailableRoomId(int currentRoomId)
     {
         var rooms = RoomDatas;
         if (rooms is not null)
@@ -202,7 +202,7 @@ public sealed class GlobalConstants : BalanceValues
     }
 
     /// <summary>The profile of the girl with that id; an empty profile (id −1) when there is none, never null.</summary>
-    public GirlsProfilesLoader.GilrProfile getProfileById(int id)
+    public GirlsProfilesLoader.GirlProfile getProfileById(int id)
     {
         var profiles = girlsProfiles;
         if (profiles is not null)
@@ -216,7 +216,7 @@ public sealed class GlobalConstants : BalanceValues
             }
         }
 
-        return new GirlsProfilesLoader.GilrProfile
+        return new GirlsProfilesLoader.GirlProfile
         {
             girlId = -1,
             age = 0,

@@ -382,7 +382,7 @@ public sealed class PlayerInfoController
         return new PuzzlePiece { puzzleId = puzzleId, puzzlePieceId = lockedPieces[random.Next(lockedPieces.Count)] };
     }
 
-    public int GetRandromLockedPuzzleInID(int puzzleId)
+    public int GetFirstLockedPiece(int puzzleId)
     {
         if (puzzleId < 0 || puzzleId >= PuzzlesProgress.Count)
         {

@@ -55,8 +55,8 @@ public sealed class MainUiCanvasHandler : Component
         onMoneyIncreased = _ => PunchMoney();
     }
 
-    /// <summary>The swipe lock: despite its name it blocks every swipe while false.</summary>
-    public bool canSwipesOnSlots = true;
+    /// <summary>The swipe lock: every swipe is refused while false (features hold it during their sequences).</summary>
+    public bool swipesEnabled = true;
 
     public Camera? MainCamera { get; set; }
 
@@ -160,7 +160,7 @@ public sealed class MainUiCanvasHandler : Component
 
     public int GetCurrentRoom() => girls?.CurrentRoomId ?? 0;
 
-    public void CanSwipe(bool canSwipe) => canSwipesOnSlots = canSwipe;
+    public void CanSwipe(bool canSwipe) => swipesEnabled = canSwipe;
 
     public void MoveCameraToRoom()
     {
@@ -359,8 +359,8 @@ public sealed class MainUiCanvasHandler : Component
     /// <summary>A finished swipe, as the swipe detector reports it (also the way in for scripted sessions).</summary>
     public void OnSwipe(SwipeData swipe)
     {
-        Log.Info("canSwipesOnSlots: " + (canSwipesOnSlots ? "True" : "False"));
-        if (!canSwipesOnSlots)
+        Log.Info("swipesEnabled: " + (swipesEnabled ? "True" : "False"));
+        if (!swipesEnabled)
         {
             return;
         }

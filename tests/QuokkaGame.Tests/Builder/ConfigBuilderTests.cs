@@ -89,7 +89,7 @@ public sealed class ConfigBuilderTests : IDisposable
         Assert.Equal(50000, balance.Value<int>("StartMoney"));
         var table = new GlobalConstants();
         using var log = Log.Capture();
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, Out("configs/balance.json"), 7);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, Out("configs/balance.json"), 7);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(50000, table.StartMoney);
     }

@@ -35,7 +35,7 @@ public sealed class LanguageChangeTests : IDisposable
     [Fact]
     public void Failed_download_keeps_the_previous_texts_and_the_new_code()
     {
-        var before = new List<GirlsProfilesLoader.GilrProfile> { new() { girlId = 1, name = "Mia" } };
+        var before = new List<GirlsProfilesLoader.GirlProfile> { new() { girlId = 1, name = "Mia" } };
         balance.girlsProfiles = before;
         var prefs = new PreferenceStore(fx.DataDir);
         var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);

@@ -36,7 +36,7 @@ public sealed class GlobalConstantsTests
     {
         var before = Snapshot();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested("\"StartMoney\": 123"), 12);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested("\"StartMoney\": 123"), 12);
 
         Assert.Equal(123, table.StartMoney);
         Assert.Equal([10, 12, 5, 0, 1, 7, 9, 4, 6, 8, 3, 2, 11], table.TripleSetsOrder);
@@ -57,7 +57,7 @@ public sealed class GlobalConstantsTests
     [InlineData("StartMoney")]
     public void Balance_keys_match_without_regard_to_case(string key)
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested($"\"{key}\": 777, \"slot_jackpot\": 3"), 5);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{key}\": 777, \"slot_jackpot\": 3"), 5);
 
         Assert.Equal(777, table.StartMoney);
         Assert.Equal(3, table.Slot_jackPot);
@@ -67,7 +67,7 @@ public sealed class GlobalConstantsTests
     public void RoomsMaxId_comes_from_the_rooms_count_whatever_the_file_says()
     {
         var called = 0;
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested("\"RoomsMaxId\": 99"), 12, () => called++);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested("\"RoomsMaxId\": 99"), 12, () => called++);
 
         Assert.Equal(12, table.RoomsMaxId);
         Assert.Equal(1, called);
@@ -84,7 +84,7 @@ public sealed class GlobalConstantsTests
             }
             """;
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, json, 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, json, 3);
 
         Assert.Equal((1, 2, true), Card(0));
         Assert.Equal((3, 0, false), Card(1));
@@ -109,7 +109,7 @@ public sealed class GlobalConstantsTests
     {
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, json, 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, json, 3);
 
         Assert.True(log.Contains(LogLevel.Error, listName), string.Join("\n", log.Lines.Select(l => l.Message)));
         Assert.Equal(3, table.TripleSetRewards.Cards.Count);
@@ -130,7 +130,7 @@ public sealed class GlobalConstantsTests
         var defaults = (Array)typeof(BalanceValues).GetField(field)!.GetValue(new Constants())!;
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": {value}"), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": {value}"), 3);
 
         var array = (Array)typeof(BalanceValues).GetField(field)!.GetValue(table)!;
         var given = Newtonsoft.Json.Linq.JArray.Parse(value);
@@ -158,7 +158,7 @@ public sealed class GlobalConstantsTests
     {
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
 
         Assert.Equal(kept, typeof(BalanceValues).GetField(field)!.GetValue(table));
         Assert.True(log.Contains(LogLevel.Warning, field));
@@ -170,7 +170,7 @@ public sealed class GlobalConstantsTests
     [InlineData("GirlsStartingAnimationName", "idle.v2")]
     public void Plain_names_from_the_file_are_taken(string field, string value)
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
 
         Assert.Equal(value, typeof(BalanceValues).GetField(field)!.GetValue(table));
     }
@@ -181,7 +181,7 @@ public sealed class GlobalConstantsTests
         using var log = Log.Capture();
         var called = false;
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(table, "{ \"StartMoney\": ", 4, () => called = true);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, "{ \"StartMoney\": ", 4, () => called = true);
 
         Assert.True(called);
         Assert.Equal(40000, table.StartMoney);

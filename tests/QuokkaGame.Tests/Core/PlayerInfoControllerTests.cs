@@ -142,8 +142,8 @@ public sealed class PlayerInfoControllerTests : IDisposable
 
         Assert.True(Player.LockedPuzzleExistInRoom(1));
         Assert.False(Player.LockedPuzzleExistInRoom(0));
-        Assert.Equal(2, Player.GetRandromLockedPuzzleInID(5));
-        Assert.Equal(-1, Player.GetRandromLockedPuzzleInID(4));
+        Assert.Equal(2, Player.GetFirstLockedPiece(5));
+        Assert.Equal(-1, Player.GetFirstLockedPiece(4));
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public sealed class RoomLookupTests
     {
         Rooms(released);
 
-        Assert.Equal(first, table.GetFirstAvalibleRoom());
-        Assert.Equal(last, table.GetLastAvalibleRoom());
+        Assert.Equal(first, table.GetFirstAvailableRoom());
+        Assert.Equal(last, table.GetLastAvailableRoom());
     }
 
     [Theory]
@@ -35,8 +35,8 @@ public sealed class RoomLookupTests
     {
         Rooms([true, false, false, true, false, true, false]);
 
-        Assert.Equal(next, table.GetNextAvalibleRoomId(current));
-        Assert.Equal(previous, table.GetPreviousAbalibleRoomID(current));
+        Assert.Equal(next, table.GetNextAvailableRoomId(current));
+        Assert.Equal(previous, table.GetPreviousAvailableRoomId(current));
     }
 
     [Theory]

@@ -281,7 +281,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void Balance_folder_name_decides_the_save_folder()
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants(world.Balance, "{ \"SaveFileLocalFolderName\": \"../../outside\" }", 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(world.Balance, "{ \"SaveFileLocalFolderName\": \"../../outside\" }", 3);
         Assert.EndsWith("/SaveFiles/SaveFile.bin", world.Save.GetSaveFilePath());
         Assert.StartsWith(world.DataFolder.Replace('\\', '/'), world.Save.GetSaveFilePath());
     }

@@ -4,7 +4,7 @@ namespace QuokkaGame;
 public static partial class GirlsProfilesLoader
 {
     /// <summary>A girl's profile texts in the current language.</summary>
-    public sealed class GilrProfile
+    public sealed class GirlProfile
     {
         public int girlId;
         public string name = string.Empty;

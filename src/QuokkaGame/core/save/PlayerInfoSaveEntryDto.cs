@@ -8,6 +8,7 @@ public sealed class PlayerInfoSaveEntryDto
     public long MoneyEarnedAllTime;
     public float TapMinigameProgress;
     public int CurrentRoom;
+    // A key of every save file written so far, so the spelling stays.
     public int LastPlayerdRoom;
     public int AdsWatchedCount;
     public DateTimeOffset TimeWhenGameItemForAdsAvailable = DateTimeOffset.MinValue;

@@ -16,9 +16,9 @@ internal static class SaveManagerJsonWriter
         w.WritePropertyName(nameof(GameSaveDto.OptionsSaveEntryDto));
         WriteOptions(w, save.OptionsSaveEntryDto);
         w.WritePropertyName(nameof(GameSaveDto.TimeOfFirstLunch));
-        if (save.TimeOfFirstLunch is { } firstLunch)
+        if (save.TimeOfFirstLunch is { } firstLaunch)
         {
-            w.WriteValue(firstLunch);
+            w.WriteValue(firstLaunch);
         }
         else
         {

@@ -5,7 +5,7 @@ using VelaEngine;
 namespace QuokkaGame;
 
 /// <summary>Applies the downloaded balance file over a game's <see cref="GlobalConstants"/>.</summary>
-public static class GlobalConstatnsLoader
+public static class GlobalConstantsLoader
 {
     private static readonly JsonSerializerSettings ReadSettings = new()
     {
