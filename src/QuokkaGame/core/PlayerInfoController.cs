@@ -65,9 +65,6 @@ public sealed class PlayerInfoController
     public event Action<int>? OnEventTokensChanged;
     public event Action? OnPuzzlesChanged;
     public event Action? OnAdsWatchedLimit;
-#pragma warning disable CS0067 // declared for subscribers, never raised
-    public event Action? OnPlayerInfoInitialized;
-#pragma warning restore CS0067
 
     /// <summary>Raised after the free-energy timer restarted, so scheduled reminders can follow it.</summary>
     public event Action? OnFreeEnergyTimerReset;
@@ -216,10 +213,6 @@ public sealed class PlayerInfoController
     }
 
     public void AdsWatched() => AdsWatchedCount++;
-
-    public void SetTripleButtonTime()
-    {
-    }
 
     /// <summary>Adds the refill steps that are due, up to the limit, then restarts the timer from now.</summary>
     public void GiveNextFreeEnergyReward()
