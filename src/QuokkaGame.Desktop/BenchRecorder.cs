@@ -1,5 +1,5 @@
 using System.Globalization;
-using VelaEngine;
+using VelaEngine.Platform;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,4 +1,6 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
+using VelaEngine.Platform;
 
 namespace QuokkaGame.Desktop;
 

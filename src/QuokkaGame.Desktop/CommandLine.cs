@@ -1,4 +1,6 @@
 using System.Globalization;
+using QuokkaGame.Desktop.Gallery;
+using QuokkaGame.UI;
 
 namespace QuokkaGame.Desktop;
 

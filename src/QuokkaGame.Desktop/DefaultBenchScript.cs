@@ -1,5 +1,6 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Platform;
 
 namespace QuokkaGame.Desktop;
 

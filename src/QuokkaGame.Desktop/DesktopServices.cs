@@ -1,5 +1,9 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,4 +1,4 @@
-using VelaEngine;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Desktop;
 

@@ -1,5 +1,11 @@
 using System.Diagnostics;
-using VelaEngine;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Desktop.Gallery;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Desktop;
@@ -70,19 +76,20 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
                 _ = engine.Audio;
                 engine.Quitting += () => Log.Info("Quitting.");
+                using var signals = new QuitSignals();
                 host = StartGame(engine, platform);
 
                 if (bench is { } seconds)
                 {
-                    return RunBench(engine, platform, seconds, processToWindow, windowReady);
+                    return RunBench(engine, platform, seconds, processToWindow, windowReady, signals);
                 }
 
                 if (services.Screenshot is { } shot)
                 {
-                    return RunScreenshot(engine, platform, shot, services.ScreenshotAfter);
+                    return RunScreenshot(engine, platform, shot, services.ScreenshotAfter, signals);
                 }
 
-                engine.Run();
+                engine.Run(() => Signalled(signals));
                 Log.Info("Quokka Hearts closed.");
                 return Program.ExitOk;
             }
@@ -125,7 +132,18 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         return host;
     }
 
-    private static int RunScreenshot(Engine engine, RaylibPlatform platform, string path, double after)
+    private static bool Signalled(QuitSignals signals)
+    {
+        if (!signals.Requested)
+        {
+            return false;
+        }
+
+        Log.Info("Quit signal received; closing as the window would.");
+        return true;
+    }
+
+    private static int RunScreenshot(Engine engine, RaylibPlatform platform, string path, double after, QuitSignals signals)
     {
         var saved = false;
         var frames = 0;
@@ -134,6 +152,11 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         // the loop, which quits through the same path as closing the window.
         engine.Run(() =>
         {
+            if (Signalled(signals))
+            {
+                return true;
+            }
+
             if (frames++ == 0 || engine.Time.UnscaledTime < after)
             {
                 return false;
@@ -153,7 +176,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         return Program.ExitOk;
     }
 
-    private int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady)
+    private int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
     {
         var recorder = new BenchRecorder();
         var script = engine.Bench.Script ?? new DefaultBenchScript();
@@ -185,7 +208,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             }
 
             var elapsed = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
-            if (elapsed >= seconds)
+            if (elapsed >= seconds || Signalled(signals))
             {
                 return true;
             }

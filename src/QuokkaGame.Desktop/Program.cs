@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using VelaEngine;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Desktop;

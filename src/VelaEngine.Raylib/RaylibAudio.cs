@@ -1,4 +1,5 @@
-using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

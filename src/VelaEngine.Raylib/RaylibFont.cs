@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
+using Color = VelaEngine.Core.Color;
 
 namespace VelaEngine.Raylib;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
+using Color = VelaEngine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;
@@ -23,6 +25,8 @@ public sealed class RaylibInput : IInputDevice, IScriptedPointer
     public float Wheel { get; private set; }
 
     public bool KeyPressed(Key key) => RL.IsKeyPressed(Map(key));
+
+    public bool KeyDown(Key key) => RL.IsKeyDown(Map(key));
 
     public void Poll()
     {
@@ -71,6 +75,10 @@ public sealed class RaylibInput : IInputDevice, IScriptedPointer
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.Tab => KeyboardKey.Tab,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.KeypadEnter => KeyboardKey.KpEnter,
         _ => KeyboardKey.Null,
     };
 }

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;
@@ -19,6 +21,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         graphics = new RaylibGraphics();
         window = new RaylibWindow(graphics) { TargetFps = options.TargetFps, CaptureFrames = options.CaptureFrames };
+        window.SetMinimumSize(options.MinWidth, options.MinHeight);
         input = new RaylibInput();
         audio = new RaylibAudio();
     }
@@ -65,7 +68,7 @@ public sealed class RaylibPlatform : IPlatform
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!RL.IsWindowReady())
         {
             problem = "Quokka Hearts could not open a window on this display.";

@@ -7,6 +7,11 @@ public sealed record RaylibPlatformOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The window never gets smaller than this (a third of the 1080 × 1920 design canvas).</summary>
+    public int MinWidth { get; init; } = 360;
+
+    public int MinHeight { get; init; } = 640;
+
     public string Title { get; init; } = "Quokka Hearts";
 
     public int TargetFps { get; init; } = 60;

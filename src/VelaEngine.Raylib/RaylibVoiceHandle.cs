@@ -1,3 +1,4 @@
+using VelaEngine.Backend;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;

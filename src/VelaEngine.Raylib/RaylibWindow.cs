@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;
@@ -14,6 +16,9 @@ public sealed class RaylibWindow : IWindow
     private long lastEnd;
     private Raylib_cs.Image captured;
     private bool hasCapture;
+    private CursorShape cursor;
+    private int minWidth;
+    private int minHeight;
 
     internal RaylibWindow(RaylibGraphics graphics)
     {
@@ -35,6 +40,29 @@ public sealed class RaylibWindow : IWindow
 
     public int TargetFps { get; set; } = 60;
 
+    public CursorShape Cursor
+    {
+        get => cursor;
+        set
+        {
+            if (value == cursor)
+            {
+                return;
+            }
+
+            cursor = value;
+            RL.SetMouseCursor(value == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
+    public void SetMinimumSize(int width, int height)
+    {
+        minWidth = width;
+        minHeight = height;
+        RL.SetWindowMinSize(width, height);
+        KeepMinimumSize();
+    }
+
     /// <summary>Seconds from <see cref="BeginFrame"/> to just before presentation, for the last frame.</summary>
     public double LastWorkSeconds { get; private set; }
 
@@ -54,6 +82,7 @@ public sealed class RaylibWindow : IWindow
     public void BeginFrame()
     {
         frameStart = clock.ElapsedTicks;
+        KeepMinimumSize();
         RL.BeginDrawing();
     }
 
@@ -115,6 +144,17 @@ public sealed class RaylibWindow : IWindow
         {
             RL.UnloadImage(captured);
             hasCapture = false;
+        }
+    }
+
+    // The size hint is only advice to the window manager (and without one nothing enforces it): grow the window back ourselves.
+    private void KeepMinimumSize()
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        if ((w < minWidth || h < minHeight) && !RL.IsWindowFullscreen() && !RL.IsWindowMinimized())
+        {
+            RL.SetWindowSize(Math.Max(w, minWidth), Math.Max(h, minHeight));
         }
     }
 

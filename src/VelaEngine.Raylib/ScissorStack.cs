@@ -1,3 +1,5 @@
+using VelaEngine.Core;
+
 namespace VelaEngine.Raylib;
 
 /// <summary>Nested clip rectangles: each push clips to the intersection with the one below it.</summary>

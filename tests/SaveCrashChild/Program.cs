@@ -1,5 +1,9 @@
-using QuokkaGame;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Records;
+using QuokkaGame.Core.Save;
+using VelaEngine.Storage;
 
 namespace SaveCrashChild;
 

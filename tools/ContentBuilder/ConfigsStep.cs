@@ -1,7 +1,9 @@
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using QuokkaGame;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
 
 namespace ContentBuilder;
 
@@ -13,7 +15,7 @@ public static class ConfigsStep
     public static IEnumerable<string> Inputs => ["cast.json", "configs"];
 
     /// <summary>What the configs take from the game itself: its version and the built-in balance.</summary>
-    public static string Fingerprint() => VelaEngine.BuildConstants.ApplicationVersion + "\n" + OutputWriter.ToJson(DefaultBalance());
+    public static string Fingerprint() => BuildConstants.ApplicationVersion + "\n" + OutputWriter.ToJson(DefaultBalance());
 
     public static int Build(BuildContext ctx)
     {
@@ -49,7 +51,7 @@ public static class ConfigsStep
         {
             if (string.IsNullOrWhiteSpace(entry.Version))
             {
-                entry.Version = VelaEngine.BuildConstants.ApplicationVersion;
+                entry.Version = BuildConstants.ApplicationVersion;
             }
 
             if (VersionLoader.CompareVersions(entry.Version, entry.Version) is null)

@@ -81,7 +81,7 @@ public static class Program
                 throw new ContentError(path, $"room name \"{room.RoomName}\" must be letters and digits only");
             }
 
-            var girls = QuokkaGame.NewRoomsFiles.generateGirlList(room.Girls);
+            var girls = QuokkaGame.Core.Records.NewRoomsFiles.generateGirlList(room.Girls);
             if (girls.Length != 3 || girls.Any(g => !ids.Contains(g.girlId)))
             {
                 throw new ContentError(path, $"room {room.RoomName} must list three known girls, not \"{room.Girls}\"");

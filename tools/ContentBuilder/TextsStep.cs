@@ -1,5 +1,5 @@
-using Newtonsoft.Json.Linq;
 using ContentBuilder.Texts;
+using Newtonsoft.Json.Linq;
 
 namespace ContentBuilder;
 
@@ -19,20 +19,22 @@ public static class TextsStep
     public static int Build(BuildContext ctx)
     {
         var build = TextsBuild.Run(ctx.ContentDir, ctx.Cast, Languages);
-        foreach (var warning in build.Warnings)
+        var ui = InterfaceTexts.Check(ctx.ContentDir, Languages);
+        foreach (var warning in build.Warnings.Concat(ui.Warnings))
         {
             ctx.Warn(warning);
         }
 
-        if (build.Errors.Count > 0)
+        var errors = build.Errors.Concat(ui.Errors).ToList();
+        if (errors.Count > 0)
         {
             // Every fault is listed so a writer can fix them in one go; the first one fails the build.
-            for (var i = 1; i < build.Errors.Count; i++)
+            for (var i = 1; i < errors.Count; i++)
             {
-                Console.Error.WriteLine(build.Errors[i].Message);
+                Console.Error.WriteLine(errors[i].Message);
             }
 
-            throw build.Errors[0];
+            throw errors[0];
         }
 
         var written = 0;
@@ -42,6 +44,7 @@ public static class TextsStep
         }
 
         ctx.Info(build.Coverage.Format().TrimEnd('\n'));
+        ctx.Info(ui.Coverage(Languages).TrimEnd('\n'));
         return written;
     }
 

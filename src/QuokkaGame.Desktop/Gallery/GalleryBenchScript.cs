@@ -1,7 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Platform;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>
 /// The gallery's benchmark stimulus: the pointer drifts over the page without pressing, so the page being measured

@@ -1,7 +1,11 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>The gallery's building blocks: animated girls, pictures, captions, and the labelled cell shown when content is missing.</summary>
 public static class GalleryCells

@@ -1,6 +1,8 @@
 using System.Globalization;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>What the pictures page shows: a sample of every kind of picture the game asks the host for, named as it asks.</summary>
 public static class GalleryContactSheet

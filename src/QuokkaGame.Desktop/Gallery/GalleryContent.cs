@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>Reads the built content tree straight from disk: the room list, the girls' names, room bundles and pictures.</summary>
 public sealed class GalleryContent : IDisposable

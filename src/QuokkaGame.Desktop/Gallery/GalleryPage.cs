@@ -1,4 +1,4 @@
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>The gallery's pages, in the order the arrows walk them (the number is what --gallery-page takes).</summary>
 public enum GalleryPage

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>Lays out each gallery page on the 1080 × 1920 canvas, below the header.</summary>
 public static class GalleryPages

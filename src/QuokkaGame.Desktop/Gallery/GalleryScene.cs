@@ -1,7 +1,11 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>The gallery mode of the shell: a viewer of the built content pack's girls and pictures, read straight from disk.</summary>
 public static class GalleryScene

@@ -1,6 +1,7 @@
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>The gallery's palette and fonts: a dark plum backdrop, soft panels, cream captions and gold titles.</summary>
 public sealed class GalleryStyle(IFont title, IFont body)

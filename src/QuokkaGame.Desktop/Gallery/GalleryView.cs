@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Gallery;
 
 /// <summary>Holds the gallery's pages (each built the first time it is shown) and switches them by the arrows or the Left/Right keys.</summary>
 public sealed class GalleryView : Component

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Showcase;
 
 /// <summary>Encodes RGBA pixels as a PNG file (the showcase makes its picture in code and loads it like downloaded art).</summary>
 public static class PngWriter

@@ -1,4 +1,4 @@
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Showcase;
 
 /// <summary>Pictures the showcase draws in code: a sunset gradient card and a soft heart for particles.</summary>
 public static class ShowcaseArt

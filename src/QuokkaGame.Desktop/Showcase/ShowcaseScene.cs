@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Platform;
+using VelaEngine.Rendering;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
+using VelaEngine.World;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Showcase;
 
 /// <summary>The engine showcase the shell runs until the game's boot exists: title, widgets, seven languages, a picture, a clipped ticker, particles and a looping tween sequence.</summary>
 public static class ShowcaseScene

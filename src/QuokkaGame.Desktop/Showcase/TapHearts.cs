@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.World;
 
-namespace QuokkaGame.Desktop;
+namespace QuokkaGame.Desktop.Showcase;
 
 /// <summary>Moves its particle emitter to each tap and bursts a few hearts there.</summary>
 internal sealed class TapHearts : Component

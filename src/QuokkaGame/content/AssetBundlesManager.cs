@@ -1,7 +1,9 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Keeps the bundle of the room on screen (one at a time) and hands out its sprites and skeleton data.</summary>
 public sealed class AssetBundlesManager

@@ -1,7 +1,10 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// The content scene (build index 0): background, spinner, update window, error with Retry, and the fetch chain.

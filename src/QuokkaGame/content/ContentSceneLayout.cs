@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Creates the content scene's visuals on a design canvas and hands them to the loader and the update window.</summary>
 public static class ContentSceneLayout

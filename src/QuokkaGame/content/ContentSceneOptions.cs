@@ -1,4 +1,6 @@
-namespace QuokkaGame;
+using QuokkaGame.Core;
+
+namespace QuokkaGame.Content;
 
 /// <summary>What the content scene needs from the composition: where content lives, how to fetch, how to open links.</summary>
 public sealed class ContentSceneOptions
@@ -13,7 +15,7 @@ public sealed class ContentSceneOptions
     /// <summary>The game's table the fetched rooms, profiles and balance go into.</summary>
     public required GlobalConstants Balance { get; init; }
 
-    public VelaEngine.PreferenceStore? Preferences { get; init; }
+    public VelaEngine.Storage.PreferenceStore? Preferences { get; init; }
 
     public string? LanguageOverride { get; init; }
 

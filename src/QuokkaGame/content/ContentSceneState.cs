@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Where the content scene's chain is.</summary>
 public enum ContentSceneState

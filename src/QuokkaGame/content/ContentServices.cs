@@ -1,6 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>The content services one main scene uses, built together so they share one cache and one download table.</summary>
 public sealed class ContentServices

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Turns the loading circle while the content scene works.</summary>
 public sealed class ContentSpinner : Component

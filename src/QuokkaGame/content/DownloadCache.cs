@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// The on-device copy of downloaded pictures and bundles under &lt;data&gt;/fetchling/, named by the upper-case MD5 of the address,

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>A download's share received so far (0..1), written by the download and read by the main thread.</summary>
 public sealed class FetchProgress

@@ -2,9 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// One download request: fetches an address once, keeps it in the <see cref="DownloadCache"/>, and turns it into a picture in an

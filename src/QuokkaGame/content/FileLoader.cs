@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Text;
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Downloads a text file (configs, dialogues, quests) as a resumable routine.</summary>
 public sealed class FileLoader

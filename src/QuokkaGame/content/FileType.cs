@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>What a <see cref="Fetchling"/> file download is turned into.</summary>
 public enum FileType

@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>The game's downloads over <see cref="HttpClient"/>: whole body in memory, progress from the announced length.</summary>
 public sealed class HttpFetchService : IHttpFetch, IDisposable

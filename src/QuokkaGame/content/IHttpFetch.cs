@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Plain HTTP GET with a time-out; never throws, every failure comes back as a <see cref="FetchResult"/>.</summary>
 public interface IHttpFetch

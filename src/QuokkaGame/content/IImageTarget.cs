@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>An on-screen image a download can fill: its sprite and tint, and whether it still exists.</summary>
 public interface IImageTarget : IColorTarget

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>The platform's link opener (the system browser on a desktop).</summary>
 public interface IUrlOpener

@@ -1,7 +1,12 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// The content scene's chain: rooms → versions → profiles → version check → balance → next scene. A failed download stops the chain

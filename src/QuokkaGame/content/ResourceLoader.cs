@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Names and locates every content file, decides the text language, and shows remote pictures.</summary>
 public sealed class ResourceLoader
@@ -84,10 +89,7 @@ public sealed class ResourceLoader
     /// <summary>The language code in force: the command-line override, else the stored code, else the device language; applies it.</summary>
     public string GetLanguage()
     {
-        var stored = prefs?.GetString(LanguageCodeKey, "default") ?? "default";
-        var code = languageOverride is not null ? Normalise(languageOverride)
-            : stored == "default" || stored.Length == 0 ? MapDeviceLanguage(deviceCulture)
-            : LoadSelectedLanguage();
+        var code = ChooseLanguage(prefs, deviceCulture, languageOverride);
         if (code != CurrentLanguage)
         {
             CurrentLanguage = code;
@@ -95,6 +97,15 @@ public sealed class ResourceLoader
         }
 
         return code;
+    }
+
+    /// <summary>The language rule on its own: the override, else the stored code, else the device language.</summary>
+    public static string ChooseLanguage(PreferenceStore? prefs, CultureInfo deviceCulture, string? languageOverride)
+    {
+        var stored = prefs?.GetString(LanguageCodeKey, "default") ?? "default";
+        return languageOverride is not null ? Normalise(languageOverride)
+            : stored == "default" || stored.Length == 0 ? MapDeviceLanguage(deviceCulture)
+            : Normalise(prefs?.GetString(LanguageCodeKey, "EN") ?? "EN");
     }
 
     /// <summary>The stored code read back; anything that is not one of the seven counts as English.</summary>

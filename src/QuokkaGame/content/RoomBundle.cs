@@ -1,7 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>A loaded room bundle: its sprites as textures, and each skeleton's raw text for the room to build skeletons from.</summary>
 public sealed class RoomBundle

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>A room bundle as read from its archive, before any texture is made: picture bytes and skeleton texts by name.</summary>
 public sealed class RoomBundleContent

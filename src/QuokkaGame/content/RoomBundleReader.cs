@@ -2,9 +2,9 @@ using System.IO.Compression;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Reads a room bundle archive in memory; refuses the whole bundle on any unsafe or missing entry.</summary>
 public static class RoomBundleReader

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>Checks that an address from outside (the version table, the balance file) is a plain web address before it is opened.</summary>
 public static class SafeUrl

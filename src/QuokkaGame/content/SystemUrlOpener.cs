@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>
 /// Opens web addresses in the system browser. The address is checked first and handed over as one argument, never through a

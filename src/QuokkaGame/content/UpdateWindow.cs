@@ -1,6 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Core.Records;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content;
 
 /// <summary>The "please update" prompt of the content scene; its button opens the store address of the version entry.</summary>
 public sealed class UpdateWindow : Component

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>
 /// The balance values and fixed names with their built-in defaults, declared once: the game's table

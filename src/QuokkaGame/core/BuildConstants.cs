@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace VelaEngine;
+namespace QuokkaGame.Core;
 
 /// <summary>The build date baked into the game at build time, and the version string shown in settings.</summary>
 public static class BuildConstants
@@ -24,7 +24,7 @@ public static class BuildConstants
     }
 
     /// <summary>"v{version}({build date})".</summary>
-    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0}({1})", ApplicationVersion, BuildDate);
+    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0} ({1})", ApplicationVersion, BuildDate);
 
     /// <summary>The game's version text (informational version without the source hash).</summary>
     public static string ApplicationVersion

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>The balance record read from "balance.json": the balance values with their defaults, plus the file's nested reward lists.</summary>
 public sealed class Constants : BalanceValues

@@ -1,4 +1,7 @@
-namespace QuokkaGame;
+using VelaEngine.Core;
+using VelaEngine.Storage;
+
+namespace QuokkaGame.Core;
 
 /// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>
 public sealed record GameOptions
@@ -20,9 +23,6 @@ public sealed record GameOptions
 
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
-
-    /// <summary>Opens links in the system; null means the system browser (http and https only).</summary>
-    public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>
     /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).

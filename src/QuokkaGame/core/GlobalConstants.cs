@@ -1,6 +1,7 @@
 using System.Globalization;
+using QuokkaGame.Core.Records;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>
 /// One game's table of balance values and fixed names, with the content lists filled at start-up. Built with the

@@ -1,8 +1,8 @@
 using System.Reflection;
 using Newtonsoft.Json;
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>Applies the downloaded balance file over a game's <see cref="GlobalConstants"/>.</summary>
 public static class GlobalConstantsLoader

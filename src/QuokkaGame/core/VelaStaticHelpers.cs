@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core;
 
 /// <summary>Shared small utilities (weighted choice, shuffling).</summary>
 public static partial class VelaStaticHelpers

@@ -1,7 +1,8 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using VelaEngine.Audio;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Services;
 
 /// <summary>Fills the sound list and the playlist from the built audio folder (audio/index.json).</summary>
 public sealed partial class AudioManager

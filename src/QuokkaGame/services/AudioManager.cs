@@ -1,7 +1,11 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core.Save;
+using VelaEngine.Audio;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Services;
 
 /// <summary>Plays sound effects by id and the shuffled-start music playlist, and fades the master, music and effects groups.</summary>
 public sealed partial class AudioManager : Component

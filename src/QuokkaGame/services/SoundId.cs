@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Services;
 
 /// <summary>The game's sound effects by id; the gap between 8 and 100 is part of the numbering.</summary>
 public enum SoundId

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Audio;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Services;
 
 /// <summary>One entry of the sound list: which clip plays for a sound id.</summary>
 public sealed class SoundItem

@@ -1,6 +1,7 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Leaves the world areas the camera cannot see out of drawing (they stay active, so what runs on them goes on).</summary>
 public sealed class AreaCulling : Component

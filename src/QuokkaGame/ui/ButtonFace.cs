@@ -1,7 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Presses a button's face down onto its shadow while the pointer holds it.</summary>
 public sealed class ButtonFace : Component

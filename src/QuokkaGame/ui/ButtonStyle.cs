@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The button colours of the interface art.</summary>
 public enum ButtonStyle

@@ -1,6 +1,8 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>A label that fades in after a second and then keeps fading out and in.</summary>
 public sealed class CanvasGroupFadingAnimation : Component

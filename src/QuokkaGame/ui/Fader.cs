@@ -1,7 +1,10 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The dimming layer behind a window: fades a full-screen image to half alpha and back, or catches touches invisibly.</summary>
 public sealed class Fader : Component

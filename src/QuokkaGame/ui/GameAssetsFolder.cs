@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Finds the folder of the game's own assets (interface art, sounds, music) that ships beside the program.</summary>
 public static class GameAssetsFolder

@@ -1,7 +1,10 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Shared part of the window components: the manager they register with and the "not opened" check of their own close.</summary>
 public abstract class GameWindow : Component, IGameWindow
@@ -9,6 +12,9 @@ public abstract class GameWindow : Component, IGameWindow
     protected WindowsManager? windowsManager;
 
     private Routine? autoClose;
+
+    /// <summary>The control Enter or Space presses when nothing has keyboard focus (the window's OK), or null.</summary>
+    public Selectable? DefaultControl { get; set; }
 
     public abstract void OpenWindow();
 

@@ -1,6 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Core;
+using VelaEngine.Skeletal;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Puts a girl's skeleton data on a view (world or interface) and dresses her.</summary>
 public static class GirlSkeletonView

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The room's three girls as the main screen drives them: shown or hidden, rotated by horizontal swipes.</summary>
 public interface IRoomGirls

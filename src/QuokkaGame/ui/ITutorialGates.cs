@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>What the tutorial allows (swipes, buttons, spins) and the steps it is told about.</summary>
 public interface ITutorialGates

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>A short message that closes itself after three seconds.</summary>
 public sealed class InfoMessageWindowHandler : GameWindow

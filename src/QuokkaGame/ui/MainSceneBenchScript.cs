@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using VelaEngine.Core;
+using VelaEngine.Platform;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>
 /// The benchmark's walk through the main screen, over and over: a finger swipe down to the slot and up again, a swipe down

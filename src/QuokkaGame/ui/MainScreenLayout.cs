@@ -1,7 +1,13 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Services;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Builds the main scene's tall world (its areas at the camera heights), the camera, the main buttons, the audio and the windows.</summary>
 public static class MainScreenLayout

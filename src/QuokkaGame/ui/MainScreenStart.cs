@@ -1,7 +1,12 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Opens a chosen main-screen place once the game has loaded (the shell's start-screen option, for debugging and screenshots).</summary>
 public sealed class MainScreenStart : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Routines;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The main screen's top and side bar buttons, shown, hidden and faded as one group.</summary>
 public sealed class MainUIButtons : Component

@@ -1,9 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.Routines;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Owns the main camera: glides between the stacked screens, turns swipes into moves, keeps the money label and a few shared hooks.</summary>
 public sealed class MainUiCanvasHandler : Component

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The common windows the main scene's layout created, for the builders that wire buttons to them.</summary>
 public sealed record MainWindows(

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>
 /// The gates before the tutorial exists: it counts as complete, so everything is allowed and no spin budget applies;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.Skeletal;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Stops a girl's skeletal animation while the main camera cannot see her and starts it again when she comes into view.</summary>
 public sealed class PauseWhenInvisible : Component

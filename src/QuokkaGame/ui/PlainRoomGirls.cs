@@ -1,4 +1,6 @@
-namespace QuokkaGame;
+using QuokkaGame.Core.Player;
+
+namespace QuokkaGame.UI;
 
 /// <summary>The room before its girls are shown: positions map to the saved room's girl indices, and rotations are counted only.</summary>
 public sealed class PlainRoomGirls(PlayerInfoController player) : IRoomGirls

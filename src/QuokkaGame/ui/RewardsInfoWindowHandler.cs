@@ -1,7 +1,8 @@
 using System.Globalization;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>A summary of money and energy received; rows only for amounts that are not zero; closes itself after two seconds.</summary>
 public sealed class RewardsInfoWindowHandler : GameWindow
@@ -31,12 +32,12 @@ public sealed class RewardsInfoWindowHandler : GameWindow
         EnergyRow?.SetActive(energy != 0);
         if (MoneyLabel is not null)
         {
-            MoneyLabel.Value = money.ToString(CultureInfo.InvariantCulture);
+            MoneyLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         if (EnergyLabel is not null)
         {
-            EnergyLabel.Value = energy.ToString(CultureInfo.InvariantCulture);
+            EnergyLabel.Value = energy.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         OpenSelfClosing(ShowSeconds);

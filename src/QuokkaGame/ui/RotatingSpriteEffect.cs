@@ -1,6 +1,9 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>A looping decoration: keeps turning by a step angle and breathes its scale back and forth.</summary>
 public sealed class RotatingSpriteEffect : Component

@@ -1,6 +1,9 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Services;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The settings window: music and effects switches and the full version string.</summary>
 public sealed class SettingsWindowHandler : GameWindow

@@ -1,6 +1,10 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Services;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The side menu: a panel that slides in from the right; each entry acts and then closes the menu.</summary>
 public sealed class SideMenuWindowHandler : GameWindow

@@ -1,7 +1,10 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Routines;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The waiting indicator: a ring that fills and empties while something is requested.</summary>
 public sealed class SpinnerPopupHandler : Component

@@ -1,7 +1,9 @@
 using System.Collections;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The "tap to continue" prompt: fades in over a second, then its button takes the tap.</summary>
 public sealed class TapToContinueWindow : Component

@@ -1,6 +1,7 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Colours a switch's track by its state, so on and off read at a glance.</summary>
 public sealed class ToggleColors : Component

@@ -1,7 +1,10 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The interface art atlas: sprites by name from ui/manifest.json, and the title and body fonts; missing sprites fall back to solid shapes.</summary>
 public sealed class UiArt

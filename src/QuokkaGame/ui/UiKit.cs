@@ -1,7 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>The game's look in a few builders: sliced panels, pressable buttons with a shadow, title and body texts.</summary>
 public static class UiKit
@@ -17,6 +18,12 @@ public static class UiKit
         ButtonStyle.Grey => ("button_grey", Color.FromHex("#B9AEBF")),
         _ => ("button_pink", GamePalette.Rose),
     };
+
+    /// <summary>
+    /// The label colour on a button face: every face of the interface art is light, and white on them stays under a
+    /// 4.5:1 contrast, so labels are dark ink.
+    /// </summary>
+    public static Color LabelColor(ButtonStyle style) => GamePalette.Ink;
 
     public static Image Panel(Node parent, UiArt art, string name, Vector2 size, Vector2? anchor = null, Vector2 position = default, bool dark = false)
     {
@@ -63,12 +70,12 @@ public static class UiKit
 
         if (label is not null)
         {
-            var text = Ui.Text(face.Node, "Label", label, fontSize, size - new Vector2(24f, 8f), Color.White);
+            var text = Ui.Text(face.Node, "Label", label, fontSize, size - new Vector2(24f, 8f), LabelColor(style));
             text.Font = art.Title;
             text.BestFit = true;
             text.MinFontSize = MathF.Min(fontSize, 22f);
-            text.ShadowColor = GamePalette.Ink.WithAlpha(0.35f);
-            text.ShadowOffset = new Vector2(0f, 3f);
+            text.ShadowColor = Color.White.WithAlpha(0.35f);
+            text.ShadowOffset = new Vector2(0f, 2f);
         }
 
         var button = root.AddComponent<Button>();

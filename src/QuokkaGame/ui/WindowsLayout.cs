@@ -1,7 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Builds the windows canvas: the dimming layer template and the common popups, all inactive until opened.</summary>
 public static class WindowsLayout
@@ -54,14 +56,12 @@ public static class WindowsLayout
         var node = WindowNode(root, "SettingsWindow", new Vector2(880f, 980f));
         var handler = node.AddComponent<SettingsWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 980f));
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Rose, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;
         var title = UiKit.Title(ribbon.Node, art, "Title", "Settings", 72f, new Vector2(540f, 100f), Color.White);
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
         title.ShadowOffset = new Vector2(0f, 4f);
-        CloseCross(panel.Node, art, handler.CloseWindow);
-
         handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -150f));
         handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, 10f));
 
@@ -69,8 +69,11 @@ public static class WindowsLayout
         handler.LanguageEntry = language.Node;
         language.Node.SetActive(false);
 
-        UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
+        handler.DefaultControl = UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
         handler.VersionText = UiKit.Body(panel.Node, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Orchid, Ui.Bottom, new Vector2(0f, -40f));
+
+        // Built last: it draws over the ribbon and comes last in the keyboard's focus order.
+        CloseCross(panel.Node, art, handler.CloseWindow);
         return handler;
     }
 
@@ -94,6 +97,7 @@ public static class WindowsLayout
         // Tapping beside the panel closes the menu.
         var shade = Ui.Button(node, "Shade", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.35f), onClick: handler.CloseWindow, cornerRadius: 0f);
         shade.Transition = SelectionTransition.None;
+        shade.HoverFeedback = false;
 
         var panelRoot = Ui.Node(node, "Panel", new Vector2(540f, 1920f), Ui.Right, new Vector2(SideMenuWindowHandler.ClosedX, 0f));
         handler.mainWindow = panelRoot;
@@ -142,7 +146,7 @@ public static class WindowsLayout
         var node = WindowNode(root, "RewardsInfoWindow", new Vector2(800f, 620f));
         var handler = node.AddComponent<RewardsInfoWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(800f, 620f));
-        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Rose, Ui.Top, new Vector2(0f, 50f));
+        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 50f));
         title.ShadowColor = GamePalette.Blush;
         title.ShadowOffset = new Vector2(0f, 4f);
 
@@ -194,6 +198,7 @@ public static class WindowsLayout
         var group = node.AddComponent<FadeGroup>();
         var button = Ui.Button(node, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
         button.Transition = SelectionTransition.None;
+        button.HoverFeedback = false;
         var label = UiKit.Title(node, art, "Label", "Tap to continue", 64f, new Vector2(800f, 100f), Color.White, Ui.Bottom, new Vector2(0f, -300f));
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         label.ShadowOffset = new Vector2(0f, 4f);

@@ -1,7 +1,11 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Services;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.UI;
 
 /// <summary>Opens and closes every modal window: the list of open windows, the pop-in, a dimming layer behind each animated window, the click sounds.</summary>
 public sealed class WindowsManager
@@ -30,6 +34,9 @@ public sealed class WindowsManager
     public IReadOnlyList<Fader> Faders => faders;
 
     public bool IsWindowOpen(IGameWindow window) => openedWindows.Contains(window);
+
+    /// <summary>The window opened last and still open (drawn on top of the others), or null.</summary>
+    public IGameWindow? TopWindow => openedWindows.Count > 0 ? openedWindows[^1] : null;
 
     public void WindowOpen(IGameWindow window, bool withoutAnimation, bool withSound)
     {

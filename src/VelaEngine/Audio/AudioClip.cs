@@ -1,4 +1,7 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
+
+namespace VelaEngine.Audio;
 
 /// <summary>
 /// A loaded sound. The device clip is null when there is no audio device; the length is always known

@@ -1,4 +1,8 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+
+namespace VelaEngine.Audio;
 
 /// <summary>
 /// The mixer: volume groups in decibels (Master, Music, Effects and any added by name) with timed fades, and the

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Audio;
 
 /// <summary>A volume group of the mixer: a level in decibels, heard through its parent (every group but Master sits under Master).</summary>
 public sealed class AudioMixerGroup

@@ -1,4 +1,8 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+
+namespace VelaEngine.Audio;
 
 /// <summary>
 /// Plays a clip through a mixer group, plus any number of overlapping one-shots. Playback position is kept on the

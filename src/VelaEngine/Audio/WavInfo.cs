@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace VelaEngine;
+namespace VelaEngine.Audio;
 
 /// <summary>The format of a RIFF/WAVE file, read from its header so a clip's length is known without a sound device.</summary>
 public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerSample, long DataBytes, int DataOffset)

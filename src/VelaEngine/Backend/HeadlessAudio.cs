@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>An audio device that plays nothing.</summary>
 public sealed class HeadlessAudio : IAudioDevice

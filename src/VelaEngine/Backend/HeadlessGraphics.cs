@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Records what was drawn this frame so tests can check that something is on screen.</summary>
 public sealed class HeadlessGraphics : IGraphicsDevice

@@ -1,13 +1,15 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Pointer and keys driven by tests, polled once a frame like the real input.</summary>
 public sealed class HeadlessInput : IInputDevice
 {
     private readonly HashSet<Key> keys = [];
+    private readonly HashSet<Key> held = [];
     private bool down;
     private bool wasDown;
+    private bool quickClick;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -26,14 +28,38 @@ public sealed class HeadlessInput : IInputDevice
         down = isDown;
     }
 
+    /// <summary>A press and its release that both arrive before the next poll (a quick click or a touchpad tap).</summary>
+    public void ClickWithinFrame(Vector2 position)
+    {
+        PointerPosition = position;
+        down = false;
+        quickClick = true;
+    }
+
     public void PressKey(Key key) => keys.Add(key);
+
+    /// <summary>Holds or lets go of a key (Shift for Shift+Tab).</summary>
+    public void HoldKey(Key key, bool isDown)
+    {
+        if (isDown)
+        {
+            held.Add(key);
+        }
+        else
+        {
+            held.Remove(key);
+        }
+    }
 
     public bool KeyPressed(Key key) => keys.Contains(key);
 
+    public bool KeyDown(Key key) => held.Contains(key) || keys.Contains(key);
+
     public void Poll()
     {
-        PointerPressed = down && !wasDown;
-        PointerReleased = !down && wasDown;
+        PointerPressed = (down && !wasDown) || (quickClick && !wasDown);
+        PointerReleased = (!down && wasDown) || quickClick;
+        quickClick = false;
         wasDown = down;
     }
 

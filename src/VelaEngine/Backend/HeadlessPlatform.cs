@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>A platform with no window: draws nothing, measures text with fixed metrics, plays no sound. Tests drive its input.</summary>
 public sealed class HeadlessPlatform : IPlatform

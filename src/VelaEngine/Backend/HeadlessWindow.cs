@@ -1,11 +1,23 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>A window that never opens: its size, focus and frame pacing are set by tests.</summary>
-public sealed class HeadlessWindow(int width, int height) : IWindow
+public sealed class HeadlessWindow(int initialWidth, int initialHeight) : IWindow
 {
-    public int Width { get; set; } = width;
+    private int width = initialWidth;
+    private int height = initialHeight;
 
-    public int Height { get; set; } = height;
+    /// <summary>Set by tests as a user's resize would; never below the minimum size.</summary>
+    public int Width
+    {
+        get => width;
+        set => width = Math.Max(value, MinimumWidth);
+    }
+
+    public int Height
+    {
+        get => height;
+        set => height = Math.Max(value, MinimumHeight);
+    }
 
     public bool CloseRequested { get; set; }
 
@@ -18,6 +30,20 @@ public sealed class HeadlessWindow(int width, int height) : IWindow
     public int TargetFps { get; set; } = 60;
 
     public int FramesPresented { get; private set; }
+
+    public CursorShape Cursor { get; set; }
+
+    public int MinimumWidth { get; private set; }
+
+    public int MinimumHeight { get; private set; }
+
+    public void SetMinimumSize(int width, int height)
+    {
+        MinimumWidth = width;
+        MinimumHeight = height;
+        Width = this.width;
+        Height = this.height;
+    }
 
     public void BeginFrame()
     {

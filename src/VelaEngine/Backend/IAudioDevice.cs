@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Plays decoded sounds. A backend with no device stays silent.</summary>
 public interface IAudioDevice

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>A loaded font the backend can draw and measure text with.</summary>
 public interface IFont

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Backend;
 
 /// <summary>Drawing primitives in window pixels (origin top-left, y down).</summary>
 public interface IGraphicsDevice

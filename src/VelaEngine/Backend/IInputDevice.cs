@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Mouse standing in for touch, plus a few keys.</summary>
 public interface IInputDevice
@@ -14,7 +14,11 @@ public interface IInputDevice
 
     float Wheel { get; }
 
+    /// <summary>The key went down since the previous poll.</summary>
     bool KeyPressed(Key key);
+
+    /// <summary>The key is held now (modifiers such as Shift).</summary>
+    bool KeyDown(Key key);
 
     void Poll();
 }

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>What a window backend supplies to the engine: a window, drawing, input and sound.</summary>
 public interface IPlatform : IDisposable

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>A decoded sound the audio device can play; disposing frees it.</summary>
 public interface ISoundClip : IDisposable

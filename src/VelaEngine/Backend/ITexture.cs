@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>An image uploaded for drawing; disposing frees it.</summary>
 public interface ITexture : IDisposable

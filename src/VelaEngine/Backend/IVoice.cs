@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>One playing instance of a clip.</summary>
 public interface IVoice

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>The native window (or its headless stand-in).</summary>
 public interface IWindow
@@ -24,6 +24,12 @@ public interface IWindow
 
     /// <summary>Presents the frame and waits for the frame-rate cap.</summary>
     void EndFrame();
+
+    /// <summary>The pointer's look; set by the event system each frame from what lies under it.</summary>
+    CursorShape Cursor { get; set; }
+
+    /// <summary>The smallest size the window may take; a smaller window is grown back to it.</summary>
+    void SetMinimumSize(int width, int height);
 
     /// <summary>Saves the last presented frame as a PNG file.</summary>
     bool SaveScreenshot(string path);

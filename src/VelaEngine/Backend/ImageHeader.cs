@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>Reads the pixel size from PNG and JPEG headers without decoding.</summary>
 public static class ImageHeader

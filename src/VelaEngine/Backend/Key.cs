@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Backend;
 
 /// <summary>The keys the game reads.</summary>
 public enum Key
@@ -14,4 +14,8 @@ public enum Key
     Right,
     Up,
     Down,
+    Tab,
+    LeftShift,
+    RightShift,
+    KeypadEnter,
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>Behaviour attached to a <see cref="Node"/>, driven by the engine's frame loop.</summary>
 public abstract class Component

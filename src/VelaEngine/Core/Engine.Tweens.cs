@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Tweens;
+
+namespace VelaEngine.Core;
 
 public sealed partial class Engine
 {

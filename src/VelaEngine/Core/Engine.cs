@@ -1,4 +1,10 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
+using VelaEngine.Rendering;
+using VelaEngine.Routines;
+
+namespace VelaEngine.Core;
 
 /// <summary>
 /// The frame loop and the services it drives. One frame runs: poll input → Update → resume routines →

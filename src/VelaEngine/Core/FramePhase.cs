@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>Where in the frame an engine system runs.</summary>
 public enum FramePhase

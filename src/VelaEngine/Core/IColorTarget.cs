@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>Something with a tint colour that tweens can fade or recolour (images, texts, sprites, skeletons).</summary>
 public interface IColorTarget

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>A per-frame engine service such as tweens or the UI event system.</summary>
 public interface IEngineSystem

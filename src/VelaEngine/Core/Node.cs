@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>
 /// A scene object: named, parented, ordered among its siblings (sibling order is draw order),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>An axis-aligned rectangle.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>A loaded scene: a root node and the engine it runs in.</summary>
 public sealed class Scene

@@ -1,6 +1,7 @@
 using System.Collections;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>A scene being built in the background.</summary>
 public sealed class SceneLoadOperation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>
 /// Loads scenes by build index. Scenes are built in code: a builder fills the new scene and may

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Backend;
 
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>A picture: a region of a texture with a pivot, a size in world units and optional nine-slice borders.</summary>
 public sealed class Sprite

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Core;
 
 /// <summary>Game-time clock of the frame loop. Wall-clock time never comes from here: use the injected TimeProvider.</summary>
 public sealed class Time

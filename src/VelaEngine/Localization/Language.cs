@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Localization;
 
 /// <summary>The languages the game's texts come in; the names are the codes used for folders and files.</summary>
 public enum Language

@@ -1,7 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Localization;
 
 /// <summary>The texts of one language, by text id.</summary>
 public sealed class StringTable

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Localization;
 
 /// <summary>Named values for a localized text: "{COUNT}" in the text is replaced by the value named COUNT.</summary>
 public sealed class TextParams

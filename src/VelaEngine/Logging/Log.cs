@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace VelaEngine;
+namespace VelaEngine.Logging;
 
 /// <summary>
 /// The game's log. Any thread may write; listeners are only ever called on the main thread,

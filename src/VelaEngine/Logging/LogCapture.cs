@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Logging;
 
 /// <summary>Lines captured by <see cref="Log.Capture"/>; dispose to stop capturing.</summary>
 public sealed class LogCapture : IDisposable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace VelaEngine;
+namespace VelaEngine.Logging;
 
 /// <summary>
 /// Writes the game's log to &lt;data&gt;/logs/game.log, keeping the previous run's log as game.prev.log.

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Logging;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

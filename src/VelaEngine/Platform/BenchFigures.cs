@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Platform;
 
 /// <summary>Extra named figures that a benchmark run prints after its own (for example, pooled objects or loaded bundles).</summary>
 public sealed class BenchFigures

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Platform;
 
 /// <summary>Where a game plugs into its engine's benchmark mode: the stimulus to drive (the shell's default sweeps and taps).</summary>
 public sealed class BenchHooks

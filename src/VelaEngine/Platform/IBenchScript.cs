@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Platform;
 
 /// <summary>A scripted stimulus for the benchmark mode; the game can supply one that walks through its screens.</summary>
 public interface IBenchScript

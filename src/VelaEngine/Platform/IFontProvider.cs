@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Backend;
+
+namespace VelaEngine.Platform;
 
 /// <summary>The game's two typefaces, loaded by the window backend: "title" for titles, buttons and numbers, "body" for running text.</summary>
 public interface IFontProvider

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Platform;
 
 /// <summary>Lets a scripted session drive the pointer instead of the mouse (benchmarks, demos).</summary>
 public interface IScriptedPointer

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>Orthographic world camera: y up, <see cref="OrthographicSize"/> is half the visible height in world units.</summary>
 public sealed class Camera : Component

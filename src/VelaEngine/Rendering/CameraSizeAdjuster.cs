@@ -1,6 +1,8 @@
 using System.Globalization;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>Keeps the whole design width visible: windows narrower than 9:16 get a taller camera, wider ones keep the design height.</summary>
 public sealed class CameraSizeAdjuster : Component

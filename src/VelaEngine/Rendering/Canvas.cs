@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>
 /// Root of a UI tree on the 1080 × 1920 design canvas. Child positions are design pixels, y down,

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>Whether a canvas is a screen overlay or placed in the world.</summary>
 public enum CanvasMode

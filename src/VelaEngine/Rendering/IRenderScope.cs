@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>A component that changes how its node's subtree is drawn (fade groups, masks).</summary>
 public interface IRenderScope

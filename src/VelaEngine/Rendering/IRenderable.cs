@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>A component that draws itself when its node is rendered.</summary>
 public interface IRenderable

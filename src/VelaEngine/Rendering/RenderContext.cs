@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>State handed to renderables: the device, the current node's local-to-window matrix and the inherited alpha.</summary>
 public sealed class RenderContext

@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Rendering;
 
 /// <summary>
 /// Walks the active scenes and hands each active renderable its local-to-window matrix:
@@ -25,6 +27,12 @@ public sealed class Renderer
     public Color ClearColor { get; set; } = new(0.08f, 0.06f, 0.1f);
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// When set, everything outside the design canvas's fit in the window is covered by bars of this colour, so a window
+    /// of any shape shows exactly one canvas of the current place and nothing of its neighbours.
+    /// </summary>
+    public Color? LetterboxColor { get; set; }
 
     internal void Render(int width, int height)
     {
@@ -60,7 +68,39 @@ public sealed class Renderer
             WalkChildrenAndSelf(canvas.Node, root);
         }
 
+        if (LetterboxColor is { } bars)
+        {
+            DrawLetterbox(width, height, bars);
+        }
+
         LastDrawCalls = ctx.DrawCalls;
+    }
+
+    private void DrawLetterbox(int width, int height, Color color)
+    {
+        var (scale, offset) = Canvas.Fit(width, height);
+        var inner = new RectF(offset.X, offset.Y, Canvas.DesignSize.X * scale, Canvas.DesignSize.Y * scale);
+        var none = new RectF(0, 0, 0, 0);
+
+        // Bars only where the canvas leaves room, rounded outwards by a pixel so no sliver of the world shows at the edge.
+        if (inner.X >= 0.5f)
+        {
+            Bar(new RectF(0, 0, MathF.Ceiling(inner.X), height));
+            Bar(new RectF(MathF.Floor(inner.Right), 0, width - MathF.Floor(inner.Right), height));
+        }
+
+        if (inner.Y >= 0.5f)
+        {
+            Bar(new RectF(0, 0, width, MathF.Ceiling(inner.Y)));
+            Bar(new RectF(0, MathF.Floor(inner.Bottom), width, height - MathF.Floor(inner.Bottom)));
+        }
+
+        void Bar(RectF r)
+        {
+            var quad = new Quad(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom));
+            ctx.Device.DrawQuad(null, quad, none, color);
+            ctx.DrawCalls++;
+        }
     }
 
     /// <summary>The main camera when it is live, else the first active and enabled camera of the loaded scenes.</summary>

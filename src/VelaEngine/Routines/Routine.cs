@@ -1,6 +1,8 @@
 using System.Collections;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>A running resumable routine. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine

@@ -1,6 +1,7 @@
 using System.Collections;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>Schedules resumable routines; owned by the engine.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>Resumes a routine after the frame's late update, before rendering.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>Suspends a routine for a number of game seconds.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>Suspends a routine for a number of unscaled seconds.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

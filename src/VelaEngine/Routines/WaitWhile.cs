@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Routines;
 
 /// <summary>Suspends a routine while the predicate holds.</summary>
 public sealed class WaitWhile(Func<bool> predicate)

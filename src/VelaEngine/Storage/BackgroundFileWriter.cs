@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>
 /// Writes text files on one background thread, one at a time and in the order asked; a newer text for a file that is

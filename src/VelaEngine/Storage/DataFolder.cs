@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>The game's private data folder: $XDG_DATA_HOME/quokka-hearts, by default ~/.local/share/quokka-hearts.</summary>
 public static class DataFolder

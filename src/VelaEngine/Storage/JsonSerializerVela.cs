@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>The game's JSON settings: enums by name, date-times with their offset.</summary>
 public static class JsonSerializerVela

@@ -1,7 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>Key-value preferences (integers and strings) kept in memory and written to prefs.json on <see cref="Save"/>.</summary>
 public sealed class PreferenceStore

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>Which copy of a safely written file a read used.</summary>
 public enum RecoveredCopy

@@ -1,6 +1,7 @@
 using System.Text;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Storage;
 
 /// <summary>Writes files so that a crash at any moment leaves either the old or the new content, never a torn file.</summary>
 public static class SafeFileWriter

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Tweens;
 
 /// <summary>Colour and fade tweens for components that have a tint; the tween targets the component's node.</summary>
 public static class ColorTargetTweenExtensions

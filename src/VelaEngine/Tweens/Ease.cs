@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>The standard easing curves a tween can follow.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>Evaluates the easing curves: maps linear progress 0..1 to eased progress (back and elastic overshoot).</summary>
 public static class Easing

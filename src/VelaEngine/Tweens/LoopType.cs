@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>How a looping tween starts its next loop.</summary>
 public enum LoopType

@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>Tween shortcuts on nodes. Each tween targets the node, so it dies when the node is destroyed.</summary>
 public static class NodeTweenExtensions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>
 /// Kicks a value away from where it starts and lets it spring back: <c>vibrato</c> oscillations over the

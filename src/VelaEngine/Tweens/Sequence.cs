@@ -1,4 +1,7 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+
+namespace VelaEngine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline. The sequence owns what it holds: nested tweens are

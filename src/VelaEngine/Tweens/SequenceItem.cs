@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>A tween or a callback placed at a time inside a sequence.</summary>
 internal sealed class SequenceItem(double start, Tween? tween, Action? callback)

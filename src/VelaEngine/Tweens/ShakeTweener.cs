@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>
 /// Shakes a value around where it starts through <c>vibrato</c> random points of fading strength,

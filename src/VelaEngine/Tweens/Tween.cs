@@ -1,4 +1,8 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
+
+namespace VelaEngine.Tweens;
 
 /// <summary>
 /// A timed animation advanced by the <see cref="TweenManager"/>: an optional delay, then one or more

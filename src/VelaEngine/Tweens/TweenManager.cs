@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>
 /// Creates tweens and advances every running one each frame, after routines resume. Tweens whose target
@@ -57,7 +58,7 @@ public sealed class TweenManager : IEngineSystem
     public Tweener<Color> From(Func<Color> getter, Action<Color> setter, Color fromValue, float duration) =>
         To(getter, setter, fromValue, duration).From();
 
-    public Sequence Sequence() => Add(new VelaEngine.Sequence());
+    public Sequence Sequence() => Add(new VelaEngine.Tweens.Sequence());
 
     public PunchTweener Punch(Func<Vector2> getter, Action<Vector2> setter, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Add(new PunchTweener(getter, setter, punch, duration, vibrato, elasticity));
@@ -145,7 +146,7 @@ public sealed class TweenManager : IEngineSystem
     internal T Add<T>(T tween)
         where T : Tween
     {
-        if (tween is not VelaEngine.Sequence)
+        if (tween is not VelaEngine.Tweens.Sequence)
         {
             tween.EaseType = tween is PunchTweener or ShakeTweener ? Ease.Linear : DefaultEase;
         }

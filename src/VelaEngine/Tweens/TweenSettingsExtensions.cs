@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.Tweens;
 
 /// <summary>Fluent settings for tweens; each returns the tween itself so calls chain.</summary>
 public static class TweenSettingsExtensions

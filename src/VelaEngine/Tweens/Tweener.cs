@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>Tweens one value through a getter and a setter from where it is when the tween starts to an end value.</summary>
 public sealed class Tweener<T> : Tween

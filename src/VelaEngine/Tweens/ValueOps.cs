@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.Tweens;
 
 /// <summary>Arithmetic a tweener needs on its value type.</summary>
 internal interface IValueOps<T>

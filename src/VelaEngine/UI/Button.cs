@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>A pressable widget that raises <see cref="OnClick"/> when tapped while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
@@ -11,6 +11,17 @@ public sealed class Button : Selectable, IPointerClickHandler
         {
             OnClick?.Invoke();
         }
+    }
+
+    public override bool Submit()
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+
+        OnClick?.Invoke();
+        return true;
     }
 
     /// <summary>Raises the click as if tapped (keyboard shortcuts, tests); ignored while not interactable.</summary>

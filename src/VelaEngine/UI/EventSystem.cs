@@ -1,6 +1,10 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// Sends the pointer to the UI: each frame it finds the topmost raycast target under the pointer across the
@@ -26,6 +30,7 @@ public sealed class EventSystem : IEngineSystem
     private Component? hoverHandler;
     private Vector2 lastCanvasPoint;
     private bool pressed;
+    private bool slidOff;
 
     internal EventSystem(Engine engine)
     {
@@ -59,12 +64,14 @@ public sealed class EventSystem : IEngineSystem
             Cancel();
             hitNode = null;
             UpdateHover(input.PointerPosition);
+            window.Cursor = CursorShape.Arrow;
             return;
         }
 
         var screen = input.PointerPosition;
         Raycast(screen, window.Width, window.Height);
         UpdateHover(screen);
+        window.Cursor = FindHandler<Selectable>(hitNode) is Selectable { WantsHandCursor: true } ? CursorShape.Hand : CursorShape.Arrow;
 
         if (input.PointerPressed)
         {
@@ -359,6 +366,7 @@ public sealed class EventSystem : IEngineSystem
     {
         Cancel();
         pressed = true;
+        slidOff = false;
         pressNode = hitNode;
         pressCanvas = hitCanvas ?? (ordered.Count > 0 ? ordered[0] : null);
         lastCanvasPoint = hitCanvasPoint;
@@ -394,12 +402,30 @@ public sealed class EventSystem : IEngineSystem
         {
             Invoke<IDragHandler>(dragHandler, static (h, d) => h.OnDrag(d));
         }
+
+        // Sliding off a button lets go of it: it springs back and will not click, even if the pointer comes back.
+        // A control that is its own drag handler (a slider) keeps the press.
+        if (clickHandler != null && clickHandler != dragHandler && FindHandler<IPointerClickHandler>(hitNode) != clickHandler)
+        {
+            if (downHandler != dragHandler)
+            {
+                if (downHandler is IPointerUpHandler && Alive(downHandler))
+                {
+                    Invoke<IPointerUpHandler>(downHandler, static (h, d) => h.OnPointerUp(d));
+                }
+
+                downHandler = null;
+                slidOff = true;
+            }
+
+            clickHandler = null;
+        }
     }
 
     private void Release(Vector2 screen)
     {
         pressed = false;
-        var upHandler = downHandler is IPointerUpHandler && Alive(downHandler) ? downHandler : FindHandler<IPointerUpHandler>(pressNode);
+        var upHandler = downHandler is IPointerUpHandler && Alive(downHandler) ? downHandler : slidOff ? null : FindHandler<IPointerUpHandler>(pressNode);
         if (upHandler != null)
         {
             Invoke<IPointerUpHandler>(upHandler, static (h, d) => h.OnPointerUp(d));

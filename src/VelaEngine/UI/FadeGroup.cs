@@ -1,4 +1,7 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+
+namespace VelaEngine.UI;
 
 /// <summary>Fades a whole subtree and can switch off its input: alpha multiplies everything drawn below it.</summary>
 public sealed class FadeGroup : Component, IRenderScope

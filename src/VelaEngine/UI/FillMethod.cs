@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Direction a filled <see cref="Image"/> grows in.</summary>
 public enum FillMethod

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Places the active children in equal cells, row by row, a fixed number of columns wide.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

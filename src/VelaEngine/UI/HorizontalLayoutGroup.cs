@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Lines the active children up left to right.</summary>
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>A UI component the event system can hit with the pointer (its node's rectangle).</summary>
 public interface IRaycastTarget

@@ -1,6 +1,10 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.World;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Draws a sprite (or a solid, optionally rounded and outlined, shape) into its node's rectangle.</summary>
 public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget, ISpriteTarget

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>How an <see cref="Image"/> maps its sprite onto its rectangle.</summary>
 public enum ImageType

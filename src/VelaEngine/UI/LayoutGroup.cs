@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Arranges the active children of its node every LateUpdate (or on <see cref="Rebuild"/>).</summary>
 public abstract class LayoutGroup : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Shared work of the vertical and horizontal layouts: children in a row or column with spacing.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup

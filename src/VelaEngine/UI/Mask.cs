@@ -1,4 +1,7 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+
+namespace VelaEngine.UI;
 
 /// <summary>Clips its subtree to its node's rectangle, for drawing and for the pointer.</summary>
 public sealed class Mask : Component, IRenderScope

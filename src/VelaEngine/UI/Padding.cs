@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Space kept free inside a layout's rectangle, in design pixels.</summary>
 public readonly record struct Padding(float Left, float Top, float Right, float Bottom)

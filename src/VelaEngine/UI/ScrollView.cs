@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// A vertical list the player drags (or wheels) through: its node is the clipped viewport, <see cref="Content"/> the

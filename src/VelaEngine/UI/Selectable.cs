@@ -1,13 +1,15 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
-/// <summary>Base of the pressable widgets: interactable state, press feedback and the disabled tint.</summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+/// <summary>Base of the pressable widgets: interactable state, hover and press feedback, the disabled tint, and the keyboard's press.</summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool interactable = true;
     private bool shownInteractable = true;
     private bool held;
+    private bool hovered;
     private Vector2 restScale = Vector2.One;
     private Color restColor = Color.White;
     private bool colorApplied;
@@ -40,6 +42,33 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>The pointer is being held on this widget.</summary>
     public bool IsPressed => held;
+
+    /// <summary>False for click catchers (shades, tap-anywhere layers): no lift, no hand cursor.</summary>
+    public bool HoverFeedback { get; set; } = true;
+
+    /// <summary>Scale while the pointer rests on the widget: a slight lift.</summary>
+    public float HoverScale { get; set; } = 1.04f;
+
+    /// <summary>The pointer rests on this widget (and it shows hover feedback).</summary>
+    public bool IsHovered => hovered;
+
+    /// <summary>Shows a hand over the widget when it can be pressed.</summary>
+    public bool WantsHandCursor => HoverFeedback && IsInteractable;
+
+    public void OnPointerEnter(PointerEventData data)
+    {
+        hovered = HoverFeedback;
+        RefreshVisual();
+    }
+
+    public void OnPointerExit(PointerEventData data)
+    {
+        hovered = false;
+        RefreshVisual();
+    }
+
+    /// <summary>The keyboard's press (Enter or Space on the focused control); false when nothing happened.</summary>
+    public virtual bool Submit() => false;
 
     public void OnPointerDown(PointerEventData data)
     {
@@ -75,7 +104,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void OnDisable()
     {
         held = false;
-        ApplyScale(false);
+        hovered = false;
+        ApplyScale(1f);
         ApplyColor(null);
     }
 
@@ -110,34 +140,33 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             held = false;
         }
 
-        var scale = held && Transition is SelectionTransition.Scale or SelectionTransition.ScaleAndTint;
-        ApplyScale(scale);
+        var scales = Transition is SelectionTransition.Scale or SelectionTransition.ScaleAndTint;
+        var factor = held && scales ? PressedScale
+            : hovered && on && Transition != SelectionTransition.None ? HoverScale
+            : 1f;
+        ApplyScale(factor);
         Color? tint = !on ? DisabledTint
             : held && Transition is SelectionTransition.Tint or SelectionTransition.ScaleAndTint ? PressedTint
             : null;
         ApplyColor(tint);
     }
 
-    private bool scaled;
+    private float appliedFactor = 1f;
 
-    private void ApplyScale(bool press)
+    private void ApplyScale(float factor)
     {
-        if (press == scaled)
+        if (factor == appliedFactor)
         {
             return;
         }
 
-        if (press)
+        if (appliedFactor == 1f)
         {
             restScale = Node.Scale;
-            Node.Scale = restScale * PressedScale;
-        }
-        else
-        {
-            Node.Scale = restScale;
         }
 
-        scaled = press;
+        Node.Scale = restScale * factor;
+        appliedFactor = factor;
     }
 
     private void ApplyColor(Color? tint)

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>How a widget shows that it is pressed.</summary>
 public enum SelectionTransition

@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.UI;
 
 /// <summary>A horizontal value picker: press or drag along its rectangle; a filled image and a handle show the value.</summary>
 public sealed class Slider : Selectable, IDragHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// A finished swipe. Start and End are design pixels from the canvas's top-left (y down);

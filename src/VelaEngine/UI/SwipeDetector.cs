@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// Watches every press → release on the whole window (over UI too) and reports the quick, long-enough ones as swipes.

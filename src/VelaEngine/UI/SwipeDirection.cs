@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>One of eight 45° sectors of a swipe, as the finger moved on screen.</summary>
 public enum SwipeDirection

@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>
 /// Draws a string in its node's rectangle with alignment, word wrapping, best fit and a typewriter

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Where a text block sits in its rectangle: horizontal and vertical placement.</summary>
 public enum TextAlign

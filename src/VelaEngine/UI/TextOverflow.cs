@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>What happens to text that does not fit the rectangle.</summary>
 public enum TextOverflow

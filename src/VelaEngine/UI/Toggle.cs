@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>An on/off switch flipped by a tap; shows a checkmark node or slides a knob between two positions.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
@@ -42,6 +43,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Vector2 KnobOffPosition { get; set; }
 
     public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
+
+    public override bool Submit()
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+
+        IsOn = !IsOn;
+        return true;
+    }
 
     public void OnPointerClick(PointerEventData data)
     {

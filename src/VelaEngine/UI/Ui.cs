@@ -1,6 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Short builders for screen layouts: nodes, images, texts and widgets in one call each.</summary>
 public static class Ui
@@ -84,7 +86,7 @@ public static class Ui
         var text = Node(parent, name, size, anchor, position).AddComponent<Text>();
         text.FontSize = fontSize;
         text.Value = value;
-        text.Color = color ?? VelaEngine.Color.White;
+        text.Color = color ?? VelaEngine.Core.Color.White;
         text.Alignment = align;
         return text;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
 
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Geometry shared by the UI drawables: rounded rectangles and radial fills, built into caller-owned buffers.</summary>
 internal static class UiShapes

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.UI;
 
 /// <summary>Stacks the active children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LinearLayoutGroup

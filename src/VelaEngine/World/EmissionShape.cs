@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>Where in the emitter's local space particles are born.</summary>
 public enum EmissionShape

@@ -1,4 +1,7 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+
+namespace VelaEngine.World;
 
 /// <summary>Plays named <see cref="FrameClip"/>s on a sprite target (the node's own image or sprite renderer unless set).</summary>
 public sealed class FrameAnimation : Component

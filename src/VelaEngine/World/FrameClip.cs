@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.World;
 
 /// <summary>A named flip-book: frames shown at a fixed rate, once or looping.</summary>
 public sealed class FrameClip(string name, Sprite[] frames, float fps, bool loop = true)

@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>A piecewise-linear curve over a particle's life (0 at birth, 1 at death).</summary>
 public sealed class ParticleCurve

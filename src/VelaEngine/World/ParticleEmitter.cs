@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>
 /// A particle system drawn by its node: in world units under a world node, in design pixels under a canvas.

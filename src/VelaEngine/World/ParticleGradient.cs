@@ -1,4 +1,6 @@
-namespace VelaEngine;
+using VelaEngine.Core;
+
+namespace VelaEngine.World;
 
 /// <summary>Colour and alpha over a particle's life, linear between keys.</summary>
 public sealed class ParticleGradient

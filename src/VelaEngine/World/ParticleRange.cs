@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>A value picked uniformly between Min and Max for each particle.</summary>
 public readonly record struct ParticleRange(float Min, float Max)

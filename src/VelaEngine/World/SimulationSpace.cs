@@ -1,4 +1,4 @@
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>Whether live particles follow their emitter's node or stay where they were emitted.</summary>
 public enum SimulationSpace

@@ -1,6 +1,9 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 
-namespace VelaEngine;
+namespace VelaEngine.World;
 
 /// <summary>Draws a sprite in the world (y up) at its pixel size divided by its pixels-per-unit, around its pivot.</summary>
 public sealed class SpriteRenderer : Component, IRenderable, IColorTarget, ISpriteTarget

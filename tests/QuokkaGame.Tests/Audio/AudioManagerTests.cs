@@ -1,6 +1,9 @@
 using Newtonsoft.Json;
-using VelaEngine;
+using QuokkaGame.Core.Save;
+using QuokkaGame.Services;
 using QuokkaGame.Tests.Screens;
+using VelaEngine.Audio;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Audio;
 

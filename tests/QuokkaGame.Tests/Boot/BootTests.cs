@@ -1,4 +1,6 @@
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Boot;
 

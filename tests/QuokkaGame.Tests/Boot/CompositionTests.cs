@@ -1,5 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Save;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Boot;
 

@@ -1,5 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
-using VelaEngine;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.UI;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Boot;
 

@@ -1,6 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests;
 

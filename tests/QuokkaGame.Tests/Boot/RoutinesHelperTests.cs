@@ -1,3 +1,6 @@
+using QuokkaGame.Core;
+using QuokkaGame.Core.Boot;
+
 namespace QuokkaGame.Tests.Boot;
 
 public sealed class RoutinesHelperTests

@@ -1,3 +1,5 @@
+using QuokkaGame.Core.Boot;
+
 namespace QuokkaGame.Tests.Boot;
 
 public sealed class ScreenContentTests

@@ -1,8 +1,10 @@
 using System.IO.Compression;
 using ContentBuilder;
 using ContentBuilder.Art;
+using ContentBuilder.Art.Props;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
+using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Builder;
 
@@ -458,6 +460,31 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         var ex = Assert.Throws<InvalidDataException>(() => ArtPipeline.Build(new BuildContext(content, outDir, fx.Cast)));
         Assert.Contains(message, ex.Message);
         Assert.False(Directory.Exists(outDir));
+    }
+
+    [Fact]
+    public void SceneNamingAnUnknownPropIsRefusedBeforeAnythingIsWritten()
+    {
+        var content = Path.Combine(fx.Root, "bad-prop-" + Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.Copy(Path.Combine(fx.ContentDir, "art", "outfits.json"), Path.Combine(content, "art", "outfits.json"));
+        var scenes = JObject.Parse(File.ReadAllText(Path.Combine(fx.ContentDir, "art", "scenes.json")));
+        // The last scene, so the check cannot be passing by stopping at the first one.
+        var last = ((JObject)scenes["scenes"]!).Properties().Last();
+        ((JArray)last.Value["props"]!).Add("discoball");
+        File.WriteAllText(Path.Combine(content, "art", "scenes.json"), scenes.ToString());
+        var outDir = Path.Combine(content, "..", "host");
+        var ex = Assert.Throws<InvalidDataException>(() => ArtPipeline.Build(new BuildContext(content, outDir, fx.Cast)));
+        Assert.Equal($"art/scenes.json: scene {last.Name}: no prop named discoball", ex.Message);
+        Assert.False(Directory.Exists(outDir));
+    }
+
+    [Fact]
+    public void APropNameTwoFamiliesListIsRefused()
+    {
+        PropPainter paint = _ => { };
+        var ex = Assert.Throws<InvalidOperationException>(() => PropTable.Build([("rug", paint), ("sofa", paint)], [("lamps", paint), ("rug", paint)]));
+        Assert.Contains("\"rug\"", ex.Message);
     }
 
     [Fact]

@@ -1,7 +1,11 @@
 using ContentBuilder;
 using Newtonsoft.Json.Linq;
+using QuokkaGame.Content;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
 using QuokkaGame.Tests.Content;
-using VelaEngine;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Builder;
 

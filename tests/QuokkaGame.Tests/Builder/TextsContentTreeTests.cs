@@ -1,5 +1,7 @@
 using ContentBuilder;
 using ContentBuilder.Texts;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
 
 namespace QuokkaGame.Tests.Builder;
 

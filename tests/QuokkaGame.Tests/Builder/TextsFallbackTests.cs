@@ -1,6 +1,7 @@
 using ContentBuilder;
 using ContentBuilder.Texts;
 using Newtonsoft.Json.Linq;
+using QuokkaGame.Core.Records;
 
 namespace QuokkaGame.Tests.Builder;
 

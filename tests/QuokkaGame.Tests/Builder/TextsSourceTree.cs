@@ -2,6 +2,7 @@ using System.Text;
 using ContentBuilder;
 using ContentBuilder.Texts;
 using Newtonsoft.Json.Linq;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using ContentBuilder;
 using Newtonsoft.Json.Linq;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Builder;
 

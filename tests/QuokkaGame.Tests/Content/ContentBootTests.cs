@@ -1,4 +1,6 @@
-using QuokkaGame.Tests.Boot;
+using QuokkaGame.Content;
+using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -2,7 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Content.Hosting;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
 namespace QuokkaGame.Tests.Content;
 

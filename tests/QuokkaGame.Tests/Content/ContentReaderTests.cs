@@ -1,4 +1,5 @@
-using VelaEngine;
+using QuokkaGame.Core.Records;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 

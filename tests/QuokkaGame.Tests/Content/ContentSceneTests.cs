@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 

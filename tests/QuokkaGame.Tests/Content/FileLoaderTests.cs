@@ -1,5 +1,6 @@
 using System.Text;
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,4 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
 

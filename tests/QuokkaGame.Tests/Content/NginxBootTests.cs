@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 

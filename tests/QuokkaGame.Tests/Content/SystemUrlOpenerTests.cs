@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using QuokkaGame.Content;
 
 namespace QuokkaGame.Tests.Content;
 

@@ -1,4 +1,5 @@
-using VelaEngine;
+using QuokkaGame.Content;
+using VelaEngine.Core;
 
 namespace QuokkaGame.Tests.Content;
 

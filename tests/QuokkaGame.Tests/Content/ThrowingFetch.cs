@@ -1,3 +1,5 @@
+using QuokkaGame.Content;
+
 namespace QuokkaGame.Tests.Content;
 
 /// <summary>A fetch that breaks its promise never to throw: every request faults.</summary>

@@ -1,4 +1,6 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 

@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 
@@ -128,9 +131,9 @@ public sealed class PlayerInfoControllerTests : IDisposable
     [Fact]
     public void A_locked_piece_is_drawn_from_the_only_puzzle_that_has_one()
     {
-        SetAllPuzzles(PlayerInfoController.PuzzleState.onboard);
-        Player.PuzzlesProgress[5][2] = PlayerInfoController.PuzzleState.locked;
-        Player.PuzzlesProgress[5][7] = PlayerInfoController.PuzzleState.locked;
+        SetAllPuzzles(PuzzleState.onboard);
+        Player.PuzzlesProgress[5][2] = PuzzleState.locked;
+        Player.PuzzlesProgress[5][7] = PuzzleState.locked;
 
         for (var i = 0; i < 50; i++)
         {
@@ -149,16 +152,16 @@ public sealed class PlayerInfoControllerTests : IDisposable
     [Fact]
     public void UnlockPuzzle_opens_one_piece_in_the_first_room_that_has_locked_ones()
     {
-        SetAllPuzzles(PlayerInfoController.PuzzleState.onboard);
-        Player.PuzzlesProgress[7][4] = PlayerInfoController.PuzzleState.locked;
-        Player.PuzzlesProgress[10][0] = PlayerInfoController.PuzzleState.locked;
+        SetAllPuzzles(PuzzleState.onboard);
+        Player.PuzzlesProgress[7][4] = PuzzleState.locked;
+        Player.PuzzlesProgress[10][0] = PuzzleState.locked;
         var changed = 0;
         Player.OnPuzzlesChanged += () => changed++;
 
         Player.UnlockPuzzle();
 
-        Assert.Equal(PlayerInfoController.PuzzleState.unlocked, Player.PuzzlesProgress[7][4]);
-        Assert.Equal(PlayerInfoController.PuzzleState.locked, Player.PuzzlesProgress[10][0]);
+        Assert.Equal(PuzzleState.unlocked, Player.PuzzlesProgress[7][4]);
+        Assert.Equal(PuzzleState.locked, Player.PuzzlesProgress[10][0]);
         Assert.Equal(1, Player.CalculateNewPuzzles());
         Assert.Equal(1, Player.CalculateNewPuzzlesInId(7));
         Assert.Equal(8, Player.CalculateCompletedPuzzlesInId(7));
@@ -173,7 +176,7 @@ public sealed class PlayerInfoControllerTests : IDisposable
         Assert.False(Player.LockedPuzzlesExistsById(24));
         Assert.False(Player.LockedPuzzlesExistsById(-1));
         Assert.True(Player.LockedPuzzlesExistsById(0));
-        SetAllPuzzles(PlayerInfoController.PuzzleState.onboard);
+        SetAllPuzzles(PuzzleState.onboard);
         Assert.False(Player.LockedPuzzlesExistsById(3));
         Assert.True(log.Contains(LogLevel.Warning, "there are no puzzles 3"));
         Assert.Null(Player.GetRandomLockedPuzzleInRoom(2));
@@ -198,7 +201,7 @@ public sealed class PlayerInfoControllerTests : IDisposable
         Assert.Equal(CoreWorld.Start.AddHours(5), entry.NextFreeLuckySpin);
     }
 
-    private void SetAllPuzzles(PlayerInfoController.PuzzleState state)
+    private void SetAllPuzzles(PuzzleState state)
     {
         foreach (var puzzle in Player.PuzzlesProgress)
         {

@@ -1,3 +1,6 @@
+using QuokkaGame.Core;
+using QuokkaGame.Core.Records;
+
 namespace QuokkaGame.Tests.Core;
 
 public sealed class RoomLookupTests

@@ -1,7 +1,12 @@
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
-using QuokkaGame.Desktop;
-using VelaEngine;
+using QuokkaGame.Desktop.Gallery;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Platform;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Gallery;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

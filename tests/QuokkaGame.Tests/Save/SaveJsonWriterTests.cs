@@ -1,3 +1,6 @@
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+
 namespace QuokkaGame.Tests.Save;
 
 /// <summary>The save writer must produce exactly the text of the general serializer, for every shape a record can take, and read old saves unchanged.</summary>
@@ -21,10 +24,10 @@ public sealed class SaveJsonWriterTests : IDisposable
                 e.GirlsProgress![2] = 8;
                 e.GirlsCardsProgress![1, 3] = 1;
                 e.GirlsSkinProgress![0] = 5;
-                e.GirlsRuruvizuzeProgress[1][2] = PlayerInfoController.RuruvizuzeMessageStatus.Bought;
-                e.TripleSetsState[1] = PlayerInfoController.TripleSetState.unlocked;
+                e.GirlsRuruvizuzeProgress[1][2] = RuruvizuzeMessageStatus.Bought;
+                e.TripleSetsState[1] = TripleSetState.unlocked;
                 e.ExclusivesState[0] = ExclusiveState.Unlocked;
-                e.PuzzlesProgress[3][8] = PlayerInfoController.PuzzleState.onboard;
+                e.PuzzlesProgress[3][8] = PuzzleState.onboard;
                 e.NextExclusiveSetEvent = new DateTimeOffset(2026, 7, 1, 8, 30, 15, 123, TimeSpan.FromHours(5.5)).AddTicks(4567);
                 e.LastDailyRewardReceived = new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.FromHours(-8));
                 s.GlobalPlayerInfoSaveEntryDto.RateUsCompleted = true;
@@ -40,7 +43,7 @@ public sealed class SaveJsonWriterTests : IDisposable
                 var e = s.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
                 e.TapMinigameProgress = float.NaN;
                 e.ExclusivesState[1] = (ExclusiveState)42;
-                e.PuzzlesProgress[0][0] = (PlayerInfoController.PuzzleState)(-1);
+                e.PuzzlesProgress[0][0] = (PuzzleState)(-1);
                 s.TimeOfFirstLunch = null;
             }
         },
@@ -128,14 +131,14 @@ public sealed class SaveJsonWriterTests : IDisposable
             Levels = [1, 2],
             Grid = new int[2, 2] { { 1, 0 }, { 0, 1 } },
             States = [ExclusiveState.Unlocked, (ExclusiveState)9],
-            Rows = [[PlayerInfoController.PuzzleState.onboard], []],
+            Rows = [[PuzzleState.onboard], []],
             Part = new OptionsSaveEntryDto { SfxOn = false },
         };
         var general = new System.Text.StringBuilder();
         using (var text = new StringWriter(general, System.Globalization.CultureInfo.InvariantCulture))
         using (var json = new Newtonsoft.Json.JsonTextWriter(text) { Formatting = Newtonsoft.Json.Formatting.Indented })
         {
-            Newtonsoft.Json.JsonSerializer.Create(VelaEngine.JsonSerializerVela.CreateSettings(Newtonsoft.Json.Formatting.Indented)).Serialize(json, record);
+            Newtonsoft.Json.JsonSerializer.Create(VelaEngine.Storage.JsonSerializerVela.CreateSettings(Newtonsoft.Json.Formatting.Indented)).Serialize(json, record);
         }
 
         var table = new System.Text.StringBuilder();
@@ -179,7 +182,7 @@ public sealed class SaveJsonWriterTests : IDisposable
         public int[]? Levels;
         public int[,]? Grid;
         public List<ExclusiveState> States = [];
-        public List<List<PlayerInfoController.PuzzleState>> Rows = [];
+        public List<List<PuzzleState>> Rows = [];
         public OptionsSaveEntryDto? Part;
     }
 

@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Save;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Save;
 
@@ -25,7 +27,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(9, entry.GirlsCardsProgress!.GetLength(0));
         Assert.Equal(9, entry.GirlsRuruvizuzeProgress.Count);
         Assert.Equal(24, entry.PuzzlesProgress.Count);
-        Assert.All(entry.PuzzlesProgress, p => Assert.Equal(Enumerable.Repeat(PlayerInfoController.PuzzleState.locked, 9), p));
+        Assert.All(entry.PuzzlesProgress, p => Assert.Equal(Enumerable.Repeat(PuzzleState.locked, 9), p));
         Assert.Equal(4, entry.TripleSetsState.Count);
         Assert.Equal(Enumerable.Repeat(ExclusiveState.Available, 23), entry.ExclusivesState);
         Assert.Equal(CoreWorld.Start.AddSeconds(2640), entry.NextFreeEnergyReward);
@@ -45,8 +47,8 @@ public sealed class SaveManagerTests : IDisposable
     public void File_uses_enum_names_and_offset_date_times()
     {
         world.LoadIntoPlayer();
-        world.Player.TripleSetsState[1] = PlayerInfoController.TripleSetState.unlocked;
-        world.Player.GirlsRuruvizuzeProgress[0][2] = PlayerInfoController.RuruvizuzeMessageStatus.Bought;
+        world.Player.TripleSetsState[1] = TripleSetState.unlocked;
+        world.Player.GirlsRuruvizuzeProgress[0][2] = RuruvizuzeMessageStatus.Bought;
 
         SaveAndWait();
 
@@ -83,7 +85,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(9, entry.GirlsCardsProgress!.GetLength(0));
         Assert.Equal(1, entry.GirlsCardsProgress[5, 1]);
         Assert.Equal(0, entry.GirlsCardsProgress[6, 1]);
-        Assert.Equal(Enumerable.Repeat(PlayerInfoController.RuruvizuzeMessageStatus.Unsent, 4), entry.GirlsRuruvizuzeProgress[8]);
+        Assert.Equal(Enumerable.Repeat(RuruvizuzeMessageStatus.Unsent, 4), entry.GirlsRuruvizuzeProgress[8]);
     }
 
     [Fact]
@@ -150,7 +152,7 @@ public sealed class SaveManagerTests : IDisposable
         { Girls() + ", \"DailyRewardsDays\": 1000", "DailyRewardsDays", 29 },
         { Girls() + ", \"CurrentEventTokenStage\": 9", "CurrentEventTokenStage", 5 },
         { Girls() + ", \"CurrentTripleSetEventIndex\": 40", "CurrentTripleSetEventIndex", 3 },
-        { Girls() + ", \"TripleSetsState\": [7, \"free\"]", "TripleSetsState", new[] { PlayerInfoController.TripleSetState.bought, PlayerInfoController.TripleSetState.free, PlayerInfoController.TripleSetState.free, PlayerInfoController.TripleSetState.free } },
+        { Girls() + ", \"TripleSetsState\": [7, \"free\"]", "TripleSetsState", new[] { TripleSetState.bought, TripleSetState.free, TripleSetState.free, TripleSetState.free } },
     };
 
     [Theory]

@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
-using VelaEngine;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

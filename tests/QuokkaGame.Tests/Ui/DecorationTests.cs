@@ -1,5 +1,8 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 

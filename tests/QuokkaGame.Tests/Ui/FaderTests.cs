@@ -1,4 +1,7 @@
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using VelaEngine;
-using Screen = QuokkaGame.MainUiCanvasHandler.ActiveScreen;
+using QuokkaGame.Core;
+using QuokkaGame.Services;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 

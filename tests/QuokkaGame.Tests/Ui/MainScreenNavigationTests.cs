@@ -1,5 +1,9 @@
-using VelaEngine;
-using Screen = QuokkaGame.MainUiCanvasHandler.ActiveScreen;
+using QuokkaGame.Core;
+using QuokkaGame.UI;
+using VelaEngine.Logging;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
+using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 

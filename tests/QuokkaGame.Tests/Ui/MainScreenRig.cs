@@ -1,4 +1,8 @@
-using VelaEngine;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.UI;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 
@@ -70,11 +74,11 @@ public sealed class PopupTests
     }
 
     [Theory]
-    [InlineData(0, 3, false, true)]
-    [InlineData(250, 0, true, false)]
-    [InlineData(1500, 10, true, true)]
-    [InlineData(-20, 0, true, false)]
-    public void The_rewards_summary_shows_rows_only_for_amounts_that_are_not_zero(int money, int energy, bool moneyRow, bool energyRow)
+    [InlineData(0, 3, false, true, "", "3")]
+    [InlineData(250, 0, true, false, "250", "")]
+    [InlineData(1500, 10, true, true, "1,500", "10")] // the top bar's grouping
+    [InlineData(-20, 0, true, false, "-20", "")]
+    public void The_rewards_summary_shows_rows_only_for_amounts_that_are_not_zero(int money, int energy, bool moneyRow, bool energyRow, string moneyText, string energyText)
     {
         using var world = new UiWorld();
         var rewards = Rewards(world);
@@ -85,12 +89,12 @@ public sealed class PopupTests
         Assert.Equal(energyRow, rewards.EnergyRow!.ActiveSelf);
         if (moneyRow)
         {
-            Assert.Equal(money.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.MoneyLabel!.Value);
+            Assert.Equal(moneyText, rewards.MoneyLabel!.Value);
         }
 
         if (energyRow)
         {
-            Assert.Equal(energy.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.EnergyLabel!.Value);
+            Assert.Equal(energyText, rewards.EnergyLabel!.Value);
         }
 
         world.Run(1.9);

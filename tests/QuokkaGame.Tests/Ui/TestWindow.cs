@@ -1,3 +1,5 @@
+using QuokkaGame.UI;
+
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>A plain animated window that follows the default contract.</summary>

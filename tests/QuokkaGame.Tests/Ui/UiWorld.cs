@@ -1,5 +1,11 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.Services;
+using QuokkaGame.UI;
+using VelaEngine.Audio;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Screens;
 
@@ -95,8 +101,8 @@ internal sealed class UiWorld : IDisposable
 
     public Vector2 Screen(Vector2 canvasPoint)
     {
-        var (scale, offset) = VelaEngine.Canvas.Fit(Platform.Window.Width, Platform.Window.Height);
-        return ((canvasPoint + VelaEngine.Canvas.DesignSize / 2f) * scale) + offset;
+        var (scale, offset) = VelaEngine.Rendering.Canvas.Fit(Platform.Window.Width, Platform.Window.Height);
+        return ((canvasPoint + VelaEngine.Rendering.Canvas.DesignSize / 2f) * scale) + offset;
     }
 
     public void Dispose() => Platform.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Screens;
 

@@ -1,6 +1,8 @@
 using QuokkaGame.Desktop;
+using QuokkaGame.Desktop.Showcase;
 using SkiaSharp;
-using VelaEngine;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Tests.Window;

@@ -1,4 +1,5 @@
 using QuokkaGame.Desktop;
+using VelaEngine.Localization;
 
 namespace QuokkaGame.Tests.Window;
 

@@ -1,5 +1,5 @@
 using QuokkaGame.Desktop;
-using VelaEngine;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Window;
 

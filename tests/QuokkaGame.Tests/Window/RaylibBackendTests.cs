@@ -1,6 +1,8 @@
 using System.Numerics;
-using QuokkaGame.Desktop;
-using VelaEngine;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 using VelaEngine.Raylib;
 
 namespace QuokkaGame.Tests.Window;
@@ -13,7 +15,7 @@ public class RaylibBackendTests
     public void Fonts_textures_and_drawing_work_in_a_real_window()
     {
         using var capture = Log.Capture();
-        var platform = RaylibPlatform.TryCreate(new RaylibPlatformOptions { Width = 320, Height = 480, CaptureFrames = true }, out var problem);
+        var platform = RaylibPlatform.TryCreate(new RaylibPlatformOptions { Width = 320, Height = 480, MinWidth = 320, MinHeight = 480, CaptureFrames = true }, out var problem);
         Assert.True(platform != null, problem);
         using (platform)
         {

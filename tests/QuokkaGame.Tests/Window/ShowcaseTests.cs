@@ -1,7 +1,12 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 using QuokkaGame.Desktop;
-using VelaEngine;
+using QuokkaGame.Desktop.Showcase;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Platform;
+using VelaEngine.UI;
+using VelaEngine.World;
 
 namespace QuokkaGame.Tests.Window;
 

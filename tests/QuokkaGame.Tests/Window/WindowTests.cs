@@ -65,15 +65,15 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "wide.png");
 
-        var run = GameProcess.Run(["--showcase", "--window", "800x600", "--screenshot", shot, "--after", "0.5", "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--showcase", "--window", "1280x720", "--screenshot", shot, "--after", "0.5", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         using var bitmap = SKBitmap.Decode(shot);
-        Assert.Equal((800, 600), (bitmap.Width, bitmap.Height));
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
 
         // Landscape letterboxes the portrait canvas: the left and right edges show only the clear colour.
-        Assert.Equal(bitmap.GetPixel(2, 300), bitmap.GetPixel(797, 300));
-        Assert.NotEqual(bitmap.GetPixel(2, 300), bitmap.GetPixel(400, 300));
+        Assert.Equal(bitmap.GetPixel(2, 360), bitmap.GetPixel(1277, 360));
+        Assert.NotEqual(bitmap.GetPixel(2, 360), bitmap.GetPixel(640, 360));
     }
 
     [WindowFact]

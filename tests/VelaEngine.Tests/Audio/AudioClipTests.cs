@@ -1,3 +1,7 @@
+using VelaEngine.Audio;
+using VelaEngine.Backend;
+using VelaEngine.Logging;
+
 namespace VelaEngine.Tests;
 
 public sealed class AudioClipTests

@@ -1,3 +1,6 @@
+using VelaEngine.Audio;
+using VelaEngine.Logging;
+
 namespace VelaEngine.Tests;
 
 public sealed class AudioSourceTests

@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Audio;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
 namespace VelaEngine.Tests;
 

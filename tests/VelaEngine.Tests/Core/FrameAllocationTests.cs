@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.Routines;
+using VelaEngine.Tweens;
+using VelaEngine.UI;
+using VelaEngine.World;
 
 namespace VelaEngine.Tests;
 

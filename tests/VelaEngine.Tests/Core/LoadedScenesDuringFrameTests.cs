@@ -1,3 +1,7 @@
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+
 namespace VelaEngine.Tests.Core;
 
 public class LoadedScenesDuringFrameTests

@@ -1,3 +1,5 @@
+using VelaEngine.Core;
+
 namespace VelaEngine.Tests;
 
 /// <summary>A component that writes every lifecycle call into a shared journal.</summary>

@@ -1,4 +1,6 @@
 using System.Collections;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace VelaEngine.Tests;
 

@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
 namespace VelaEngine.Tests;
 

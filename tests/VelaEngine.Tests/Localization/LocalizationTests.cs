@@ -1,3 +1,6 @@
+using VelaEngine.Localization;
+using VelaEngine.Logging;
+
 namespace VelaEngine.Tests;
 
 public sealed class LocalizationTests
@@ -58,7 +61,7 @@ public sealed class LocalizationTests
     [Fact]
     public void LanguageChangedIsRaisedOnlyOnARealChange()
     {
-        var loc = new Localization();
+        var loc = new Localizer();
         var seen = new List<Language>();
         loc.LanguageChanged += seen.Add;
 
@@ -83,7 +86,7 @@ public sealed class LocalizationTests
     [InlineData("42", false, Language.EN)]
     public void LanguageCodesParse(string? code, bool ok, Language expected)
     {
-        Assert.Equal(ok, Localization.TryParseLanguage(code, out var language));
+        Assert.Equal(ok, Localizer.TryParseLanguage(code, out var language));
         Assert.Equal(expected, language);
     }
 
@@ -96,7 +99,7 @@ public sealed class LocalizationTests
             File.WriteAllText(Path.Combine(dir.FullName, "en.json"), """{ "hello": "Hello {COUNT}", "number": 5 }""");
             File.WriteAllText(Path.Combine(dir.FullName, "DE.json"), """{ "hello": "Hallo {COUNT}" }""");
             File.WriteAllText(Path.Combine(dir.FullName, "fr.json"), """{ "hello": "Bonj""");
-            var loc = new Localization();
+            var loc = new Localizer();
             using var log = Log.Capture();
 
             Assert.Equal(2, loc.LoadFolder(dir.FullName));
@@ -118,7 +121,7 @@ public sealed class LocalizationTests
     [Fact]
     public void TablesLoadFromEmbeddedResources()
     {
-        var loc = new Localization();
+        var loc = new Localizer();
 
         Assert.Equal(2, loc.LoadEmbedded(typeof(LocalizationTests).Assembly));
 
@@ -127,7 +130,7 @@ public sealed class LocalizationTests
         Assert.Equal("Bonjour", loc.Get("embedded_hello"));
     }
 
-    private static Localization WithEnglish(params (string Id, string Text)[] texts)
+    private static Localizer WithEnglish(params (string Id, string Text)[] texts)
     {
         var table = new StringTable(Language.EN);
         foreach (var (id, text) in texts)
@@ -135,7 +138,7 @@ public sealed class LocalizationTests
             table.Set(id, text);
         }
 
-        var loc = new Localization();
+        var loc = new Localizer();
         loc.AddTable(table);
         return loc;
     }

@@ -1,3 +1,5 @@
+using VelaEngine.Logging;
+
 namespace VelaEngine.Tests;
 
 public sealed class LogFileWriterTests : IDisposable

@@ -1,3 +1,8 @@
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+
 namespace VelaEngine.Tests;
 
 public sealed class CameraSizeAdjusterTests

@@ -1,5 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
 using VelaEngine.Tests.UI;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
 namespace VelaEngine.Tests;
 

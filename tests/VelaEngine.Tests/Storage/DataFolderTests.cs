@@ -1,3 +1,5 @@
+using VelaEngine.Storage;
+
 namespace VelaEngine.Tests.Storage;
 
 public class DataFolderTests

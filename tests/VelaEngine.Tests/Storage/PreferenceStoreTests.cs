@@ -1,3 +1,6 @@
+using VelaEngine.Logging;
+using VelaEngine.Storage;
+
 namespace VelaEngine.Tests.Storage;
 
 public class PreferenceStoreTests

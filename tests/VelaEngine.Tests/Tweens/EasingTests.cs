@@ -1,3 +1,5 @@
+using VelaEngine.Tweens;
+
 namespace VelaEngine.Tests;
 
 public class EasingTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
 
 namespace VelaEngine.Tests;
 

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Tweens;
 
 namespace VelaEngine.Tests;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 
@@ -114,8 +118,11 @@ public class EventSystemTests
         Assert.True(button.IsPressed);
         Assert.Equal(new Vector2(0.95f), button.Node.Scale);
 
+        // Released with the pointer still on it: the hover lift; moved away: back at rest.
         f.Pointer(f.Screen(Vector2.Zero), false);
         Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(button.HoverScale), button.Node.Scale);
+        f.Pointer(f.Screen(new Vector2(0, 600)), false);
         Assert.Equal(Vector2.One, button.Node.Scale);
     }
 

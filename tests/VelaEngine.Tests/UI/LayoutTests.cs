@@ -1,4 +1,6 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

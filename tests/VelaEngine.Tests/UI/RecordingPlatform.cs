@@ -1,4 +1,6 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
 
 namespace VelaEngine.Tests.UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.World;
 
 namespace VelaEngine.Tests.UI;
 

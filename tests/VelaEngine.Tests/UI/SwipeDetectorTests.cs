@@ -1,4 +1,5 @@
 using System.Numerics;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

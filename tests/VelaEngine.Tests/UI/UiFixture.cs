@@ -1,4 +1,8 @@
 using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

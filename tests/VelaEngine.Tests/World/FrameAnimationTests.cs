@@ -1,4 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.World;
 
 namespace VelaEngine.Tests;
 

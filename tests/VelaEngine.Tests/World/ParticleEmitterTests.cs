@@ -1,5 +1,9 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.World;
 
 namespace VelaEngine.Tests;
 

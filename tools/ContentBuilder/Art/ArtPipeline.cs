@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using ContentBuilder.Art.Props;
 using Newtonsoft.Json;
 using SkiaSharp;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 
@@ -45,6 +47,16 @@ public static class ArtPipeline
             }
 
             scenes.ForEach(name => recipes.Scenes.Get(name));
+        }
+
+        // A prop no painter knows would otherwise surface inside the parallel painting, with half the tree already replaced.
+        foreach (var (name, scene) in recipes.Scenes.Scenes)
+        {
+            var unknown = scene.Props.FirstOrDefault(prop => !PropTable.Has(prop));
+            if (unknown != null)
+            {
+                throw new InvalidDataException($"art/scenes.json: scene {name}: no prop named {unknown}");
+            }
         }
 
         foreach (var folder in new[] { ArtNames.Cards, ArtNames.CollectionAvatars, ArtNames.Exclusives, ArtNames.ExclusivesBlured, ArtNames.Photos, ArtNames.PhotosBlured, ArtNames.GirlSmallIcon, ArtNames.Puzzles, ArtNames.TripleSets })

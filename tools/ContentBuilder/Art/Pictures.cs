@@ -1,4 +1,5 @@
 using SkiaSharp;
+using VelaEngine.Rendering;
 
 namespace ContentBuilder.Art;
 

@@ -1,5 +1,7 @@
 using System.IO.Compression;
 using Newtonsoft.Json;
+using VelaEngine.Backend;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

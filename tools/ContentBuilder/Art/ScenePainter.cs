@@ -1,9 +1,10 @@
+using ContentBuilder.Art.Props;
 using SkiaSharp;
 
 namespace ContentBuilder.Art;
 
 /// <summary>Paints a background from its recipe: sky and view, room or ground, then the props back to front.</summary>
-internal static partial class ScenePainter
+internal static class ScenePainter
 {
     public static void Paint(SKCanvas c, SceneRecipe r, float w, float h, int seed)
     {
@@ -47,9 +48,10 @@ internal static partial class ScenePainter
                 break;
         }
 
+        var scene = new PropScene(c, r, w, h, u, rng, accent, light);
         foreach (var prop in r.Props)
         {
-            Prop(c, prop, r, w, h, u, rng, accent, light);
+            PropTable.Find(prop)(scene);
         }
 
         // Soft light from above and a gentle vignette give every scene depth.
@@ -59,7 +61,7 @@ internal static partial class ScenePainter
     }
 
     /// <summary>Sky, its lights and the far view, inside <paramref name="area"/> (a window or the whole picture).</summary>
-    private static void Outdoor(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
+    internal static void Outdoor(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
     {
         float x0 = area.Left, y0 = area.Top, w = area.Width, h = area.Height;
         var horizon = y0 + h * (r.Kind == "interior" ? 0.68f : 0.56f);
@@ -153,7 +155,7 @@ internal static partial class ScenePainter
         }
     }
 
-    private static void Cloud(SKCanvas c, float x, float y, float s)
+    internal static void Cloud(SKCanvas c, float x, float y, float s)
     {
         using var p = Ink.Fill(Ink.A(SKColors.White, 200));
         c.DrawOval(x, y, s * 1.4f, s * 0.45f, p);
@@ -161,7 +163,7 @@ internal static partial class ScenePainter
         c.DrawCircle(x + s * 0.2f, y - s * 0.35f, s * 0.6f, p);
     }
 
-    private static void Ridge(SKCanvas c, float x0, float w, float baseY, float height, SKColor color, Random rng, int peaks, bool snow)
+    internal static void Ridge(SKCanvas c, float x0, float w, float baseY, float height, SKColor color, Random rng, int peaks, bool snow)
     {
         using var path = new SKPath();
         path.MoveTo(x0, baseY + 2);
@@ -221,674 +223,68 @@ internal static partial class ScenePainter
         }
     }
 
-    private static void Prop(SKCanvas c, string prop, SceneRecipe r, float w, float h, float u, Random rng, SKColor accent, SKColor light)
+    /// <summary>Lights that belong to the sky itself, drawn inside <paramref name="area"/> before the far view covers their lower part.</summary>
+    private static void SkyLights(SKCanvas c, SceneRecipe r, SKRect area, float u, Random rng)
     {
-        var wall = Ink.Hex(r.Wall);
-        var floorY = r.Kind == "stilllife" ? h * 0.62f : h * 0.74f;
-        switch (prop)
+        var light = Ink.Hex(r.Light);
+        float w = area.Width, h = area.Height;
+        c.Save();
+        c.Translate(area.Left, area.Top);
+        foreach (var prop in r.Props)
         {
-            case "window":
+            switch (prop)
             {
-                var win = new SKRect(w * 0.16f, h * 0.1f, w * 0.84f, h * 0.56f);
-                c.Save();
-                using var clip = new SKPath();
-                clip.AddRoundRect(win, 18 * u, 18 * u);
-                c.ClipPath(clip, SKClipOperation.Intersect, true);
-                Outdoor(c, r, win, u, rng);
-                c.Restore();
-                using var frame = Ink.Stroke(Ink.Light(wall, 0.5f), 16 * u);
-                c.DrawRoundRect(win, 18 * u, 18 * u, frame);
-                c.DrawLine(win.MidX, win.Top, win.MidX, win.Bottom, frame);
-                c.DrawLine(win.Left, win.MidY, win.Right, win.MidY, frame);
-                c.DrawRect(win.Left - 20 * u, win.Bottom, win.Width + 40 * u, 18 * u, Ink.Fill(Ink.Light(wall, 0.3f)));
-                break;
-            }
-
-            case "sunbeams":
-                for (var k = 0; k < 4; k++)
-                {
-                    using var beam = new SKPath();
-                    var bx = w * (0.2f + k * 0.17f);
-                    beam.MoveTo(bx, h * 0.1f);
-                    beam.LineTo(bx + w * 0.08f, h * 0.1f);
-                    beam.LineTo(bx + w * 0.3f, h);
-                    beam.LineTo(bx + w * 0.12f, h);
-                    beam.Close();
-                    c.DrawPath(beam, Ink.Linear(0, h * 0.1f, 0, h, Ink.A(light, 60), Ink.A(light, 0)));
-                }
-
-                break;
-            case "curtains":
-                foreach (var s in new[] { 0f, 1f })
-                {
-                    var x = s == 0 ? 0 : w * 0.86f;
-                    c.DrawRect(x, 0, w * 0.14f, h, Ink.Linear(x, 0, x + w * 0.14f, 0, Ink.Dark(accent, 0.3f), accent, Ink.Dark(accent, 0.4f), accent, Ink.Dark(accent, 0.3f)));
-                }
-
-                c.DrawRect(0, 0, w, h * 0.06f, Ink.Fill(Ink.Dark(accent, 0.2f)));
-                break;
-            case "shelves":
-                for (var k = 0; k < 3; k++)
-                {
-                    var sy = h * (0.2f + k * 0.14f);
-                    // Beside a window the shelves keep to the strip of wall next to it.
-                    var narrow = r.Props.Contains("window");
-                    var sw = narrow ? w * 0.13f : w * 0.26f;
-                    var sx = k % 2 == 0 ? (narrow ? w * 0.012f : w * 0.04f) : (narrow ? w * 0.858f : w * 0.7f);
-                    c.DrawRect(sx, sy, sw, 8 * u, Ink.Fill(Ink.Dark(wall, 0.35f)));
-                    var x = sx + 6 * u;
-                    while (x < sx + sw - 20 * u)
+                case "aurora":
+                    for (var k = 0; k < 3; k++)
                     {
-                        var bw = (14 + rng.Next(14)) * u;
-                        var bh = (50 + rng.Next(30)) * u;
-                        var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
-                        c.DrawRoundRect(x, sy - bh, bw, bh, 3 * u, 3 * u, Ink.Fill(col));
-                        x += bw + 3 * u;
+                        // Curtains of light: many thin vertical streaks that fade upwards.
+                        var baseY = h * (0.24f + k * 0.05f);
+                        var col = k == 1 ? new SKColor(140, 120, 255) : new SKColor(90, 255, 170);
+                        var phase = (float)rng.NextDouble() * 6;
+                        for (var x = 0f; x < w; x += 6 * u)
+                        {
+                            var y = baseY + MathF.Sin(x / w * 6 + phase) * h * 0.06f;
+                            var len = h * (0.16f + 0.08f * MathF.Sin(x / w * 13 + phase));
+                            using var streak = Ink.Linear(0, y, 0, y - len, Ink.A(col, 170), Ink.A(col, 0));
+                            streak.StrokeWidth = 7 * u;
+                            c.DrawLine(x, y, x, y - len, streak);
+                        }
                     }
-                }
 
-                break;
-            case "bottles":
-                for (var k = 0; k < 2; k++)
-                {
-                    var sy = h * (0.3f + k * 0.16f);
-                    c.DrawRect(w * 0.05f, sy, w * 0.9f, 8 * u, Ink.Fill(Ink.Dark(wall, 0.4f)));
-                    for (var x = w * 0.07f; x < w * 0.92f; x += 44 * u)
+                    break;
+                case "meteors":
+                    for (var k = 0; k < 16; k++)
                     {
-                        var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(200), (byte)rng.Next(256)), 0.6f);
-                        var bh = (70 + rng.Next(40)) * u;
-                        c.DrawRoundRect(x, sy - bh, 26 * u, bh, 8 * u, 8 * u, Ink.Fill(Ink.A(col, 220)));
-                        c.DrawRect(x + 9 * u, sy - bh - 20 * u, 8 * u, 22 * u, Ink.Fill(Ink.A(col, 220)));
-                        c.DrawRect(x + 5 * u, sy - bh * 0.8f, 5 * u, bh * 0.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
+                        var mx = (float)rng.NextDouble() * w * 1.1f;
+                        var my = (float)rng.NextDouble() * h * 0.42f;
+                        var len = (90 + rng.Next(160)) * u;
+                        using var trail = Ink.Linear(mx, my, mx - len, my - len * 0.45f, Ink.A(SKColors.White, 240), Ink.A(light, 0));
+                        trail.StrokeWidth = 4 * u;
+                        trail.StrokeCap = SKStrokeCap.Round;
+                        c.DrawLine(mx, my, mx - len, my - len * 0.45f, trail);
+                        Ink.Glow(c, mx, my, 12 * u, SKColors.White, 255);
                     }
-                }
 
-                break;
-            case "frames":
-                for (var k = 0; k < 3; k++)
+                    break;
+                case "milkyway":
                 {
-                    var fx = w * (0.08f + k * 0.32f);
-                    var fy = h * (0.14f + (k % 2) * 0.05f);
-                    var fr = new SKRect(fx, fy, fx + w * 0.2f, fy + w * 0.16f);
-                    c.DrawRect(fr, Ink.Fill(Ink.Dark(accent, 0.4f)));
-                    fr.Inflate(-6 * u, -6 * u);
-                    c.DrawRect(fr, Ink.Linear(0, fr.Top, 0, fr.Bottom, Ink.Light(accent, 0.6f), Ink.Light(Ink.Hex(r.Sky[0]), 0.2f)));
-                    Ridge(c, fr.Left, fr.Width, fr.Bottom, fr.Height * 0.5f, Ink.Dark(accent, 0.1f), rng, 2, false);
-                }
-
-                break;
-            case "pendants":
-            case "lamps":
-                for (var k = 0; k < 3; k++)
-                {
-                    var lx = w * (0.22f + k * 0.28f);
-                    var ly = h * 0.2f;
-                    c.DrawLine(lx, 0, lx, ly, Ink.Stroke(Ink.Dark(wall, 0.6f), 3 * u));
-                    Ink.Glow(c, lx, ly + 20 * u, 200 * u, light, 120);
-                    using var shade = new SKPath();
-                    shade.MoveTo(lx - 40 * u, ly + 30 * u);
-                    shade.LineTo(lx - 16 * u, ly);
-                    shade.LineTo(lx + 16 * u, ly);
-                    shade.LineTo(lx + 40 * u, ly + 30 * u);
-                    shade.Close();
-                    c.DrawPath(shade, Ink.Fill(Ink.Dark(accent, 0.2f)));
-                    c.DrawCircle(lx, ly + 32 * u, 10 * u, Ink.Fill(Ink.Light(light, 0.5f)));
-                }
-
-                break;
-            case "string_lights":
-                for (var row = 0; row < 2; row++)
-                {
-                    var y0 = h * (0.08f + row * 0.12f);
-                    using var wire = new SKPath();
-                    wire.MoveTo(0, y0);
-                    wire.QuadTo(w / 2, y0 + h * 0.08f, w, y0);
-                    c.DrawPath(wire, Ink.Stroke(Ink.A(SKColors.Black, 120), 2 * u));
-                    for (var k = 1; k < 14; k++)
-                    {
-                        var t = k / 14f;
-                        var x = w * t;
-                        var y = (1 - t) * (1 - t) * y0 + 2 * (1 - t) * t * (y0 + h * 0.08f) + t * t * y0;
-                        var bulb = k % 3 == 0 ? accent : light;
-                        Ink.Glow(c, x, y + 8 * u, 34 * u, bulb, 180);
-                        c.DrawCircle(x, y + 8 * u, 6 * u, Ink.Fill(Ink.Light(bulb, 0.5f)));
-                    }
-                }
-
-                break;
-            case "bokeh":
-                for (var k = 0; k < 26; k++)
-                {
-                    var col = k % 2 == 0 ? light : accent;
-                    Ink.Glow(c, (float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.7f, (20 + rng.Next(50)) * u, col, (byte)(60 + rng.Next(80)));
-                }
-
-                break;
-            case "stars":
-                for (var k = 0; k < 12; k++)
-                {
-                    Ink.Sparkle(c, (float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.45f, (6 + rng.Next(10)) * u, Ink.A(SKColors.White, 220));
-                }
-
-                break;
-            case "plants":
-                foreach (var px in new[] { w * 0.08f, w * 0.9f })
-                {
-                    var py = floorY + 10 * u;
-                    c.DrawRoundRect(px - 40 * u, py - 80 * u, 80 * u, 90 * u, 12 * u, 12 * u, Ink.Fill(Ink.Dark(accent, 0.1f)));
-                    for (var k = 0; k < 9; k++)
-                    {
-                        var a = -MathF.PI / 2 + (k - 4) * 0.32f;
-                        var len = (150 + rng.Next(90)) * u;
-                        var lx = px + MathF.Cos(a) * len;
-                        var ly = py - 80 * u + MathF.Sin(a) * len;
-                        using var leaf = new SKPath();
-                        leaf.MoveTo(px, py - 80 * u);
-                        leaf.QuadTo(px + MathF.Cos(a - 0.3f) * len * 0.6f, py - 80 * u + MathF.Sin(a - 0.3f) * len * 0.6f, lx, ly);
-                        leaf.QuadTo(px + MathF.Cos(a + 0.3f) * len * 0.6f, py - 80 * u + MathF.Sin(a + 0.3f) * len * 0.6f, px, py - 80 * u);
-                        c.DrawPath(leaf, Ink.Fill(k % 2 == 0 ? new SKColor(76, 150, 96) : new SKColor(104, 178, 110)));
-                    }
-                }
-
-                break;
-            case "flowers":
-                for (var k = 0; k < 5; k++)
-                {
-                    var bx = w * (0.08f + k * 0.21f);
-                    var by = floorY + 30 * u;
-                    c.DrawRoundRect(bx - 50 * u, by - 70 * u, 100 * u, 90 * u, 10 * u, 10 * u, Ink.Fill(new SKColor(120, 150, 170)));
-                    for (var f = 0; f < 9; f++)
-                    {
-                        var fx = bx + (rng.Next(90) - 45) * u;
-                        var fy = by - (90 + rng.Next(90)) * u;
-                        c.DrawLine(bx, by - 70 * u, fx, fy, Ink.Stroke(new SKColor(80, 140, 80), 3 * u));
-                        var col = Ink.Mix(accent, new SKColor((byte)(200 + rng.Next(55)), (byte)rng.Next(200), (byte)(120 + rng.Next(130))), 0.5f);
-                        Blossom(c, fx, fy, (16 + rng.Next(10)) * u, col);
-                    }
-                }
-
-                break;
-            case "counter":
-            {
-                var top = h * 0.8f;
-                var wood = Ink.Hex(r.Floor);
-                c.DrawRect(0, top, w, h - top, Ink.Linear(0, top, 0, h, Ink.Dark(wood, 0.1f), Ink.Dark(wood, 0.4f)));
-                c.DrawRect(0, top - 14 * u, w, 18 * u, Ink.Fill(Ink.Light(wood, 0.3f)));
-                for (var k = 0; k < 4; k++)
-                {
-                    var cx = w * (0.12f + k * 0.25f);
-                    Cup(c, cx, top - 14 * u, 34 * u, k % 2 == 0 ? SKColors.White : accent);
-                }
-
-                break;
-            }
-
-            case "table":
-            {
-                var cx = w * 0.78f;
-                var ty = h * 0.82f;
-                c.DrawOval(cx, ty, 150 * u, 32 * u, Ink.Fill(SKColors.White));
-                c.DrawRect(cx - 8 * u, ty, 16 * u, h - ty, Ink.Fill(Ink.Dark(wall, 0.5f)));
-                Cup(c, cx - 40 * u, ty - 6 * u, 30 * u, accent);
-                Cup(c, cx + 50 * u, ty - 6 * u, 30 * u, SKColors.White);
-                break;
-            }
-
-            case "sofa":
-            {
-                var sy = floorY - 120 * u;
-                c.DrawRoundRect(w * 0.1f, sy, w * 0.8f, 150 * u, 40 * u, 40 * u, Ink.Fill(Ink.Dark(accent, 0.15f)));
-                c.DrawRoundRect(w * 0.14f, sy - 80 * u, w * 0.72f, 130 * u, 40 * u, 40 * u, Ink.Fill(accent));
-                c.DrawRoundRect(w * 0.2f, sy - 40 * u, 110 * u, 90 * u, 30 * u, 30 * u, Ink.Fill(Ink.Light(accent, 0.5f)));
-                break;
-            }
-
-            case "rug":
-                c.DrawOval(w / 2, h * 0.9f, w * 0.42f, h * 0.06f, Ink.Fill(Ink.A(Ink.Light(accent, 0.3f), 200)));
-                c.DrawOval(w / 2, h * 0.9f, w * 0.36f, h * 0.045f, Ink.Stroke(Ink.A(SKColors.White, 120), 6 * u));
-                break;
-            case "fireplace":
-            {
-                var fx = w * 0.5f;
-                var fy = floorY;
-                c.DrawRect(fx - 200 * u, fy - 300 * u, 400 * u, 300 * u, Ink.Fill(new SKColor(150, 110, 100)));
-                c.DrawRect(fx - 230 * u, fy - 320 * u, 460 * u, 30 * u, Ink.Fill(new SKColor(110, 70, 50)));
-                c.DrawRoundRect(fx - 130 * u, fy - 200 * u, 260 * u, 200 * u, 60 * u, 60 * u, Ink.Fill(new SKColor(40, 24, 24)));
-                Ink.Glow(c, fx, fy - 60 * u, 260 * u, new SKColor(255, 150, 60), 180);
-                for (var k = 0; k < 3; k++)
-                {
-                    using var flame = new SKPath();
-                    var x = fx + (k - 1) * 50 * u;
-                    flame.MoveTo(x - 40 * u, fy - 20 * u);
-                    flame.QuadTo(x - 20 * u, fy - 150 * u, x, fy - 170 * u + k * 20 * u);
-                    flame.QuadTo(x + 30 * u, fy - 100 * u, x + 40 * u, fy - 20 * u);
-                    flame.Close();
-                    c.DrawPath(flame, Ink.Linear(0, fy - 170 * u, 0, fy, new SKColor(255, 236, 140), new SKColor(255, 130, 50)));
-                }
-
-                break;
-            }
-
-            case "piano":
-            {
-                var py = floorY - 160 * u;
-                c.DrawRoundRect(w * 0.5f, py - 120 * u, w * 0.48f, 260 * u, 30 * u, 30 * u, Ink.Fill(new SKColor(24, 20, 30)));
-                c.DrawRect(w * 0.52f, py + 20 * u, w * 0.44f, 40 * u, Ink.Fill(SKColors.White));
-                for (var x = w * 0.52f; x < w * 0.96f; x += 18 * u)
-                {
-                    c.DrawRect(x + 11 * u, py + 20 * u, 9 * u, 24 * u, Ink.Fill(new SKColor(24, 20, 30)));
-                }
-
-                c.DrawRect(w * 0.56f, py - 100 * u, w * 0.3f, 6 * u, Ink.Fill(Ink.A(SKColors.White, 60)));
-                break;
-            }
-
-            case "easel":
-            {
-                var ex = w * 0.78f;
-                var ey = floorY;
-                using var leg = Ink.Stroke(new SKColor(150, 100, 60), 12 * u);
-                c.DrawLine(ex - 80 * u, ey + 60 * u, ex, ey - 420 * u, leg);
-                c.DrawLine(ex + 80 * u, ey + 60 * u, ex, ey - 420 * u, leg);
-                var canvasRect = new SKRect(ex - 120 * u, ey - 380 * u, ex + 120 * u, ey - 120 * u);
-                c.DrawRect(canvasRect, Ink.Fill(SKColors.White));
-                for (var k = 0; k < 6; k++)
-                {
-                    var col = new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)(150 + rng.Next(100)));
-                    c.DrawCircle(canvasRect.Left + (float)rng.NextDouble() * canvasRect.Width, canvasRect.Top + (float)rng.NextDouble() * canvasRect.Height, (20 + rng.Next(40)) * u, Ink.Fill(Ink.A(col, 170)));
-                }
-
-                break;
-            }
-
-            case "spotlights":
-                foreach (var s in new[] { 0.25f, 0.75f })
-                {
-                    using var cone = new SKPath();
-                    cone.MoveTo(w * s - 20 * u, 0);
-                    cone.LineTo(w * s + 20 * u, 0);
-                    cone.LineTo(w * (0.5f + (s - 0.5f) * 0.3f) + 260 * u, h);
-                    cone.LineTo(w * (0.5f + (s - 0.5f) * 0.3f) - 260 * u, h);
-                    cone.Close();
-                    c.DrawPath(cone, Ink.Linear(0, 0, 0, h, Ink.A(light, 110), Ink.A(light, 10)));
-                }
-
-                break;
-            case "bubbles":
-                c.DrawRect(0, 0, w, h, Ink.Fill(Ink.A(new SKColor(40, 140, 200), 60)));
-                for (var k = 0; k < 30; k++)
-                {
-                    var bx = (float)rng.NextDouble() * w;
-                    var by = (float)rng.NextDouble() * h * 0.8f;
-                    c.DrawCircle(bx, by, (6 + rng.Next(14)) * u, Ink.Stroke(Ink.A(SKColors.White, 140), 2.5f * u));
-                }
-
-                for (var k = 0; k < 6; k++)
-                {
-                    Fish(c, (float)rng.NextDouble() * w, h * (0.1f + (float)rng.NextDouble() * 0.45f), (30 + rng.Next(30)) * u, k % 2 == 0 ? new SKColor(255, 160, 60) : accent);
-                }
-
-                break;
-            case "mannequin":
-            {
-                var mx = w * 0.82f;
-                var my = floorY;
-                c.DrawLine(mx, my, mx, my - 300 * u, Ink.Stroke(new SKColor(90, 70, 60), 8 * u));
-                using var dress = new SKPath();
-                dress.MoveTo(mx - 50 * u, my - 520 * u);
-                dress.LineTo(mx + 50 * u, my - 520 * u);
-                dress.LineTo(mx + 40 * u, my - 420 * u);
-                dress.LineTo(mx + 110 * u, my - 260 * u);
-                dress.LineTo(mx - 110 * u, my - 260 * u);
-                dress.LineTo(mx - 40 * u, my - 420 * u);
-                dress.Close();
-                c.DrawPath(dress, Ink.Linear(mx - 110 * u, 0, mx + 110 * u, 0, Ink.Dark(accent, 0.2f), Ink.Light(accent, 0.2f), Ink.Dark(accent, 0.3f)));
-                c.DrawOval(mx, my - 540 * u, 30 * u, 20 * u, Ink.Fill(new SKColor(230, 220, 210)));
-                break;
-            }
-
-            case "telescope":
-            {
-                var tx = w * 0.8f;
-                var ty = floorY;
-                using var leg = Ink.Stroke(new SKColor(70, 70, 90), 8 * u);
-                c.DrawLine(tx, ty - 200 * u, tx - 70 * u, ty + 40 * u, leg);
-                c.DrawLine(tx, ty - 200 * u, tx + 70 * u, ty + 40 * u, leg);
-                c.Save();
-                c.RotateDegrees(-35, tx, ty - 200 * u);
-                c.DrawRoundRect(tx - 150 * u, ty - 230 * u, 300 * u, 56 * u, 20 * u, 20 * u, Ink.Linear(0, ty - 230 * u, 0, ty - 174 * u, new SKColor(230, 230, 245), new SKColor(140, 140, 170)));
-                c.DrawRect(tx + 120 * u, ty - 238 * u, 30 * u, 72 * u, Ink.Fill(Ink.Hex(r.Accent)));
-                c.Restore();
-                break;
-            }
-
-            case "mirror":
-                c.DrawRect(w * 0.06f, h * 0.12f, w * 0.88f, h * 0.5f, Ink.Linear(0, h * 0.12f, w, h * 0.62f, Ink.A(SKColors.White, 120), Ink.A(Ink.Hex(r.Sky[0]), 100), Ink.A(SKColors.White, 140)));
-                c.DrawLine(0, h * 0.5f, w, h * 0.5f, Ink.Stroke(new SKColor(200, 170, 120), 12 * u));
-                break;
-            case "candles":
-                for (var k = 0; k < 3; k++)
-                {
-                    var cx = w * (0.2f + k * 0.06f);
-                    var top = floorY - (120 + k * 30) * u;
-                    c.DrawRoundRect(cx - 12 * u, top, 24 * u, floorY - top + 10 * u, 6 * u, 6 * u, Ink.Fill(new SKColor(255, 246, 232)));
-                    Ink.Glow(c, cx, top - 16 * u, 90 * u, new SKColor(255, 200, 110), 170);
-                    c.DrawOval(cx, top - 14 * u, 6 * u, 14 * u, Ink.Fill(new SKColor(255, 220, 120)));
-                }
-
-                break;
-            case "trees":
-                for (var k = 0; k < 5; k++)
-                {
-                    var tx = w * (k / 4f) + (rng.Next(60) - 30) * u;
-                    var ty = h * 0.7f + rng.Next(40) * u;
-                    c.DrawRect(tx - 10 * u, ty - 40 * u, 20 * u, 120 * u, Ink.Fill(new SKColor(110, 80, 60)));
-                    var green = Ink.Mix(new SKColor(70, 150, 80), Ink.Hex(r.Sky[^1]), 0.15f);
-                    c.DrawCircle(tx, ty - 110 * u, 90 * u, Ink.Fill(green));
-                    c.DrawCircle(tx - 50 * u, ty - 60 * u, 60 * u, Ink.Fill(Ink.Dark(green, 0.1f)));
-                    c.DrawCircle(tx + 50 * u, ty - 70 * u, 64 * u, Ink.Fill(Ink.Light(green, 0.1f)));
-                }
-
-                break;
-            case "blossom":
-                for (var k = 0; k < 3; k++)
-                {
-                    var tx = w * (0.1f + k * 0.4f);
-                    var ty = h * 0.74f;
-                    using var trunk = Ink.Stroke(new SKColor(110, 70, 70), 26 * u);
-                    c.DrawLine(tx, ty + 60 * u, tx + 20 * u, ty - 200 * u, trunk);
-                    for (var b = 0; b < 10; b++)
-                    {
-                        var bx = tx + 20 * u + (rng.Next(320) - 160) * u;
-                        var by = ty - 220 * u + (rng.Next(180) - 120) * u;
-                        c.DrawCircle(bx, by, (50 + rng.Next(40)) * u, Ink.Fill(Ink.A(Ink.Mix(accent, SKColors.White, (float)rng.NextDouble() * 0.5f), 230)));
-                    }
-                }
-
-                break;
-            case "petals":
-                for (var k = 0; k < 40; k++)
-                {
-                    var px = (float)rng.NextDouble() * w;
-                    var py = (float)rng.NextDouble() * h;
                     c.Save();
-                    c.RotateDegrees(rng.Next(360), px, py);
-                    c.DrawOval(px, py, 9 * u, 5 * u, Ink.Fill(Ink.A(Ink.Light(accent, 0.3f), 200)));
-                    c.Restore();
-                }
-
-                break;
-            case "snow":
-                for (var k = 0; k < 80; k++)
-                {
-                    c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, (2 + rng.Next(5)) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(140 + rng.Next(110)))));
-                }
-
-                break;
-            case "palms":
-                foreach (var s in new[] { -1f, 1f })
-                {
-                    var bx = s < 0 ? w * 0.06f : w * 0.94f;
-                    using var trunk = new SKPath();
-                    trunk.MoveTo(bx, h);
-                    trunk.QuadTo(bx - s * 40 * u, h * 0.6f, bx - s * 120 * u, h * 0.38f);
-                    c.DrawPath(trunk, Ink.Stroke(new SKColor(140, 100, 70), 28 * u));
-                    for (var k = 0; k < 6; k++)
+                    c.RotateDegrees(-32, w / 2, h * 0.3f);
+                    c.DrawOval(w / 2, h * 0.3f, w * 1.1f, h * 0.09f, Ink.Radial(w / 2, h * 0.3f, w * 1.1f, Ink.A(new SKColor(210, 190, 255), 150), Ink.A(new SKColor(140, 120, 220), 60), Ink.A(new SKColor(100, 80, 200), 0)));
+                    for (var k = 0; k < 260; k++)
                     {
-                        var a = MathF.PI * (1.05f + k * 0.16f);
-                        var tx = bx - s * 120 * u;
-                        var ty = h * 0.38f;
-                        using var frond = new SKPath();
-                        frond.MoveTo(tx, ty);
-                        frond.QuadTo(tx + MathF.Cos(a) * 120 * u * s, ty + MathF.Sin(a) * 140 * u - 40 * u, tx + MathF.Cos(a) * 220 * u * s, ty + MathF.Sin(a) * 80 * u + 60 * u);
-                        c.DrawPath(frond, Ink.Stroke(new SKColor(60, 150, 90), 22 * u));
+                        var x = w / 2 + ((float)rng.NextDouble() - 0.5f) * w * 2;
+                        var y = h * 0.3f + (float)(rng.NextDouble() + rng.NextDouble() - 1) * h * 0.09f;
+                        c.DrawCircle(x, y, (0.8f + (float)rng.NextDouble() * 2) * u, Ink.Fill(Ink.A(SKColors.White, (byte)(120 + rng.Next(130)))));
                     }
-                }
 
-                break;
-            case "railing":
-            {
-                var ry = h * 0.78f;
-                using var rail = Ink.Stroke(Ink.Light(wall, 0.5f), 12 * u);
-                c.DrawLine(0, ry, w, ry, rail);
-                for (var x = 20 * u; x < w; x += 60 * u)
-                {
-                    c.DrawLine(x, ry, x, h, Ink.Stroke(Ink.A(Ink.Light(wall, 0.4f), 220), 7 * u));
+                    c.DrawOval(w / 2, h * 0.3f, w * 0.9f, h * 0.014f, Ink.Fill(Ink.A(new SKColor(30, 20, 60), 120)));
+                    c.Restore();
+                    break;
                 }
-
-                break;
             }
-
-            case "lanterns":
-                for (var k = 0; k < 6; k++)
-                {
-                    var lx = w * (0.1f + k * 0.16f);
-                    var ly = h * (0.12f + (k % 2) * 0.06f);
-                    Ink.Glow(c, lx, ly, 90 * u, new SKColor(255, 170, 90), 160);
-                    c.DrawOval(lx, ly, 30 * u, 40 * u, Ink.Fill(k % 2 == 0 ? new SKColor(235, 80, 70) : new SKColor(255, 190, 80)));
-                    c.DrawRect(lx - 16 * u, ly - 46 * u, 32 * u, 8 * u, Ink.Fill(new SKColor(60, 40, 30)));
-                }
-
-                break;
-            case "ferris":
-            {
-                var fx = w * 0.72f;
-                var fy = h * 0.42f;
-                var fr = 220 * u;
-                using var wheel = Ink.Stroke(Ink.A(SKColors.White, 200), 6 * u);
-                c.DrawCircle(fx, fy, fr, wheel);
-                for (var k = 0; k < 12; k++)
-                {
-                    var a = k * MathF.PI / 6;
-                    var px = fx + MathF.Cos(a) * fr;
-                    var py = fy + MathF.Sin(a) * fr;
-                    c.DrawLine(fx, fy, px, py, Ink.Stroke(Ink.A(SKColors.White, 140), 3 * u));
-                    Ink.Glow(c, px, py, 30 * u, light, 200);
-                    c.DrawRoundRect(px - 14 * u, py, 28 * u, 24 * u, 6 * u, 6 * u, Ink.Fill(k % 2 == 0 ? accent : light));
-                }
-
-                c.DrawLine(fx, fy, fx - 120 * u, h * 0.8f, Ink.Stroke(Ink.A(SKColors.White, 200), 10 * u));
-                c.DrawLine(fx, fy, fx + 120 * u, h * 0.8f, Ink.Stroke(Ink.A(SKColors.White, 200), 10 * u));
-                break;
-            }
-
-            case "balloons":
-                for (var k = 0; k < 6; k++)
-                {
-                    var bx = w * (0.1f + (float)rng.NextDouble() * 0.8f);
-                    var by = h * (0.1f + (float)rng.NextDouble() * 0.4f);
-                    var s = (30 + rng.Next(40)) * u;
-                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.5f);
-                    c.DrawOval(bx, by, s, s * 1.15f, Ink.Linear(bx - s, 0, bx + s, 0, Ink.Light(col, 0.3f), col, Ink.Dark(col, 0.2f)));
-                    c.DrawRect(bx - s * 0.3f, by + s * 1.5f, s * 0.6f, s * 0.4f, Ink.Fill(new SKColor(150, 100, 60)));
-                    c.DrawLine(bx - s * 0.6f, by + s * 0.9f, bx - s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
-                    c.DrawLine(bx + s * 0.6f, by + s * 0.9f, bx + s * 0.3f, by + s * 1.5f, Ink.Stroke(Ink.A(SKColors.Black, 120), 1.5f * u));
-                }
-
-                break;
-            case "lighthouse":
-            {
-                var lx = w * 0.2f;
-                var ly = h * 0.6f;
-                using var tower = new SKPath();
-                tower.MoveTo(lx - 50 * u, ly);
-                tower.LineTo(lx - 30 * u, ly - 320 * u);
-                tower.LineTo(lx + 30 * u, ly - 320 * u);
-                tower.LineTo(lx + 50 * u, ly);
-                tower.Close();
-                c.DrawPath(tower, Ink.Fill(SKColors.White));
-                c.Save();
-                c.ClipPath(tower);
-                for (var k = 0; k < 3; k++)
-                {
-                    c.DrawRect(lx - 60 * u, ly - (60 + k * 100) * u, 120 * u, 40 * u, Ink.Fill(new SKColor(220, 70, 70)));
-                }
-
-                c.Restore();
-                Ink.Glow(c, lx, ly - 345 * u, 140 * u, new SKColor(255, 240, 170), 200);
-                c.DrawRect(lx - 26 * u, ly - 370 * u, 52 * u, 50 * u, Ink.Fill(new SKColor(255, 236, 160)));
-                c.DrawOval(lx, ly + 5 * u, 140 * u, 30 * u, Ink.Fill(new SKColor(110, 100, 100)));
-                break;
-            }
-
-            case "boats":
-                for (var k = 0; k < 3; k++)
-                {
-                    var bx = w * (0.2f + k * 0.3f);
-                    var by = h * (0.6f + k * 0.03f);
-                    using var hull = new SKPath();
-                    hull.MoveTo(bx - 40 * u, by);
-                    hull.LineTo(bx + 40 * u, by);
-                    hull.LineTo(bx + 28 * u, by + 14 * u);
-                    hull.LineTo(bx - 28 * u, by + 14 * u);
-                    hull.Close();
-                    c.DrawPath(hull, Ink.Fill(new SKColor(90, 60, 60)));
-                    using var sail = new SKPath();
-                    sail.MoveTo(bx, by - 80 * u);
-                    sail.LineTo(bx + 34 * u, by - 6 * u);
-                    sail.LineTo(bx, by - 6 * u);
-                    sail.Close();
-                    c.DrawPath(sail, Ink.Fill(SKColors.White));
-                }
-
-                break;
-            case "plane":
-            {
-                var px = w * 0.3f;
-                var py = h * 0.22f;
-                c.DrawLine(px - 400 * u, py + 80 * u, px - 40 * u, py + 8 * u, Ink.Stroke(Ink.A(SKColors.White, 150), 8 * u));
-                c.DrawRoundRect(px - 70 * u, py - 10 * u, 150 * u, 26 * u, 13 * u, 13 * u, Ink.Fill(SKColors.White));
-                using var wing = new SKPath();
-                wing.MoveTo(px - 10 * u, py);
-                wing.LineTo(px + 30 * u, py);
-                wing.LineTo(px - 30 * u, py + 60 * u);
-                wing.Close();
-                c.DrawPath(wing, Ink.Fill(new SKColor(220, 226, 240)));
-                c.DrawRect(px - 72 * u, py - 34 * u, 18 * u, 30 * u, Ink.Fill(accent));
-                break;
-            }
-
-            case "path":
-            {
-                using var road = new SKPath();
-                road.MoveTo(w * 0.45f, h * 0.6f);
-                road.LineTo(w * 0.55f, h * 0.6f);
-                road.LineTo(w * 0.85f, h);
-                road.LineTo(w * 0.15f, h);
-                road.Close();
-                c.DrawPath(road, Ink.Fill(Ink.A(new SKColor(235, 215, 180), 230)));
-                break;
-            }
-
-            case "vase":
-            {
-                var vx = w * 0.5f;
-                var vy = h * 0.66f;
-                using var vase = new SKPath();
-                vase.MoveTo(vx - 50 * u, vy - 260 * u);
-                vase.CubicTo(vx - 60 * u, vy - 180 * u, vx - 140 * u, vy - 120 * u, vx - 90 * u, vy);
-                vase.LineTo(vx + 90 * u, vy);
-                vase.CubicTo(vx + 140 * u, vy - 120 * u, vx + 60 * u, vy - 180 * u, vx + 50 * u, vy - 260 * u);
-                vase.Close();
-                for (var k = 0; k < 16; k++)
-                {
-                    var fx = vx + (rng.Next(420) - 210) * u;
-                    var fy = vy - (300 + rng.Next(260)) * u;
-                    c.DrawLine(vx, vy - 240 * u, fx, fy, Ink.Stroke(new SKColor(80, 140, 80), 5 * u));
-                    var col = Ink.Mix(accent, new SKColor((byte)(200 + rng.Next(55)), (byte)rng.Next(220), (byte)(100 + rng.Next(150))), 0.45f);
-                    Blossom(c, fx, fy, (34 + rng.Next(20)) * u, col);
-                }
-
-                c.DrawPath(vase, Ink.Linear(vx - 140 * u, 0, vx + 140 * u, 0, Ink.Dark(Ink.Hex(r.Sky[0]), 0.2f), Ink.Light(Ink.Hex(r.Sky[0]), 0.3f), Ink.Dark(Ink.Hex(r.Sky[0]), 0.35f)));
-                c.DrawOval(vx - 40 * u, vy - 120 * u, 12 * u, 50 * u, Ink.Fill(Ink.A(SKColors.White, 110)));
-                break;
-            }
-
-            case "fruit":
-            {
-                var bx = w * 0.24f;
-                var by = h * 0.7f;
-                c.DrawOval(bx, by, 150 * u, 40 * u, Ink.Fill(new SKColor(240, 236, 226)));
-                var cols = new[] { new SKColor(230, 60, 60), new SKColor(250, 170, 40), new SKColor(140, 190, 60), new SKColor(140, 60, 150) };
-                for (var k = 0; k < 6; k++)
-                {
-                    var fx = bx + (k - 2.5f) * 44 * u;
-                    var fy = by - 40 * u - (k % 2) * 30 * u;
-                    var col = cols[k % cols.Length];
-                    c.DrawCircle(fx, fy, 42 * u, Ink.Radial(fx - 14 * u, fy - 14 * u, 56 * u, Ink.Light(col, 0.4f), col, Ink.Dark(col, 0.3f)));
-                }
-
-                break;
-            }
-
-            case "teacups":
-                Cup(c, w * 0.72f, h * 0.72f, 60 * u, accent);
-                Cup(c, w * 0.86f, h * 0.75f, 48 * u, SKColors.White);
-                break;
-            case "macarons":
-                for (var k = 0; k < 7; k++)
-                {
-                    var mx = w * (0.58f + (k % 4) * 0.09f);
-                    var my = h * (0.8f + (k / 4) * 0.07f);
-                    var col = Ink.Mix(accent, new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), 0.4f);
-                    c.DrawOval(mx, my, 36 * u, 14 * u, Ink.Fill(col));
-                    c.DrawOval(mx, my + 10 * u, 34 * u, 5 * u, Ink.Fill(SKColors.White));
-                    c.DrawOval(mx, my + 20 * u, 36 * u, 14 * u, Ink.Fill(Ink.Dark(col, 0.1f)));
-                }
-
-                break;
-            case "hearts":
-                for (var k = 0; k < 10; k++)
-                {
-                    using var heart = Ink.Heart((float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.7f, (24 + rng.Next(40)) * u);
-                    c.DrawPath(heart, Ink.Fill(Ink.A(Ink.Light(accent, 0.2f), (byte)(120 + rng.Next(100)))));
-                }
-
-                break;
-            default:
-                Place(c, prop, r, w, h, u, rng, accent, light);
-                break;
-        }
-    }
-
-    private static void Blossom(SKCanvas c, float x, float y, float r, SKColor col)
-    {
-        for (var k = 0; k < 6; k++)
-        {
-            var a = k * MathF.PI / 3;
-            c.DrawCircle(x + MathF.Cos(a) * r * 0.55f, y + MathF.Sin(a) * r * 0.55f, r * 0.5f, Ink.Fill(Ink.Mix(col, SKColors.White, (k % 2) * 0.15f)));
         }
 
-        c.DrawCircle(x, y, r * 0.3f, Ink.Fill(new SKColor(255, 220, 110)));
-    }
-
-    private static void Cup(SKCanvas c, float x, float baseY, float s, SKColor color)
-    {
-        c.DrawOval(x, baseY, s * 1.3f, s * 0.25f, Ink.Fill(Ink.Dark(color, 0.15f)));
-        using var cup = new SKPath();
-        cup.MoveTo(x - s, baseY - s * 1.2f);
-        cup.LineTo(x + s, baseY - s * 1.2f);
-        cup.QuadTo(x + s, baseY, x, baseY);
-        cup.QuadTo(x - s, baseY, x - s, baseY - s * 1.2f);
-        cup.Close();
-        c.DrawPath(cup, Ink.Linear(x - s, 0, x + s, 0, Ink.Light(color, 0.2f), color, Ink.Dark(color, 0.2f)));
-        c.DrawOval(x, baseY - s * 1.2f, s, s * 0.22f, Ink.Fill(new SKColor(150, 90, 60)));
-        c.DrawCircle(x + s * 1.1f, baseY - s * 0.7f, s * 0.3f, Ink.Stroke(color, s * 0.12f));
-        using var steam = new SKPath();
-        steam.MoveTo(x, baseY - s * 1.5f);
-        steam.QuadTo(x - s * 0.3f, baseY - s * 2f, x, baseY - s * 2.4f);
-        c.DrawPath(steam, Ink.Stroke(Ink.A(SKColors.White, 120), s * 0.1f));
-    }
-
-    private static void Fish(SKCanvas c, float x, float y, float s, SKColor col)
-    {
-        c.DrawOval(x, y, s, s * 0.5f, Ink.Fill(col));
-        using var tail = new SKPath();
-        tail.MoveTo(x - s * 0.8f, y);
-        tail.LineTo(x - s * 1.5f, y - s * 0.5f);
-        tail.LineTo(x - s * 1.5f, y + s * 0.5f);
-        tail.Close();
-        c.DrawPath(tail, Ink.Fill(col));
-        c.DrawCircle(x + s * 0.5f, y - s * 0.1f, s * 0.1f, Ink.Fill(SKColors.Black));
+        c.Restore();
     }
 }

@@ -1,4 +1,6 @@
 using SkiaSharp;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

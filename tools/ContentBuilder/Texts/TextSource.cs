@@ -18,23 +18,35 @@ public static class TextSource
     /// <summary>The file's array; throws <see cref="ContentError"/> naming the file and what is wrong with it.</summary>
     public static JArray ReadArray(string file)
     {
+        var token = Read(file);
+        return token as JArray ?? throw new ContentError(file, $"expected a JSON array, found {token.Type}");
+    }
+
+    /// <summary>The file's object (a flat table of texts); throws <see cref="ContentError"/> naming the file and the fault.</summary>
+    public static JObject ReadObject(string file)
+    {
+        var token = Read(file);
+        return token as JObject ?? throw new ContentError(file, $"expected a JSON object, found {token.Type}");
+    }
+
+    private static JToken Read(string file)
+    {
         var text = Decode(file, File.ReadAllBytes(file));
-        JToken token;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-            token = JToken.ReadFrom(reader, Strict);
-            // Reading on past the array makes the reader reject anything after it but comments, such as a second array.
+            var token = JToken.ReadFrom(reader, Strict);
+            // Reading on past the document makes the reader reject anything after it but comments, such as a second one.
             while (reader.Read())
             {
             }
+
+            return token;
         }
         catch (JsonReaderException e)
         {
             throw new ContentError(file, $"not valid JSON: {e.Message}");
         }
-
-        return token as JArray ?? throw new ContentError(file, $"expected a JSON array, found {token.Type}");
     }
 
     /// <summary>Strict decoding: a bad sequence fails with its byte offset instead of turning into replacement marks.</summary>

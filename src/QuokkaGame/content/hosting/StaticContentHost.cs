@@ -3,9 +3,8 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using VelaEngine;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Content.Hosting;
 
 /// <summary>
 /// Serves a folder over plain HTTP on 127.0.0.1 at an ephemeral port, so the game fetches its content exactly as from a remote host.

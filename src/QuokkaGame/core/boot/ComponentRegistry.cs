@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Finds components of a type across the loaded scenes (uniqueness checks, "found" bindings).</summary>
 internal static class ComponentRegistry

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Loads the save into the player state at start, then updates it every frame and saves on the timer, pause, focus loss and quit.</summary>
 public sealed class GameManager : Component

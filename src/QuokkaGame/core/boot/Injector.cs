@@ -1,7 +1,8 @@
 using System.Reflection;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>
 /// Calls each component's injection method (Init or Construct) with its collaborators from a container. Every problem of

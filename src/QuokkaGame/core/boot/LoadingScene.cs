@@ -1,7 +1,8 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Builds the loading scene (build index 1): the loading screen and routine runner that survive into the main scene, and the loader.</summary>
 public static class LoadingScene

@@ -1,6 +1,7 @@
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Composition root of the loading scene: builds the project-wide container and injects the scene's components.</summary>
 public sealed class LoadingSceneCompositionRoot : Component

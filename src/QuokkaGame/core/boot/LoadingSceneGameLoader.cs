@@ -1,7 +1,9 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The loading scene: builds the girls configuration, then loads the main scene behind a bar that fills at most half its length per second.</summary>
 public sealed class LoadingSceneGameLoader : Component

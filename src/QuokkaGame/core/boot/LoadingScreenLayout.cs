@@ -1,7 +1,10 @@
 using System.Numerics;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Rendering;
+using VelaEngine.UI;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Creates the loading screen's widgets (backdrop, title, rounded progress bar with its percentage) and hands them to its handler.</summary>
 public static class LoadingScreenLayout

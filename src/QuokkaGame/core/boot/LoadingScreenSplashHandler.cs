@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using VelaEngine;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.Routines;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The loading screen: progress bar with its percentage, log line and spinner; lives from the loading scene into the main scene.</summary>
 public sealed class LoadingScreenSplashHandler : Component

@@ -1,7 +1,8 @@
 using System.Collections;
-using VelaEngine;
+using QuokkaGame.UI;
+using VelaEngine.Core;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Builds the main scene (build index 2): the composition root, the game manager, the top bar, the world and the windows.</summary>
 public static class MainScene
@@ -12,6 +13,7 @@ public static class MainScene
     {
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
+        scene.Create("Keyboard").AddComponent<KeyboardController>();
         var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();

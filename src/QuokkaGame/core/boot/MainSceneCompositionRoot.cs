@@ -1,8 +1,15 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.Services;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>Composition root of the main scene: binds every service and window once and calls each component's injection method.</summary>
 public sealed class MainSceneCompositionRoot : Component

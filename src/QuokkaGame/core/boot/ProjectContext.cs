@@ -1,8 +1,14 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.DependencyInjection;
-using VelaEngine;
+using QuokkaGame.Content;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The project-wide container of one game run: built the first time a scene with a composition root starts, kept for the process.</summary>
 public sealed class ProjectContext : IDisposable
@@ -14,12 +20,14 @@ public sealed class ProjectContext : IDisposable
         Engine = engine;
         Options = options;
         Clock = options.Time;
-        DataFolder = VelaEngine.DataFolder.Ensure(options.DataFolder);
+        DataFolder = VelaEngine.Storage.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(DataFolder);
         Balance = new GlobalConstants();
         SaveWriter = new BackgroundFileWriter();
-        UrlOpener = options.UrlOpener ?? new SystemUrlOpener();
+        UrlOpener = new SystemUrlOpener();
+        Texts = GameTexts.Load();
+        GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, CultureInfo.CurrentUICulture, options.LanguageOverride));
     }
 
     public Engine Engine { get; }
@@ -46,6 +54,8 @@ public sealed class ProjectContext : IDisposable
     /// way to the disk lands before the next load reads the file.
     /// </summary>
     public BackgroundFileWriter SaveWriter { get; }
+    /// <summary>The interface's texts in the player's language, from the first frame on.</summary>
+    public Localizer Texts { get; }
 
     /// <summary>The project-wide services; null until the loading scene's composition root has started.</summary>
     public IServiceProvider? Services { get; private set; }
@@ -77,6 +87,7 @@ public sealed class ProjectContext : IDisposable
         services.AddSingleton(Preferences);
         services.AddSingleton(Balance);
         services.AddSingleton(UrlOpener);
+        services.AddSingleton(Texts);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
         AddFound<LoadingScreenSplashHandler>(services);
@@ -88,7 +99,7 @@ public sealed class ProjectContext : IDisposable
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 

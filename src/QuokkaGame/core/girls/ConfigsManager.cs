@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Girls;
 
 /// <summary>Builds the girls configuration from the game's room list once and maps girl indexes to ids.</summary>
 public sealed class ConfigsManager

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Girls;
 
 /// <summary>One girl of the girls configuration: id, bubble side and the cost of each dating level.</summary>
 public sealed class GirlInfoDto

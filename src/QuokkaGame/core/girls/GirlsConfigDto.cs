@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Girls;
 
 /// <summary>The girls configuration, position = girl index.</summary>
 public sealed class GirlsConfigDto

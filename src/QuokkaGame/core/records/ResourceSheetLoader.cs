@@ -1,7 +1,7 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Records;
 
 /// <summary>Reader of the resource sheet (kept for the content lists; the game does not read it).</summary>
-public static partial class ResourceSheetLoader
+public static class ResourceSheetLoader
 {
     /// <summary>One named resource entry.</summary>
     public sealed class ResourcesData

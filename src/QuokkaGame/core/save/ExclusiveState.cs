@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>State of one exclusive image set.</summary>
 public enum ExclusiveState

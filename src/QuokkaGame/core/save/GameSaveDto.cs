@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>The whole save file.</summary>
 public sealed class GameSaveDto : GameSaveVersionedDto

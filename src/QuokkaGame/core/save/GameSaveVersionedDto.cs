@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Just the format version of a save file.</summary>
 public class GameSaveVersionedDto

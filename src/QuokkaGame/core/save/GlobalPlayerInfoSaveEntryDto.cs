@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Player-wide part of the save file.</summary>
 public sealed class GlobalPlayerInfoSaveEntryDto

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Window-seen flags kept in the save file (never changed).</summary>
 public sealed class NotificationsStatus

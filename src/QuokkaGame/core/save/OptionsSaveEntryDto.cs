@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Sound switches kept in the save file.</summary>
 public sealed class OptionsSaveEntryDto

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>The player's progress as written in the save file.</summary>
 public sealed class PlayerInfoSaveEntryDto
@@ -29,12 +29,12 @@ public sealed class PlayerInfoSaveEntryDto
     public int[]? GirlsProgress;
     public int[,]? GirlsCardsProgress;
     public int[]? GirlsSkinProgress;
-    public List<List<PlayerInfoController.RuruvizuzeMessageStatus>> GirlsRuruvizuzeProgress = [];
+    public List<List<RuruvizuzeMessageStatus>> GirlsRuruvizuzeProgress = [];
     public int EventTokens;
     public int Stars;
-    public List<PlayerInfoController.TripleSetState> TripleSetsState = [];
+    public List<TripleSetState> TripleSetsState = [];
     public List<ExclusiveState> ExclusivesState = [];
-    public List<List<PlayerInfoController.PuzzleState>> PuzzlesProgress = [];
+    public List<List<PuzzleState>> PuzzlesProgress = [];
     public DateTimeOffset SaveTime = DateTimeOffset.MinValue;
 
     /// <summary>An entry with its timers at their epoch values (the reader fills them from the file).</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>The keys that features keep in the preference store outside the save file (integers unless stated).</summary>
 public static class PreferenceKeys

@@ -2,9 +2,11 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
-using VelaEngine;
+using QuokkaGame.Core.Girls;
+using VelaEngine.Logging;
+using VelaEngine.Storage;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>Loads, grows and writes the one save file; keeps the record in memory between saves.</summary>
 public sealed class SaveManager
@@ -216,7 +218,7 @@ public sealed class SaveManager
         while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
         {
             Log.Info("added tripple sets, adding to save.");
-            entry.TripleSetsState.Add(PlayerInfoController.TripleSetState.free);
+            entry.TripleSetsState.Add(TripleSetState.free);
         }
 
         while (entry.ExclusivesState.Count < balance.ExclusiveOrder.Length)
@@ -228,7 +230,7 @@ public sealed class SaveManager
         while (entry.PuzzlesProgress.Count < balance.PuzzlesAvailable)
         {
             Log.Info("added new puzzles, adding to save.");
-            entry.PuzzlesProgress.Add(Enumerable.Repeat(PlayerInfoController.PuzzleState.locked, 9).ToList());
+            entry.PuzzlesProgress.Add(Enumerable.Repeat(PuzzleState.locked, 9).ToList());
         }
 
         var n = configsManager.GirlsCount;
@@ -299,7 +301,7 @@ public sealed class SaveManager
             var messages = entry.GirlsRuruvizuzeProgress[g] ??= NewMessageList();
             while (messages.Count < 4)
             {
-                messages.Add(PlayerInfoController.RuruvizuzeMessageStatus.Unsent);
+                messages.Add(RuruvizuzeMessageStatus.Unsent);
             }
 
             ClampEnums(messages, "GirlsRuruvizuzeProgress");
@@ -310,7 +312,7 @@ public sealed class SaveManager
             var pieces = entry.PuzzlesProgress[p] ??= [];
             while (pieces.Count < 9)
             {
-                pieces.Add(PlayerInfoController.PuzzleState.locked);
+                pieces.Add(PuzzleState.locked);
             }
 
             ClampEnums(pieces, "PuzzlesProgress");
@@ -487,9 +489,9 @@ public sealed class SaveManager
         return grown;
     }
 
-    private static List<List<PlayerInfoController.RuruvizuzeMessageStatus>> NewMessages(int n)
+    private static List<List<RuruvizuzeMessageStatus>> NewMessages(int n)
     {
-        var list = new List<List<PlayerInfoController.RuruvizuzeMessageStatus>>(n);
+        var list = new List<List<RuruvizuzeMessageStatus>>(n);
         for (var i = 0; i < n; i++)
         {
             list.Add(NewMessageList());
@@ -498,8 +500,8 @@ public sealed class SaveManager
         return list;
     }
 
-    private static List<PlayerInfoController.RuruvizuzeMessageStatus> NewMessageList() =>
-        [PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent, PlayerInfoController.RuruvizuzeMessageStatus.Unsent];
+    private static List<RuruvizuzeMessageStatus> NewMessageList() =>
+        [RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent, RuruvizuzeMessageStatus.Unsent];
 
     private static void ClampEach(int[] values, int min, int max, string name)
     {

@@ -4,7 +4,7 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Save;
 
 /// <summary>
 /// Writes the save record exactly as the reflection serializer lays it out (same keys, order and value formats), from

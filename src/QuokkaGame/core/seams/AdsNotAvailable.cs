@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Ads before they exist: no video is ever ready, and asking for one reports it unwatched.</summary>
 public sealed class AdsNotAvailable : IAds

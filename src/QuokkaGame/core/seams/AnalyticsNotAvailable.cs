@@ -1,4 +1,6 @@
-namespace QuokkaGame;
+using QuokkaGame.Core.Player;
+
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Analytics before they exist: nothing is recorded or sent.</summary>
 public sealed class AnalyticsNotAvailable : IAnalytics

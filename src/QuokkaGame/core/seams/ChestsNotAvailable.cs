@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The chests before they exist: no window opens, so the caller is told at once that it closed.</summary>
 public sealed class ChestsNotAvailable : IChests

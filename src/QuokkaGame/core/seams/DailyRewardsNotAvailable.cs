@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The daily rewards before they exist: nothing to show, never open.</summary>
 public sealed class DailyRewardsNotAvailable : IDailyRewards

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The dating progress before it exists: no window.</summary>
 public sealed class DatingProgressNotAvailable : IDatingProgress

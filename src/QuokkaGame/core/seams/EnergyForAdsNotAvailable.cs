@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Energy for ads before it exists: no window.</summary>
 public sealed class EnergyForAdsNotAvailable : IEnergyForAds

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Advertisements: rewarded videos and interstitials.</summary>
 public interface IAds

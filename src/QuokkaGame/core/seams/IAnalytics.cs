@@ -1,4 +1,6 @@
-namespace QuokkaGame;
+using QuokkaGame.Core.Player;
+
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Analytics events, named, with parameters.</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The chest window as the features that give a chest reach it.</summary>
 public interface IChests

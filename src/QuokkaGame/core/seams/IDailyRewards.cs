@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The daily-rewards window as the loading routine reaches it.</summary>
 public interface IDailyRewards

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The Messages feed as the main screen reaches it: its badge.</summary>
 public interface IPhotoFeed

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The quests as every feature reaches them: progress reports under a parameter name, and the hold while a quest reward is shown.</summary>
 public interface IQuests

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The slot machine as other screens reach it: its camera lock while the reels turn, and the bet.</summary>
 public interface ISlotMachine

@@ -1,6 +1,6 @@
-using VelaEngine;
+using VelaEngine.Logging;
 
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Tells the log, once per request, that a feature not built yet was asked to do something.</summary>
 public sealed class NotAvailableYet(string feature)

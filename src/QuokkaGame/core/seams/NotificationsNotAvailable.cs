@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Reminders before they exist: none are scheduled.</summary>
 public sealed class NotificationsNotAvailable : INotifications

@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The Messages feed before it exists: no badge to refresh.</summary>
 public sealed class PhotoFeedNotAvailable : IPhotoFeed

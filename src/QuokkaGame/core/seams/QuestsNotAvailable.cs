@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The quests before they exist: nothing is counted and nothing is ever held.</summary>
 public sealed class QuestsNotAvailable : IQuests

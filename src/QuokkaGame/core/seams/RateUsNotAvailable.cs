@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>Rate-us before it exists: no prompt.</summary>
 public sealed class RateUsNotAvailable : IRateUs

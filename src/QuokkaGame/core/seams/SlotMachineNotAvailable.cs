@@ -1,4 +1,4 @@
-namespace QuokkaGame;
+namespace QuokkaGame.Core.Seams;
 
 /// <summary>The slot machine before it exists: never holds the camera, and the bet is the lowest.</summary>
 public sealed class SlotMachineNotAvailable : ISlotMachine

@@ -1,9 +1,0 @@
-using VelaEngine;
-
-namespace QuokkaGame;
-
-/// <summary>Marks its object to survive scene changes when it starts.</summary>
-public sealed class DontDeleteOnLoad : Component
-{
-    protected override void Start() => Engine?.Scenes.DontDestroyOnLoad(Node);
-}

@@ -1,0 +1,18 @@
+namespace VelaEngine.Input;
+
+/// <summary>What the player means by a key, independent of which key it was.</summary>
+public enum InputAction
+{
+    /// <summary>Close the topmost window, cancel.</summary>
+    Back,
+
+    /// <summary>Press the focused control, or the window's default one.</summary>
+    Confirm,
+
+    NextFocus,
+    PreviousFocus,
+    Up,
+    Down,
+    Left,
+    Right,
+}
