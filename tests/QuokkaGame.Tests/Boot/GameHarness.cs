@@ -15,7 +15,7 @@ namespace QuokkaGame.Tests;
 /// (advancing the fake clock with each frame) and reads state. The composition is strict, and a run that logs an
 /// error fails at the next step (or at the end) unless the test said it expects that error.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
