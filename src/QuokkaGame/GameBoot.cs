@@ -23,7 +23,7 @@ public static class GameBoot
         engine.Scenes.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
         engine.Scenes.Register(MainScene.BuildIndex, "Main", MainScene.Build);
         engine.Scenes.LoadScene(ContentScene.BuildIndex);
-        BenchHooks.Script ??= new MainSceneBenchScript();
+        engine.Bench.Script ??= new MainSceneBenchScript();
         return context;
     }
 }

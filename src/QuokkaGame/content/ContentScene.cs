@@ -21,7 +21,7 @@ public static class ContentScene
         var options = context.Options;
         if (string.IsNullOrEmpty(options.ContentBaseUrl))
         {
-            scene.Create("ContentScene").AddComponent<PassThrough>();
+            scene.Create("ContentScene").AddComponent<PassThrough>().Balance = context.Balance;
             return null;
         }
 
@@ -30,15 +30,13 @@ public static class ContentScene
             BaseUrl = options.ContentBaseUrl,
             Http = ContentServices.SharedHttpFetch,
             Preferences = context.Preferences,
+            Balance = context.Balance,
             LanguageOverride = options.LanguageOverride,
             Random = context.Random,
-            UrlOpener = UrlOpener ?? new SystemUrlOpener(),
+            UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
         });
     }
-
-    /// <summary>The platform's link opener; the shell sets it before the boot.</summary>
-    public static IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>Builds the scene's nodes; the chain starts on the first frame.</summary>
     public static IEnumerator? Build(Scene scene, ContentSceneOptions options)
@@ -48,7 +46,7 @@ public static class ContentScene
         var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
         ContentSceneLayout.Build(root, loader, updateWindow);
 
-        var resources = new ResourceLoader(options.BaseUrl, options.Preferences, languageOverride: options.LanguageOverride);
+        var resources = new ResourceLoader(options.BaseUrl, options.Balance, options.Preferences, languageOverride: options.LanguageOverride);
         loader.Init(options, resources);
         return null;
     }
@@ -56,14 +54,16 @@ public static class ContentScene
     /// <summary>Sets the built-in room list and moves on to the loading scene on the first frame.</summary>
     private sealed class PassThrough : Component
     {
+        public GlobalConstants Balance = null!;
+
         protected override void Start()
         {
-            if (GlobalConstants.RoomDatas is null || GlobalConstants.RoomDatas.Count == 0)
+            if (Balance.RoomDatas is null || Balance.RoomDatas.Count == 0)
             {
-                GlobalConstants.RoomDatas = BuiltInRoomList();
+                Balance.RoomDatas = BuiltInRoomList();
             }
 
-            GlobalConstants.RoomsMaxId = GlobalConstants.RoomDatas.Count - 1;
+            Balance.RoomsMaxId = Balance.RoomDatas.Count - 1;
             var engine = Engine;
             engine?.Routines.Start(LoadNext(engine));
         }

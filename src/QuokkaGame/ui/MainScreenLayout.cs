@@ -22,7 +22,8 @@ public static class MainScreenLayout
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.LoadLibrary(assets);
 
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        // A layout built without a game (a test of the layout alone) uses the built-in camera step.
+        var s = (context?.Balance ?? new GlobalConstants()).CameraVerticalRoomSize;
         var world = scene.Create("World");
         var cameraNode = scene.Create("MainCamera");
         var camera = cameraNode.AddComponent<Camera>();
@@ -63,7 +64,7 @@ public static class MainScreenLayout
 
     private static Node Area(Node world, string name, MainUiCanvasHandler.ActiveScreen screen, float roomSize)
     {
-        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen)));
+        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen, roomSize)));
         return canvas.Node;
     }
 
