@@ -5,7 +5,6 @@ using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.Desktop.Showcase;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Platform;
 using VelaEngine.Raylib;
 using VelaEngine.Tours;
 

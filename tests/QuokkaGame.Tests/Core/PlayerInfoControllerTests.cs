@@ -1,4 +1,3 @@
-using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;

@@ -1,5 +1,5 @@
-using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Save;
 
