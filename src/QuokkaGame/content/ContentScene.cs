@@ -1,6 +1,5 @@
 using System.Collections;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.Core.Records;
 using VelaEngine.Core;
 
@@ -15,27 +14,13 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    /// <summary>Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this run.</summary>
-    public static IEnumerator? Build(Scene scene, ProjectContext context)
+    /// <summary>The scene without a content address: the built-in rooms and balance, then straight on to <paramref name="nextSceneIndex"/>.</summary>
+    public static IEnumerator? BuildPassThrough(Scene scene, GlobalConstants balance, int nextSceneIndex)
     {
-        var options = context.Options;
-        if (string.IsNullOrEmpty(options.ContentBaseUrl))
-        {
-            scene.Create("ContentScene").AddComponent<PassThrough>().Balance = context.Balance;
-            return null;
-        }
-
-        return Build(scene, new ContentSceneOptions
-        {
-            BaseUrl = options.ContentBaseUrl,
-            Http = ContentServices.SharedHttpFetch,
-            Preferences = context.Preferences,
-            Balance = context.Balance,
-            LanguageOverride = options.LanguageOverride,
-            Random = context.Random,
-            UrlOpener = context.UrlOpener,
-            NextSceneIndex = LoadingScene.BuildIndex,
-        });
+        var pass = scene.Create("ContentScene").AddComponent<PassThrough>();
+        pass.Balance = balance;
+        pass.NextSceneIndex = nextSceneIndex;
+        return null;
     }
 
     /// <summary>Builds the scene's nodes; the chain starts on the first frame.</summary>
@@ -55,6 +40,7 @@ public static class ContentScene
     private sealed class PassThrough : Component
     {
         public GlobalConstants Balance = null!;
+        public int NextSceneIndex;
 
         protected override void Start()
         {
@@ -65,14 +51,14 @@ public static class ContentScene
 
             Balance.RoomsMaxId = Balance.RoomDatas.Count - 1;
             var engine = Engine;
-            engine?.Routines.Start(LoadNext(engine));
+            engine?.Routines.Start(LoadNext(engine, NextSceneIndex));
         }
 
-        private static IEnumerator LoadNext(Engine engine)
+        private static IEnumerator LoadNext(Engine engine, int next)
         {
             // Switch outside the scene walk, so the content scene is not torn down mid-update.
             yield return null;
-            engine.Scenes.LoadScene(LoadingScene.BuildIndex);
+            engine.Scenes.LoadScene(next);
         }
 
         private static List<NewRoomsFiles.RoomData> BuiltInRoomList()

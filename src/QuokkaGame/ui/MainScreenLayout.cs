@@ -1,6 +1,5 @@
 using System.Numerics;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.Services;
 using VelaEngine.Core;
 using VelaEngine.Rendering;
@@ -14,16 +13,15 @@ public static class MainScreenLayout
 {
     public const int ButtonsSortOrder = 5;
 
-    public static void Build(Scene scene, UiArt art, Node topBar)
+    /// <summary>Builds the main screen's world, canvases and buttons; <paramref name="assetsFolder"/> is the configured game assets folder, if any.</summary>
+    public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder)
     {
-        var context = ProjectContext.Of(scene.Engine);
-        var assets = GameAssetsFolder.Resolve(context?.Options.GameAssetsFolder);
+        var assets = GameAssetsFolder.Resolve(assetsFolder);
 
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.LoadLibrary(assets);
 
-        // A layout built without a game (a test of the layout alone) uses the built-in camera step.
-        var s = (context?.Balance ?? new GlobalConstants()).CameraVerticalRoomSize;
+        var s = balance.CameraVerticalRoomSize;
         var world = scene.Create("World");
         var cameraNode = scene.Create("MainCamera");
         var camera = cameraNode.AddComponent<Camera>();

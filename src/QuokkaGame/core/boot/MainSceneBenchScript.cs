@@ -1,9 +1,9 @@
 using System.Numerics;
-using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Platform;
 
-namespace QuokkaGame.UI;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>
 /// The benchmark's walk through the main screen, over and over: a finger swipe down to the slot and up again, a swipe down
