@@ -1,17 +1,27 @@
 using System.Diagnostics;
 using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core.Boot;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.Desktop.Showcase;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Platform;
 using VelaEngine.Raylib;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 
 /// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
 public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
 {
+    // The game started by this run; null for the gallery and the showcase.
+    private ProjectContext? game;
+
+    /// <summary>Set when a tour asked for a restart: the line to resume at in a fresh process.</summary>
+    public int? RestartAt { get; private set; }
+
+    /// <summary>The game clock's moment when the run ended (a restarted tour's clock goes on from there).</summary>
+    public DateTimeOffset? ClockAtEnd { get; private set; }
+
     public int Run()
     {
         try
@@ -67,13 +77,14 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             {
                 var windowReady = Stopwatch.GetTimestamp();
                 var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
-                var engine = new Engine(platform, TimeProvider.System);
+                var clock = new GameClock(services.ClockStart, zone: services.ClockStart is { } start ? GameClock.FixedZone(start.Offset) : null);
+                var engine = new Engine(platform, clock);
 
                 // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
                 _ = engine.Audio;
                 engine.Quitting += () => Log.Info("Quitting.");
                 using var signals = new QuitSignals();
-                host = StartGame(engine, platform);
+                host = StartGame(engine, platform, clock);
 
                 if (bench is { } seconds)
                 {
@@ -83,6 +94,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 if (services.Screenshot is { } shot)
                 {
                     return RunScreenshot(engine, platform, shot, services.ScreenshotAfter, signals);
+                }
+
+                if (services.Tour is { } tour)
+                {
+                    var code = RunTour(engine, platform, tour, signals);
+                    ClockAtEnd = clock.LocalNow;
+                    return code;
                 }
 
                 engine.Run(() => Signalled(signals));
@@ -97,14 +115,14 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
     }
 
     /// <summary>Boots the game, or the showcase when asked; returns the loopback content server when one was started.</summary>
-    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform)
+    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform, GameClock clock)
     {
         if (services.Gallery)
         {
             // The bench measures the trio: three girls animating, as a room shows them.
             var page = services.GalleryPage ?? (services.BenchSeconds != null ? (int)GalleryPage.Trio : (int)GalleryPage.Girls);
             GalleryScene.Register(engine, services.ContentDir, page, platform.Fonts.Title, platform.Fonts.Body);
-            BenchHooks.Script = new GalleryBenchScript();
+            engine.Bench.Script = new GalleryBenchScript();
             return null;
         }
 
@@ -124,7 +142,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        GameBoot.Register(engine, services.ToGameOptions(baseUrl, TimeProvider.System));
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
         return host;
     }
 
@@ -172,10 +190,50 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         return Program.ExitOk;
     }
 
-    private static int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
+    /// <summary>Plays the tour in the loop with the real mouse left out; the loop's end quits as closing the window does.</summary>
+    private int RunTour(Engine engine, RaylibPlatform platform, Tour tour, QuitSignals signals)
+    {
+        var shots = Path.Combine(services.DataDir, "shots");
+        var player = new TourPlayer(engine, tour, shots);
+        platform.NativeInput.TakePointer();
+        Log.Info($"Playing tour {tour.Name} ({tour.Steps.Count} steps, seed {services.Seed}, data {services.DataDir})");
+        engine.Run(() => Signalled(signals) || player.Frame());
+
+        foreach (var shot in player.Shots)
+        {
+            Console.WriteLine($"Screenshot saved to {shot}");
+        }
+
+        if (player.Failure is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return Program.ExitTourFailed;
+        }
+
+        if (player.RestartAt is { } line)
+        {
+            Log.Info($"tour {tour.Name}: restarting the game, resuming at line {line}");
+            RestartAt = line;
+            return Program.ExitOk;
+        }
+
+        if (!player.Completed)
+        {
+            // The window was closed before the tour ended.
+            var message = $"tour {tour.Name}: the window closed before the tour ended";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return Program.ExitTourFailed;
+        }
+
+        Console.WriteLine($"tour {tour.Name}: all steps done");
+        return Program.ExitOk;
+    }
+
+    private int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
     {
         var recorder = new BenchRecorder();
-        var script = BenchHooks.Script ?? new DefaultBenchScript();
+        var script = engine.Bench.Script ?? new DefaultBenchScript();
         var pointer = platform.NativeInput;
         var window = platform.NativeWindow;
         var frame = 0;
@@ -195,7 +253,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     firstFrameMs = Stopwatch.GetElapsedTime(windowReady, now).TotalMilliseconds;
                 }
 
-                if (BenchHooks.Steady)
+                if (engine.Bench.Steady)
                 {
                     recorder.MarkSteady();
                 }
@@ -219,8 +277,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         int[] gcAtEnd = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         using var process = Process.GetCurrentProcess();
         var peakWorkingSet = process.PeakWorkingSet64;
-        BenchSaveFigures.Measure();
-        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd))
+        BenchSaveFigures.Measure(engine.Bench.Figures, game?.Balance);
+        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd, engine.Bench.Figures))
         {
             Console.WriteLine(line);
             Log.Info(line);

@@ -2,7 +2,7 @@ using QuokkaGame.Core;
 
 namespace QuokkaGame.Slots;
 
-/// <summary>The slot machine's balance values, read once from the constants table so the rules can be called without a scene.</summary>
+/// <summary>The slot machine's balance values, read once from the game's balance table so the rules can be called without a scene.</summary>
 public sealed class SlotBalance
 {
     public const int StageCount = 5;
@@ -29,35 +29,35 @@ public sealed class SlotBalance
 
     public EventTokenStage[] Stages { get; init; } = [];
 
-    public static SlotBalance FromConstants() => new()
+    public static SlotBalance FromConstants(GlobalConstants table) => new()
     {
         Weights =
         [
-            GlobalConstants.Slot_jackPot, GlobalConstants.Slot_Energy, GlobalConstants.Slot_MoneySmall, GlobalConstants.Slot_MoneyMedium,
-            GlobalConstants.Slot_TapMiniGame, GlobalConstants.Slot_Flower, GlobalConstants.Slot_Safe,
+            table.Slot_jackPot, table.Slot_Energy, table.Slot_MoneySmall, table.Slot_MoneyMedium,
+            table.Slot_TapMiniGame, table.Slot_Flower, table.Slot_Safe,
         ],
         PairMoney =
         [
-            GlobalConstants.Slot_one_item_jackpot, GlobalConstants.Slot_one_item_enrgy, GlobalConstants.Slot_one_item_moneySmall,
-            GlobalConstants.Slot_one_item_moneyMedium, GlobalConstants.Slot_one_item_tapMiniGame, GlobalConstants.Slot_one_item_flower,
-            GlobalConstants.Slot_one_item_safe,
+            table.Slot_one_item_jackpot, table.Slot_one_item_enrgy, table.Slot_one_item_moneySmall,
+            table.Slot_one_item_moneyMedium, table.Slot_one_item_tapMiniGame, table.Slot_one_item_flower,
+            table.Slot_one_item_safe,
         ],
-        ThreeItemChance = GlobalConstants.ThreeItemChance,
-        MoneyMultiplier = GlobalConstants.BalanceMoneyMultiplier,
-        JackpotReward = GlobalConstants.SlotJackpotReward,
-        EnergyReward = GlobalConstants.SlotEnergyReward,
-        MoneySmallReward = GlobalConstants.SlotMoneySmallReward,
-        MoneyMediumReward = GlobalConstants.SlotMoneyMediumReward,
-        FlowerReward = GlobalConstants.SlotFlowerReward,
-        Stages = StagesFrom(GlobalConstants.Slot_flower_progressesRewards),
+        ThreeItemChance = table.ThreeItemChance,
+        MoneyMultiplier = table.BalanceMoneyMultiplier,
+        JackpotReward = table.SlotJackpotReward,
+        EnergyReward = table.SlotEnergyReward,
+        MoneySmallReward = table.SlotMoneySmallReward,
+        MoneyMediumReward = table.SlotMoneyMediumReward,
+        FlowerReward = table.SlotFlowerReward,
+        Stages = StagesFrom(table, table.Slot_flower_progressesRewards),
     };
 
-    public static EventTokenStage[] StagesFrom(int[] needed) =>
+    public static EventTokenStage[] StagesFrom(GlobalConstants table, int[] needed) =>
     [
-        new(needed[0], GlobalConstants.Slot_flowerReward_energy1, EventTokenRewardType.Energy),
-        new(needed[1], GlobalConstants.Slot_flowerReward_money1, EventTokenRewardType.Money),
-        new(needed[2], GlobalConstants.Slot_flowerReward_energy2, EventTokenRewardType.Energy),
-        new(needed[3], GlobalConstants.Slot_flowerReward_money2, EventTokenRewardType.Money),
+        new(needed[0], table.Slot_flowerReward_energy1, EventTokenRewardType.Energy),
+        new(needed[1], table.Slot_flowerReward_money1, EventTokenRewardType.Money),
+        new(needed[2], table.Slot_flowerReward_energy2, EventTokenRewardType.Energy),
+        new(needed[3], table.Slot_flowerReward_money2, EventTokenRewardType.Money),
         new(needed[4], 1, EventTokenRewardType.Chest),
     ];
 

@@ -17,7 +17,7 @@ using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 namespace QuokkaGame.Slots;
 
 /// <summary>The slot machine: bets, spins and their payouts, the event-token track and the slot screen's counters.</summary>
-public sealed class SlotsController : Component
+public sealed class SlotsController : Component, ISlotMachine
 {
     public const string SpinStepId = "slot_spin_5_times";
     public const float AutoSpinPause = 0.2f;
@@ -37,7 +37,8 @@ public sealed class SlotsController : Component
     private readonly Action chestClosed;
     private readonly Action quitting;
     private readonly Func<bool> anyReelTurning;
-    private SlotBalance balance = SlotBalance.FromConstants();
+    private GlobalConstants table = new();
+    private SlotBalance balance;
     private PlayerInfoController? player;
     private MainUiCanvasHandler? main;
     private WindowsManager? windows;
@@ -71,6 +72,7 @@ public sealed class SlotsController : Component
         chestClosed = CardChestClosed;
         quitting = PayWhatIsOwed;
         anyReelTurning = AnyReelTurning;
+        balance = SlotBalance.FromConstants(table);
     }
 
     /// <summary>The three reels, left to right.</summary>
@@ -146,7 +148,8 @@ public sealed class SlotsController : Component
         RoutinesHelper routinesHelper,
         TimeProvider time,
         Random randomSource,
-        Localizer localizer)
+        Localizer localizer,
+        GlobalConstants balanceTable)
     {
         Unsubscribe();
         player = playerInfo;
@@ -163,7 +166,8 @@ public sealed class SlotsController : Component
         clock = time;
         random = randomSource;
         texts = localizer;
-        balance = SlotBalance.FromConstants();
+        table = balanceTable;
+        balance = SlotBalance.FromConstants(table);
         winEffect.jackPotGrabbedEvent += jackpotGrabbed;
         winEffect.tokenGrabbedEvent += tokenGrabbed;
         if (Engine is { } engine)
@@ -173,7 +177,7 @@ public sealed class SlotsController : Component
 
         if (freeEnergyAmountLabel is not null)
         {
-            freeEnergyAmountLabel.Value = "+" + GlobalConstants.FreeEnergyTimedReward.ToString(CultureInfo.InvariantCulture);
+            freeEnergyAmountLabel.Value = "+" + table.FreeEnergyTimedReward.ToString(CultureInfo.InvariantCulture);
         }
 
         UpdateBetLabel();
@@ -618,7 +622,7 @@ public sealed class SlotsController : Component
         UpdateEnergyTimer();
         RefreshTokens(force: false);
         UpdateEnergy();
-        if (!betInfoShowed && main?.GetCurrentActiveScreen() == Screen.Slot && player.Energy >= GlobalConstants.SlotShowBetWhenEnergyMoreThan)
+        if (!betInfoShowed && main?.GetCurrentActiveScreen() == Screen.Slot && player.Energy >= table.SlotShowBetWhenEnergyMoreThan)
         {
             betInfoShowed = true;
             maxBetInfo?.Show();
@@ -640,7 +644,7 @@ public sealed class SlotsController : Component
             energyTimerLabel?.SetParameter("TIMER", energyTimerText.Value);
         }
 
-        var show = player.Energy < GlobalConstants.SlotShowTimerWhenEnergyLessThan;
+        var show = player.Energy < table.SlotShowTimerWhenEnergyLessThan;
         if (show != energyTimerShown)
         {
             energyTimerShown = show;

@@ -5,11 +5,10 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ContentSceneTests : IDisposable
 {
     private readonly ContentFixture fx = new();
-    private readonly int savedStartMoney = GlobalConstants.StartMoney;
+    private readonly GlobalConstants balance = new();
     private bool nextSceneLoaded;
 
     public ContentSceneTests()
@@ -22,7 +21,6 @@ public sealed class ContentSceneTests : IDisposable
 
     public void Dispose()
     {
-        GlobalConstants.StartMoney = savedStartMoney;
         fx.Dispose();
     }
 
@@ -38,6 +36,7 @@ public sealed class ContentSceneTests : IDisposable
             InstalledVersion = installed,
             LanguageOverride = "EN",
             UrlOpener = opener,
+            Balance = balance,
         };
         fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
         fx.Engine.Scenes.Register(1, "Loading", _ =>
@@ -54,11 +53,11 @@ public sealed class ContentSceneTests : IDisposable
     {
         var loader = Boot();
         Assert.True(fx.StepUntil(() => nextSceneLoaded));
-        Assert.Equal(12345, GlobalConstants.StartMoney);
-        Assert.Equal(["SunnyLoft", "SeasideCafe"], GlobalConstants.RoomDatas!.Select(r => r.roomName));
-        Assert.Equal(1, GlobalConstants.RoomsMaxId);
-        Assert.Equal("Mia", ResourceLoader.GetGirlName(1));
-        Assert.Equal("https://example.org/store", GlobalConstants.VersionInfo?.storeURL);
+        Assert.Equal(12345, balance.StartMoney);
+        Assert.Equal(["SunnyLoft", "SeasideCafe"], balance.RoomDatas!.Select(r => r.roomName));
+        Assert.Equal(1, balance.RoomsMaxId);
+        Assert.Equal("Mia", balance.getProfileById(1).name);
+        Assert.Equal("https://example.org/store", balance.VersionInfo?.storeURL);
         Assert.Equal(ContentSceneState.LoadingNextScene, loader.State);
     }
 
@@ -81,7 +80,7 @@ public sealed class ContentSceneTests : IDisposable
             Assert.Contains(newest, loader.updateWindow!.Text, StringComparison.Ordinal);
             Assert.Contains(installed, loader.updateWindow.Text, StringComparison.Ordinal);
             Assert.Equal(loader.updateWindow.Text, loader.updateWindow.Node.FindDeep("UpdateText")!.GetComponent<Text>()!.Value);
-            loader.updateWindow.Node.FindDeep("DownloadButton")!.GetComponent<Button>()!.Click();
+            fx.Engine.TapNow(loader.updateWindow.Node.FindDeep("DownloadButton")!);
             Assert.Equal(["https://example.org/store"], opener.Opened);
         }
     }
@@ -124,7 +123,7 @@ public sealed class ContentSceneTests : IDisposable
         Assert.Equal(loader.ErrorMessage, loader.errorPanel.FindDeep("ErrorText")!.GetComponent<Text>()!.Value);
 
         fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia" } ]""");
-        loader.errorPanel.FindDeep("RetryButton")!.GetComponent<Button>()!.Click();
+        fx.Engine.TapNow(loader.errorPanel.FindDeep("RetryButton")!);
         Assert.True(fx.StepUntil(() => nextSceneLoaded));
         Assert.Equal(2, fx.Host.CountFor("/configs/vm/rooms.json"));
         Assert.False(loader.errorPanel.ActiveSelf);

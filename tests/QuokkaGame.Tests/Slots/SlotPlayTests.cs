@@ -1,12 +1,12 @@
 using QuokkaGame.Core;
 using QuokkaGame.Slots;
 using QuokkaGame.Tests.Screens;
+using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Slots;
 
 /// <summary>The slot machine played headless through its buttons: what a player pays, sees and gets.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SlotPlayTests
 {
     // Weighted values that land on each symbol with the default weights (cumulative 10, 25, 70, 80, 90, 100, 110).
@@ -20,7 +20,7 @@ public sealed class SlotPlayTests
     {
         Assert.False(rig.Slots.CameraMovementLocked);
         Assert.Equal(0, rig.Windows.OpenedWindowsCount);
-        Assert.True(rig.Main.canSwipesOnSlots);
+        Assert.True(rig.Main.swipesEnabled);
     }
 
     [Fact]
@@ -51,11 +51,15 @@ public sealed class SlotPlayTests
     {
         using var rig = new SlotRig();
         rig.Player.Energy = 10;
-        var spin = rig.Node("SpinButton");
+        var spin = rig.Node("SpinButton").GetComponent<Button>()!;
         rig.Random.QueueSpin(ForcePair, MoneySmallValue, JackpotValue);
-        rig.Tap(spin);
-        rig.Tap(spin);
+
+        // Two clicks delivered in one frame, before the spin's routine has run a step.
+        spin.Click();
+        spin.Click();
         Assert.Equal(9, rig.Player.Energy);
+        rig.Game.Step();
+        Assert.False(spin.IsInteractable);
         rig.Game.StepUntil(() => !rig.Slots.IsSpinning, 10);
         Assert.Equal(9, rig.Player.Energy);
     }
@@ -240,7 +244,7 @@ public sealed class SlotPlayTests
         rig.Player.Energy = 100;
         rig.Player.NextFreeEnergyReward = rig.Game.Clock.GetUtcNow().AddHours(2);
         rig.Player.NextEventTokenRewardReset = rig.Game.Clock.GetUtcNow().AddHours(5);
-        var balance = SlotBalance.FromConstants();
+        var balance = SlotBalance.FromConstants(rig.Game.Balance);
         var money = rig.Player.Money;
         var energy = rig.Player.Energy;
         var tokens = rig.Player.EventTokens;

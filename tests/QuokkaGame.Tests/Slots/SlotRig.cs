@@ -1,4 +1,3 @@
-using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Slots;
@@ -52,20 +51,17 @@ internal sealed class SlotRig : IDisposable
 
     public Node Node(string name) => Game.Engine.LoadedScenes.Select(s => s.Root.FindDeep(name)).First(n => n is not null)!;
 
-    /// <summary>A press and release on a node's centre through the real input path, wherever its canvas is.</summary>
-    public void Tap(Node node)
+    /// <summary>Taps the shown node of that name through the game's input queue.</summary>
+    public void Tap(string name) => Game.Tap(name);
+
+    public void Tap(Node node) => Game.Tap(node);
+
+    /// <summary>A touch in the middle of the screen (on the reels), wherever a takeable reward is or is not shown.</summary>
+    public void TapScreen()
     {
-        var at = ToWindow(node);
-        var input = Game.Platform.Input;
-        input.SetPointer(at, true);
-        Game.Step();
-        input.SetPointer(at, false);
-        Game.Step();
+        Game.Engine.TapAt(Game.Engine.DesignToWindow(Canvas.DesignSize / 2f));
+        Game.Deliver();
     }
-
-    public void Tap(string name) => Tap(Node(name));
-
-    public void TapScreen() => Tap(Node("TapCatcher"));
 
     /// <summary>Spins at the current bet and waits until the spin is over (reels stopped, paid).</summary>
     public void SpinAndSettle()
@@ -86,23 +82,6 @@ internal sealed class SlotRig : IDisposable
         {
             Tap("BetPrevious");
         }
-    }
-
-    private Vector2 ToWindow(Node node)
-    {
-        var window = Game.Platform.Window;
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            if (n.GetComponent<Canvas>() is { } canvas)
-            {
-                var world = node.LocalToWorld(Vector2.Zero);
-                return canvas.Mode == CanvasMode.World
-                    ? Vector2.Transform(world, Game.Engine.Renderer.MainCamera!.WorldToScreen(window.Width, window.Height))
-                    : Vector2.Transform(world, canvas.RootToScreen(window.Width, window.Height));
-            }
-        }
-
-        throw new InvalidOperationException(node.Name + " is on no canvas");
     }
 
     public void Dispose() => Game.Dispose();

@@ -4,13 +4,12 @@ using QuokkaGame.Slots;
 namespace QuokkaGame.Tests.Slots;
 
 /// <summary>The slot's arithmetic: the draw, bets, the token track and counted money.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SlotRulesTests
 {
     [Fact]
     public void The_weighted_draw_follows_the_weights_table_and_all_zero_weights_give_the_jackpot()
     {
-        var balance = SlotBalance.FromConstants();
+        var balance = SlotBalance.FromConstants(new GlobalConstants());
         var random = new Random(2024);
         var counts = new int[7];
         const int draws = 220_000;
@@ -39,7 +38,7 @@ public sealed class SlotRulesTests
     [InlineData(-1, 3)] // every roll draws the third afresh
     public void ThreeItemChance_decides_whether_the_third_reel_is_drawn(int chance, int drawsPerSpin)
     {
-        var balance = new SlotBalance { Weights = SlotBalance.FromConstants().Weights, ThreeItemChance = chance };
+        var balance = new SlotBalance { Weights = SlotBalance.FromConstants(new GlobalConstants()).Weights, ThreeItemChance = chance };
         var random = new ScriptedRandom(5);
         var threes = 0;
         for (var i = 0; i < 1000; i++)
@@ -97,7 +96,7 @@ public sealed class SlotRulesTests
     [MemberData(nameof(TokenCases))]
     public void Tokens_pay_every_stage_they_reach_once_and_carry_the_rest(int tokens, int stage, int input, int[] paid, int tokensAfter, int stageAfter)
     {
-        var stages = SlotBalance.FromConstants().Stages;
+        var stages = SlotBalance.FromConstants(new GlobalConstants()).Stages;
         var paidStages = new List<int>();
         EventTokenTrack.Add(stages, ref tokens, ref stage, input, paidStages);
         Assert.Equal(paid, paidStages);
@@ -108,24 +107,17 @@ public sealed class SlotRulesTests
     [Fact]
     public void A_stage_table_needing_no_tokens_never_loops_and_the_balance_file_cannot_bring_one()
     {
-        var broken = SlotBalance.StagesFrom([10, 0, 50, 70, 100]);
+        var broken = SlotBalance.StagesFrom(new GlobalConstants(), [10, 0, 50, 70, 100]);
         var tokens = 5;
         var stage = 1;
         var paid = new List<int>();
         EventTokenTrack.Add(broken, ref tokens, ref stage, 5, paid);
         Assert.Empty(paid);
 
-        GlobalConstants.ResetToDefaults();
-        try
-        {
-            GlobalConstatnsLoader.UpdateGlobalConstants("""{ "Slot_flower_progressesRewards": [10, 0, 50, -3, 100], "SlotJackpotReward": 4100 }""", 3);
-            Assert.Equal([10, 30, 50, 70, 100], GlobalConstants.Slot_flower_progressesRewards);
-            Assert.Equal(4100, GlobalConstants.SlotJackpotReward); // the rest of the file still applies
-        }
-        finally
-        {
-            GlobalConstants.ResetToDefaults();
-        }
+        var table = new GlobalConstants();
+        GlobalConstantsLoader.UpdateGlobalConstants(table, """{ "Slot_flower_progressesRewards": [10, 0, 50, -3, 100], "SlotJackpotReward": 4100 }""", 3);
+        Assert.Equal([10, 30, 50, 70, 100], table.Slot_flower_progressesRewards);
+        Assert.Equal(4100, table.SlotJackpotReward); // the rest of the file still applies
     }
 
     [Theory]

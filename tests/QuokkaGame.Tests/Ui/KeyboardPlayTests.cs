@@ -2,12 +2,12 @@ using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Backend;
 using VelaEngine.Logging;
+using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>The real main scene, booted headless, played from the keyboard.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     private static GameHarness Boot()
@@ -23,7 +23,6 @@ public sealed class KeyboardPlayTests
         input.HoldKey(Key.LeftShift, shift);
         input.PressKey(key);
         game.Step();
-        input.ClearKeys();
         input.HoldKey(Key.LeftShift, false);
         game.Step();
     }

@@ -2,15 +2,13 @@ using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
+using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>The real main scene, booted headless: what a player's swipes and taps do.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class MainScenePlayTests
 {
     private static GameHarness Boot()
@@ -20,33 +18,9 @@ public sealed class MainScenePlayTests
         return game;
     }
 
-    private static Vector2 ToWindow(GameHarness game, Vector2 design)
-    {
-        var (scale, offset) = Canvas.Fit(game.Platform.Window.Width, game.Platform.Window.Height);
-        return ((design + (Canvas.DesignSize / 2f)) * scale) + offset;
-    }
-
-    private static void Swipe(GameHarness game, float dy)
-    {
-        var input = game.Platform.Input;
-        input.SetPointer(ToWindow(game, new Vector2(0, -dy / 2)), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, Vector2.Zero), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, new Vector2(0, dy / 2)), false);
-        game.Step();
-    }
-
-    private static void Tap(GameHarness game, Node node)
-    {
-        var at = node.LocalToWorld(Vector2.Zero);
-        // Overlay canvases: the node's world point is in its canvas's root space (origin at the centre).
-        var input = game.Platform.Input;
-        input.SetPointer(ToWindow(game, at), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, at), false);
-        game.Step();
-    }
+    // A vertical swipe through the middle of the screen; positive is down.
+    private static void Swipe(GameHarness game, float dy) =>
+        game.Swipe(new Vector2(540, 960 - (dy / 2)), new Vector2(540, 960 + (dy / 2)));
 
     private static float CameraY(GameHarness game) => game.Find<MainUiCanvasHandler>()!.MainCamera!.Node.Position.Y;
 
@@ -55,7 +29,7 @@ public sealed class MainScenePlayTests
     {
         using var game = Boot();
         var main = game.Find<MainUiCanvasHandler>()!;
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = game.Balance.CameraVerticalRoomSize;
         Assert.Equal(Screen.Room, main.GetCurrentActiveScreen());
 
         Swipe(game, 500);
@@ -98,7 +72,7 @@ public sealed class MainScenePlayTests
         var windows = game.MainServices!.GetService(typeof(WindowsManager)) as WindowsManager;
         var button = game.Find<MainUIButtons>()!.ButtonMenu!;
 
-        Tap(game, button);
+        game.Tap(button);
         game.StepSeconds(0.3);
 
         Assert.True(windows!.IsWindowOpen(menu));
@@ -111,7 +85,7 @@ public sealed class MainScenePlayTests
             Assert.False(menu.Entries[missing].ActiveSelf, missing + " has no feature yet");
         }
 
-        Tap(game, menu.Entries["Play"]);
+        game.Tap(menu.Entries["Play"]);
         game.StepSeconds(0.1);
         Assert.True(windows.IsWindowOpen(menu)); // still sliding out
         game.StepSeconds(0.2);
@@ -130,7 +104,7 @@ public sealed class MainScenePlayTests
 
         settings.OpenWindow();
         game.StepSeconds(0.5);
-        Tap(game, settings.MusicToggle!.Node);
+        game.Tap(settings.MusicToggle!.Node);
         Assert.False(audio.MusicIsOn);
         Assert.False(settings.MusicToggle.IsOn);
         settings.CloseWindow();
@@ -203,7 +177,7 @@ public sealed class MainScenePlayTests
 
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         var world = game.Engine.Scenes.Active!.Root.Find("World")!;
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = game.Balance.CameraVerticalRoomSize;
         Assert.Equal(0f, world.Find("Area_Room")!.Position.Y);
         Assert.Equal(s, world.Find("Area_Slot")!.Position.Y);
         Assert.Equal(2 * s, world.Find("Area_Wheel")!.Position.Y);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace QuokkaGame.Core.Seams;
 
 /// <summary>The chests before they exist: no window opens, so the caller is told at once that it closed.</summary>
@@ -11,7 +9,7 @@ public sealed class ChestsNotAvailable : IChests
 
     public void OpenChest(int id)
     {
-        Requests.Tell("open chest " + id.ToString(CultureInfo.InvariantCulture));
+        Requests.Tell("open chest " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         chestWindowClosed?.Invoke();
     }
 }
