@@ -159,8 +159,9 @@ public sealed class JackPotEffect : TakebleReward
             FadeOut(chestParts[i], 0.7f, 1f + (0.2f * i));
         }
 
-        FadeOut(jackPotObject, 2f, 0f);
-        jackPotText?.DOFade(0f, 2f);
+        // The amount plate shrinks away after the money has left it: a fade would leave its outline and shadow behind.
+        jackPotObject?.DOKill();
+        jackPotObject?.DOScale(0f, 0.35f).SetDelay(0.9f).SetEase(Ease.InBack);
         foreach (var bg in moneyBg)
         {
             FadeOut(bg, 0.7f, 0f);

@@ -359,8 +359,7 @@ public static class SlotScreenLayout
     private static TakebleReward Takeable(Node root, UiArt art, Localizer texts, string name, string icon, Color accent)
     {
         var node = Ui.Node(root, name, new Vector2(700f));
-        var plate = node.AddComponent<Image>();
-        plate.Color = Color.Clear;
+        var plate = Ui.Image(node, "Plate", new Vector2(640f), GamePalette.Ink.WithAlpha(0.55f), cornerRadius: 320f);
         plate.RaycastTarget = false;
         var reward = node.AddComponent<TakebleReward>();
         var bg0 = Glow(node, art, "Rays", 760f, accent.WithAlpha(0.55f));
@@ -372,17 +371,18 @@ public static class SlotScreenLayout
         reward.iconObject = iconImage.Node;
         reward.hintText = hint;
         reward.Plate = plate;
+        reward.PlateAlpha = plate.Color.A;
         node.SetActive(false);
         return reward;
     }
 
     private static Node Hint(Node parent, UiArt art, Localizer texts)
     {
-        var pill = Ui.Image(parent, "Hint", new Vector2(460f, 96f), GamePalette.Rose, cornerRadius: 48f, position: new Vector2(0f, 300f));
-        pill.OutlineWidth = 5f;
+        var pill = Ui.Image(parent, "Hint", new Vector2(600f, 120f), GamePalette.Rose, cornerRadius: 60f, position: new Vector2(0f, 300f));
+        pill.OutlineWidth = 6f;
         pill.OutlineColor = Color.White;
         pill.RaycastTarget = false;
-        var text = UiKit.Title(pill.Node, art, "Text", string.Empty, 44f, new Vector2(420f, 70f), Color.White);
+        var text = UiKit.Title(pill.Node, art, "Text", string.Empty, 58f, new Vector2(560f, 96f), Color.White);
         text.ShadowColor = GamePalette.Ink.WithAlpha(0.6f);
         text.Node.AddComponent<LocalizedText>().Bind(texts, "slot.take");
         return pill.Node;
@@ -391,8 +391,7 @@ public static class SlotScreenLayout
     private static JackPotEffect Jackpot(Node root, UiArt art, Localizer texts)
     {
         var node = Ui.Node(root, "JackPot", new Vector2(900f));
-        var plate = node.AddComponent<Image>();
-        plate.Color = Color.Clear;
+        var plate = Ui.Image(node, "Plate", new Vector2(860f), GamePalette.Ink.WithAlpha(0.55f), cornerRadius: 430f);
         plate.RaycastTarget = false;
         var jackpot = node.AddComponent<JackPotEffect>();
         var bg0 = Glow(node, art, "Rays", 1000f, GamePalette.Gold.WithAlpha(0.6f));
@@ -427,7 +426,7 @@ public static class SlotScreenLayout
         amount.ShadowColor = GamePalette.Ink;
         amount.ShadowOffset = new Vector2(0f, 5f);
         var hint = Hint(node, art, texts);
-        hint.Position = new Vector2(0f, 320f);
+        hint.Position = new Vector2(0f, 340f);
 
         jackpot.moneyBg = [bg0.Node, bg1.Node];
         jackpot.chestParts = [chest.Node, shine.Node, pile.Node];
@@ -437,6 +436,7 @@ public static class SlotScreenLayout
         jackpot.jackPotText = amount;
         jackpot.hintText = hint;
         jackpot.Plate = plate;
+        jackpot.PlateAlpha = plate.Color.A;
         node.SetActive(false);
         return jackpot;
     }

@@ -451,7 +451,7 @@ public sealed class SlotsController : Component, ISlotMachine
             return;
         }
 
-        moneyRewardLabel.Value = money.ToString(CultureInfo.InvariantCulture);
+        moneyRewardLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
         if (punch)
         {
             var node = moneyRewardLabel.Node;

@@ -25,6 +25,9 @@ public class TakebleReward : Component
     /// <summary>The plate's own picture, faded out last.</summary>
     public Image? Plate { get; set; }
 
+    /// <summary>The plate's opacity while shown (its picture may be translucent by design).</summary>
+    public float PlateAlpha { get; set; } = 1f;
+
     public bool canGrab { get; protected set; }
 
     public bool IsShown { get; private set; }
@@ -40,7 +43,7 @@ public class TakebleReward : Component
         Node.SetActive(true);
         if (Plate is not null)
         {
-            Plate.Color = Plate.Color.WithAlpha(1f);
+            Plate.Color = Plate.Color.WithAlpha(PlateAlpha);
         }
 
         StopAllRoutines();

@@ -96,7 +96,7 @@ public sealed class SlotPlayTests
         Assert.Equal(new SlotResult(SlotItem.Jackpot, SlotItem.Jackpot, SlotItem.MoneySmall), rig.Slots.currentResult);
         Assert.Equal([SlotItem.Jackpot, SlotItem.Jackpot, SlotItem.MoneySmall], rig.Slots.slots.Select(r => r.ShownItem()));
         Assert.Equal(money + 5000, rig.Player.Money);
-        Assert.Equal("5000", rig.Slots.moneyRewardLabel!.Value);
+        Assert.Equal("5,000", rig.Slots.moneyRewardLabel!.Value);
     }
 
     [Fact]
