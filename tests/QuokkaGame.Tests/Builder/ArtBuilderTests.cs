@@ -77,6 +77,8 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         "host/bundles/ios/SunnyLoft",
         "game-assets/ui/slot_Jackpot.png",
         "game-assets/ui/manifest.json",
+        "game-assets/icons/quokka-hearts-16.png",
+        "game-assets/icons/quokka-hearts-512.png",
     };
 
     [Theory]

@@ -111,17 +111,17 @@ public sealed class ReleasePackageTests(ReleasePackageFixture package) : IClassF
         Assert.Contains("Your Room", drawn);
         Assert.True(File.Exists(Path.Combine(data, "SaveFiles", "SaveFile.bin")), "the game wrote no save");
 
-        // Everything but the program is the player's: it must survive byte for byte, and be all that is left.
-        var before = Snapshot(home, skip: app);
+        // The data folder (but the program in it) and the settings are the player's: they must survive byte for byte, and be all that is left.
+        var players = Snapshot(home, skip: app)
+            .Where(kv => kv.Key.StartsWith(".config/quokka-hearts/", StringComparison.Ordinal) || kv.Key.StartsWith(".local/share/quokka-hearts/", StringComparison.Ordinal))
+            .ToDictionary();
+        Assert.Contains(".local/share/quokka-hearts/SaveFiles/SaveFile.bin", players.Keys);
         var uninstall = Shell(Path.Combine(app, "uninstall.sh"), [], elsewhere, env);
         Assert.True(uninstall.ExitCode == 0, uninstall.Output);
 
         var after = Snapshot(home, skip: null);
-        Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        Assert.All(before, kv => Assert.Equal(kv.Value, after[kv.Key]));
-        Assert.All(after.Keys, file => Assert.True(file.StartsWith(".config/quokka-hearts/", StringComparison.Ordinal) || file.StartsWith(".local/share/quokka-hearts/", StringComparison.Ordinal), file));
-        Assert.Contains(".local/share/quokka-hearts/SaveFiles/SaveFile.bin", after.Keys);
-        Assert.Contains(".config/quokka-hearts/settings.json", after.Keys);
+        Assert.Equal(players.Keys.Order(), after.Keys.Order());
+        Assert.All(players, kv => Assert.Equal(kv.Value, after[kv.Key]));
     }
 
     [Fact]
