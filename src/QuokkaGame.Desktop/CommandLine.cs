@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.UI;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop;
 

@@ -4,7 +4,6 @@ using ContentBuilder.Art;
 using ContentBuilder.Art.Props;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
-using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Builder;
 

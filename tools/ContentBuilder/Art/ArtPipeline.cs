@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using ContentBuilder.Art.Props;
 using Newtonsoft.Json;
 using SkiaSharp;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 
