@@ -19,7 +19,7 @@ public static class GameBoot
         // Whatever the window's shape, only the current place's canvas shows; the rest is the game's own plum.
         engine.Renderer.LetterboxColor = GamePalette.DeepPlum;
         Log.Info("data folder: " + context.DataFolder);
-        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, context));
+        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, context, ContentLook.For(scene.Engine, context)));
         engine.Scenes.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
         engine.Scenes.Register(MainScene.BuildIndex, "Main", MainScene.Build);
         engine.Scenes.LoadScene(ContentScene.BuildIndex);

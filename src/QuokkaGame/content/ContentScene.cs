@@ -15,8 +15,11 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    /// <summary>Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this run.</summary>
-    public static IEnumerator? Build(Scene scene, ProjectContext context)
+    /// <summary>
+    /// Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this
+    /// run, <paramref name="look"/> the interface art's colours, sprites, fonts and texts.
+    /// </summary>
+    public static IEnumerator? Build(Scene scene, ProjectContext context, ContentSceneLook? look = null)
     {
         var options = context.Options;
         if (string.IsNullOrEmpty(options.ContentBaseUrl))
@@ -34,6 +37,7 @@ public static class ContentScene
             Random = context.Random,
             UrlOpener = UrlOpener ?? new SystemUrlOpener(),
             NextSceneIndex = LoadingScene.BuildIndex,
+            Look = look,
         });
     }
 
@@ -46,7 +50,7 @@ public static class ContentScene
         var root = scene.Create("ContentScene");
         var loader = root.AddComponent<NewSceneLoader>();
         var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
-        ContentSceneLayout.Build(root, loader, updateWindow);
+        ContentSceneLayout.Build(root, loader, updateWindow, options.Look);
 
         var resources = new ResourceLoader(options.BaseUrl, options.Preferences, languageOverride: options.LanguageOverride);
         loader.Init(options, resources);
