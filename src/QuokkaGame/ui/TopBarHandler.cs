@@ -1,11 +1,9 @@
 using QuokkaGame.Core.Player;
-using QuokkaGame.Core.Save;
 using VelaEngine.Core;
-using VelaEngine.Logging;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The main scene's top bar: money and energy from the player state, and a one-time notice about a damaged save.</summary>
+/// <summary>The main scene's top bar: money and energy from the player state.</summary>
 public sealed class TopBarHandler : Component
 {
     private PlayerInfoController? player;
@@ -14,25 +12,16 @@ public sealed class TopBarHandler : Component
 
     public string EnergyText { get; private set; } = "0";
 
-    /// <summary>The damaged-save notice taken from the save manager, or null.</summary>
-    public string? Notice { get; private set; }
-
     /// <summary>Raised when a text changed; the layout forwards it to its widgets.</summary>
     public event Action? TextsChanged;
 
-    public void Construct(PlayerInfoController playerInfo, SaveManager saveManager)
+    public void Construct(PlayerInfoController playerInfo)
     {
         player = playerInfo;
         player.OnMoneyChanged += OnMoney;
         player.OnEnergyChanged += OnEnergy;
         MoneyText = Format(player.Money);
         EnergyText = Format(player.Energy);
-        Notice = saveManager.TakeDamagedSaveNotice();
-        if (Notice is not null)
-        {
-            Log.Warning(Notice);
-        }
-
         TextsChanged?.Invoke();
     }
 

@@ -34,6 +34,7 @@ public sealed class SaveJsonWriterTests : IDisposable
                 s.GlobalPlayerInfoSaveEntryDto.MoneyEarnedAllTimeGlobal = "quote \" and \\ and \u00e9";
                 s.GlobalPlayerInfoSaveEntryDto.NotificationsStatuses.OpenedMapWindow = true;
                 s.OptionsSaveEntryDto.SfxOn = false;
+                s.OptionsSaveEntryDto.LargeText = true;
                 s.SaveDataVersion = 3;
             }
         },

@@ -14,6 +14,7 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
+        scene.Create("TextSize").AddComponent<TextSizeSetting>();
         var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();

@@ -86,6 +86,7 @@ internal static class SaveManagerJsonWriter
         w.WriteStartObject();
         Bool(w, nameof(OptionsSaveEntryDto.MusicOn), options.MusicOn);
         Bool(w, nameof(OptionsSaveEntryDto.SfxOn), options.SfxOn);
+        Bool(w, nameof(OptionsSaveEntryDto.LargeText), options.LargeText);
         w.WriteEndObject();
     }
 
