@@ -52,11 +52,11 @@ public static class ContentSceneLayout
 
         var error = AddPanel(canvasNode, "ErrorPanel", look);
         PanelTitle(error, "ErrorTitle", look.Get("content.host_down_title", "No connection"), look);
-        var errorText = AddText(error, "ErrorText", string.Empty, 46, new Vector2(0, 10), new Vector2(760, 250), look.PanelTitle, look.BodyFont);
+        var errorText = AddText(error, "ErrorText", string.Empty, 46, new Vector2(0, -20), new Vector2(760, 240), look.PanelTitle, look.BodyFont);
         errorText.WordWrap = true;
         errorText.BestFit = true;
         errorText.MinFontSize = 30;
-        var retry = AddButton(error, "RetryButton", look.Get("common.retry", "Retry"), new Vector2(0, 210), look);
+        var retry = AddButton(error, "RetryButton", look.Get("common.retry", "Retry"), new Vector2(0, 170), look);
         retry.OnClick += loader.Retry;
         loader.ErrorChanged += message => errorText.Value = message;
         error.SetActive(false);
@@ -66,12 +66,12 @@ public static class ContentSceneLayout
         update.SetParent(canvasNode);
         var panel = AddPanel(update, "Panel", look);
         PanelTitle(panel, "UpdateTitle", look.Get("update.title", "New version"), look);
-        var updateText = AddText(panel, "UpdateText", string.Empty, 46, new Vector2(0, 10), new Vector2(760, 250), look.PanelTitle, look.BodyFont);
+        var updateText = AddText(panel, "UpdateText", string.Empty, 46, new Vector2(0, -20), new Vector2(760, 240), look.PanelTitle, look.BodyFont);
         updateText.WordWrap = true;
         updateText.BestFit = true;
         updateText.MinFontSize = 30;
         updateWindow.TextChanged += text => updateText.Value = text;
-        var download = AddButton(panel, "DownloadButton", look.Get("update.button", "Update"), new Vector2(0, 210), look);
+        var download = AddButton(panel, "DownloadButton", look.Get("update.button", "Update"), new Vector2(0, 170), look);
         download.OnClick += updateWindow.DownloadButtonClick;
         updateWindow.textTemplate = look.Get("update.message", updateWindow.textTemplate);
         update.SetActive(false);
@@ -109,8 +109,9 @@ public static class ContentSceneLayout
     /// <summary>A window: its drop shadow and face under one node, so both show and hide together and its contents draw on top.</summary>
     private static Node AddPanel(Node parent, string name, ContentSceneLook look)
     {
-        var size = new Vector2(900, 680);
-        var window = Ui.Node(parent, name, size);
+        // Below the heart and the title, so the start-up screen keeps its face while it asks.
+        var size = new Vector2(880, 560);
+        var window = Ui.Node(parent, name, size, position: new Vector2(0, 360));
         Ui.Image(window, "Shadow", size, look.Ink.WithAlpha(0.35f), cornerRadius: 56, position: new Vector2(0, 14)).RaycastTarget = false;
         var face = Ui.Image(window, "Face", size, look.PanelSprite is null ? look.Panel : Color.White, look.PanelSprite, look.PanelSprite is null ? 56 : 0);
         if (look.PanelSprite is not null)

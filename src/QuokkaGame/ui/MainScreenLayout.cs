@@ -113,9 +113,10 @@ public static class MainScreenLayout
     private static void Hint(Node area, UiArt art, Localizer texts, string text, Vector2 position)
     {
         var node = Ui.Node(area, "SwipeHint", new Vector2(760f, 90f), position: position);
-        var pill = Ui.Image(node, "Pill", new Vector2(700f, 84f), HintPill, cornerRadius: 42f);
+        var pill = Ui.Image(node, "Pill", new Vector2(720f, 90f), HintPill, cornerRadius: 45f);
         pill.RaycastTarget = false;
         var label = UiKit.Title(node, art, "Text", string.Empty, 40f, new Vector2(660f, 70f), Color.White).Bind(texts, text);
+        label.Node.Size = new Vector2(680f, 82f);
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.5f);
         node.AddComponent<CanvasGroupFadingAnimation>();
     }

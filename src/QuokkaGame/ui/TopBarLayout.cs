@@ -38,7 +38,10 @@ public static class TopBarLayout
         var iconImage = Ui.Image(pill.Node, "Icon", new Vector2(88, 88), sprite is null ? accent : Color.White, sprite, sprite is null ? 40 : 0, anchor: Ui.Left, position: new Vector2(12, 0));
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
-        var captionText = Ui.Text(pill.Node, "Caption", caption, 28, new Vector2(300, 36), accent, TextAlign.Left, Ui.Left, new Vector2(116, -24));
+        var captionText = Ui.Text(pill.Node, "Caption", caption, 28, new Vector2(300, 44), accent, TextAlign.Left, Ui.Left, new Vector2(116, -26));
+        captionText.WordWrap = false;
+        captionText.BestFit = true;
+        captionText.MinFontSize = 20;
         captionText.Font = art.Title;
         captionText.Bind(texts, caption);
         var value = Ui.Text(pill.Node, "Value", "0", 52, new Vector2(300, 60), Color.White, TextAlign.Left, Ui.Left, new Vector2(116, 14));
