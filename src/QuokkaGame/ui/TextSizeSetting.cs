@@ -35,6 +35,12 @@ public sealed class TextSizeSetting : Component
         saveManager = saves;
         saves.OnNeedToSave += Write;
         saves.OnSaveLoaded += Read;
+
+        // The save may have been read before this component was composed (the game manager loads it as soon as it is set up).
+        if (saves.IsSaveLoaded && saves.GetLatestSaveFile() is { } loaded)
+        {
+            Read(loaded);
+        }
     }
 
     protected override void OnDestroy()
