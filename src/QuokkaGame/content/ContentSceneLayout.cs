@@ -78,17 +78,19 @@ public static class ContentSceneLayout
         loader.updateWindow = updateWindow;
     }
 
-    /// <summary>Twelve beads growing round a circle, turned by <see cref="ContentSpinner"/>; the art's ring when there is one.</summary>
+    /// <summary>
+    /// Twelve beads growing round a circle, turned by <see cref="ContentSpinner"/> (the art's ring when there is one),
+    /// with "Loading…" under it; both show and hide together.
+    /// </summary>
     private static Node BuildSpinner(Node canvasNode, ContentSceneLook look)
     {
-        var spinner = canvasNode.CreateChild("LoadingCircle");
-        spinner.Size = new Vector2(180, 180);
-        spinner.Position = new Vector2(0, 420);
+        var spinner = Ui.Node(canvasNode, "LoadingCircle", new Vector2(400, 340), position: new Vector2(0, 440));
+        var ring = Ui.Node(spinner, "Ring", new Vector2(220, 220), position: new Vector2(0, -50));
         if (look.SpinnerSprite is not null)
         {
-            var ring = spinner.AddComponent<Image>();
-            ring.Sprite = look.SpinnerSprite;
-            ring.RaycastTarget = false;
+            var image = ring.AddComponent<Image>();
+            image.Sprite = look.SpinnerSprite;
+            image.RaycastTarget = false;
         }
         else
         {
@@ -97,12 +99,15 @@ public static class ContentSceneLayout
                 var a = (-MathF.PI / 2f) + (k * MathF.PI * 2f / SpinnerBeads);
                 var t = k / (float)(SpinnerBeads - 1);
                 var r = 14f + (16f * t);
-                var bead = Ui.Image(spinner, "Bead" + k, new Vector2(r * 2f), Color.Lerp(look.TitleColor, look.Accent, t).WithAlpha(0.3f + (0.7f * t)), cornerRadius: r, position: new Vector2(MathF.Cos(a), MathF.Sin(a)) * 68f);
+                var bead = Ui.Image(ring, "Bead" + k, new Vector2(r * 2f), Color.Lerp(look.TitleColor, look.Accent, t).WithAlpha(0.3f + (0.7f * t)), cornerRadius: r, position: new Vector2(MathF.Cos(a), MathF.Sin(a)) * 82f);
                 bead.RaycastTarget = false;
             }
         }
 
-        spinner.AddComponent<ContentSpinner>();
+        ring.AddComponent<ContentSpinner>();
+        var label = AddText(spinner, "LoadingText", look.Get("content.loading", "Loading…"), 48, new Vector2(0, 120), new Vector2(400, 70), look.TitleColor, look.TitleFont);
+        label.BestFit = true;
+        label.MinFontSize = 28;
         return spinner;
     }
 
