@@ -1,6 +1,5 @@
 using System.Numerics;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.Services;
 using VelaEngine.Core;
 using VelaEngine.Localization;
@@ -24,15 +23,15 @@ public static class MainScreenLayout
     /// <summary>Between the wheel's rim and the bottom bar.</summary>
     public static readonly Vector2 WheelHintPosition = new(0f, 664f);
 
-    public static void Build(Scene scene, UiArt art, Node topBar)
+    /// <summary>Builds the main screen's world, canvases and buttons; <paramref name="assetsFolder"/> is the configured game assets folder, if any.</summary>
+    public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder, Localizer texts)
     {
-        var context = ProjectContext.Of(scene.Engine);
-        var assets = GameAssetsFolder.Resolve(context?.Options.GameAssetsFolder);
+        var assets = GameAssetsFolder.Resolve(assetsFolder);
 
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.LoadLibrary(assets);
 
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = balance.CameraVerticalRoomSize;
         var world = scene.Create("World");
         var cameraNode = scene.Create("MainCamera");
         var camera = cameraNode.AddComponent<Camera>();
@@ -49,7 +48,6 @@ public static class MainScreenLayout
         var wheel = Area(world, "Wheel", MainUiCanvasHandler.ActiveScreen.Wheel, s);
         var secret = Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s);
         var below = Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s);
-        var texts = UiTexts.For(scene.Engine);
         BuildRoom(room, art, texts);
         BuildSlot(slot, art, texts);
         BuildWheel(wheel, art, texts);
@@ -66,7 +64,7 @@ public static class MainScreenLayout
         handler.MoneyLabel = topBar.FindDeep("Money")?.Find("Value")?.GetComponent<Text>();
 
         var buttons = BuildButtons(scene, art, texts, handler, topBar.FindDeep("Money"));
-        var windows = WindowsLayout.Build(scene, art);
+        var windows = WindowsLayout.Build(scene, art, texts);
         buttons.ButtonMenu!.GetComponent<Button>()!.OnClick += () => windows.SideMenu.OpenWindow();
 
         scene.Create("MainScreenStart").AddComponent<MainScreenStart>();
@@ -74,7 +72,7 @@ public static class MainScreenLayout
 
     private static Node Area(Node world, string name, MainUiCanvasHandler.ActiveScreen screen, float roomSize)
     {
-        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen)));
+        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen, roomSize)));
         return canvas.Node;
     }
 

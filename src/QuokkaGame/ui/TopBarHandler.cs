@@ -3,12 +3,13 @@ using VelaEngine.Core;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The main scene's top bar: money and energy from the player state.</summary>
+/// <summary>
+/// The main scene's top bar: energy from the player state. The money label on the bar belongs to
+/// <see cref="MainUiCanvasHandler"/>, which also punches it.
+/// </summary>
 public sealed class TopBarHandler : Component
 {
     private PlayerInfoController? player;
-
-    public string MoneyText { get; private set; } = "0";
 
     public string EnergyText { get; private set; } = "0";
 
@@ -18,9 +19,7 @@ public sealed class TopBarHandler : Component
     public void Construct(PlayerInfoController playerInfo)
     {
         player = playerInfo;
-        player.OnMoneyChanged += OnMoney;
         player.OnEnergyChanged += OnEnergy;
-        MoneyText = Format(player.Money);
         EnergyText = Format(player.Energy);
         TextsChanged?.Invoke();
     }
@@ -29,15 +28,8 @@ public sealed class TopBarHandler : Component
     {
         if (player is not null)
         {
-            player.OnMoneyChanged -= OnMoney;
             player.OnEnergyChanged -= OnEnergy;
         }
-    }
-
-    private void OnMoney(int money)
-    {
-        MoneyText = Format(money);
-        TextsChanged?.Invoke();
     }
 
     private void OnEnergy(int energy)

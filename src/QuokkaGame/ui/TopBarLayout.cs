@@ -9,11 +9,10 @@ namespace QuokkaGame.UI;
 /// <summary>Creates the main scene's plain top bar: money and energy.</summary>
 public static class TopBarLayout
 {
-    public static void Build(Node root, TopBarHandler handler, UiArt? art = null)
+    public static void Build(Node root, TopBarHandler handler, Localizer texts, UiArt? art = null)
     {
         root.AddComponent<Canvas>().SortOrder = 10;
         art ??= UiArt.Empty();
-        var texts = UiTexts.For(root.Scene!.Engine);
 
         // The world shows through around the bar; only the bar itself takes the pointer.
         var shadow = Ui.Image(root, "BarShadow", new Vector2(1020, 150), GamePalette.Ink.WithAlpha(0.3f), cornerRadius: 44, anchor: Ui.Top, position: new Vector2(0, 48));
@@ -21,12 +20,11 @@ public static class TopBarLayout
         var bar = Ui.Image(root, "Bar", new Vector2(1020, 150), GamePalette.Plum, cornerRadius: 44, anchor: Ui.Top, position: new Vector2(0, 36));
         bar.OutlineWidth = 4;
         bar.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
-        var money = Counter(bar.Node, art, texts, "Money", "topbar.money", "coin", GamePalette.Gold, new Vector2(-250, 0));
+        Counter(bar.Node, art, texts, "Money", "topbar.money", "coin", GamePalette.Gold, new Vector2(-250, 0));
         var energy = Counter(bar.Node, art, texts, "Energy", "topbar.energy", "battery", GamePalette.Mint, new Vector2(250, 0));
 
         handler.TextsChanged += () =>
         {
-            money.Value = handler.MoneyText;
             energy.Value = handler.EnergyText;
         };
     }

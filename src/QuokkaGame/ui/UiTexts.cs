@@ -1,6 +1,3 @@
-using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
-using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.UI;
 
@@ -9,11 +6,6 @@ namespace QuokkaGame.UI;
 /// <summary>Puts string-table entries on the layouts' labels, so a label follows the player's language.</summary>
 public static class UiTexts
 {
-    private static readonly Lazy<Localizer> Fallback = new(GameTexts.Load);
-
-    /// <summary>The game's tables for this engine; a scene built without a game context (a test fixture) reads English.</summary>
-    public static Localizer For(Engine engine) => ProjectContext.Of(engine)?.Texts ?? Fallback.Value;
-
     /// <summary>Shows <paramref name="id"/> on the label now and after every language change.</summary>
     public static Text Bind(this Text text, Localizer texts, string id)
     {

@@ -12,11 +12,10 @@ public static class WindowsLayout
     public const int SortOrder = 20;
     public const string NoAdsText = "No video is available right now. Please try again a little later.";
 
-    public static MainWindows Build(Scene scene, UiArt art)
+    public static MainWindows Build(Scene scene, UiArt art, Localizer texts)
     {
         var canvas = Ui.Canvas(scene, "WindowsCanvas", SortOrder);
         var root = canvas.Node;
-        var texts = UiTexts.For(scene.Engine);
 
         var fader = BuildFader(root);
         var sideMenu = BuildSideMenu(root, art, texts);

@@ -13,7 +13,6 @@ namespace QuokkaGame.Tests.Screens;
 /// Every interface label of the main scene, in each of the seven languages at the normal and the large text size, fits
 /// its control when measured with the title typeface (the wider of the two).
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class InterfaceTextFitTests
 {
     [Fact]

@@ -14,7 +14,7 @@ public sealed class ScreensWindowTests
             ("room", ["Your Room", "40,000", "Slots"]),
             ("slot", ["Lucky Slots", "Swipe up for your room"]),
             ("swipe-down", ["Lucky Slots", "40,000"]),
-            ("settings", ["Settings", "Music", "Sounds", "OK"]),
+            ("settings", ["Settings", "Music", "Sound effects", "OK"]),
             ("side-menu", ["Menu", "Slot machine", "My room", "Settings"]),
         };
         using var data = new TempFolder();

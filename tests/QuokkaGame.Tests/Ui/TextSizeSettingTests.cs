@@ -4,7 +4,6 @@ using VelaEngine.UI;
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>The "large text" choice: switched in the settings window, applied to every text, kept in the save.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TextSizeSettingTests
 {
     [Fact]

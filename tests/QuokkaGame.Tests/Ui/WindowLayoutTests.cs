@@ -5,7 +5,6 @@ using VelaEngine.Core;
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>Windows lay out only what they show: no empty bands where hidden entries would go.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class WindowLayoutTests
 {
     [Fact]

@@ -1,8 +1,8 @@
 using QuokkaGame.Content;
-using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
 using VelaEngine.Core;
 
-namespace QuokkaGame.UI;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>The content scene drawn with the interface art, palette, fonts and string tables, like the loading screen.</summary>
 public static class ContentLook
