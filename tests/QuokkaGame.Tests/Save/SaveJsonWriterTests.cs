@@ -114,7 +114,10 @@ public sealed class SaveJsonWriterTests : IDisposable
 
         Assert.False(world.Save.IsFirstLoad);
         Assert.Equal(4321, world.Player.Money);
-        Assert.Equal(previous, world.Save.SerializeForSave(loaded));
+        // Byte for byte, but for the one switch added since (large text), written at its default.
+        var grown = previous.Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false\n", StringComparison.Ordinal);
+        Assert.NotEqual(previous, grown);
+        Assert.Equal(grown, world.Save.SerializeForSave(loaded));
     }
 
     [Fact]
