@@ -44,6 +44,7 @@ public static class GameBoot
             Random = context.Random,
             UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
+            Look = ContentLook.For(scene.Engine, context),
         });
     }
 }
