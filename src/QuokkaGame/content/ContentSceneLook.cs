@@ -1,7 +1,6 @@
 using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Localization;
-using VelaEngine.Rendering;
 
 namespace QuokkaGame.Content;
 

@@ -1,5 +1,4 @@
 using QuokkaGame.Core.Save;
-using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.UI;

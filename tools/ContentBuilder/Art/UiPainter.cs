@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 
