@@ -4,7 +4,6 @@ using QuokkaGame.Core.Boot;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Storage;
 
 namespace QuokkaGame;
 

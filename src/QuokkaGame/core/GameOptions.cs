@@ -1,4 +1,3 @@
-using VelaEngine.Core;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Core;

@@ -1,5 +1,4 @@
 using QuokkaGame.Core.Save;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Save;
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.Rendering;
 using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
