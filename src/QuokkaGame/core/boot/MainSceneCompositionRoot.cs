@@ -65,6 +65,7 @@ public sealed class MainSceneCompositionRoot : Component
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddFeaturesNotBuiltYet(services);
 
         var provider = services.BuildServiceProvider();

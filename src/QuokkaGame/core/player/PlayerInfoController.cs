@@ -191,6 +191,21 @@ public sealed class PlayerInfoController
 
     public void AdsWatched() => AdsWatchedCount++;
 
+    /// <summary>Starts the next ads window once the current one has ended: the count restarts and the window runs <c>AdsLimitRefreshInMunites</c> from now.</summary>
+    public TimeSpan RefreshAdsWindow()
+    {
+        var now = clock.GetUtcNow();
+        var left = DelayBetweenAds - now;
+        if (left > TimeSpan.Zero)
+        {
+            return left;
+        }
+
+        AdsWatchedCount = 0;
+        DelayBetweenAds = now.AddMinutes(balance.AdsLimitRefreshInMunites);
+        return TimeSpan.Zero;
+    }
+
     /// <summary>Adds the refill steps that are due, up to the limit, then restarts the timer from now.</summary>
     public void GiveNextFreeEnergyReward()
     {
