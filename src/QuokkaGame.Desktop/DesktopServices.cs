@@ -1,7 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Core;
-using VelaEngine.Storage;
 using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
