@@ -4,8 +4,8 @@ using VelaEngine.Logging;
 namespace QuokkaGame.Platform;
 
 /// <summary>
-/// The diagnostics log view's lines: the last <see cref="Capacity"/> lines as "Kind: message". The log hands lines from other
-/// threads over on the main thread, so the buffer is only ever filled there.
+/// The diagnostics log view's lines: the last <see cref="Capacity"/> lines as "Kind: message". The log is process-wide, so
+/// two games in one process (parallel tests) feed it from two main threads: the queue is locked.
 /// </summary>
 public sealed class DebugLogBuffer : IDisposable
 {
@@ -14,31 +14,51 @@ public sealed class DebugLogBuffer : IDisposable
     private readonly Queue<string> lines = new(Capacity);
     private readonly Action<LogLine> listener;
 
-    public DebugLogBuffer()
+    /// <summary>A buffer fed by the game's log; with <paramref name="listen"/> off it holds only what is added to it.</summary>
+    public DebugLogBuffer(bool listen = true)
     {
         listener = Add;
-        Log.AddListener(listener);
+        if (listen)
+        {
+            Log.AddListener(listener);
+        }
     }
 
-    public int Count => lines.Count;
+    public int Count
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.Count;
+            }
+        }
+    }
 
     public void Add(LogLine line)
     {
-        if (lines.Count == Capacity)
+        var text = line.Level + ": " + line.Message;
+        lock (lines)
         {
-            lines.Dequeue();
-        }
+            if (lines.Count == Capacity)
+            {
+                lines.Dequeue();
+            }
 
-        lines.Enqueue(line.Level + ": " + line.Message);
+            lines.Enqueue(text);
+        }
     }
 
     /// <summary>Every kept line, each followed by a line break (the log mail's body).</summary>
     public string AllTexts()
     {
         var text = new StringBuilder();
-        foreach (var line in lines)
+        lock (lines)
         {
-            text.Append(line).Append('\n');
+            foreach (var line in lines)
+            {
+                text.Append(line).Append('\n');
+            }
         }
 
         return text.ToString();

@@ -121,7 +121,8 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     [Fact]
     public void The_log_view_keeps_the_last_thousand_lines_and_mails_them_with_the_save()
     {
-        using var buffer = new DebugLogBuffer();
+        // Not listening: games in parallel tests log into the same process-wide log.
+        using var buffer = new DebugLogBuffer(listen: false);
         for (var i = 0; i < 1500; i++)
         {
             buffer.Add(new LogLine(LogLevel.Info, "line " + i, DateTimeOffset.UnixEpoch, 1));
