@@ -65,6 +65,7 @@ public sealed class ProjectContext
 
         var services = new ServiceCollection();
         services.AddSingleton(Options);
+        services.AddSingleton(Options.Notifier);
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
@@ -80,7 +81,7 @@ public sealed class ProjectContext
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(ProjectContext),
+        typeof(GameOptions), typeof(IDesktopNotifier), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 

@@ -138,6 +138,14 @@ internal static class SaveManagerJsonWriter
         WriteEnums(w, e.ExclusivesState);
         w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.PuzzlesProgress));
         WriteNested(w, e.PuzzlesProgress);
+        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.PaidQuestRewards));
+        w.WriteStartArray();
+        foreach (var key in e.PaidQuestRewards ?? [])
+        {
+            w.WriteValue(key);
+        }
+
+        w.WriteEndArray();
         Date(w, nameof(PlayerInfoSaveEntryDto.SaveTime), e.SaveTime);
         w.WriteEndObject();
     }
