@@ -147,8 +147,12 @@ public sealed class QuestBook
             return;
         }
 
-        CheckProgressPopup(quest);
-        if (progress >= quest.maxProgress)
+        if (progress < quest.maxProgress)
+        {
+            // The reward window, not a popup, marks the last step.
+            CheckProgressPopup(quest);
+        }
+        else
         {
             RaiseRewardDue(quest);
             CheckAllQuestsCompleted();
@@ -222,8 +226,8 @@ public sealed class QuestBook
         AllQuestsCompleted.Invoke(IsPageComplete());
     }
 
-    private bool IsPaid(QuestData quest) =>
-        player.IsQuestRewardPaid(quest.Key) || prefs.GetInt(PreferenceKeys.QuestCompleted(quest.Key), 0) == 1;
+    // The save's record decides: the preference flag is written after it and may be on disk without the payment.
+    private bool IsPaid(QuestData quest) => player.IsQuestRewardPaid(quest.Key);
 
     private void RaiseRewardDue(QuestData quest)
     {
