@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Retention;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 
@@ -19,6 +20,11 @@ public static class MainScene
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
         MainScreenLayout.Build(scene, art, topBar);
+        if (ProjectContext.Of(scene.Engine)?.Texts is { } texts)
+        {
+            RetentionLayout.Build(scene, art, texts);
+        }
+
         return null;
     }
 }

@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Retention;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -65,5 +66,12 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         Injector.InjectAll(provider, components);
+
+        // The loading routine asks for the daily rewards one second after the game has loaded.
+        if (provider.GetService<GameManager>() is { } gameManager && provider.GetService<DailyRewardsWindowHandler>() is { } daily)
+        {
+            gameManager.OpenDailyRewards = daily.OpenWindow;
+            gameManager.IsDailyRewardsOpen = () => daily.IsOpen;
+        }
     }
 }
