@@ -23,6 +23,9 @@ public sealed class SessionBusNotifier : IDesktopNotifier, IDisposable
         this.address = string.IsNullOrWhiteSpace(address) ? null : address;
     }
 
+    /// <summary>True once the notifier has found no bus to use; it does not try again.</summary>
+    public bool Unavailable => gaveUp;
+
     /// <summary>How many notifications were handed to the bus.</summary>
     public int Sent { get; private set; }
 

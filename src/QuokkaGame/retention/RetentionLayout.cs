@@ -76,7 +76,7 @@ public static class RetentionLayout
         for (var w = 0; w < 5; w++)
         {
             var x = -410f + w * (820f * 7f / 29f);
-            var mark = UiKit.Icon(track.Node, art, "Week" + w.ToString(CultureInfo.InvariantCulture), w == 0 ? "star" : "chest", new Vector2(84f), GamePalette.Gold, Ui.Center, new Vector2(x, 0f));
+            var mark = UiKit.Icon(track.Node, art, "Week" + w.ToString(CultureInfo.InvariantCulture), w == 0 ? "star" : "chest_1", new Vector2(84f), GamePalette.Gold, Ui.Center, new Vector2(x, 0f));
             mark.Node.SetActive(w == 0);
             handler.checkmarksWeekly[w] = mark.Node;
         }

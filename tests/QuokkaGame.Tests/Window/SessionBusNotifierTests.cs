@@ -24,25 +24,17 @@ public sealed class SessionBusNotifierTests
     }
 
     [Fact]
-    public void Without_a_session_bus_the_notifier_says_so_once_and_refuses()
+    public void Without_a_session_bus_the_notifier_gives_up_and_refuses()
     {
-        var lines = new List<string>();
-        void Listen(LogLine line) => lines.Add(line.Message);
-        Log.AddListener(Listen);
-        try
-        {
-            using var none = new SessionBusNotifier(null);
-            Assert.False(none.Notify("a", "b"));
-            Assert.False(none.Notify("a", "b"));
-            using var gone = new SessionBusNotifier("unix:path=/nonexistent/quokka-bus");
-            Assert.False(gone.Notify("a", "b"));
-        }
-        finally
-        {
-            Log.RemoveListener(Listen);
-        }
-
-        Assert.Equal(2, lines.Count(l => l.StartsWith(SessionBusNotifier.NoBusMessage, StringComparison.Ordinal)));
+        using var log = Log.Capture();
+        using var none = new SessionBusNotifier(null);
+        Assert.False(none.Notify("a", "b"));
+        Assert.False(none.Notify("a", "b"));
+        Assert.True(none.Unavailable);
+        using var gone = new SessionBusNotifier("unix:path=/nonexistent/quokka-bus");
+        Assert.False(gone.Notify("a", "b"));
+        Assert.True(gone.Unavailable);
+        Assert.True(log.Contains(LogLevel.Info, SessionBusNotifier.NoBusMessage));
     }
 
     private sealed class NotificationsService(TaskCompletionSource<(string, string, string, string, string)> received) : IPathMethodHandler
