@@ -15,11 +15,13 @@ public sealed class TripleSetEvent
     public static readonly TimeSpan AfterUnlockDelay = TimeSpan.FromSeconds(2);
 
     private readonly PlayerInfoController player;
+    private readonly GlobalConstants balance;
     private readonly TimeProvider clock;
 
-    public TripleSetEvent(PlayerInfoController player, TimeProvider clock)
+    public TripleSetEvent(PlayerInfoController player, GlobalConstants balance, TimeProvider clock)
     {
         this.player = player;
+        this.balance = balance;
         this.clock = clock;
     }
 
@@ -31,7 +33,7 @@ public sealed class TripleSetEvent
     {
         get
         {
-            var order = GlobalConstants.TripleSetsOrder;
+            var order = balance.TripleSetsOrder;
             if (player.TripleSetsState.Count > order.Length)
             {
                 Log.Error($"triple sets: {player.TripleSetsState.Count} states but {order.Length} sets in the order; the extra ones are not offered");
@@ -63,9 +65,9 @@ public sealed class TripleSetEvent
     }
 
     /// <summary>The picture's name of a set: "TripleSet_" and its id from the order, three digits.</summary>
-    public static string PictureName(int set) =>
-        set >= 0 && set < GlobalConstants.TripleSetsOrder.Length
-            ? "TripleSet_" + GlobalConstants.TripleSetsOrder[set].ToString("000", System.Globalization.CultureInfo.InvariantCulture)
+    public string PictureName(int set) =>
+        set >= 0 && set < balance.TripleSetsOrder.Length
+            ? "TripleSet_" + balance.TripleSetsOrder[set].ToString("000", System.Globalization.CultureInfo.InvariantCulture)
             : string.Empty;
 
     /// <summary>
@@ -110,9 +112,9 @@ public sealed class TripleSetEvent
         return true;
     }
 
-    public static GlobalConstants.TripleSetCardRewards Card(int card)
+    public GlobalConstants.TripleSetCardRewards Card(int card)
     {
-        var cards = GlobalConstants.TripleSetRewards.Cards;
+        var cards = balance.TripleSetRewards.Cards;
         return card >= 0 && card < cards.Count ? cards[card] : new GlobalConstants.TripleSetCardRewards();
     }
 

@@ -27,6 +27,11 @@ public sealed record GameOptions
     /// <summary>Delivers reminders outside the window; the default tells once that it cannot.</summary>
     public IDesktopNotifier Notifier { get; init; } = new NoDesktopNotifier();
 
+    /// <summary>
+    /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
+    /// </summary>
+    public bool StrictComposition { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

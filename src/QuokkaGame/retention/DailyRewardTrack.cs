@@ -40,7 +40,7 @@ public static class DailyRewardTrack
     /// Claims today's reward when it is due: the day, the start of today, the day's reward and (on days 8, 15 and 22) the
     /// week's prize are changed together; the window only shows what was paid. Null when nothing is due.
     /// </summary>
-    public static DailyClaim? TryClaim(PlayerInfoController player, DateTimeOffset localNow)
+    public static DailyClaim? TryClaim(PlayerInfoController player, GlobalConstants balance, DateTimeOffset localNow)
     {
         var day = NextDay(player.DailyRewardsDays, player.LastDailyRewardReceived, localNow);
         if (day == 0)
@@ -50,13 +50,13 @@ public static class DailyRewardTrack
 
         var weeks = day / 7;
         var dayOfWeek = (day - 1) % 7;
-        var days = GlobalConstants.DailyRewards.Days;
+        var days = balance.DailyRewards.Days;
         var reward = dayOfWeek < days.Count ? days[dayOfWeek] : new GlobalConstants.RewardItems();
         var weeklyMark = day % 7 == 1 && day > 1;
         int weeklyMoney = 0, weeklyEnergy = 0;
-        if (weeklyMark && weeks is >= 1 and <= 3 && weeks < GlobalConstants.PresentRewards.PresentGrade.Count)
+        if (weeklyMark && weeks is >= 1 and <= 3 && weeks < balance.PresentRewards.PresentGrade.Count)
         {
-            var present = GlobalConstants.PresentRewards.PresentGrade[weeks];
+            var present = balance.PresentRewards.PresentGrade[weeks];
             weeklyMoney = present.Money;
             weeklyEnergy = present.Energy;
         }

@@ -4,6 +4,7 @@ using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Routines;
@@ -16,7 +17,7 @@ namespace QuokkaGame.Retention;
 /// The daily-rewards window: opened once at start, it claims the day (paid and saved before anything moves), then
 /// shows the week's tiles, the track and the weekly marks, and lets the player close it once the animation is over.
 /// </summary>
-public sealed class DailyRewardsWindowHandler : GameWindow
+public sealed class DailyRewardsWindowHandler : GameWindow, IDailyRewards
 {
     public static readonly Vector3 Punch = new(0.4f, 1.2f, 0f);
 
@@ -32,6 +33,7 @@ public sealed class DailyRewardsWindowHandler : GameWindow
     private PlayerInfoController? player;
     private SaveManager? saves;
     private TimeProvider? clock;
+    private GlobalConstants? balance;
     private RewardsInfoWindowHandler? rewardsInfo;
     private NotificationManager? notifications;
     private Routine? sequence;
@@ -39,12 +41,13 @@ public sealed class DailyRewardsWindowHandler : GameWindow
     /// <summary>What the last opening claimed (tests and diagnostics).</summary>
     public DailyClaim? LastClaim { get; private set; }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, SaveManager saveManager, TimeProvider time, RewardsInfoWindowHandler rewards, NotificationManager reminders)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, SaveManager saveManager, GlobalConstants balanceValues, TimeProvider time, RewardsInfoWindowHandler rewards, NotificationManager reminders)
     {
         windowsManager = windows;
         player = playerInfo;
         saves = saveManager;
         clock = time;
+        balance = balanceValues;
         rewardsInfo = rewards;
         notifications = reminders;
     }
@@ -53,12 +56,12 @@ public sealed class DailyRewardsWindowHandler : GameWindow
 
     public override void OpenWindow()
     {
-        if (player is null || saves is null || clock is null || windowsManager is null || IsOpen)
+        if (player is null || saves is null || clock is null || balance is null || windowsManager is null || IsOpen)
         {
             return;
         }
 
-        var claim = DailyRewardTrack.TryClaim(player, clock.GetLocalNow());
+        var claim = DailyRewardTrack.TryClaim(player, balance, clock.GetLocalNow());
         if (claim is not { } day)
         {
             return;
@@ -124,7 +127,12 @@ public sealed class DailyRewardsWindowHandler : GameWindow
 
     private void FillAmounts()
     {
-        var days = GlobalConstants.DailyRewards.Days;
+        if (balance is null)
+        {
+            return;
+        }
+
+        var days = balance.DailyRewards.Days;
         for (var i = 0; i < 7 && i < days.Count; i++)
         {
             var text = dayAmounts[i];

@@ -1,5 +1,6 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.Logging;
@@ -10,7 +11,7 @@ namespace QuokkaGame.Retention;
 /// Keeps the four reminders scheduled from the player's timers and delivers each one at its moment while the game runs
 /// (window shown or minimized). A change of any of the timers reschedules them.
 /// </summary>
-public sealed class NotificationManager : Component
+public sealed class NotificationManager : Component, INotifications
 {
     public const string channelId = "velmora";
 

@@ -3,7 +3,6 @@ using QuokkaGame.Retention;
 
 namespace QuokkaGame.Tests.Retention;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DailyRewardTrackTests : IDisposable
 {
     private static readonly TimeSpan Offset = TimeSpan.FromHours(1);
@@ -20,18 +19,18 @@ public sealed class DailyRewardTrackTests : IDisposable
     [Fact]
     public void A_month_of_daily_visits_walks_the_track_pays_each_tile_and_the_weekly_prizes_then_wraps()
     {
-        var days = GlobalConstants.DailyRewards.Days;
-        var weekly = GlobalConstants.PresentRewards.PresentGrade;
+        var days = world.Balance.DailyRewards.Days;
+        var weekly = world.Balance.PresentRewards.PresentGrade;
 
         // First run: the track starts at the first moment, nothing is due today.
-        Assert.Null(DailyRewardTrack.TryClaim(world.Player, LocalNow));
+        Assert.Null(DailyRewardTrack.TryClaim(world.Player, world.Balance, LocalNow));
 
         var expectedMoney = world.Player.Money;
         var expectedEnergy = world.Player.Energy;
         for (var visit = 1; visit <= 31; visit++)
         {
             world.Clock.Advance(TimeSpan.FromDays(1));
-            var claim = DailyRewardTrack.TryClaim(world.Player, LocalNow);
+            var claim = DailyRewardTrack.TryClaim(world.Player, world.Balance, LocalNow);
             Assert.NotNull(claim);
             var trackDay = (visit - 1) % 29 + 1;
             Assert.Equal(trackDay, claim.Value.TrackDay);
@@ -56,7 +55,7 @@ public sealed class DailyRewardTrackTests : IDisposable
             Assert.Equal(expectedEnergy, world.Player.Energy);
 
             // A second opening the same day does nothing.
-            Assert.Null(DailyRewardTrack.TryClaim(world.Player, LocalNow));
+            Assert.Null(DailyRewardTrack.TryClaim(world.Player, world.Balance, LocalNow));
         }
 
         // Day 8 of the defaults: tile 1 (10000) plus the first weekly prize (12000 money, 5 energy).
@@ -73,11 +72,11 @@ public sealed class DailyRewardTrackTests : IDisposable
         SetLocal(day, claimHour, claimMinute);
         world.Player.DailyRewardsDays = 3;
         world.Player.LastDailyRewardReceived = new DateTimeOffset(day.AddDays(-1), Offset);
-        Assert.True(4 == DailyRewardTrack.TryClaim(world.Player, LocalNow)!.Value.TrackDay, $"now {LocalNow:o} last {world.Player.LastDailyRewardReceived:o}");
+        Assert.True(4 == DailyRewardTrack.TryClaim(world.Player, world.Balance, LocalNow)!.Value.TrackDay, $"now {LocalNow:o} last {world.Player.LastDailyRewardReceived:o}");
         Assert.Equal(new DateTimeOffset(day, Offset), world.Player.LastDailyRewardReceived);
 
         SetLocal(day.AddDays(1 + nextDays), nextHour, nextMinute);
-        Assert.Equal(5, DailyRewardTrack.TryClaim(world.Player, LocalNow)!.Value.TrackDay);
+        Assert.Equal(5, DailyRewardTrack.TryClaim(world.Player, world.Balance, LocalNow)!.Value.TrackDay);
     }
 
     [Fact]

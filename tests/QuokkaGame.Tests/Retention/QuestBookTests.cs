@@ -6,11 +6,9 @@ using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Retention;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class QuestBookTests : IDisposable
 {
     private readonly CoreWorld world = new();
-    private readonly List<string> log = [];
     private readonly List<string> popups = [];
     private readonly List<QuestData> rewards = [];
     private PreferenceStore prefs;
@@ -21,7 +19,6 @@ public sealed class QuestBookTests : IDisposable
         world.LoadIntoPlayer();
         prefs = new PreferenceStore(world.DataFolder);
         book = NewBook();
-        Log.AddListener(OnLog);
     }
 
     private static List<QuestData> Pages() =>
@@ -37,13 +34,14 @@ public sealed class QuestBookTests : IDisposable
     [Fact]
     public void Only_the_current_pages_released_quest_counts_and_the_text_carries_its_target()
     {
+        using var log = Log.Capture();
         book.Load(Pages(), "RU");
         Assert.Equal("Крути <b>3</b> раз", book.GetQuestsByPageId(0)[0].questText);
         Assert.Equal(["SPINS", "GIFTS"], book.GetQuestsByPageId(0).Select(q => q.paramName));
 
         book.AddQuestProgress("WHEEL", 1, false);
         book.AddQuestProgress("BUCKS", 1, false);
-        Assert.Equal(2, log.Count(l => l == QuestBook.WrongParamWarning));
+        Assert.Equal(2, log.Lines.Count(l => l.Message == QuestBook.WrongParamWarning));
         Assert.False(prefs.HasKey("1_WHEEL"));
         Assert.False(prefs.HasKey("0_BUCKS"));
 
@@ -170,11 +168,8 @@ public sealed class QuestBookTests : IDisposable
         return created;
     }
 
-    private void OnLog(LogLine line) => log.Add(line.Message);
-
     public void Dispose()
     {
-        Log.RemoveListener(OnLog);
         world.Dispose();
     }
 }

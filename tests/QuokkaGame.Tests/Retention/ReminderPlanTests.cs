@@ -3,7 +3,6 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Retention;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ReminderPlanTests : IDisposable
 {
     private readonly CoreWorld world = new();
@@ -28,20 +27,11 @@ public sealed class ReminderPlanTests : IDisposable
         Assert.All(plan, r => Assert.Equal(new DateTimeOffset(2026, 3, 2, 15, 0, 0, TimeSpan.Zero), r.FireAt.ToUniversalTime()));
 
         world.Clock.AdjustTime(new DateTimeOffset(2026, 3, 2, 10, 1, 0, minusFive).ToUniversalTime());
-        var warnings = new List<string>();
-        void Listen(LogLine line) => warnings.Add(line.Message);
-        Log.AddListener(Listen);
-        try
-        {
-            ReminderPlan.Build(world.Player, world.Clock.GetUtcNow().ToOffset(minusFive), plan, id => id);
-        }
-        finally
-        {
-            Log.RemoveListener(Listen);
-        }
+        using var log = Log.Capture();
+        ReminderPlan.Build(world.Player, world.Clock.GetUtcNow().ToOffset(minusFive), plan, id => id);
 
         Assert.Empty(plan);
-        Assert.Equal(4, warnings.Count(w => w.StartsWith(ReminderPlan.PastWarning, StringComparison.Ordinal)));
+        Assert.Equal(4, log.Lines.Count(w => w.Message.StartsWith(ReminderPlan.PastWarning, StringComparison.Ordinal)));
     }
 
     public void Dispose() => world.Dispose();

@@ -4,7 +4,6 @@ using QuokkaGame.Core.Save;
 
 namespace QuokkaGame.Tests.Retention;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TripleSetEventTests : IDisposable
 {
     private readonly CoreWorld world = new();
@@ -13,7 +12,7 @@ public sealed class TripleSetEventTests : IDisposable
     public TripleSetEventTests()
     {
         world.LoadIntoPlayer();
-        events = new TripleSetEvent(world.Player, world.Clock);
+        events = new TripleSetEvent(world.Player, world.Balance, world.Clock);
     }
 
     [Fact]
@@ -65,7 +64,7 @@ public sealed class TripleSetEventTests : IDisposable
     public void A_short_order_list_never_reads_past_its_end()
     {
         using var log = VelaEngine.Logging.Log.Capture();
-        GlobalConstants.TripleSetsOrder = [7, 3];
+        world.Balance.TripleSetsOrder = [7, 3];
         Assert.True(world.Player.TripleSetsState.Count > 2);
         Assert.Equal(2, events.SetCount);
         world.Player.TripleSetsState[0] = TripleSetState.bought;
@@ -73,8 +72,8 @@ public sealed class TripleSetEventTests : IDisposable
         events.NextSet();
         Assert.Equal(-1, world.Player.CurrentTripleSetEventIndex);
         Assert.False(events.UnlockCovered(3));
-        Assert.Equal(string.Empty, TripleSetEvent.PictureName(3));
-        Assert.Equal("TripleSet_003", TripleSetEvent.PictureName(1));
+        Assert.Equal(string.Empty, events.PictureName(3));
+        Assert.Equal("TripleSet_003", events.PictureName(1));
         Assert.True(log.Contains(VelaEngine.Logging.LogLevel.Error, "triple sets:"));
     }
 

@@ -15,12 +15,14 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
-        var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
+        var context = ProjectContext.Of(scene.Engine);
+        var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
-        MainScreenLayout.Build(scene, art, topBar);
-        if (ProjectContext.Of(scene.Engine)?.Texts is { } texts)
+        // A main scene built without a game (a test of the scene alone) uses the built-in balance.
+        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
+        if (context?.Texts is { } texts)
         {
             RetentionLayout.Build(scene, art, texts);
         }

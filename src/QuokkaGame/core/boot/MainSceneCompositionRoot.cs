@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Retention;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
@@ -48,30 +49,64 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         // Created services, with their collaborators from the container.
-        services.AddSingleton(sp => new SaveManager(context.DataFolder, sp.GetRequiredService<ConfigsManager>(), sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(sp => new SaveManager(
+            context.DataFolder,
+            sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<TimeProvider>(),
+            context.SaveWriter));
         services.AddSingleton(sp => new PlayerInfoController(
             sp.GetRequiredService<SaveManager>(),
             sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
             sp.GetRequiredService<TimeProvider>(),
             sp.GetRequiredService<Random>()));
 
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
-        services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        AddRetention(services);
+        AddFeaturesNotBuiltYet(services);
 
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
-        Injector.InjectAll(provider, components);
+        new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
 
-        // The loading routine asks for the daily rewards one second after the game has loaded.
-        if (provider.GetService<GameManager>() is { } gameManager && provider.GetService<DailyRewardsWindowHandler>() is { } daily)
+    /// <summary>The daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
+    private static void AddRetention(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(DailyRewardsWindowHandler)))
         {
-            gameManager.OpenDailyRewards = daily.OpenWindow;
-            gameManager.IsDailyRewardsOpen = () => daily.IsOpen;
+            services.AddSingleton<IDailyRewards>(sp => sp.GetRequiredService<DailyRewardsWindowHandler>());
         }
+
+        if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
+        {
+            services.AddSingleton<INotifications>(sp => sp.GetRequiredService<NotificationManager>());
+        }
+    }
+
+    /// <summary>
+    /// The seams other features call before the feature exists, each with its honest default. A feature binds its own
+    /// implementation above this call when it lands (TryAdd leaves an earlier binding alone).
+    /// </summary>
+    internal static void AddFeaturesNotBuiltYet(IServiceCollection services)
+    {
+        services.TryAddSingleton<ITutorialGates, OpenTutorialGates>();
+        services.TryAddSingleton<IQuests, QuestsNotAvailable>();
+        services.TryAddSingleton<IChests, ChestsNotAvailable>();
+        services.TryAddSingleton<IDailyRewards, DailyRewardsNotAvailable>();
+        services.TryAddSingleton<IEnergyForAds, EnergyForAdsNotAvailable>();
+        services.TryAddSingleton<IAds, AdsNotAvailable>();
+        services.TryAddSingleton<IRateUs, RateUsNotAvailable>();
+        services.TryAddSingleton<IAnalytics, AnalyticsNotAvailable>();
+        services.TryAddSingleton<INotifications, NotificationsNotAvailable>();
+        services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
+        services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
+        services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
     }
 }
