@@ -94,7 +94,10 @@ public sealed class QuestBook
                 text = quest.textEN ?? string.Empty;
             }
 
-            quest.questText = text.Replace("[" + quest.paramName + "]", "<b>" + quest.maxProgress.ToString(CultureInfo.InvariantCulture) + "</b>", StringComparison.Ordinal);
+            var target = quest.maxProgress.ToString(CultureInfo.InvariantCulture);
+            var placeholder = "[" + quest.paramName + "]";
+            quest.questText = text.Replace(placeholder, "<b>" + target + "</b>", StringComparison.Ordinal);
+            quest.displayText = text.Replace(placeholder, target, StringComparison.Ordinal);
         }
     }
 

@@ -23,6 +23,10 @@ public sealed class QuestData
 
     // Computed at load; whatever the file holds under these keys is overwritten.
     public string questText = string.Empty;
+
+    /// <summary>The text as the screen draws it: the target without the bold marks the labels cannot render.</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public string displayText = string.Empty;
     public int progress;
     public int progressSteps;
 

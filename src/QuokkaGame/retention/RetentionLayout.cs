@@ -8,7 +8,7 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;
 
-/// <summary>Builds the retention windows (daily rewards) and the reminder service under a canvas just below the common popups.</summary>
+/// <summary>Builds the retention windows (quests, daily rewards) and the reminder service under a canvas just below the common popups.</summary>
 public static class RetentionLayout
 {
     public const int SortOrder = WindowsLayout.SortOrder - 1;
@@ -17,6 +17,7 @@ public static class RetentionLayout
     {
         scene.Create("Notifications").AddComponent<NotificationManager>();
         var canvas = Ui.Canvas(scene, "RetentionCanvas", SortOrder);
+        QuestLayout.Build(canvas.Node, art, texts);
         return BuildDailyRewards(canvas.Node, art, texts);
     }
 

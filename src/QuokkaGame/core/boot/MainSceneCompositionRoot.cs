@@ -76,12 +76,17 @@ public sealed class MainSceneCompositionRoot : Component
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
     }
 
-    /// <summary>The daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
+    /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
     private static void AddRetention(IServiceCollection services)
     {
         if (services.Any(d => d.ServiceType == typeof(DailyRewardsWindowHandler)))
         {
             services.AddSingleton<IDailyRewards>(sp => sp.GetRequiredService<DailyRewardsWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
+        {
+            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
