@@ -32,7 +32,7 @@ public sealed class QuestCompletedBig : GameWindow
             questText.Value = finished.displayText;
         }
 
-        rewards?.Init(finished.money, finished.energy);
+        rewards?.Show(finished.money, finished.energy);
         audio?.PlaySound(SoundId.GrabRewardFromSafe);
         OpenWindow();
     }

@@ -12,7 +12,7 @@ public sealed class QuestRewards : Component
     public Node? energyPart;
     public Text? energyText;
 
-    public void Init(int money, int energy)
+    public void Show(int money, int energy)
     {
         moneyPart?.SetActive(money != 0);
         energyPart?.SetActive(energy != 0);

@@ -74,7 +74,7 @@ public sealed class QuestWindow : GameWindow
             rows[i].Node.SetActive(used);
             if (used)
             {
-                rows[i].Init(list[i]);
+                rows[i].Show(list[i]);
                 completed += list[i].IsComplete ? 1 : 0;
             }
         }

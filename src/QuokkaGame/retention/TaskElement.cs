@@ -4,7 +4,7 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;
 
-/// <summary>One row of the quest window: the task, its bar and "3/10", or the check mark once it is done, and its reward.</summary>
+/// <summary>One row of the quest window (filled by Show: "Init" is the injector's name): the task, its bar and "3/10", or the check mark once it is done, and its reward.</summary>
 public sealed class TaskElement : Component
 {
     public Text? questText;
@@ -16,7 +16,7 @@ public sealed class TaskElement : Component
 
     public QuestData? Quest { get; private set; }
 
-    public void Init(QuestData quest)
+    public void Show(QuestData quest)
     {
         Quest = quest;
         if (questText is not null)
@@ -28,7 +28,7 @@ public sealed class TaskElement : Component
         checkMark?.SetActive(done);
         completedText?.SetActive(done);
         progressText?.Node.SetActive(!done);
-        rewards?.Init(quest.money, quest.energy);
+        rewards?.Show(quest.money, quest.energy);
         var shown = Math.Min(quest.progress, quest.maxProgress);
         if (bar is not null)
         {
