@@ -55,7 +55,11 @@ public sealed class QuestCompleteSmall : Component
         slide = StartRoutine(Slide());
     }
 
-    protected override void Awake() => Measure();
+    protected override void Awake()
+    {
+        Measure();
+        Node.SetActive(false);
+    }
 
     private void Measure()
     {
@@ -66,7 +70,7 @@ public sealed class QuestCompleteSmall : Component
 
         measured = true;
         shownX = Node.Position.X;
-        hiddenX = -Node.Size.X;
+        hiddenX = -Node.Size.X - shownX;
         Node.Position = new Vector2(hiddenX, Node.Position.Y);
     }
 
@@ -76,6 +80,8 @@ public sealed class QuestCompleteSmall : Component
         Node.DOLocalMoveX(shownX, SlideSeconds).SetEase(Ease.OutQuart);
         yield return stay;
         Node.DOLocalMoveX(hiddenX, SlideSeconds).SetEase(Ease.InQuart);
+        yield return new WaitForSeconds(SlideSeconds);
+        Node.SetActive(false);
         slide = null;
     }
 }

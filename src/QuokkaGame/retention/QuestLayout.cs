@@ -65,16 +65,16 @@ public static class QuestLayout
         row.OutlineColor = GamePalette.Blush;
         row.RaycastTarget = false;
         var element = row.Node.AddComponent<TaskElement>();
-        var badge = Ui.Image(row.Node, "Badge", new Vector2(130f), GamePalette.Blush, cornerRadius: 65f, anchor: Ui.Left, position: new Vector2(85f, 0f));
+        var badge = Ui.Image(row.Node, "Badge", new Vector2(130f), GamePalette.Blush, cornerRadius: 65f, anchor: Ui.Left, position: new Vector2(30f, 0f));
         badge.RaycastTarget = false;
         UiKit.Icon(badge.Node, art, "Icon", "star", new Vector2(90f), GamePalette.Gold);
         var check = UiKit.Icon(badge.Node, art, "Check", "heart", new Vector2(70f), GamePalette.Mint, Ui.BottomRight, new Vector2(-8f, -8f));
         element.checkMark = check.Node;
-        element.questText = UiKit.Body(row.Node, art, "Text", string.Empty, 38f, new Vector2(500f, 100f), GamePalette.Plum, Ui.TopLeft, new Vector2(410f, 58f), TextAlign.Left);
+        element.questText = UiKit.Body(row.Node, art, "Text", string.Empty, 38f, new Vector2(430f, 96f), GamePalette.Plum, Ui.TopLeft, new Vector2(190f, 30f), TextAlign.Left);
         element.questText.BestFit = true;
         element.questText.MinFontSize = 24f;
 
-        var track = Ui.Image(row.Node, "Bar", new Vector2(430f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(375f, 148f));
+        var track = Ui.Image(row.Node, "Bar", new Vector2(430f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(190f, 136f));
         track.RaycastTarget = false;
         var fill = Ui.Image(track.Node, "Fill", new Vector2(422f, 32f), GamePalette.Rose, cornerRadius: 16f);
         fill.Type = ImageType.Filled;
@@ -85,23 +85,23 @@ public static class QuestLayout
         var done = UiKit.Title(track.Node, art, "Completed", string.Empty, 30f, new Vector2(300f, 36f), Color.White);
         done.Node.AddComponent<LocalizedText>().Bind(texts, "quests.completed");
         element.completedText = done.Node;
-        element.rewards = BuildRewards(row.Node, art, Ui.Right, new Vector2(-100f, 0f), 34f);
+        element.rewards = BuildRewards(row.Node, art, Ui.Right, new Vector2(-40f, 0f), 38f);
         return element;
     }
 
     private static void BuildRewardWindow(Node root, UiArt art, Localizer texts)
     {
-        var size = new Vector2(880f, 820f);
+        var size = new Vector2(880f, 900f);
         var node = Ui.Node(root, "QuestCompletedBig", size);
         node.SetActive(false);
         var window = node.AddComponent<QuestCompletedBig>();
         var panel = UiKit.Panel(node, art, "Panel", size);
         Ribbon(panel.Node, art, texts, "quests.reward.title");
-        var glow = Ui.Image(panel.Node, "Glow", new Vector2(260f), GamePalette.Gold.WithAlpha(0.35f), cornerRadius: 130f, anchor: Ui.Top, position: new Vector2(0f, 320f));
+        var glow = Ui.Image(panel.Node, "Glow", new Vector2(260f), GamePalette.Gold.WithAlpha(0.35f), cornerRadius: 130f, anchor: Ui.Top, position: new Vector2(0f, 150f));
         glow.RaycastTarget = false;
-        UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 320f));
-        window.questText = UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(760f, 120f), GamePalette.Plum, Ui.Top, new Vector2(0f, 480f));
-        window.rewards = BuildRewards(panel.Node, art, Ui.Top, new Vector2(0f, 580f), 52f);
+        UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 180f));
+        window.questText = UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(760f, 120f), GamePalette.Plum, Ui.Top, new Vector2(0f, 410f));
+        window.rewards = BuildRewards(panel.Node, art, Ui.Top, new Vector2(0f, 540f), 44f);
         var collect = UiKit.Button(panel.Node, art, "CollectButton", new Vector2(440f, 130f), ButtonStyle.Pink, texts.Get("quests.reward.collect"), 56f, window.GrabReward, Ui.Bottom, new Vector2(0f, -60f));
         Localize(collect, texts, "quests.reward.collect");
         window.DefaultControl = collect;
@@ -110,16 +110,16 @@ public static class QuestLayout
     private static void BuildPopup(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(720f, 170f);
-        var popup = Ui.Image(root, "QuestCompleteSmall", size, GamePalette.Petal, cornerRadius: 44f, anchor: Ui.TopLeft, position: new Vector2(size.X / 2f + 10f, 300f));
+        var popup = Ui.Image(root, "QuestCompleteSmall", size, GamePalette.Petal, cornerRadius: 44f, anchor: Ui.TopLeft, position: new Vector2(10f, 300f));
         popup.OutlineWidth = 6f;
         popup.OutlineColor = GamePalette.Orchid;
         popup.RaycastTarget = false;
         var small = popup.Node.AddComponent<QuestCompleteSmall>();
-        UiKit.Icon(popup.Node, art, "Star", "star", new Vector2(110f), GamePalette.Gold, Ui.Left, new Vector2(75f, 0f));
-        small.questText = UiKit.Body(popup.Node, art, "Text", string.Empty, 34f, new Vector2(540f, 70f), GamePalette.Plum, Ui.TopLeft, new Vector2(420f, 50f), TextAlign.Left);
+        UiKit.Icon(popup.Node, art, "Star", "star", new Vector2(110f), GamePalette.Gold, Ui.Left, new Vector2(20f, 0f));
+        small.questText = UiKit.Body(popup.Node, art, "Text", string.Empty, 34f, new Vector2(540f, 70f), GamePalette.Plum, Ui.TopLeft, new Vector2(150f, 18f), TextAlign.Left);
         small.questText.BestFit = true;
         small.questText.MinFontSize = 22f;
-        var track = Ui.Image(popup.Node, "Bar", new Vector2(520f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(410f, 118f));
+        var track = Ui.Image(popup.Node, "Bar", new Vector2(520f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(150f, 104f));
         track.RaycastTarget = false;
         var fill = Ui.Image(track.Node, "Fill", new Vector2(512f, 32f), GamePalette.Mint, cornerRadius: 16f);
         fill.Type = ImageType.Filled;
@@ -134,15 +134,16 @@ public static class QuestLayout
 
     private static QuestRewards BuildRewards(Node parent, UiArt art, Vector2 anchor, Vector2 position, float fontSize)
     {
-        var node = Ui.Node(parent, "Rewards", new Vector2(200f, fontSize * 3.4f), anchor, position);
+        var line = fontSize * 1.5f;
+        var node = Ui.Node(parent, "Rewards", new Vector2(200f, line * 2f + 10f), anchor, position);
         var rewards = node.AddComponent<QuestRewards>();
-        var money = Ui.Node(node, "Money", new Vector2(200f, fontSize * 1.5f), Ui.Top, new Vector2(0f, fontSize * 0.8f));
-        UiKit.Icon(money, art, "Coin", "coin", new Vector2(fontSize * 1.3f), GamePalette.Gold, Ui.Left, new Vector2(fontSize * 0.6f, 0f));
-        rewards.moneyText = UiKit.Title(money, art, "Amount", string.Empty, fontSize, new Vector2(130f, fontSize * 1.4f), GamePalette.Plum, Ui.Right, new Vector2(-60f, 0f));
+        var money = Ui.Node(node, "Money", new Vector2(200f, line), Ui.Top);
+        UiKit.Icon(money, art, "Coin", "coin", new Vector2(fontSize * 1.3f), GamePalette.Gold, Ui.Left);
+        rewards.moneyText = UiKit.Title(money, art, "Amount", string.Empty, fontSize, new Vector2(200f - fontSize * 1.4f, line), GamePalette.Plum, Ui.Right);
         rewards.moneyPart = money;
-        var energy = Ui.Node(node, "Energy", new Vector2(200f, fontSize * 1.5f), Ui.Bottom, new Vector2(0f, -fontSize * 0.8f));
-        UiKit.Icon(energy, art, "Battery", "battery", new Vector2(fontSize * 1.3f), GamePalette.Mint, Ui.Left, new Vector2(fontSize * 0.6f, 0f));
-        rewards.energyText = UiKit.Title(energy, art, "Amount", string.Empty, fontSize, new Vector2(130f, fontSize * 1.4f), GamePalette.Plum, Ui.Right, new Vector2(-60f, 0f));
+        var energy = Ui.Node(node, "Energy", new Vector2(200f, line), Ui.Bottom);
+        UiKit.Icon(energy, art, "Battery", "battery", new Vector2(fontSize * 1.3f), GamePalette.Mint, Ui.Left);
+        rewards.energyText = UiKit.Title(energy, art, "Amount", string.Empty, fontSize, new Vector2(200f - fontSize * 1.4f, line), GamePalette.Plum, Ui.Right);
         rewards.energyPart = energy;
         return rewards;
     }
