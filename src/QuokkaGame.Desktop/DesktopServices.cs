@@ -84,7 +84,11 @@ public sealed record DesktopServices
         Seed = Seed,
         StartScreen = StartScreen,
         Time = clock,
+        Notifier = new SessionBusNotifier(DBusSessionAddress),
     };
+
+    /// <summary>The session bus to send reminders on; null when the desktop session has none.</summary>
+    public string? DBusSessionAddress { get; init; } = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
 
     public override string ToString() =>
         $"data={DataDir} contentUrl={ContentUrl ?? "-"} contentDir={ContentDir ?? "-"} lang={Language ?? "-"} seed={Seed} mailPassword={(MailPassword == null ? "unset" : "set")} mailRelay={MailRelay?.ToString() ?? "-"} analytics={AnalyticsEndpoint?.ToString() ?? "-"} window={WindowWidth}x{WindowHeight}";

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
 
+    /// <summary>Delivers reminders outside the window; the default tells once that it cannot.</summary>
+    public IDesktopNotifier Notifier { get; init; } = new NoDesktopNotifier();
+
     /// <summary>
     /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Retention;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 
@@ -24,6 +25,8 @@ public static class MainScene
         TopBarLayout.Build(topBar, handler, texts, art);
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
+        RetentionLayout.Build(scene, art, texts);
+
         return null;
     }
 }
