@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using VelaEngine.Core;
 using VelaEngine.Routines;
 using VelaEngine.Tweens;

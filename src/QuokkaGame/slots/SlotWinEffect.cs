@@ -9,7 +9,6 @@ using VelaEngine.Core;
 using VelaEngine.Rendering;
 using VelaEngine.Routines;
 using VelaEngine.Tweens;
-using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Slots;

@@ -1,4 +1,3 @@
-using QuokkaGame.Core;
 using QuokkaGame.Slots;
 using QuokkaGame.Tests.Screens;
 using VelaEngine.UI;
