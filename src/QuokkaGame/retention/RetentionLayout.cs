@@ -53,6 +53,9 @@ public static class RetentionLayout
             var hasEnergy = d is 1 or 3 or 5 or 6;
             UiKit.Icon(tile.Node, art, "Icon", hasMoney ? "coin" : "battery", new Vector2(96f), hasMoney ? GamePalette.Gold : GamePalette.Mint, Ui.Top, new Vector2(0f, 80f));
             var amount = UiKit.Body(tile.Node, art, "Amount", string.Empty, 34f, new Vector2(tileSize.X - 16f, 80f), GamePalette.Plum, Ui.Top, new Vector2(0f, 180f));
+            // A money-and-energy day in a long language fills two lines of a narrow tile: it shrinks rather than spills.
+            amount.BestFit = true;
+            amount.MinFontSize = 18f;
             var amountText = amount.Node.AddComponent<LocalizedText>();
             amountText.Bind(texts, hasMoney && hasEnergy ? "daily.amount.both" : hasMoney ? "daily.amount.money" : "daily.amount.energy");
             handler.dayAmounts[d] = amountText;
@@ -72,6 +75,8 @@ public static class RetentionLayout
         fill.RaycastTarget = false;
         handler.weeklyProgressSlider = fill;
         var trackLabel = UiKit.Body(panel.Node, art, "TrackLabel", string.Empty, 40f, new Vector2(820f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 760f));
+        trackLabel.BestFit = true;
+        trackLabel.MinFontSize = 20f;
         trackLabel.Node.AddComponent<LocalizedText>().Bind(texts, "daily.track");
         for (var w = 0; w < 5; w++)
         {
