@@ -48,6 +48,7 @@ public static class SlotScreenLayout
         var hint = Ui.Node(root, "SwipeHint", new Vector2(760f, 80f), position: new Vector2(0f, 650f));
         Ui.Image(hint, "Pill", new Vector2(640f, 72f), GamePalette.Ink.WithAlpha(0.45f), cornerRadius: 36f).RaycastTarget = false;
         var hintText = UiKit.Title(hint, art, "Text", string.Empty, 36f, new Vector2(600f, 60f), Color.White);
+        hintText.MinFontSize = 18f;
         hintText.Node.AddComponent<LocalizedText>().Bind(texts, "main.slot.hint");
         hint.AddComponent<CanvasGroupFadingAnimation>();
 
@@ -61,6 +62,7 @@ public static class SlotScreenLayout
         plate.OutlineWidth = 8f;
         plate.OutlineColor = Frame;
         plate.RaycastTarget = false;
+        Skin(plate, art, "slot_plate");
         for (var i = 0; i < 12; i++)
         {
             var x = -330f + (i * 60f);
@@ -115,15 +117,19 @@ public static class SlotScreenLayout
         panel.RaycastTarget = false;
         var battery = UiKit.Icon(panel.Node, art, "Battery", "battery", new Vector2(84f), GamePalette.Mint, position: new Vector2(-420f, 0f));
         battery.Node.Tag = "Battery_Slot";
-        var slider = Ui.Slider(panel.Node, "EnergySlider", new Vector2(330f, 30f), GamePalette.Plum, GamePalette.Mint, Color.Clear, position: new Vector2(-180f, 0f));
+        var slider = Ui.Slider(panel.Node, "EnergySlider", new Vector2(270f, 30f), GamePalette.Plum, GamePalette.Mint, Color.Clear, position: new Vector2(-210f, 0f));
         slider.Interactable = false;
         slider.Handle!.SetActive(false);
         slider.Fill!.Node.Name = "EnergyFill";
-        var label = UiKit.Title(slider.Node, art, "EnergyValue", "0", 30f, new Vector2(200f, 32f), Color.White);
+        // The number sits beside the bar, not on it: over a full mint fill white digits could not be read.
+        var label = UiKit.Title(panel.Node, art, "EnergyValue", "0", 34f, new Vector2(96f, 44f), Color.White, position: new Vector2(-24f, 0f));
+        label.Alignment = TextAlign.Left;
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         var timerObjects = Ui.Node(panel.Node, "EnergyTimer", new Vector2(440f, 80f), position: new Vector2(230f, 0f));
         var free = UiKit.Title(timerObjects, art, "FreeEnergy", "+5", 34f, new Vector2(90f, 44f), GamePalette.Mint, position: new Vector2(-170f, 0f));
-        var timer = UiKit.Body(timerObjects, art, "Timer", string.Empty, 30f, new Vector2(330f, 44f), Color.White, position: new Vector2(50f, 0f));
+        var timer = UiKit.Body(timerObjects, art, "Timer", string.Empty, 30f, new Vector2(330f, 56f), Color.White, position: new Vector2(50f, 0f));
+        timer.BestFit = true;
+        timer.MinFontSize = 18f;
         timer.Node.AddComponent<LocalizedText>().Bind(texts, "slot.energy_timer");
         controller.energySlider = slider;
         controller.energyLabel = label;
@@ -142,11 +148,19 @@ public static class SlotScreenLayout
         rim.RaycastTarget = false;
         var inner = Ui.Image(rim.Node, "Inner", new Vector2(910f, 540f), GamePalette.Plum, cornerRadius: 50f);
         inner.RaycastTarget = false;
+        if (art.Get("slot_frame") is not null)
+        {
+            // The painted body carries rim and well in one picture: the two plain layers would only add overdraw.
+            Skin(body, art, "slot_frame");
+            rim.Enabled = false;
+            inner.Enabled = false;
+        }
+
         // Studs round the rim.
         for (var i = 0; i < 10; i++)
         {
             var x = -405f + (i * 90f);
-            Ui.Image(rim.Node, "StudTop" + i, new Vector2(14f), Color.White.WithAlpha(0.85f), cornerRadius: 7f, position: new Vector2(x, -282f)).RaycastTarget = false;
+            Ui.Image(rim.Node, "StudTop" + i, new Vector2(14f), Color.White.WithAlpha(0.85f), cornerRadius: 7f, position: new Vector2(x, -287f)).RaycastTarget = false;
             Ui.Image(rim.Node, "StudBottom" + i, new Vector2(14f), Color.White.WithAlpha(0.85f), cornerRadius: 7f, position: new Vector2(x, 282f)).RaycastTarget = false;
         }
 
@@ -156,6 +170,7 @@ public static class SlotScreenLayout
             var x = (r - 1) * 292f;
             var window = Ui.Image(inner.Node, "Reel" + r, new Vector2(272f, 500f), ReelFace, cornerRadius: 30f, position: new Vector2(x, 0f));
             window.RaycastTarget = false;
+            Skin(window, art, "slot_reel");
             window.Node.AddComponent<Mask>();
             var strip = Ui.Node(window.Node, "Strip", new Vector2(272f, 500f));
             var order = Strips[r];
@@ -181,8 +196,17 @@ public static class SlotScreenLayout
             }
 
             // Soft shading at the top and bottom of the window: the strip seems to curve away.
-            Ui.Image(window.Node, "ShadeTop", new Vector2(272f, 70f), GamePalette.Ink.WithAlpha(0.22f), cornerRadius: 30f, anchor: Ui.Top).RaycastTarget = false;
-            Ui.Image(window.Node, "ShadeBottom", new Vector2(272f, 70f), GamePalette.Ink.WithAlpha(0.22f), cornerRadius: 30f, anchor: Ui.Bottom).RaycastTarget = false;
+            if (art.Get("slot_glass") is { } glass)
+            {
+                var pane = Ui.Image(window.Node, "Glass", new Vector2(272f, 500f), Color.White, glass);
+                pane.Type = ImageType.Sliced;
+                pane.RaycastTarget = false;
+            }
+            else
+            {
+                Ui.Image(window.Node, "ShadeTop", new Vector2(272f, 70f), GamePalette.Ink.WithAlpha(0.22f), cornerRadius: 30f, anchor: Ui.Top).RaycastTarget = false;
+                Ui.Image(window.Node, "ShadeBottom", new Vector2(272f, 70f), GamePalette.Ink.WithAlpha(0.22f), cornerRadius: 30f, anchor: Ui.Bottom).RaycastTarget = false;
+            }
             var reel = window.Node.AddComponent<SlotAnimationHandler>();
             reel.rotationItems = pictures;
             reel.motionStreaks = [.. streaks];
@@ -207,10 +231,13 @@ public static class SlotScreenLayout
         plate.OutlineWidth = 6f;
         plate.OutlineColor = Frame;
         plate.RaycastTarget = false;
-        var caption = UiKit.Title(plate.Node, art, "Caption", string.Empty, 34f, new Vector2(140f, 50f), GamePalette.Blush, position: new Vector2(-190f, 0f));
+        Skin(plate, art, "slot_plate");
+        // Long words ("Выигрыш") shrink rather than break inside the word.
+        var caption = UiKit.Title(plate.Node, art, "Caption", string.Empty, 34f, new Vector2(170f, 56f), GamePalette.Blush, position: new Vector2(-175f, 0f));
+        caption.MinFontSize = 14f;
         caption.Node.AddComponent<LocalizedText>().Bind(texts, "slot.win");
-        UiKit.Icon(plate.Node, art, "Coin", "coin", new Vector2(64f), GamePalette.Gold, position: new Vector2(-70f, 0f));
-        var amount = UiKit.Title(plate.Node, art, "Amount", "0", 60f, new Vector2(280f, 80f), GamePalette.Gold, position: new Vector2(115f, 0f));
+        UiKit.Icon(plate.Node, art, "Coin", "coin", new Vector2(64f), GamePalette.Gold, position: new Vector2(-55f, 0f));
+        var amount = UiKit.Title(plate.Node, art, "Amount", "0", 60f, new Vector2(270f, 80f), GamePalette.Gold, position: new Vector2(125f, 0f));
         amount.ShadowColor = GamePalette.Ink.WithAlpha(0.8f);
         amount.ShadowOffset = new Vector2(0f, 4f);
         controller.moneyRewardLabel = amount;
@@ -220,23 +247,32 @@ public static class SlotScreenLayout
     {
         var row = new Vector2(0f, 410f);
         var minus = UiKit.Button(root, art, "BetPrevious", new Vector2(110f), ButtonStyle.Pink, "-", 70f, controller.BetPrevious, position: row + new Vector2(-440f, 0f));
+        SkinFace(minus, art, "slot_round", sliced: false);
         var betPlate = Ui.Image(root, "BetPlate", new Vector2(210f, 100f), GamePalette.DeepPlum, cornerRadius: 50f, position: row + new Vector2(-270f, 0f));
         betPlate.OutlineWidth = 5f;
         betPlate.OutlineColor = GamePalette.Rose;
         betPlate.RaycastTarget = false;
+        Skin(betPlate, art, "slot_plate_rose");
         var betText = UiKit.Title(betPlate.Node, art, "Bet", string.Empty, 44f, new Vector2(190f, 70f), Color.White);
         var betLabel = betText.Node.AddComponent<LocalizedText>();
         betLabel.Bind(texts, "slot.bet");
         var plus = UiKit.Button(root, art, "BetNext", new Vector2(110f), ButtonStyle.Pink, "+", 70f, () => controller.BetNext(false), position: row + new Vector2(-100f, 0f));
+        SkinFace(plus, art, "slot_round", sliced: false);
 
         var autoLabel = UiKit.Title(root, art, "AutoCaption", string.Empty, 38f, new Vector2(200f, 60f), Color.White, position: row + new Vector2(210f, 0f));
         autoLabel.Node.AddComponent<LocalizedText>().Bind(texts, "slot.auto");
         var toggle = Ui.Toggle(root, "AutoSpin", new Vector2(150f, 76f), GamePalette.DeepPlum, Color.White, position: row + new Vector2(390f, 0f));
-        toggle.Node.GetComponent<Image>()!.OutlineWidth = 5f;
-        toggle.Node.GetComponent<Image>()!.OutlineColor = GamePalette.Mint;
-        toggle.Node.AddComponent<ToggleColors>();
+        var track = toggle.Node.GetComponent<Image>()!;
+        track.OutlineWidth = 5f;
+        track.OutlineColor = GamePalette.Mint;
+        if (art.Get("slot_toggle") is not null)
+        {
+            Skin(track, art, "slot_toggle");
+            toggle.Node.AddComponent<ToggleColors>().Bind(toggle, Color.White, Color.FromHex("#A890AE"));
+        }
 
         var spin = UiKit.Button(root, art, "SpinButton", new Vector2(600f, 150f), ButtonStyle.Gold, string.Empty, 80f, controller.StartSpin, position: new Vector2(0f, 545f));
+        SkinFace(spin, art, "slot_spin", sliced: true);
         var spinText = spin.Node.FindDeep("Label")!;
         spinText.AddComponent<LocalizedText>().Bind(texts, "slot.spin");
         spin.Node.DOScale(1.04f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -245,7 +281,9 @@ public static class SlotScreenLayout
         bubble.OutlineWidth = 5f;
         bubble.OutlineColor = GamePalette.Rose;
         bubble.RaycastTarget = false;
-        var bubbleText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 32f, new Vector2(480f, 90f), GamePalette.Plum);
+        var bubbleText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 32f, new Vector2(490f, 98f), GamePalette.Plum);
+        bubbleText.BestFit = true;
+        bubbleText.MinFontSize = 18f;
         bubbleText.Node.AddComponent<LocalizedText>().Bind(texts, "slot.max_bet");
         var info = bubble.Node.AddComponent<MaxBetInfo>();
         info.Hint = bubble.Node;
@@ -458,6 +496,29 @@ public static class SlotScreenLayout
             letter.ShadowColor = GamePalette.Rose;
             letter.ShadowOffset = new Vector2(0f, 8f);
             letters.Add(letter.Node);
+        }
+    }
+
+    /// <summary>Puts a painted sprite on a plain image, dropping its drawn corners and outline; keeps the plain look when the art is missing.</summary>
+    private static void Skin(Image image, UiArt art, string sprite, bool sliced = true)
+    {
+        if (art.Get(sprite) is not { } picture)
+        {
+            return;
+        }
+
+        image.Sprite = picture;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.Color = Color.White;
+        image.CornerRadius = 0f;
+        image.OutlineWidth = 0f;
+    }
+
+    private static void SkinFace(Button button, UiArt art, string sprite, bool sliced)
+    {
+        if (button.Node.Find("Face")?.GetComponent<Image>() is { } face)
+        {
+            Skin(face, art, sprite, sliced);
         }
     }
 }
