@@ -24,6 +24,7 @@ public static class MainScene
         TopBarLayout.Build(topBar, handler, texts, art);
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
+        Platform.PlatformLayout.Build(scene, art, texts);
         return null;
     }
 }
