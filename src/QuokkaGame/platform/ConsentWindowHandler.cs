@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Tweens;
 
@@ -11,10 +12,11 @@ namespace QuokkaGame.Platform;
 public sealed class ConsentWindowHandler : GameWindow
 {
     private AnalyticsConsent? consent;
+    private AudioManager? audio;
 
-    public void Construct(WindowsManager windows, AnalyticsConsent analyticsConsent)
+    public void Construct(AudioManager audioManager, AnalyticsConsent analyticsConsent)
     {
-        windowsManager = windows;
+        audio = audioManager;
         consent = analyticsConsent;
     }
 
@@ -27,9 +29,10 @@ public sealed class ConsentWindowHandler : GameWindow
         }
     }
 
+    // Not registered with the window manager: a card beside the game, so swipes, keys and other windows go on around it.
     public override void OpenWindow()
     {
-        windowsManager?.WindowOpen(this, true, true);
+        Node.SetActive(true);
         Node.Scale = new Vector2(0.85f);
         Node.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
@@ -41,7 +44,8 @@ public sealed class ConsentWindowHandler : GameWindow
             return;
         }
 
-        windowsManager?.WindowClose(this, false, true);
+        audio?.PlaySound(SoundId.ClickCloseWindow);
+        Node.SetActive(false);
     }
 
     public void OnYesPressed() => Answer(true);

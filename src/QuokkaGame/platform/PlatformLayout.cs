@@ -208,9 +208,11 @@ public static class PlatformLayout
         tagline.BestFit = true;
         tagline.MinFontSize = 30f;
 
-        var badge = Ui.Image(screen, "AdBadge", new Vector2(140f, 70f), GamePalette.Ink.WithAlpha(0.6f), cornerRadius: 35f, anchor: Ui.TopLeft, position: new Vector2(40f, 40f));
+        var badge = Ui.Image(screen, "AdBadge", new Vector2(260f, 70f), GamePalette.Ink.WithAlpha(0.6f), cornerRadius: 35f, anchor: Ui.TopLeft, position: new Vector2(40f, 40f));
         badge.RaycastTarget = false;
-        UiKit.Title(badge.Node, art, "Label", string.Empty, 40f, new Vector2(130f, 60f), Color.White).Bind(texts, "housead.badge");
+        var badgeLabel = UiKit.Title(badge.Node, art, "Label", string.Empty, 40f, new Vector2(240f, 60f), Color.White).Bind(texts, "housead.badge");
+        badgeLabel.BestFit = true;
+        badgeLabel.MinFontSize = 24f;
 
         var pill = Ui.Image(screen, "Countdown", new Vector2(380f, 90f), GamePalette.Ink.WithAlpha(0.65f), cornerRadius: 45f, anchor: Ui.TopRight, position: new Vector2(-40f, 40f));
         pill.RaycastTarget = false;
@@ -220,7 +222,7 @@ public static class PlatformLayout
         view.CountdownPill = pill.Node;
         view.CountdownText = countdown.Node.GetComponent<LocalizedText>();
 
-        var closeHolder = Ui.Node(screen, "CloseHolder", new Vector2(200f), Ui.TopRight, new Vector2(-20f, 20f));
+        var closeHolder = Ui.Node(screen, "CloseHolder", new Vector2(200f), Ui.TopRight, new Vector2(-80f, 80f));
         WindowChrome.CloseButton(closeHolder, art, view.OnClosePressed);
         view.CloseControl = closeHolder;
         view.SkipControl = UiKit.Button(screen, art, "SkipButton", new Vector2(320f, 110f), ButtonStyle.Grey, string.Empty, 46f, view.OnSkipPressed, Ui.Bottom, new Vector2(0f, -120f)).BindLabel(texts, "housead.skip").Node;
