@@ -27,6 +27,8 @@ public static class MainScene
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
         RetentionLayout.Build(scene, art, texts);
 
+        Platform.PlatformLayout.Build(scene, art, texts);
+
         return null;
     }
 }
