@@ -19,6 +19,24 @@ public static class MainScene
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
         MainScreenLayout.Build(scene, art, topBar);
+        BuildDating(scene, art);
         return null;
+    }
+
+    private static void BuildDating(Scene scene, UiArt art)
+    {
+        var world = scene.Root.Find("World");
+        var room = world?.Find("Area_Room");
+        var windows = scene.Root.Find("WindowsCanvas");
+        var buttons = scene.Root.GetComponentInChildren<MainUIButtons>(includeInactive: true);
+        var mainUi = scene.Root.GetComponentInChildren<MainUiCanvasHandler>(includeInactive: true);
+        if (room is null || windows is null || buttons is null || mainUi is null)
+        {
+            VelaEngine.Logging.Log.Error("the main screen has no room, windows or buttons for the dating screens");
+            return;
+        }
+
+        Dating.DatingLayout.Build(scene, art, ProjectContext.Of(scene.Engine)?.Texts, room, world?.Find("Area_DateAndGames"), windows, buttons);
+        mainUi.DatingProgressWindow = scene.Root.GetComponentInChildren<Dating.DatingProgressWindowHandler>(includeInactive: true);
     }
 }

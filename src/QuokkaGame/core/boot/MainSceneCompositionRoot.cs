@@ -1,8 +1,11 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using QuokkaGame.Content;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.Dating;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -58,7 +61,27 @@ public sealed class MainSceneCompositionRoot : Component
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
         services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
+        services.AddSingleton<IGameSession>(sp => sp.GetRequiredService<GameManager>());
+
+        // The room's girls are the room manager's once the dating screens are in the scene.
+        if (components.OfType<RoomManager>().FirstOrDefault() is { } roomManager)
+        {
+            services.AddSingleton<IRoomGirls>(roomManager);
+        }
+
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+
+        // Content of the rooms (dialogs, bundles), when the game has a content host.
+        if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
+        {
+            services.AddSingleton(_ => ContentServices.Create(Engine!, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
+        }
+
+        // What the dating ladder starts that later features own: each answers "not available yet" until its own registration.
+        services.TryAddSingleton<IDateStarter>(new NoDateStarter());
+        services.TryAddSingleton<ICardsGameStarter>(new NoCardsGameStarter());
+        services.TryAddSingleton<IPhotoPieceGame>(new NoPhotoPieceGame());
+        services.TryAddSingleton<IPhotoMessages>(new NoPhotoMessages());
 
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();

@@ -7,6 +7,8 @@ namespace QuokkaGame.Core.Records;
 /// <summary>The room list read from "rooms.json".</summary>
 public static class NewRoomsFiles
 {
+    public const int GirlsPerRoom = 3;
+
     /// <summary>One room: its girls, name and whether it can be visited.</summary>
     public sealed class RoomData
     {
@@ -60,6 +62,14 @@ public static class NewRoomsFiles
                 release = room["release"]?.Type == JTokenType.Boolean && room.Value<bool>("release"),
             };
             data.girlsIdList = generateGirlList(data.girlsId);
+
+            // Girl indexes are room × 3 + place: a room with any other count would shift every later girl onto another's progress.
+            if (data.girlsIdList.Length != GirlsPerRoom)
+            {
+                Log.Error($"room \"{data.roomName}\" lists {data.girlsIdList.Length} girls instead of {GirlsPerRoom}; the room is left out");
+                continue;
+            }
+
             list.Add(data);
         }
 

@@ -1,0 +1,97 @@
+using System.Collections;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
+
+namespace QuokkaGame.Dating;
+
+/// <summary>The window that greets a newly opened room with its three girls; it cannot be closed in its first 0.7 s.</summary>
+public sealed class NextLevelWindowHandler : GameWindow
+{
+    public const float MinOpenSeconds = 0.7f;
+
+    private RoomManager? room;
+    private ConfigsManager? configs;
+    private float timeOpened;
+
+    public int CurrentRoomId { get; private set; } = -1;
+
+    /// <summary>Portrait names under the three girls, place 3's girl first as the panels are filled.</summary>
+    public Text?[] Names { get; } = new Text?[3];
+
+    public Text? RoomTitle { get; set; }
+
+    public void Construct(WindowsManager windows, RoomManager roomManager, ConfigsManager configsManager)
+    {
+        windowsManager = windows;
+        room = roomManager;
+        configs = configsManager;
+    }
+
+    public bool IsOpen => windowsManager?.IsWindowOpen(this) == true;
+
+    /// <summary>Opens once the room change under way has put the new girls on screen.</summary>
+    public void OpenWhenShown() => StartRoutine(WaitForRoom());
+
+    private IEnumerator WaitForRoom()
+    {
+        while (room is { IsLoading: true })
+        {
+            yield return null;
+        }
+
+        if (room is not null && room.ShownRoomId == room.CurrentRoomId)
+        {
+            OpenWindow();
+        }
+    }
+
+    public override void OpenWindow()
+    {
+        if (room is null || configs is null || windowsManager is null)
+        {
+            return;
+        }
+
+        var r = room.CurrentRoomId;
+        CurrentRoomId = r;
+        for (var panel = 0; panel < 3; panel++)
+        {
+            var girl = (3 * r) + (2 - panel);
+            if (Names[panel] is { } name && girl < configs.GirlsCount)
+            {
+                name.Value = GlobalConstants.getProfileById(configs.GetGirlByIndex(girl).GirlId).name;
+            }
+        }
+
+        RoomTitle?.GetComponent<LocalizedText>()?.SetParameter("ROOM", RoomTitleText(r));
+        Log.Info("The analytics event level_up is not sent: analytics are not available yet.");
+        windowsManager.WindowOpen(this, false, true);
+        timeOpened = Time.TimeSinceStart;
+    }
+
+    /// <summary>The room's shown name: its title from the interface table when it has one, else its name.</summary>
+    public static string RoomTitleText(int roomId)
+    {
+        var rooms = GlobalConstants.RoomDatas;
+        return rooms is not null && roomId >= 0 && roomId < rooms.Count ? rooms[roomId].roomName : string.Empty;
+    }
+
+    public override void CloseWindow()
+    {
+        if (Time.TimeSinceStart - timeOpened < MinOpenSeconds)
+        {
+            return;
+        }
+
+        if (!CheckOpenForClose(silent: false) || windowsManager is null || !windowsManager.IsWindowOpen(this))
+        {
+            return;
+        }
+
+        windowsManager.WindowClose(this, false, true);
+    }
+}
