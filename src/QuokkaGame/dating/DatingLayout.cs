@@ -93,7 +93,7 @@ public static class DatingLayout
         }
     }
 
-    private static Vector2 BarPosition(int place) => PlacePositions[place] + new Vector2(0f, (GirlSize.Y * PlaceScales[place] / 2f) + 20f);
+    private static Vector2 BarPosition(int place) => PlacePositions[place] + new Vector2(0f, (GirlSize.Y * PlaceScales[place] / 2f) - 90f);
 
     private static Node WindowNode(Node root, string name, Vector2 size)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.UI;
@@ -34,19 +33,27 @@ public sealed class NextLevelWindowHandler : GameWindow
     public bool IsOpen => windowsManager?.IsWindowOpen(this) == true;
 
     /// <summary>Opens once the room change under way has put the new girls on screen.</summary>
-    public void OpenWhenShown() => StartRoutine(WaitForRoom());
-
-    private IEnumerator WaitForRoom()
+    public void OpenWhenShown()
     {
-        while (room is { IsLoading: true })
+        if (room is null)
         {
-            yield return null;
+            return;
         }
 
-        if (room is not null && room.ShownRoomId == room.CurrentRoomId)
+        if (!room.IsLoading)
         {
             OpenWindow();
+            return;
         }
+
+        // The window's own node is inactive until it opens, so it waits on the room's event rather than a routine.
+        Action? once = null;
+        once = () =>
+        {
+            room.OnRoomChanged -= once;
+            OpenWindow();
+        };
+        room.OnRoomChanged += once;
     }
 
     public override void OpenWindow()
