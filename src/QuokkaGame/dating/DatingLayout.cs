@@ -61,7 +61,10 @@ public static class DatingLayout
         // The room picture replaces the placeholder room; the swipe hint stays over it.
         foreach (var placeholder in new[] { "TitlePlate", "HeartLeft", "HeartRight", "Flower" })
         {
-            area.Find(placeholder)?.SetActive(false);
+            if (area.Find(placeholder) is { } node)
+            {
+                room.Placeholders.Add(node);
+            }
         }
 
         var hint = area.Find("SwipeHint");
@@ -86,6 +89,10 @@ public static class DatingLayout
             viewNode.SetActive(false);
             var bar = Ui.Slider(barsRoot, "ProgressBar" + (place + 1), new Vector2(300f, 34f), GamePalette.Ink.WithAlpha(0.55f), GamePalette.Rose, Color.White, 0f, 8f, 0f, position: BarPosition(place));
             bar.Interactable = false;
+            if (bar.Fill is { } stageFill)
+            {
+                stageFill.Node.Name = "StageFill";
+            }
             bar.Node.Scale = new Vector2(PlaceScales[place]);
             var heart = UiKit.Icon(bar.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(-10f, 0f));
             heart.RaycastTarget = false;

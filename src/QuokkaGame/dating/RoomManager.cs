@@ -89,6 +89,9 @@ public sealed class RoomManager : Component, IRoomGirls
 
     public Node? GirlsRoot { get; set; }
 
+    /// <summary>The room's stand-in decoration, hidden once a room picture is on screen.</summary>
+    public List<Node> Placeholders { get; } = [];
+
     public event Action? OnRoomChanged;
 
     /// <summary>The three girl places' animations, place 1 first (what the skin effects and portraits read).</summary>
@@ -225,16 +228,18 @@ public sealed class RoomManager : Component, IRoomGirls
         Girl01i = 3 * roomId;
         Girl02i = (3 * roomId) + 1;
         Girl03i = (3 * roomId) + 2;
-        loadingRoom = roomId;
+        loadingRoom = content is null ? -1 : roomId;
+        if (content is null)
+        {
+            // Only a game started without any content host (a headless boot) gets here: there is nothing to fetch from.
+            Log.Info($"no content host; room {roomId} is shown without its picture and girls");
+            return;
+        }
+
         var token = ++loadToken;
         changeWatch.Restart();
         errorWindow?.Hide();
         spinner?.StartSpinner();
-        if (content is null)
-        {
-            LoadFailed(token, roomId, "no content host");
-            return;
-        }
 
         // The quests do not hold the room back: their list is not part of this build, so the dialogs load at once.
         StartRoutine(LoadDialogs(token, rooms[roomId].roomName));
@@ -293,6 +298,10 @@ public sealed class RoomManager : Component, IRoomGirls
         var background = GetRoomBackgroundSprite(CurrentRoomId);
         SetBackground(RoomBackground, background);
         SetBackground(DateBackground, background);
+        foreach (var placeholder in Placeholders)
+        {
+            placeholder.SetActive(background is null);
+        }
         spinner?.StopSpinner();
         Log.Info("current room is:" + CurrentRoomId.ToString(CultureInfo.InvariantCulture));
 
