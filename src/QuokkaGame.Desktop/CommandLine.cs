@@ -1,11 +1,12 @@
 using System.Globalization;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.UI;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop;
 
 /// <summary>Parses and checks the command line; a bad value yields a message for the player instead of a crash.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
     /// <summary>The content languages the game ships texts for.</summary>
     public static readonly string[] Languages = ["en", "ru", "fr", "de", "it", "pt", "es"];
@@ -30,6 +31,10 @@ public static class CommandLine
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
                                  room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
                                  rewards, info
+          --play FILE            play a tour file (scripted taps, checks and screenshots), then quit;
+                                 exit 3 when a step fails
+          --play-from LINE       start the tour at that line (its restart step resumes so)
+          --clock MOMENT         start the game clock at a moment, e.g. 2027-01-01T09:00:00+01:00
 
         Settings also come from $XDG_CONFIG_HOME/quokka-hearts/settings.json and QUOKKA_* variables;
         the command line wins.
@@ -102,6 +107,44 @@ public static class CommandLine
                         }
 
                         r = r with { StartScreen = v };
+                        break;
+                    }
+
+                case "--play":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                        {
+                            error = "--play needs a tour file.";
+                            return null;
+                        }
+
+                        r = r with { Play = v };
+                        break;
+                    }
+
+                case "--play-from":
+                    {
+                        if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var line) || line < 1)
+                        {
+                            error = "--play-from needs a line number from 1.";
+                            return null;
+                        }
+
+                        r = r with { PlayFrom = line };
+                        break;
+                    }
+
+                case "--clock":
+                    {
+                        var moment = ParseMoment(Value());
+                        if (moment == null)
+                        {
+                            error = "--clock needs a moment with its offset, e.g. 2027-01-01T09:00:00+01:00 or 2027-01-01T08:00:00Z.";
+                            return null;
+                        }
+
+                        r = r with { Clock = moment };
                         break;
                     }
 
@@ -219,6 +262,18 @@ public static class CommandLine
             return null;
         }
 
+        if (r.Play != null && (r.Screenshot != null || r.Bench != null))
+        {
+            error = "--play cannot be combined with --screenshot or --bench; a tour takes its own screenshots.";
+            return null;
+        }
+
+        if (r.PlayFrom != null && r.Play == null)
+        {
+            error = "--play-from only goes with --play FILE.";
+            return null;
+        }
+
         return r;
     }
 
@@ -248,6 +303,44 @@ public static class CommandLine
 
         return null;
     }
+
+    /// <summary>An ISO 8601 moment that says its offset ("Z" or "+01:00"): without one it would mean a different moment on each machine.</summary>
+    public static DateTimeOffset? ParseMoment(string? value)
+    {
+        if (value == null || !MomentPattern().IsMatch(value))
+        {
+            return null;
+        }
+
+        return DateTimeOffset.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment) ? moment : null;
+    }
+
+    /// <summary><paramref name="args"/> without the named flags and their values (either "--flag value" or "--flag=value").</summary>
+    public static List<string> Without(IReadOnlyList<string> args, params string[] flags)
+    {
+        var kept = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? arg[..eq] : arg;
+            if (Array.IndexOf(flags, name) < 0)
+            {
+                kept.Add(arg);
+                continue;
+            }
+
+            if (eq < 0 && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                i++;
+            }
+        }
+
+        return kept;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}(:\d{2}(\.\d+)?)?(Z|[+-]\d{2}:\d{2})$")]
+    private static partial System.Text.RegularExpressions.Regex MomentPattern();
 
     private static double? ParseSeconds(string? value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0 && s <= 3600 ? s : null;

@@ -4,6 +4,7 @@ using QuokkaGame.Core;
 using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.Storage;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 
@@ -51,6 +52,12 @@ public sealed record DesktopServices
     public double ScreenshotAfter { get; init; } = 2;
 
     public double? BenchSeconds { get; init; }
+
+    /// <summary>The tour to play, parsed before the window opens.</summary>
+    public Tour? Tour { get; init; }
+
+    /// <summary>Where the game clock starts; null is now.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
 
     public required string SettingsPath { get; init; }
 
@@ -109,17 +116,21 @@ public sealed record DesktopServices
             return null;
         }
 
+        // A tour plays the same wherever it runs: its data folder, seed and language (English unless told) come from the command line only,
+        // and it never plays (and toggles settings) on the everyday save unless told to with --data-dir.
+        var tour = cli.Play != null;
         var dataDir = cli.DataDir
+            ?? (tour ? Path.Combine(Path.GetTempPath(), "quokka-tour-" + Guid.NewGuid().ToString("N")[..12]) : null)
             ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
             ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
         var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name or password");
         var contentDir = cli.ContentDir
             ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", IsPath, "not a folder"))
             ?? FindContentHost(exeDir, dirExists);
-        var lang = cli.Language ?? Pick("QUOKKA_LANG", "lang", v => Array.IndexOf(CommandLine.Languages, v.ToLowerInvariant()) >= 0, "not a content language")?.ToLowerInvariant();
+        var lang = cli.Language ?? (tour ? "en" : Pick("QUOKKA_LANG", "lang", v => Array.IndexOf(CommandLine.Languages, v.ToLowerInvariant()) >= 0, "not a content language")?.ToLowerInvariant());
         var window = cli.Window ?? CommandLine.ParseWindow(Pick("QUOKKA_WINDOW", "window", v => CommandLine.ParseWindow(v) != null, "not WIDTHxHEIGHT"));
         var seedText = Pick("QUOKKA_SEED", "seed", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _), "not a whole number");
-        var seed = cli.Seed ?? (seedText != null ? int.Parse(seedText, CultureInfo.InvariantCulture) : randomSeed);
+        var seed = cli.Seed ?? (tour ? 1 : seedText != null ? int.Parse(seedText, CultureInfo.InvariantCulture) : randomSeed);
 
         // Secrets come only from the environment or the settings file, never the command line (it shows in process lists).
         var password = Env("QUOKKA_MAIL_PASSWORD") ?? Setting("mailPassword");
@@ -141,6 +152,7 @@ public sealed record DesktopServices
             Screenshot = cli.Screenshot,
             ScreenshotAfter = cli.After ?? 2,
             BenchSeconds = cli.Bench,
+            ClockStart = cli.Clock,
             SettingsPath = settingsPath,
         };
     }

@@ -6,12 +6,19 @@ using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
 using VelaEngine.Raylib;
+using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
 
 /// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
 public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
 {
+    /// <summary>Set when a tour asked for a restart: the line to resume at in a fresh process.</summary>
+    public int? RestartAt { get; private set; }
+
+    /// <summary>The game clock's moment when the run ended (a restarted tour's clock goes on from there).</summary>
+    public DateTimeOffset? ClockAtEnd { get; private set; }
+
     public int Run()
     {
         try
@@ -67,13 +74,14 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             {
                 var windowReady = Stopwatch.GetTimestamp();
                 var processToWindow = (DateTime.UtcNow - Program.ProcessStartUtc).TotalMilliseconds;
-                var engine = new Engine(platform, TimeProvider.System);
+                var clock = new GameClock(services.ClockStart, zone: services.ClockStart is { } start ? GameClock.FixedZone(start.Offset) : null);
+                var engine = new Engine(platform, clock);
 
                 // The mixer feeds the device each frame (looped voices restart there) even before the game plays a sound.
                 _ = engine.Audio;
                 engine.Quitting += () => Log.Info("Quitting.");
                 using var signals = new QuitSignals();
-                host = StartGame(engine, platform);
+                host = StartGame(engine, platform, clock);
 
                 if (bench is { } seconds)
                 {
@@ -83,6 +91,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 if (services.Screenshot is { } shot)
                 {
                     return RunScreenshot(engine, platform, shot, services.ScreenshotAfter, signals);
+                }
+
+                if (services.Tour is { } tour)
+                {
+                    var code = RunTour(engine, platform, tour, signals);
+                    ClockAtEnd = clock.LocalNow;
+                    return code;
                 }
 
                 engine.Run(() => Signalled(signals));
@@ -97,7 +112,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
     }
 
     /// <summary>Boots the game, or the showcase when asked; returns the loopback content server when one was started.</summary>
-    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform)
+    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform, GameClock clock)
     {
         if (services.Gallery)
         {
@@ -124,7 +139,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        GameBoot.Register(engine, services.ToGameOptions(baseUrl, TimeProvider.System));
+        GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
         return host;
     }
 
@@ -169,6 +184,46 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
 
         Console.WriteLine($"Screenshot saved to {path}");
+        return Program.ExitOk;
+    }
+
+    /// <summary>Plays the tour in the loop with the real mouse left out; the loop's end quits as closing the window does.</summary>
+    private int RunTour(Engine engine, RaylibPlatform platform, Tour tour, QuitSignals signals)
+    {
+        var shots = Path.Combine(services.DataDir, "shots");
+        var player = new TourPlayer(engine, tour, shots);
+        platform.NativeInput.TakePointer();
+        Log.Info($"Playing tour {tour.Name} ({tour.Steps.Count} steps, seed {services.Seed}, data {services.DataDir})");
+        engine.Run(() => Signalled(signals) || player.Frame());
+
+        foreach (var shot in player.Shots)
+        {
+            Console.WriteLine($"Screenshot saved to {shot}");
+        }
+
+        if (player.Failure is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return Program.ExitTourFailed;
+        }
+
+        if (player.RestartAt is { } line)
+        {
+            Log.Info($"tour {tour.Name}: restarting the game, resuming at line {line}");
+            RestartAt = line;
+            return Program.ExitOk;
+        }
+
+        if (!player.Completed)
+        {
+            // The window was closed before the tour ended.
+            var message = $"tour {tour.Name}: the window closed before the tour ended";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return Program.ExitTourFailed;
+        }
+
+        Console.WriteLine($"tour {tour.Name}: all steps done");
         return Program.ExitOk;
     }
 

@@ -36,4 +36,13 @@ public sealed record LaunchRequest
 
     /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
     public string? StartScreen { get; init; }
+
+    /// <summary>The tour file to play, as given (failures name it so).</summary>
+    public string? Play { get; init; }
+
+    /// <summary>The tour line to start at (a restarted tour resumes there).</summary>
+    public int? PlayFrom { get; init; }
+
+    /// <summary>The moment the game clock starts at.</summary>
+    public DateTimeOffset? Clock { get; init; }
 }

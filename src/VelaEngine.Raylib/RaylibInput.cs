@@ -6,61 +6,97 @@ using RL = Raylib_cs.Raylib;
 
 namespace VelaEngine.Raylib;
 
-/// <summary>The mouse as touch (left button), the wheel and the game's keys; a script may take over the pointer.</summary>
+/// <summary>
+/// The mouse as touch (left button), the wheel and the game's keys, fed into the input queue on each poll;
+/// a script may take over the pointer, and then the real mouse is left out until it hands it back.
+/// </summary>
 public sealed class RaylibInput : IInputDevice, IScriptedPointer
 {
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private bool scripted;
-    private Vector2 scriptedPosition;
-    private bool scriptedDown;
-    private bool wasDown;
+    private Vector2 lastMouse = new(float.NaN);
 
-    public Vector2 PointerPosition { get; private set; }
+    public InputQueue Queue { get; } = new();
 
-    public bool PointerDown { get; private set; }
+    public Vector2 PointerPosition => Queue.PointerPosition;
 
-    public bool PointerPressed { get; private set; }
+    public bool PointerDown => Queue.PointerDown;
 
-    public bool PointerReleased { get; private set; }
+    public bool PointerPressed => Queue.PointerPressed;
 
-    public float Wheel { get; private set; }
+    public bool PointerReleased => Queue.PointerReleased;
 
-    public bool KeyPressed(Key key) => RL.IsKeyPressed(Map(key));
+    public float Wheel => Queue.Wheel;
+
+    /// <summary>True while a script drives the pointer (the real mouse is ignored).</summary>
+    public bool Scripted => scripted;
+
+    public bool KeyPressed(Key key) => Queue.KeyPressed(key);
 
     public bool KeyDown(Key key) => RL.IsKeyDown(Map(key));
 
     public void Poll()
     {
-        // raylib polls events in EndDrawing; here we only read the state it gathered.
-        if (scripted)
+        // raylib polls events in EndDrawing; here we only read the state it gathered and queue what changed.
+        if (!scripted)
         {
-            PointerPosition = scriptedPosition;
-            PointerDown = scriptedDown;
-            PointerPressed = scriptedDown && !wasDown;
-            PointerReleased = !scriptedDown && wasDown;
-            Wheel = 0;
-        }
-        else
-        {
-            PointerPosition = RL.GetMousePosition();
-            PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
-
-            // raylib sees a click that begins and ends between two frames; edges alone would miss it.
-            PointerPressed = RL.IsMouseButtonPressed(MouseButton.Left) || (PointerDown && !wasDown);
-            PointerReleased = RL.IsMouseButtonReleased(MouseButton.Left) || (!PointerDown && wasDown);
-            Wheel = RL.GetMouseWheelMove();
+            FeedMouse();
         }
 
-        wasDown = PointerDown;
+        foreach (var key in Keys)
+        {
+            if (RL.IsKeyPressed(Map(key)))
+            {
+                Queue.Press(key);
+            }
+        }
+
+        Queue.Poll();
     }
 
     public void SetPointer(Vector2 position, bool down)
     {
         scripted = true;
-        scriptedPosition = position;
-        scriptedDown = down;
+        Queue.SetPointer(position, down);
     }
 
-    public void ReleasePointer() => scripted = false;
+    /// <summary>Leaves the real mouse out from now on (a tour drives the pointer through the queue).</summary>
+    public void TakePointer() => scripted = true;
+
+    public void ReleasePointer()
+    {
+        scripted = false;
+        lastMouse = new Vector2(float.NaN);
+    }
+
+    private void FeedMouse()
+    {
+        var mouse = RL.GetMousePosition();
+        if (mouse != lastMouse)
+        {
+            Queue.Move(mouse);
+            lastMouse = mouse;
+        }
+
+        // raylib sees a click that begins and ends between two frames; the queue gives each edge its own frame.
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (RL.IsMouseButtonPressed(MouseButton.Left) && !down)
+        {
+            Queue.Down(mouse);
+            Queue.Up(mouse);
+        }
+        else if (down != Queue.QueuedDown)
+        {
+            Queue.SetPointer(mouse, down);
+        }
+
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Queue.Scroll(wheel);
+        }
+    }
 
     private static KeyboardKey Map(Key key) => key switch
     {

@@ -1,42 +1,41 @@
 using System.Numerics;
+using VelaEngine.Platform;
 
 namespace VelaEngine.Backend;
 
-/// <summary>Pointer and keys driven by tests, polled once a frame like the real input.</summary>
-public sealed class HeadlessInput : IInputDevice
+/// <summary>Pointer and keys driven by tests through the same queue as real input, polled once a frame.</summary>
+public sealed class HeadlessInput : IInputDevice, IScriptedPointer
 {
-    private readonly HashSet<Key> keys = [];
     private readonly HashSet<Key> held = [];
-    private bool down;
-    private bool wasDown;
-    private bool quickClick;
 
-    public Vector2 PointerPosition { get; private set; }
+    public InputQueue Queue { get; } = new();
 
-    public bool PointerDown => down;
+    public Vector2 PointerPosition => Queue.PointerPosition;
 
-    public bool PointerPressed { get; private set; }
+    public bool PointerDown => Queue.PointerDown;
 
-    public bool PointerReleased { get; private set; }
+    public bool PointerPressed => Queue.PointerPressed;
 
-    public float Wheel { get; set; }
+    public bool PointerReleased => Queue.PointerReleased;
 
-    /// <summary>Sets the pointer for the next poll (window pixels).</summary>
-    public void SetPointer(Vector2 position, bool isDown)
+    public float Wheel => Queue.Wheel;
+
+    /// <summary>Moves the pointer and sets its button for the next poll (window pixels).</summary>
+    public void SetPointer(Vector2 position, bool isDown) => Queue.SetPointer(position, isDown);
+
+    public void ReleasePointer()
     {
-        PointerPosition = position;
-        down = isDown;
     }
 
     /// <summary>A press and its release that both arrive before the next poll (a quick click or a touchpad tap).</summary>
     public void ClickWithinFrame(Vector2 position)
     {
-        PointerPosition = position;
-        down = false;
-        quickClick = true;
+        Queue.Down(position);
+        Queue.Up(position);
     }
 
-    public void PressKey(Key key) => keys.Add(key);
+    /// <summary>A key press seen by the next poll only.</summary>
+    public void PressKey(Key key) => Queue.Press(key);
 
     /// <summary>Holds or lets go of a key (Shift for Shift+Tab).</summary>
     public void HoldKey(Key key, bool isDown)
@@ -51,18 +50,9 @@ public sealed class HeadlessInput : IInputDevice
         }
     }
 
-    public bool KeyPressed(Key key) => keys.Contains(key);
+    public bool KeyPressed(Key key) => Queue.KeyPressed(key);
 
-    public bool KeyDown(Key key) => held.Contains(key) || keys.Contains(key);
+    public bool KeyDown(Key key) => held.Contains(key) || Queue.KeyPressed(key);
 
-    public void Poll()
-    {
-        PointerPressed = (down && !wasDown) || (quickClick && !wasDown);
-        PointerReleased = (!down && wasDown) || quickClick;
-        quickClick = false;
-        wasDown = down;
-    }
-
-    /// <summary>Called by tests after a frame to forget one-frame key presses.</summary>
-    public void ClearKeys() => keys.Clear();
+    public void Poll() => Queue.Poll();
 }

@@ -45,11 +45,14 @@ public sealed class HeadlessWindow(int initialWidth, int initialHeight) : IWindo
         Height = this.height;
     }
 
+    public bool CaptureFrames { get; set; }
+
     public void BeginFrame()
     {
     }
 
     public void EndFrame() => FramesPresented++;
 
+    /// <summary>There are no pixels to save headless.</summary>
     public bool SaveScreenshot(string path) => false;
 }

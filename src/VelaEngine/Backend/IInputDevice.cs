@@ -14,6 +14,12 @@ public interface IInputDevice
 
     float Wheel { get; }
 
+    /// <summary>
+    /// The queue this device's state comes from: the real devices feed it on each poll, and scripted input
+    /// (tours, the benchmark, tests) enqueues here to be seen exactly like the real thing.
+    /// </summary>
+    InputQueue Queue { get; }
+
     /// <summary>The key went down since the previous poll.</summary>
     bool KeyPressed(Key key);
 

@@ -31,6 +31,9 @@ public interface IWindow
     /// <summary>The smallest size the window may take; a smaller window is grown back to it.</summary>
     void SetMinimumSize(int width, int height);
 
+    /// <summary>Keeps a copy of each presented frame (and its texts) for <see cref="SaveScreenshot"/>; it costs a read-back per frame.</summary>
+    bool CaptureFrames { get; set; }
+
     /// <summary>Saves the last presented frame as a PNG file.</summary>
     bool SaveScreenshot(string path);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VelaEngine.Backend;
 using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace VelaEngine.Rendering;
 
@@ -8,6 +9,7 @@ namespace VelaEngine.Rendering;
 public sealed class RenderContext
 {
     private readonly Stack<float> alphas = new();
+    private readonly List<DrawnText> texts = new(256);
 
     internal RenderContext(IGraphicsDevice device) => Device = device;
 
@@ -23,6 +25,12 @@ public sealed class RenderContext
     public float Scale => MathF.Sqrt(MathF.Abs(Matrix.GetDeterminant()));
 
     public int DrawCalls { get; internal set; }
+
+    /// <summary>The texts drawn so far this frame, in drawing order (topmost last).</summary>
+    public IReadOnlyList<DrawnText> Texts => texts;
+
+    /// <summary>Records that <paramref name="value"/> of <paramref name="text"/> was drawn this frame (scripted checks read it).</summary>
+    public void NoteText(Text text, string value) => texts.Add(new DrawnText(text, value));
 
     public void PushAlpha(float alpha)
     {
@@ -62,6 +70,7 @@ public sealed class RenderContext
     internal void Reset()
     {
         alphas.Clear();
+        texts.Clear();
         Alpha = 1f;
         DrawCalls = 0;
     }

@@ -34,6 +34,24 @@ public sealed class Renderer
     /// </summary>
     public Color? LetterboxColor { get; set; }
 
+    /// <summary>The texts drawn in the last rendered frame, topmost last: whole values and the lines of wrapped ones.</summary>
+    public IReadOnlyList<DrawnText> DrawnTexts => ctx.Texts;
+
+    /// <summary>Whether <paramref name="value"/> was drawn in the last frame, as a whole text or as one line of one.</summary>
+    public bool WasDrawn(string value)
+    {
+        var texts = ctx.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (string.Equals(texts[i].Value, value, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void Render(int width, int height)
     {
         ctx.Reset();

@@ -129,6 +129,21 @@ public sealed class EventSystem : IEngineSystem
         return Vector2.Transform(p, inv);
     }
 
+    /// <summary>A point of <paramref name="node"/>'s local space in window pixels (the inverse of <see cref="ScreenToLocal"/>).</summary>
+    public Vector2 LocalToScreen(Node node, Vector2 local)
+    {
+        var window = engine.Platform.Window;
+        var canvas = CanvasOf(node);
+        if (canvas == null || canvas.Mode == CanvasMode.World)
+        {
+            var world = node.LocalToWorld(local);
+            var camera = engine.Renderer.ActiveCamera();
+            return camera == null ? world : Vector2.Transform(world, camera.WorldToScreen(window.Width, window.Height));
+        }
+
+        return Vector2.Transform(local, ToCanvasRoot(node, canvas) * canvas.RootToScreen(window.Width, window.Height));
+    }
+
     private static bool IsSelfOrAncestor(Node candidate, Node node)
     {
         for (var n = node; n != null; n = n.Parent)

@@ -192,6 +192,7 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
         }
 
         EnsureVisible();
+        NoteDrawn(ctx);
         var font = layoutFont!;
         var rect = Node.LocalRect;
         var lineHeight = LineHeight(fittedSize);
@@ -232,6 +233,26 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
             if (tint.A > 0f)
             {
                 ctx.Device.DrawText(font, s, ctx.ToScreen(local), screenSize, rotation, tint);
+            }
+        }
+    }
+
+    /// <summary>Tells the frame what this text shows: the whole value when all of it is drawn, and each drawn line of a wrapped one.</summary>
+    private void NoteDrawn(RenderContext ctx)
+    {
+        if ((VisibleCharacters < 0 || VisibleCharacters >= Value.Length) && shownLines == lines.Count)
+        {
+            ctx.NoteText(this, Value);
+        }
+
+        if (lines.Count > 1 || shownLines < lines.Count || VisibleCharacters >= 0)
+        {
+            for (var i = 0; i < shownLines; i++)
+            {
+                if (visibleStrings[i].Length > 0)
+                {
+                    ctx.NoteText(this, visibleStrings[i]);
+                }
             }
         }
     }

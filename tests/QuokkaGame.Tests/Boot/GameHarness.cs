@@ -13,7 +13,7 @@ namespace QuokkaGame.Tests;
 /// Boots the real game on a headless platform with fake time and a temp data folder, steps frames
 /// (advancing the fake clock with each frame) and reads state.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed partial class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);

@@ -81,7 +81,7 @@ public sealed class ContentSceneTests : IDisposable
             Assert.Contains(newest, loader.updateWindow!.Text, StringComparison.Ordinal);
             Assert.Contains(installed, loader.updateWindow.Text, StringComparison.Ordinal);
             Assert.Equal(loader.updateWindow.Text, loader.updateWindow.Node.FindDeep("UpdateText")!.GetComponent<Text>()!.Value);
-            loader.updateWindow.Node.FindDeep("DownloadButton")!.GetComponent<Button>()!.Click();
+            fx.Engine.TapNow(loader.updateWindow.Node.FindDeep("DownloadButton")!);
             Assert.Equal(["https://example.org/store"], opener.Opened);
         }
     }
@@ -124,7 +124,7 @@ public sealed class ContentSceneTests : IDisposable
         Assert.Equal(loader.ErrorMessage, loader.errorPanel.FindDeep("ErrorText")!.GetComponent<Text>()!.Value);
 
         fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia" } ]""");
-        loader.errorPanel.FindDeep("RetryButton")!.GetComponent<Button>()!.Click();
+        fx.Engine.TapNow(loader.errorPanel.FindDeep("RetryButton")!);
         Assert.True(fx.StepUntil(() => nextSceneLoaded));
         Assert.Equal(2, fx.Host.CountFor("/configs/vm/rooms.json"));
         Assert.False(loader.errorPanel.ActiveSelf);

@@ -95,14 +95,13 @@ public sealed class GalleryTests : IClassFixture<GalleryTreeFixture>
             (() => platform.Input.PressKey(Key.Right), GalleryPage.Outfits),
             (() => platform.Input.PressKey(Key.Left), GalleryPage.Girls),
             (() => platform.Input.PressKey(Key.Left), GalleryPage.Trio),
-            (() => view.Node.FindDeep("Next")!.GetComponent<Button>()!.Click(), GalleryPage.Girls),
-            (() => view.Node.FindDeep("Previous")!.GetComponent<Button>()!.Click(), GalleryPage.Trio),
+            (() => engine.TapNow(view.Node.FindDeep("Next")!), GalleryPage.Girls),
+            (() => engine.TapNow(view.Node.FindDeep("Previous")!), GalleryPage.Trio),
         };
         foreach (var (act, expected) in steps)
         {
             act();
             engine.Step(1f / 60f);
-            platform.Input.ClearKeys();
             Assert.Equal(expected, view.CurrentPage);
 
             // Only the shown page is active, so hidden pages cost nothing per frame.

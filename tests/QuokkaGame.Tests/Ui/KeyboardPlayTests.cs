@@ -2,6 +2,7 @@ using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Backend;
 using VelaEngine.Logging;
+using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
@@ -23,7 +24,6 @@ public sealed class KeyboardPlayTests
         input.HoldKey(Key.LeftShift, shift);
         input.PressKey(key);
         game.Step();
-        input.ClearKeys();
         input.HoldKey(Key.LeftShift, false);
         game.Step();
     }

@@ -2,9 +2,8 @@ using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
+using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
@@ -20,33 +19,9 @@ public sealed class MainScenePlayTests
         return game;
     }
 
-    private static Vector2 ToWindow(GameHarness game, Vector2 design)
-    {
-        var (scale, offset) = Canvas.Fit(game.Platform.Window.Width, game.Platform.Window.Height);
-        return ((design + (Canvas.DesignSize / 2f)) * scale) + offset;
-    }
-
-    private static void Swipe(GameHarness game, float dy)
-    {
-        var input = game.Platform.Input;
-        input.SetPointer(ToWindow(game, new Vector2(0, -dy / 2)), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, Vector2.Zero), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, new Vector2(0, dy / 2)), false);
-        game.Step();
-    }
-
-    private static void Tap(GameHarness game, Node node)
-    {
-        var at = node.LocalToWorld(Vector2.Zero);
-        // Overlay canvases: the node's world point is in its canvas's root space (origin at the centre).
-        var input = game.Platform.Input;
-        input.SetPointer(ToWindow(game, at), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, at), false);
-        game.Step();
-    }
+    // A vertical swipe through the middle of the screen; positive is down.
+    private static void Swipe(GameHarness game, float dy) =>
+        game.Swipe(new Vector2(540, 960 - (dy / 2)), new Vector2(540, 960 + (dy / 2)));
 
     private static float CameraY(GameHarness game) => game.Find<MainUiCanvasHandler>()!.MainCamera!.Node.Position.Y;
 
@@ -98,7 +73,7 @@ public sealed class MainScenePlayTests
         var windows = game.MainServices!.GetService(typeof(WindowsManager)) as WindowsManager;
         var button = game.Find<MainUIButtons>()!.ButtonMenu!;
 
-        Tap(game, button);
+        game.Tap(button);
         game.StepSeconds(0.3);
 
         Assert.True(windows!.IsWindowOpen(menu));
@@ -111,7 +86,7 @@ public sealed class MainScenePlayTests
             Assert.False(menu.Entries[missing].ActiveSelf, missing + " has no feature yet");
         }
 
-        Tap(game, menu.Entries["Play"]);
+        game.Tap(menu.Entries["Play"]);
         game.StepSeconds(0.1);
         Assert.True(windows.IsWindowOpen(menu)); // still sliding out
         game.StepSeconds(0.2);
@@ -130,7 +105,7 @@ public sealed class MainScenePlayTests
 
         settings.OpenWindow();
         game.StepSeconds(0.5);
-        Tap(game, settings.MusicToggle!.Node);
+        game.Tap(settings.MusicToggle!.Node);
         Assert.False(audio.MusicIsOn);
         Assert.False(settings.MusicToggle.IsOn);
         settings.CloseWindow();

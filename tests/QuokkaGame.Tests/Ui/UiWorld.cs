@@ -90,13 +90,11 @@ internal sealed class UiWorld : IDisposable
     /// <summary>A press at one design point (origin at the canvas centre), quick drag and release at another, as a finger would.</summary>
     public void Swipe(Vector2 from, Vector2 to)
     {
-        var input = Platform.Input;
-        input.SetPointer(Screen(from), true);
-        Step();
-        input.SetPointer(Screen((from + to) / 2f), true);
-        Step();
-        input.SetPointer(Screen(to), false);
-        Step();
+        Engine.Swipe(Screen(from), Screen(to), frames: 2);
+        while (!Engine.Input().IsEmpty)
+        {
+            Step();
+        }
     }
 
     public Vector2 Screen(Vector2 canvasPoint)

@@ -20,6 +20,9 @@ public class CommandLineTests
         { ["--gallery", "--gallery-page", "3"], r => r.Gallery && r.GalleryPage == 3 },
         { ["--gallery-page=0", "--gallery"], r => r.Gallery && r.GalleryPage == 0 },
         { ["--gallery"], r => r.Gallery && r.GalleryPage == null },
+        { ["--play", "tests/tours/screens.tour", "--play-from", "12"], r => r.Play == "tests/tours/screens.tour" && r.PlayFrom == 12 },
+        { ["--clock", "2027-01-01T09:00:00+01:00"], r => r.Clock == new DateTimeOffset(2027, 1, 1, 8, 0, 0, TimeSpan.Zero) && r.Clock.Value.Offset == TimeSpan.FromHours(1) },
+        { ["--clock=2027-01-01T08:00:00.250Z"], r => r.Clock == new DateTimeOffset(2027, 1, 1, 8, 0, 0, 250, TimeSpan.Zero) },
         { [], r => r == new LaunchRequest() },
     };
 
@@ -58,11 +61,27 @@ public class CommandLineTests
     [InlineData("--gallery", "--gallery-page", "girls")]
     [InlineData("--gallery", "--gallery-page")]
     [InlineData("--gallery-page", "1")]
+    [InlineData("--play")]
+    [InlineData("--play", "a.tour", "--screenshot", "a.png")]
+    [InlineData("--play", "a.tour", "--bench", "5")]
+    [InlineData("--play-from", "3")]
+    [InlineData("--play", "a.tour", "--play-from", "0")]
+    [InlineData("--clock", "2027-01-01T09:00:00")] // no offset: a different moment on each machine
+    [InlineData("--clock", "tomorrow")]
+    [InlineData("--clock", "2027-13-01T09:00:00Z")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var r = CommandLine.Parse(args, out var error);
 
         Assert.Null(r);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_restart_keeps_every_argument_but_the_ones_it_sets_again()
+    {
+        string[] args = ["--play", "t.tour", "--data-dir", "/d", "--lang=ru", "--seed=4", "--clock", "2027-01-01T09:00:00Z", "--play-from", "3", "--window", "600x900"];
+
+        Assert.Equal(["--play", "t.tour", "--lang=ru", "--window", "600x900"], CommandLine.Without(args, "--play-from", "--data-dir", "--seed", "--clock"));
     }
 }

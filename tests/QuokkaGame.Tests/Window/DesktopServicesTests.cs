@@ -44,6 +44,10 @@ public class DesktopServicesTests
         { new LaunchRequest(), new() { ["QUOKKA_CONTENT_URL"] = "http://127.0.0.1:8080/" }, null, s => s.ContentUrl == "http://127.0.0.1:8080/" },
         { new LaunchRequest(), new() { ["QUOKKA_MAIL_PASSWORD"] = "env-secret", ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.MailPassword == "env-secret" },
         { new LaunchRequest(), new() { ["XDG_CONFIG_HOME"] = "/cfg" }, """{"mailPassword":"file-secret"}""", s => s.MailPassword == "file-secret" },
+
+        // A tour is steered by its command line only: seed 1, English and a fresh data folder unless told otherwise.
+        { new LaunchRequest { Play = "t.tour" }, new() { ["QUOKKA_SEED"] = "12", ["QUOKKA_LANG"] = "ru", ["QUOKKA_DATA_DIR"] = "/env" }, null, s => s.Seed == 1 && s.Language == "en" && s.DataDir.StartsWith(Path.Combine(Path.GetTempPath(), "quokka-tour-"), StringComparison.Ordinal) },
+        { new LaunchRequest { Play = "t.tour", Seed = 9, Language = "de", DataDir = "/mine" }, new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Seed == 9 && s.Language == "de" && s.DataDir == "/mine" },
     };
 
     [Theory]

@@ -4,7 +4,6 @@ using QuokkaGame.Desktop;
 using QuokkaGame.Desktop.Showcase;
 using VelaEngine.Backend;
 using VelaEngine.Core;
-using VelaEngine.Platform;
 using VelaEngine.UI;
 using VelaEngine.World;
 
@@ -20,12 +19,13 @@ public class ShowcaseTests
         return (engine, platform);
     }
 
-    private static void Tap(Engine engine, HeadlessPlatform platform, Vector2 at)
+    private static void Tap(Engine engine, Vector2 at)
     {
-        platform.Input.SetPointer(at, true);
-        engine.Step(1f / 60f);
-        platform.Input.SetPointer(at, false);
-        engine.Step(1f / 60f);
+        engine.TapAt(at);
+        while (!engine.Input().IsEmpty)
+        {
+            engine.Step(1f / 60f);
+        }
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class ShowcaseTests
         var (engine, platform) = Start();
         engine.Step(1f / 60f);
         var script = new DefaultBenchScript();
-        var pointer = new HeadlessPointer(platform.Input);
+        var pointer = platform.Input;
 
         // Drive two tap cycles the way the benchmark does: button first, toggle second.
         var t = 0.0;
@@ -76,7 +76,7 @@ public class ShowcaseTests
         engine.Step(1f / 60f);
         Assert.DoesNotContain("Tapped 1 ×", platform.Graphics.TextsDrawn);
 
-        Tap(engine, platform, onButton);
+        Tap(engine, onButton);
         Assert.Contains("Tapped 1 ×", platform.Graphics.TextsDrawn);
     }
 
@@ -90,18 +90,9 @@ public class ShowcaseTests
         Assert.Equal(0, emitter.ParticleCount);
 
         // Window (135, 720) is design (-270, 480) from the canvas centre at half scale.
-        Tap(engine, platform, new Vector2(135, 720));
+        Tap(engine, new Vector2(135, 720));
 
         Assert.Equal(12, emitter.ParticleCount);
         Assert.Equal(new Vector2(-270, 480), tapNode.Position);
-    }
-
-    private sealed class HeadlessPointer(HeadlessInput input) : IScriptedPointer
-    {
-        public void SetPointer(Vector2 position, bool down) => input.SetPointer(position, down);
-
-        public void ReleasePointer()
-        {
-        }
     }
 }

@@ -24,6 +24,7 @@ public class KeyboardFocusTests
         var input = new HeadlessInput();
         input.PressKey(key);
         input.HoldKey(Key.LeftShift, shift);
+        input.Poll();
         var map = new InputMap();
 
         var triggered = Enum.GetValues<InputAction>().Where(a => map.Pressed(input, a)).ToArray();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VelaEngine.Backend;
 using VelaEngine.Core;
+using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

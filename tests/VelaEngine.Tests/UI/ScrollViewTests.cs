@@ -92,9 +92,8 @@ public class ScrollViewTests
     public void Wheel_and_scroll_to_bring_rows_into_view()
     {
         var (view, _, f) = Make();
-        f.Platform.Input.Wheel = -1f;
+        f.Platform.Input.Queue.Scroll(-1f);
         f.Pointer(f.Screen(Vector2.Zero), false);
-        f.Platform.Input.Wheel = 0f;
         Assert.Equal(1f - 120f / 600f, view.VerticalNormalizedPosition, 3);
 
         view.ScrollTo(view.Content!.Find("Row9")!);

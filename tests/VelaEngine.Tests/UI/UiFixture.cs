@@ -53,10 +53,14 @@ internal sealed class UiFixture
         Frame();
     }
 
+    /// <summary>A press and release at one point (window pixels), through the scripted input queue.</summary>
     public void Tap(Vector2 at)
     {
-        Pointer(at, true);
-        Pointer(at, false);
+        Engine.TapAt(at);
+        while (!Engine.Input().IsEmpty)
+        {
+            Frame();
+        }
     }
 
     /// <summary>Design-canvas point (origin at the centre, y down) to window pixels for a full-size window.</summary>

@@ -1,0 +1,8 @@
+namespace VelaEngine.Tours;
+
+/// <summary>A parsed tour: scripted play through the real input path, checks on what is drawn, screenshots and clock moves.</summary>
+public sealed record Tour(string Name, IReadOnlyList<TourStep> Steps)
+{
+    /// <summary>The steps from a line on (where a restarted tour resumes).</summary>
+    public Tour From(int line) => this with { Steps = Steps.Where(s => s.Line >= line).ToList() };
+}

@@ -1,0 +1,23 @@
+using VelaEngine.Routines;
+
+namespace VelaEngine.Tours;
+
+/// <summary>What one line of a tour does.</summary>
+public enum TourStepKind
+{
+    Wait,
+    WaitUntil,
+    TapAt,
+    TapLabel,
+    TapNode,
+    Swipe,
+    Drag,
+    Key,
+    Shot,
+    Expect,
+    ExpectNot,
+    ExpectNode,
+    Clock,
+    Restart,
+    Quit,
+}
