@@ -11,6 +11,7 @@ using QuokkaGame.Core.Records;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Routines;
 using VelaEngine.Skeletal;
 using VelaEngine.Storage;
@@ -322,6 +323,7 @@ public sealed class RoomManager : Component, IRoomGirls
         changeWatch.Stop();
         LastRoomChangeMs = changeWatch.Elapsed.TotalMilliseconds;
         Log.Info("room change took " + LastRoomChangeMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
+        BenchFigures.Add("room_change_ms", LastRoomChangeMs);
         OnRoomChanged?.Invoke();
         datingWindow?.ProgressChanged(false);
     }
