@@ -17,14 +17,17 @@ public sealed class CardGirl : Component
     private PlayerInfoController? player;
     private ContentServices? content;
 
+    private GlobalConstants balance = new();
+
     public SkeletonGraphic? Animation { get; set; }
 
     public int CurrentGirlIndex { get; private set; } = -1;
 
     public int CurrentGirlId { get; private set; } = -1;
 
-    public void Construct(RoomManager roomManager, ConfigsManager configsManager, PlayerInfoController playerInfo, ContentServices? contentServices = null)
+    public void Construct(RoomManager roomManager, ConfigsManager configsManager, PlayerInfoController playerInfo, GlobalConstants globalConstants, ContentServices? contentServices = null)
     {
+        balance = globalConstants;
         room = roomManager;
         configs = configsManager;
         player = playerInfo;
@@ -53,7 +56,7 @@ public sealed class CardGirl : Component
         }
 
         GirlSkeletonView.Load(Animation, data, bundle.GetSprite, "idle");
-        GirlSkeletonView.SetDefaultSkin(Animation);
+        GirlSkeletonView.SetDefaultSkin(Animation, balance);
 
         // Facing: mirrored exactly when her dialogue sits on the right.
         var scale = Animation.Node.Scale;

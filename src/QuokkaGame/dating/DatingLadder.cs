@@ -5,7 +5,7 @@ using VelaEngine.Storage;
 namespace QuokkaGame.Dating;
 
 /// <summary>The dating ladder's arithmetic: panel state by stage, cards levels and their preference keys, dial angle, photo names.</summary>
-public static class DatingLadder
+public sealed class DatingLadder(GlobalConstants balance)
 {
     public const float PointerStartAngle = 157.5f;
     public const float PointerStep = 45f;
@@ -22,9 +22,9 @@ public static class DatingLadder
         CardsPlayedKeyPrefix + levelId.ToString(CultureInfo.InvariantCulture) + girlIndex.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The state by stage alone: top → kiss, odd → date, even → gift.</summary>
-    public static DateState StageState(int stage)
+    public DateState StageState(int stage)
     {
-        if (stage >= GlobalConstants.DateStages)
+        if (stage >= balance.DateStages)
         {
             return DateState.Kiss;
         }
@@ -33,7 +33,7 @@ public static class DatingLadder
     }
 
     /// <summary>The panel state: a cards stage whose level the girl has not opened yet shows the cards game instead.</summary>
-    public static DateState GetState(int stage, int girlIndex, PreferenceStore? prefs)
+    public DateState GetState(int stage, int girlIndex, PreferenceStore? prefs)
     {
         var level = CardsLevelId(stage);
         if (level >= 0 && (prefs is null || prefs.GetInt(CardsPlayedKey(level, girlIndex)) == 0))
@@ -51,11 +51,11 @@ public static class DatingLadder
     public static int Cost(IReadOnlyList<int> prices, int stage) => stage >= 0 && stage < prices.Count ? prices[stage] : 0;
 
     /// <summary>Dial angle: stages 0..7 give 157.5, 112.5, …, −157.5; the top stage stays on the last mark.</summary>
-    public static float DialAngle(int stage) =>
-        PointerStartAngle - (PointerStep * Math.Min(Math.Max(stage, 0), GlobalConstants.DateStages - 1));
+    public float DialAngle(int stage) =>
+        PointerStartAngle - (PointerStep * Math.Min(Math.Max(stage, 0), balance.DateStages - 1));
 
     /// <summary>Bar fill for a stage.</summary>
-    public static float BarFill(int stage) => GlobalConstants.DateStages <= 0 ? 0f : Math.Clamp((float)stage / GlobalConstants.DateStages, 0f, 1f);
+    public float BarFill(int stage) => balance.DateStages <= 0 ? 0f : Math.Clamp((float)stage / balance.DateStages, 0f, 1f);
 
     /// <summary>The photo a gift brings at the stage reached: 1 for ≤ 2, 2 for 3–4, 3 for 5–6, 4 above.</summary>
     public static int PhotoNumber(int stage) => stage <= 2 ? 1 : stage <= 4 ? 2 : stage <= 6 ? 3 : 4;
@@ -71,14 +71,14 @@ public static class DatingLadder
     public static int PhotoPieceId(int stage) => stage < 5 ? 1 : 2;
 
     /// <summary>The skin a gift leads to: one further, never past the last outfit.</summary>
-    public static int NextSkin(int skin) => Math.Min(skin + 1, GlobalConstants.GirlSkinsCount - 1);
+    public int NextSkin(int skin) => Math.Min(skin + 1, balance.GirlSkinsCount - 1);
 
     /// <summary>A room is complete when its three girls are all at the top stage.</summary>
-    public static bool RoomComplete(IReadOnlyList<int> progress, int roomId)
+    public bool RoomComplete(IReadOnlyList<int> progress, int roomId)
     {
         for (var i = 3 * roomId; i < (3 * roomId) + 3; i++)
         {
-            if (i < 0 || i >= progress.Count || progress[i] < GlobalConstants.GirlFlirtProgressMax)
+            if (i < 0 || i >= progress.Count || progress[i] < balance.GirlFlirtProgressMax)
             {
                 return false;
             }

@@ -22,6 +22,7 @@ public sealed class DatingProgressNotificationHandler : Component
     private RoomManager? room;
     private ITutorialGates? tutorial;
     private IGameSession? game;
+    private GlobalConstants balance = new();
     private DatingProgressWindowHandler? window;
     private MainUIButtons? buttons;
 
@@ -33,8 +34,9 @@ public sealed class DatingProgressNotificationHandler : Component
 
     public int Count { get; private set; }
 
-    public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons)
+    public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants)
     {
+        balance = globalConstants;
         mainUi = mainUiCanvas;
         player = playerInfo;
         configs = configsManager;
@@ -136,7 +138,7 @@ public sealed class DatingProgressNotificationHandler : Component
             return;
         }
 
-        AffordableStages.CollectCosts(player.GirlsProgress, room.GetCurrentGirlsIndexes(), i => configs.GetGirlByIndex(i).FlirtingProgressPrices, GlobalConstants.DateStages, costs);
+        AffordableStages.CollectCosts(player.GirlsProgress, room.GetCurrentGirlsIndexes(), i => configs.GetGirlByIndex(i).FlirtingProgressPrices, balance.DateStages, costs);
         Count = AffordableStages.Count(player.Money, costs);
         if (BadgeText is not null)
         {

@@ -33,11 +33,14 @@ public sealed class DatingProgressPanelHandler : Component
     private KissEffects? kiss;
     private IGameSession? game;
     private NextLevelWindowHandler? nextLevel;
-    private IDateStarter dates = new NoDateStarter();
-    private ICardsGameStarter cardsGame = new NoCardsGameStarter();
-    private IPhotoPieceGame photoPieceGame = new NoPhotoPieceGame();
-    private IPhotoMessages messages = new NoPhotoMessages();
+    private IDateStarter dates = new DateStarterNotAvailable();
+    private ICardsGameStarter cardsGame = new CardsGameNotAvailable();
+    private IPhotoPieceGame photoPieceGame = new PhotoPieceGameNotAvailable();
+    private IPhotoFeed messages = new PhotoFeedNotAvailable();
+    private IQuests quests = new QuestsNotAvailable();
     private ContentServices? content;
+    private GlobalConstants balance = new();
+    private DatingLadder ladder = new(new GlobalConstants());
 
     public DatingProgressWindowHandler? Window { get; set; }
 
@@ -85,9 +88,13 @@ public sealed class DatingProgressPanelHandler : Component
         IDateStarter dateStarter,
         ICardsGameStarter cardsGameStarter,
         IPhotoPieceGame photoPiece,
-        IPhotoMessages photoMessages,
+        IPhotoFeed photoMessages,
+        IQuests gameQuests,
+        GlobalConstants globalConstants,
         ContentServices? contentServices = null)
     {
+        balance = globalConstants;
+        ladder = new DatingLadder(globalConstants);
         player = playerInfo;
         configs = configsManager;
         room = roomManager;
@@ -104,6 +111,7 @@ public sealed class DatingProgressPanelHandler : Component
         cardsGame = cardsGameStarter;
         photoPieceGame = photoPiece;
         messages = photoMessages;
+        quests = gameQuests;
         content = contentServices;
     }
 
@@ -118,11 +126,11 @@ public sealed class DatingProgressPanelHandler : Component
 
         CurrentGirlIndex = girlIndex;
         var stage = player.GetGirlStage(girlIndex);
-        CurrentState = DatingLadder.GetState(stage, girlIndex, prefs);
+        CurrentState = ladder.GetState(stage, girlIndex, prefs);
         currentCardMiniGameId = CurrentState == DateState.Card ? DatingLadder.CardsLevelId(stage) : -1;
         ShowState(CurrentState);
 
-        var angle = DatingLadder.DialAngle(stage);
+        var angle = ladder.DialAngle(stage);
         if (DialPointer is { } pointer)
         {
             pointer.DOKill();
@@ -146,7 +154,7 @@ public sealed class DatingProgressPanelHandler : Component
         CostRow?.SetActive(DatingLadder.IsPaid(CurrentState));
         if (NameText is not null)
         {
-            NameText.Value = GlobalConstants.getProfileById(girl.GirlId).name;
+            NameText.Value = balance.getProfileById(girl.GirlId).name;
         }
 
         if (GirlPicture is not null)
@@ -158,7 +166,7 @@ public sealed class DatingProgressPanelHandler : Component
 
         if (ProgressBar is { } bar)
         {
-            var fill = DatingLadder.BarFill(stage);
+            var fill = ladder.BarFill(stage);
             bar.Node.DOKill();
             if (skipAnimation || Engine is not { } engine)
             {
@@ -252,6 +260,14 @@ public sealed class DatingProgressPanelHandler : Component
 
         var stage = player!.GetGirlStage(index);
         giftAnim?.ShowGiftPhrase(id, stage / 2, 3f);
+        quests.AddQuestProgress("GIFTS", 1, false);
+
+        // A quest reward the gift completed is shown before the gift goes on.
+        while (!quests.canMoveNext)
+        {
+            yield return new WaitForSeconds(0.5f);
+        }
+
         yield return new WaitForSeconds(1f);
 
         // The level-up button brings the new outfit on; the skin itself was saved with the payment.
@@ -273,6 +289,12 @@ public sealed class DatingProgressPanelHandler : Component
         messages.UpdateMessagesProgress();
         if (stage == 1)
         {
+            quests.AddQuestProgress("PHOTOS", 1, false);
+            while (!quests.canMoveNext)
+            {
+                yield return new WaitForSeconds(0.5f);
+            }
+
             yield return new WaitForSeconds(0.2f);
             messages.UpdateNotificationStatus();
         }
@@ -321,7 +343,7 @@ public sealed class DatingProgressPanelHandler : Component
         }
 
         var current = room.CurrentRoomId;
-        if (current < GlobalConstants.RoomsMaxId && DatingLadder.RoomComplete(player.GirlsProgress, current))
+        if (current < balance.RoomsMaxId && ladder.RoomComplete(player.GirlsProgress, current))
         {
             room.ChangeRoom(true);
             if (room.CurrentRoomId != current)

@@ -1,10 +1,11 @@
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
 
 namespace QuokkaGame.Dating;
 
 /// <summary>The dating progress window: the room's three girls side by side, each on her panel of the ladder.</summary>
-public sealed class DatingProgressWindowHandler : GameWindow
+public sealed class DatingProgressWindowHandler : GameWindow, IDatingProgress
 {
     private ITutorialGates? tutorial;
     private RoomManager? room;

@@ -19,6 +19,7 @@ public sealed class GiftAndPhotoNewAnim : Component
     public float flyTime = 1f;
     public float giftFlyTime = 2f;
 
+    private GlobalConstants balance = new();
     private ContentServices? content;
     private LvlUpEffects? levelUp;
     private ITutorialGates? tutorial;
@@ -47,8 +48,9 @@ public sealed class GiftAndPhotoNewAnim : Component
 
     public string? LastPhrase { get; private set; }
 
-    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, ContentServices? contentServices = null)
+    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, GlobalConstants globalConstants, ContentServices? contentServices = null)
     {
+        balance = globalConstants;
         levelUp = lvlUpEffects;
         tutorial = gates;
         content = contentServices;
@@ -92,7 +94,7 @@ public sealed class GiftAndPhotoNewAnim : Component
     /// <summary>Her thank-you phrase for the gift number <paramref name="phrase"/> (0..3), from her profile.</summary>
     public void ShowGiftPhrase(int girlId, int phrase, float seconds)
     {
-        var phrases = GlobalConstants.getProfileById(girlId).giftPhrases;
+        var phrases = balance.getProfileById(girlId).giftPhrases;
         var index = Math.Clamp(phrase, 0, phrases.Length - 1);
         var text = index < phrases.Length ? phrases[index] : null;
         if (string.IsNullOrEmpty(text) || Phrase is null || PhraseText is null)

@@ -1,5 +1,6 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -12,9 +13,11 @@ public sealed class NextLevelWindowHandler : GameWindow
 {
     public const float MinOpenSeconds = 0.7f;
 
+    private GlobalConstants balance = new();
     private RoomManager? room;
     private ConfigsManager? configs;
     private float timeOpened;
+    private IAnalytics analytics = new AnalyticsNotAvailable();
 
     public int CurrentRoomId { get; private set; } = -1;
 
@@ -23,8 +26,10 @@ public sealed class NextLevelWindowHandler : GameWindow
 
     public Text? RoomTitle { get; set; }
 
-    public void Construct(WindowsManager windows, RoomManager roomManager, ConfigsManager configsManager)
+    public void Construct(WindowsManager windows, RoomManager roomManager, ConfigsManager configsManager, GlobalConstants globalConstants, IAnalytics gameAnalytics)
     {
+        analytics = gameAnalytics;
+        balance = globalConstants;
         windowsManager = windows;
         room = roomManager;
         configs = configsManager;
@@ -70,20 +75,20 @@ public sealed class NextLevelWindowHandler : GameWindow
             var girl = (3 * r) + (2 - panel);
             if (Names[panel] is { } name && girl < configs.GirlsCount)
             {
-                name.Value = GlobalConstants.getProfileById(configs.GetGirlByIndex(girl).GirlId).name;
+                name.Value = balance.getProfileById(configs.GetGirlByIndex(girl).GirlId).name;
             }
         }
 
         RoomTitle?.GetComponent<LocalizedText>()?.SetParameter("ROOM", RoomTitleText(r));
-        Log.Info("The analytics event level_up is not sent: analytics are not available yet.");
+        analytics.LogEvent("level_up", new Dictionary<string, object> { ["level"] = r });
         windowsManager.WindowOpen(this, false, true);
         timeOpened = Time.TimeSinceStart;
     }
 
     /// <summary>The room's shown name: its title from the interface table when it has one, else its name.</summary>
-    public static string RoomTitleText(int roomId)
+    public string RoomTitleText(int roomId)
     {
-        var rooms = GlobalConstants.RoomDatas;
+        var rooms = balance.RoomDatas;
         return rooms is not null && roomId >= 0 && roomId < rooms.Count ? rooms[roomId].roomName : string.Empty;
     }
 

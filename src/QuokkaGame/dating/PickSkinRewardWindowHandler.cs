@@ -11,6 +11,7 @@ namespace QuokkaGame.Dating;
 public sealed class PickSkinRewardWindowHandler : GameWindow
 {
     private readonly List<int> girlsRandomized = [0, 1, 2];
+    private GlobalConstants balance = new();
     private RoomManager? room;
     private PlayerInfoController? player;
     private MainUiCanvasHandler? mainUi;
@@ -25,8 +26,9 @@ public sealed class PickSkinRewardWindowHandler : GameWindow
 
     public IReadOnlyList<int> GirlsRandomized => girlsRandomized;
 
-    public void Construct(WindowsManager windows, RoomManager roomManager, PlayerInfoController playerInfo, MainUiCanvasHandler mainUiCanvas, Random gameRandom)
+    public void Construct(WindowsManager windows, RoomManager roomManager, PlayerInfoController playerInfo, MainUiCanvasHandler mainUiCanvas, Random gameRandom, GlobalConstants globalConstants)
     {
+        balance = globalConstants;
         windowsManager = windows;
         room = roomManager;
         player = playerInfo;
@@ -53,7 +55,7 @@ public sealed class PickSkinRewardWindowHandler : GameWindow
             }
 
             var girl = room.GetPlaceGirl(PlaceOfPosition(k));
-            CardHolders[girlsRandomized[k]]?.SetActive(player.GetGirlSkin(girl) < GlobalConstants.GirlSkinsCount - 1);
+            CardHolders[girlsRandomized[k]]?.SetActive(player.GetGirlSkin(girl) < balance.GirlSkinsCount - 1);
         }
 
         GirlSelected = false;

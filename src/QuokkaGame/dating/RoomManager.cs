@@ -41,6 +41,7 @@ public sealed class RoomManager : Component, IRoomGirls
     private PlayerInfoController? player;
     private IGameSession? gameManager;
     private ConfigsManager? configs;
+    private GlobalConstants balance = new();
     private ContentServices? content;
     private MainUiCanvasHandler? mainUi;
     private SpinnerPopupHandler? spinner;
@@ -118,9 +119,11 @@ public sealed class RoomManager : Component, IRoomGirls
         PreferenceStore preferences,
         DatingProgressWindowHandler datingProgressWindow,
         RoomLoadErrorWindow loadErrorWindow,
+        GlobalConstants globalConstants,
         ContentServices? contentServices = null)
     {
         Unsubscribe();
+        balance = globalConstants;
         player = playerInfo;
         gameManager = game;
         configs = configsManager;
@@ -165,7 +168,7 @@ public sealed class RoomManager : Component, IRoomGirls
         }
 
         var saved = player.LastPlayerdRoom;
-        var room = RoomStart.Choose(GlobalConstants.RoomDatas, saved, out var fellBack);
+        var room = RoomStart.Choose(balance.RoomDatas, saved, out var fellBack);
         if (room < 0)
         {
             Log.Error("No released room to open.");
@@ -187,21 +190,21 @@ public sealed class RoomManager : Component, IRoomGirls
         int target;
         if (next)
         {
-            if (CurrentRoomId >= GlobalConstants.GetLastAvalibleRoom())
+            if (CurrentRoomId >= balance.GetLastAvailableRoom())
             {
                 return;
             }
 
-            target = GlobalConstants.GetNextAvalibleRoomId(CurrentRoomId);
+            target = balance.GetNextAvailableRoomId(CurrentRoomId);
         }
         else
         {
-            if (GlobalConstants.GetFirstAvalibleRoom() >= CurrentRoomId)
+            if (balance.GetFirstAvailableRoom() >= CurrentRoomId)
             {
                 return;
             }
 
-            target = GlobalConstants.GetPreviousAbalibleRoomID(CurrentRoomId);
+            target = balance.GetPreviousAvailableRoomId(CurrentRoomId);
         }
 
         LoadRoom(target);
@@ -213,7 +216,7 @@ public sealed class RoomManager : Component, IRoomGirls
     /// </summary>
     public void LoadRoom(int roomId)
     {
-        var rooms = GlobalConstants.RoomDatas;
+        var rooms = balance.RoomDatas;
         if (rooms is null || roomId < 0 || roomId >= rooms.Count)
         {
             Log.Error($"room {roomId} is not in the room list");
@@ -263,7 +266,7 @@ public sealed class RoomManager : Component, IRoomGirls
             yield break;
         }
 
-        GlobalConstants.Dialogs = DialogsLoader.GetDialogs(text);
+        balance.Dialogs = DialogsLoader.GetDialogs(text);
         StartRoutine(content.Bundles.LoadRoom(CurrentRoomId, false));
     }
 
@@ -289,7 +292,7 @@ public sealed class RoomManager : Component, IRoomGirls
     private void RoomLoaded()
     {
         var bundle = content?.Bundles.roomBundle;
-        var rooms = GlobalConstants.RoomDatas;
+        var rooms = balance.RoomDatas;
         if (bundle is null || rooms is null || !IsLoading || loadingRoom != CurrentRoomId || bundle.Room != rooms[CurrentRoomId].roomName)
         {
             return;
@@ -323,7 +326,7 @@ public sealed class RoomManager : Component, IRoomGirls
         changeWatch.Stop();
         LastRoomChangeMs = changeWatch.Elapsed.TotalMilliseconds;
         Log.Info("room change took " + LastRoomChangeMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
-        BenchFigures.Add("room_change_ms", LastRoomChangeMs);
+        Engine?.Bench.Figures.Add("room_change_ms", LastRoomChangeMs);
         OnRoomChanged?.Invoke();
         datingWindow?.ProgressChanged(false);
     }
@@ -359,7 +362,7 @@ public sealed class RoomManager : Component, IRoomGirls
         }
 
         view.Node.SetActive(true);
-        GirlSkeletonView.Load(view, data, bundle.GetSprite, GlobalConstants.GirlsStartingAnimationName);
+        GirlSkeletonView.Load(view, data, bundle.GetSprite, balance.GirlsStartingAnimationName);
 
         // The three girls breathe out of step.
         if (view.State is not null)
@@ -369,14 +372,14 @@ public sealed class RoomManager : Component, IRoomGirls
         }
 
         view.Color = Color.White;
-        var skin = player?.GetGirlSkin(index) ?? GlobalConstants.GirlDefaultSkinIndex;
+        var skin = player?.GetGirlSkin(index) ?? balance.GirlDefaultSkinIndex;
         shownSkins[place] = UpdateGirlSkin(skin, view) ? skin : -1;
     }
 
     /// <summary>The room's background: the sprite named after the room in its bundle.</summary>
     public Sprite? GetRoomBackgroundSprite(int roomId)
     {
-        var rooms = GlobalConstants.RoomDatas;
+        var rooms = balance.RoomDatas;
         if (content is null || rooms is null || roomId < 0 || roomId >= rooms.Count)
         {
             return null;
@@ -622,7 +625,7 @@ public sealed class RoomManager : Component, IRoomGirls
         skinChangeSequence?.Kill(complete: true);
         var stored = player.GetGirlSkin(index);
         var last = view.Skeleton.Data.Skins.Count - 1;
-        var target = shownSkins[place] < stored ? stored : Math.Min(stored + 1, Math.Min(last, GlobalConstants.GirlSkinsCount - 1));
+        var target = shownSkins[place] < stored ? stored : Math.Min(stored + 1, Math.Min(last, balance.GirlSkinsCount - 1));
         if (target != stored)
         {
             player.SetGirlSkin(index, target);
@@ -660,7 +663,7 @@ public sealed class RoomManager : Component, IRoomGirls
         {
             if (bars[place] is { } bar)
             {
-                bar.MaxValue = GlobalConstants.DateStages;
+                bar.MaxValue = balance.DateStages;
                 bar.SetValueWithoutNotify(player.GetGirlStage(GetPlaceGirl(place)));
             }
         }

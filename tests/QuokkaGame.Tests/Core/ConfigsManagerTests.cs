@@ -4,12 +4,9 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class ConfigsManagerTests : IDisposable
+public sealed class ConfigsManagerTests
 {
-    public ConfigsManagerTests() => GlobalConstants.ResetToDefaults();
-
-    public void Dispose() => GlobalConstants.ResetToDefaults();
+    private readonly GlobalConstants balance = new();
 
     [Theory]
     [InlineData(0, new[] { 12000, 24000, 38000, 50000, 62000, 75000, 87000, 99000 })]
@@ -33,12 +30,12 @@ public sealed class ConfigsManagerTests : IDisposable
     [Fact]
     public void Index_and_id_mapping_from_the_room_list()
     {
-        GlobalConstants.RoomDatas =
+        balance.RoomDatas =
         [
             new() { roomName = "a", release = true, girlsIdList = [new() { girlId = 4 }, new() { girlId = 9, needFlip = true }, new() { girlId = 12 }] },
             new() { roomName = "b", release = false, girlsIdList = [new() { girlId = 5 }, new() { girlId = 6 }, new() { girlId = 7 }] },
         ];
-        var configs = new ConfigsManager();
+        var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
 
         var list = configs.GetGirlsConfigDto().GirlsInfoList;
@@ -54,11 +51,32 @@ public sealed class ConfigsManagerTests : IDisposable
         Assert.Equal("007", ConfigsManager.IdString(7));
     }
 
+    // Profiles are keyed by id (4, 9, 12): a lookup by position must not depend on a profile whose id equals the position.
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 9)]
+    [InlineData(2, 12)]
+    public void A_girl_is_found_by_her_running_index_and_by_id_only_through_the_id_lookup(int index, int id)
+    {
+        balance.RoomDatas = [new() { roomName = "a", release = true, girlsIdList = [new() { girlId = 4 }, new() { girlId = 9 }, new() { girlId = 12 }] }];
+        balance.girlsProfiles = [new() { girlId = 4 }, new() { girlId = 9 }, new() { girlId = 12 }];
+        var configs = new ConfigsManager(balance);
+        configs.LoadConfigs();
+
+        // Her own entry, with her own prices and facing, not a stand-in built from the defaults.
+        var own = configs.GetGirlsConfigDto().GirlsInfoList[index];
+        Assert.Same(own, configs.GetGirlByIndex(index));
+        Assert.Same(own, configs.GetGirlById(id));
+        Assert.Equal(index, configs.GetGirlIndexFromId(id));
+        Assert.Equal(-1, configs.GetGirlByIndex(3).GirlId);
+        Assert.Equal(-1, configs.GetGirlByIndex(-1).GirlId);
+    }
+
     [Fact]
     public void Loading_twice_raises_once_and_lookups_before_loading_fail()
     {
-        CoreWorld.SetRooms(1);
-        var configs = new ConfigsManager();
+        balance.RoomDatas = CoreWorld.Rooms(1);
+        var configs = new ConfigsManager(balance);
         var raised = 0;
         configs.OnConfigsLoaded += () => raised++;
         using var log = Log.Capture();
@@ -72,10 +90,10 @@ public sealed class ConfigsManagerTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "Configs are loaded but tried to load again."));
     }
 
-    private static ConfigsManager Loaded(int rooms)
+    private ConfigsManager Loaded(int rooms)
     {
-        CoreWorld.SetRooms(rooms);
-        var configs = new ConfigsManager();
+        balance.RoomDatas = CoreWorld.Rooms(rooms);
+        var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
         return configs;
     }

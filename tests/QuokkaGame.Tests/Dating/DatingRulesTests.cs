@@ -6,22 +6,19 @@ using VelaEngine.Storage;
 namespace QuokkaGame.Tests.Dating;
 
 /// <summary>The ladder, the badge, the rotation and the start room, as plain rules.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DatingRulesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "qh-dating-" + Guid.NewGuid().ToString("N"));
+    private readonly GlobalConstants balance = new();
+    private readonly DatingLadder ladder;
 
     public DatingRulesTests()
     {
-        GlobalConstants.ResetToDefaults();
+        ladder = new DatingLadder(balance);
         Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        GlobalConstants.ResetToDefaults();
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => Directory.Delete(folder, true);
 
     // Stage, cards level opened for the girl, state shown, cost index (−1: nothing to pay), gift opens the photo-piece game.
     [Theory]
@@ -46,7 +43,7 @@ public sealed class DatingRulesTests : IDisposable
             prefs.SetInt(DatingLadder.CardsPlayedKey(level, girl), 1);
         }
 
-        var state = DatingLadder.GetState(stage, girl, prefs);
+        var state = ladder.GetState(stage, girl, prefs);
         Assert.Equal(expected, state);
         int[] prices = [12000, 24000, 38000, 50000, 62000, 75000, 87000, 99000];
         Assert.Equal(costIndex < 0 ? 0 : prices[costIndex], DatingLadder.IsPaid(state) ? DatingLadder.Cost(prices, stage) : 0);
@@ -79,7 +76,7 @@ public sealed class DatingRulesTests : IDisposable
     [InlineData(1, 112.5f)]
     [InlineData(7, -157.5f)]
     [InlineData(8, -157.5f)]
-    public void The_dial_stops_on_the_last_mark_at_the_top(int stage, float angle) => Assert.Equal(angle, DatingLadder.DialAngle(stage));
+    public void The_dial_stops_on_the_last_mark_at_the_top(int stage, float angle) => Assert.Equal(angle, ladder.DialAngle(stage));
 
     [Fact]
     public void Four_gifts_take_a_girl_from_skin_one_to_her_last_and_no_further()
@@ -87,11 +84,11 @@ public sealed class DatingRulesTests : IDisposable
         var skin = 1;
         for (var gift = 0; gift < 6; gift++)
         {
-            skin = DatingLadder.NextSkin(skin);
+            skin = ladder.NextSkin(skin);
         }
 
-        Assert.Equal(GlobalConstants.GirlSkinsCount - 1, skin);
-        Assert.Equal(5, DatingLadder.NextSkin(DatingLadder.NextSkin(DatingLadder.NextSkin(DatingLadder.NextSkin(1)))));
+        Assert.Equal(balance.GirlSkinsCount - 1, skin);
+        Assert.Equal(5, ladder.NextSkin(ladder.NextSkin(ladder.NextSkin(ladder.NextSkin(1)))));
     }
 
     // Money covering a cost exactly counts, as the purchase accepts it.
@@ -189,5 +186,5 @@ public sealed class DatingRulesTests : IDisposable
     [InlineData(new[] { 8, 8, 8 }, true)]
     [InlineData(new[] { 8, 8, 7 }, false)]
     public void A_room_is_complete_when_its_three_girls_are_at_the_top(int[] stages, bool complete) =>
-        Assert.Equal(complete, DatingLadder.RoomComplete(stages, 0));
+        Assert.Equal(complete, ladder.RoomComplete(stages, 0));
 }

@@ -11,7 +11,6 @@ using VelaEngine.Rendering;
 namespace QuokkaGame.Tests.Dating;
 
 /// <summary>The room and the ladder in the real main scene, with content served by the real embedded host from a copy of the built tree.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoomPlayTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "qh-room-" + Guid.NewGuid().ToString("N"));
@@ -75,22 +74,6 @@ public sealed class RoomPlayTests : IDisposable
         }
     }
 
-    private static Vector2 ToWindow(GameHarness game, Vector2 design)
-    {
-        var (scale, offset) = Canvas.Fit(game.Platform.Window.Width, game.Platform.Window.Height);
-        return ((design + (Canvas.DesignSize / 2f)) * scale) + offset;
-    }
-
-    private static void Tap(GameHarness game, Node node)
-    {
-        var at = node.LocalToWorld(Vector2.Zero);
-        var input = game.Platform.Input;
-        input.SetPointer(ToWindow(game, at), true);
-        game.Step();
-        input.SetPointer(ToWindow(game, at), false);
-        game.Step();
-    }
-
     private static GameHarness Loaded(GameHarness game)
     {
         StepUntil(game, () => game.IsGameLoaded);
@@ -113,7 +96,6 @@ public sealed class RoomPlayTests : IDisposable
             game.Engine.Quit();
         }
 
-        GlobalConstants.ResetToDefaults();
     }
 
     private int BundleRequests() => host.Requests.Count(r => r.Path.Contains("bundles/", StringComparison.Ordinal) && r.Path.EndsWith("SunnyLoft", StringComparison.Ordinal));
@@ -138,7 +120,6 @@ public sealed class RoomPlayTests : IDisposable
             Assert.NotNull(room.RoomBackground!.Sprite);
         }
 
-        GlobalConstants.ResetToDefaults();
         var before = BundleRequests();
         Assert.True(before >= 1, "the first start fetched the bundle");
         using (var warm = Loaded(Boot()))
@@ -175,6 +156,7 @@ public sealed class RoomPlayTests : IDisposable
     public void Rotations_animate_refuse_a_second_turn_meanwhile_and_centring_lands_each_girl()
     {
         using var game = Loaded(Boot());
+        game.ExpectError("Trying to center on girlIndex7");
         var room = game.Find<RoomManager>()!;
         using var log = Log.Capture();
         room.RotateGirlsLeft();
@@ -215,7 +197,7 @@ public sealed class RoomPlayTests : IDisposable
             var middle = window.Panels[1];
             Assert.Equal(0, middle.CurrentGirlIndex);
             Assert.Equal(12000, middle.Cost);
-            Tap(game, middle.GiftObjects!);
+            game.Tap(middle.GiftObjects!);
 
             // What is on disk right after the tap, before any presentation step.
             game.Saves.WaitForWrites();
@@ -223,19 +205,18 @@ public sealed class RoomPlayTests : IDisposable
             Assert.Equal(1, (int)entry["GirlsProgress"]![0]!);
             Assert.Equal(2, (int)entry["GirlsSkinProgress"]![0]!);
             Assert.Equal(100000 - 12000, (int)entry["Money"]!);
-            Assert.False(main.canSwipesOnSlots);
+            Assert.False(main.swipesEnabled);
 
             // Quit while the gift is still flying: the level-up button was never pressed.
             game.StepSeconds(2);
             game.Engine.Quit();
         }
 
-        GlobalConstants.ResetToDefaults();
         using var again = Loaded(Boot());
         var room = again.Find<RoomManager>()!;
         Assert.Equal(1, again.Player.GirlsProgress[0]);
         Assert.Equal(2, room.ShownSkin(0));
-        Assert.True(again.Find<MainUiCanvasHandler>()!.canSwipesOnSlots);
+        Assert.True(again.Find<MainUiCanvasHandler>()!.swipesEnabled);
     }
 
     [Fact]
@@ -249,7 +230,7 @@ public sealed class RoomPlayTests : IDisposable
         var levelUp = game.Find<LvlUpEffects>()!;
         window.OpenWindow();
         game.StepSeconds(0.5);
-        Tap(game, window.Panels[1].GiftObjects!);
+        game.Tap(window.Panels[1].GiftObjects!);
         Assert.Equal(1, room.ShownSkin(0));
         game.StepSeconds(2);
         Assert.True(anim.Gift!.ActiveSelf);
@@ -257,12 +238,12 @@ public sealed class RoomPlayTests : IDisposable
         game.StepSeconds(1.2);
         Assert.Equal("001_1_full", anim.LastPhotoName);
         Assert.False(string.IsNullOrEmpty(anim.LastPhrase));
-        Assert.False(game.Find<MainUiCanvasHandler>()!.canSwipesOnSlots);
+        Assert.False(game.Find<MainUiCanvasHandler>()!.swipesEnabled);
 
-        Tap(game, levelUp.Button!);
+        game.Tap(levelUp.Button!);
         game.StepSeconds(3);
         Assert.Equal(2, room.ShownSkin(0));
-        Assert.True(game.Find<MainUiCanvasHandler>()!.canSwipesOnSlots);
+        Assert.True(game.Find<MainUiCanvasHandler>()!.swipesEnabled);
     }
 
     [Fact]
@@ -276,7 +257,7 @@ public sealed class RoomPlayTests : IDisposable
         game.StepSeconds(0.5);
         var panel = window.Panels.Single(p => p.CurrentGirlIndex == 2);
         Assert.Equal(DateState.Flirt, panel.CurrentState);
-        Tap(game, panel.FlirtObjects!);
+        game.Tap(panel.FlirtObjects!);
         StepUntil(game, () => room.ShownRoomId == 1);
         Assert.Equal([3, 4, 5], room.GetCurrentGirlsIndexes());
         StepUntil(game, () => game.Find<NextLevelWindowHandler>()!.IsOpen, 5);
@@ -289,7 +270,7 @@ public sealed class RoomPlayTests : IDisposable
         var bundles = Path.Combine(hostDir, "bundles");
         var aside = Path.Combine(root, "bundles-aside");
         Directory.Move(bundles, aside);
-        using var game = Boot();
+        using var game = Boot().ExpectError("room 0 could not be loaded").ExpectError("SunnyLoft HTTP 404");
         StepUntil(game, () => game.IsGameLoaded);
         var error = game.Find<RoomLoadErrorWindow>()!;
         var room = game.Find<RoomManager>()!;
@@ -298,7 +279,9 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Equal(-1, room.ShownRoomId);
 
         Directory.Move(aside, bundles);
-        Tap(game, error.DefaultControl!.Node);
+        // Tap once the window has popped in: mid-pop the button moves under the finger and the press slides off it.
+        game.StepSeconds(0.5);
+        game.Tap(error.DefaultControl!.Node);
         StepUntil(game, () => room.ShownRoomId == 0);
         Assert.False(error.IsShown);
         Assert.All(room.Animations, a => Assert.NotNull(a!.Skeleton));

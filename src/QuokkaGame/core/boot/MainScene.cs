@@ -14,11 +14,13 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
-        var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
+        var context = ProjectContext.Of(scene.Engine);
+        var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
-        MainScreenLayout.Build(scene, art, topBar);
+        // A main scene built without a game (a test of the scene alone) uses the built-in balance.
+        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
         BuildDating(scene, art);
         return null;
     }
@@ -37,6 +39,5 @@ public static class MainScene
         }
 
         Dating.DatingLayout.Build(scene, art, ProjectContext.Of(scene.Engine)?.Texts, room, world?.Find("Area_DateAndGames"), windows, buttons);
-        mainUi.DatingProgressWindow = scene.Root.GetComponentInChildren<Dating.DatingProgressWindowHandler>(includeInactive: true);
     }
 }

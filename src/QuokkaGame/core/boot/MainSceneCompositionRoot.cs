@@ -50,43 +50,71 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         // Created services, with their collaborators from the container.
-        services.AddSingleton(sp => new SaveManager(context.DataFolder, sp.GetRequiredService<ConfigsManager>(), sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(sp => new SaveManager(
+            context.DataFolder,
+            sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<TimeProvider>(),
+            context.SaveWriter));
         services.AddSingleton(sp => new PlayerInfoController(
             sp.GetRequiredService<SaveManager>(),
             sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
             sp.GetRequiredService<TimeProvider>(),
             sp.GetRequiredService<Random>()));
 
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
-        services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
         services.AddSingleton<IGameSession>(sp => sp.GetRequiredService<GameManager>());
 
-        // The room's girls are the room manager's once the dating screens are in the scene.
+        // The room's girls and the dating window are the dating screens' once they are in the scene.
         if (components.OfType<RoomManager>().FirstOrDefault() is { } roomManager)
         {
             services.AddSingleton<IRoomGirls>(roomManager);
         }
 
-        services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        if (components.OfType<DatingProgressWindowHandler>().FirstOrDefault() is { } datingWindow)
+        {
+            services.AddSingleton<IDatingProgress>(datingWindow);
+        }
 
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
-            services.AddSingleton(_ => ContentServices.Create(Engine!, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
         }
 
-        // What the dating ladder starts that later features own: each answers "not available yet" until its own registration.
-        services.TryAddSingleton<IDateStarter>(new NoDateStarter());
-        services.TryAddSingleton<ICardsGameStarter>(new NoCardsGameStarter());
-        services.TryAddSingleton<IPhotoPieceGame>(new NoPhotoPieceGame());
-        services.TryAddSingleton<IPhotoMessages>(new NoPhotoMessages());
+        services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        AddFeaturesNotBuiltYet(services);
 
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
-        Injector.InjectAll(provider, components);
+        new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>
+    /// The seams other features call before the feature exists, each with its honest default. A feature binds its own
+    /// implementation above this call when it lands (TryAdd leaves an earlier binding alone).
+    /// </summary>
+    internal static void AddFeaturesNotBuiltYet(IServiceCollection services)
+    {
+        services.TryAddSingleton<ITutorialGates, OpenTutorialGates>();
+        services.TryAddSingleton<IQuests, QuestsNotAvailable>();
+        services.TryAddSingleton<IChests, ChestsNotAvailable>();
+        services.TryAddSingleton<IDailyRewards, DailyRewardsNotAvailable>();
+        services.TryAddSingleton<IEnergyForAds, EnergyForAdsNotAvailable>();
+        services.TryAddSingleton<IAds, AdsNotAvailable>();
+        services.TryAddSingleton<IRateUs, RateUsNotAvailable>();
+        services.TryAddSingleton<IAnalytics, AnalyticsNotAvailable>();
+        services.TryAddSingleton<INotifications, NotificationsNotAvailable>();
+        services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
+        services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
+        services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
+        services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
+        services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
+        services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
     }
 }

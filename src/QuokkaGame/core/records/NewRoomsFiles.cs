@@ -25,7 +25,7 @@ public static class NewRoomsFiles
         public bool needFlip;
     }
 
-    /// <summary>Reads "rooms.json"; each room's girl list is rebuilt from its <c>girlsId</c> text. Null when the file cannot be read.</summary>
+    /// <summary>Reads "rooms.json"; each room's girl list is rebuilt from its <c>girlsId</c> text. Null when the file cannot be read or a room does not hold exactly three girls.</summary>
     public static List<RoomData>? GetRoomsListFromString(string text)
     {
         JArray? rooms;
@@ -63,11 +63,12 @@ public static class NewRoomsFiles
             };
             data.girlsIdList = generateGirlList(data.girlsId);
 
-            // Girl indexes are room × 3 + place: a room with any other count would shift every later girl onto another's progress.
+            // Girl indexes are room × 3 + place: a room with any other count, or a room dropped from the list, would put
+            // every later girl on another's saved progress. The whole list is refused rather than played shifted.
             if (data.girlsIdList.Length != GirlsPerRoom)
             {
-                Log.Error($"room \"{data.roomName}\" lists {data.girlsIdList.Length} girls instead of {GirlsPerRoom}; the room is left out");
-                continue;
+                Log.Error($"room \"{data.roomName}\" lists {data.girlsIdList.Length} girls instead of {GirlsPerRoom}; the room list is refused");
+                return null;
             }
 
             list.Add(data);
