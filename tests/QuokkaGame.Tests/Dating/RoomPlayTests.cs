@@ -228,7 +228,10 @@ public sealed class RoomPlayTests : IDisposable
         var room = game.Find<RoomManager>()!;
         var anim = game.Find<GiftAndPhotoNewAnim>()!;
         var levelUp = game.Find<LvlUpEffects>()!;
-        window.OpenWindow();
+
+        // The player's way in: the room's dating button, through the event system.
+        game.Tap("Dating");
+        Assert.True(window.IsOpen);
         game.StepSeconds(0.5);
         game.Tap(window.Panels[1].GiftObjects!);
         Assert.Equal(1, room.ShownSkin(0));
