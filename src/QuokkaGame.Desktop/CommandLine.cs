@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.UI;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop;
 
@@ -15,9 +14,10 @@ public static partial class CommandLine
         Usage: QuokkaHearts [options]
 
           --help                 show this help and exit
-          --version              print the version and exit
+          --version              print the version and build date and exit
           --content-url URL      fetch content from this static host (http or https)
-          --content-dir DIR      the built content host tree (default: build/content-host above the program)
+          --content-dir DIR      the built content host tree (default: content-host beside the program,
+                                 else build/content-host above it)
           --data-dir DIR         the private data folder (default: $XDG_DATA_HOME/quokka-hearts)
           --lang CODE            interface and content language: en, ru, fr, de, it, pt, es
           --window WxH           window size in pixels (default 540x960)

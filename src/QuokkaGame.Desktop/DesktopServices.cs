@@ -1,8 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Core;
-using VelaEngine.Core;
-using VelaEngine.Localization;
 using VelaEngine.Storage;
 using VelaEngine.Tours;
 
@@ -157,9 +155,18 @@ public sealed record DesktopServices
         };
     }
 
-    /// <summary>Walks up from the program's folder to the repository's built content tree.</summary>
+    /// <summary>
+    /// The content tree an installed release carries beside the program, else the repository's built tree walking up
+    /// from the program's folder (a development build).
+    /// </summary>
     public static string? FindContentHost(string start, Func<string, bool> dirExists)
     {
+        var beside = Path.Combine(Path.GetFullPath(start), "content-host");
+        if (dirExists(beside))
+        {
+            return beside;
+        }
+
         for (var dir = Path.GetFullPath(start); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {
             var candidate = Path.Combine(dir, "build", "content-host");

@@ -62,6 +62,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 Height = services.WindowHeight,
                 TargetFps = bench != null ? 0 : 60,
                 CaptureFrames = services.Screenshot != null,
+                IconFiles = WindowIcon.Files(QuokkaGame.UI.GameAssetsFolder.Resolve(null)),
             },
             out var problem);
         if (platform == null)

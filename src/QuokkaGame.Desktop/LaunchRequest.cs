@@ -1,5 +1,3 @@
-using VelaEngine.Localization;
-
 namespace QuokkaGame.Desktop;
 
 /// <summary>What the command line asked for; unset values fall back to the environment, the settings file and defaults.</summary>

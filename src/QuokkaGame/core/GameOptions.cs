@@ -1,6 +1,3 @@
-using VelaEngine.Core;
-using VelaEngine.Storage;
-
 namespace QuokkaGame.Core;
 
 /// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>

@@ -14,18 +14,21 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
+        scene.Create("TextSize").AddComponent<TextSizeSetting>();
         var context = ProjectContext.Of(scene.Engine);
         var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
-        TopBarLayout.Build(topBar, handler, art);
+        // A main scene built without a game (a test of the scene alone) reads the embedded tables in English.
+        var texts = context?.Texts ?? GameTexts.Load();
+        TopBarLayout.Build(topBar, handler, texts, art);
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
-        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
-        BuildDating(scene, art);
+        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
+        BuildDating(scene, art, texts);
         return null;
     }
 
-    private static void BuildDating(Scene scene, UiArt art)
+    private static void BuildDating(Scene scene, UiArt art, VelaEngine.Localization.Localizer texts)
     {
         var world = scene.Root.Find("World");
         var room = world?.Find("Area_Room");
@@ -38,6 +41,6 @@ public static class MainScene
             return;
         }
 
-        Dating.DatingLayout.Build(scene, art, ProjectContext.Of(scene.Engine)?.Texts, room, world?.Find("Area_DateAndGames"), windows, buttons);
+        Dating.DatingLayout.Build(scene, art, texts, room, world?.Find("Area_DateAndGames"), windows, buttons);
     }
 }
