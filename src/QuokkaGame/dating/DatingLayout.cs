@@ -133,7 +133,7 @@ public static class DatingLayout
             handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 60f)));
         }
 
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(-30f, 30f));
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return handler;
     }
@@ -147,18 +147,18 @@ public static class DatingLayout
         var handler = card.Node.AddComponent<DatingProgressPanelHandler>();
         handler.Window = window;
 
-        var frame = Ui.Image(card.Node, "PictureFrame", new Vector2(290f, 387f), GamePalette.Blush, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 210f));
+        var frame = Ui.Image(card.Node, "PictureFrame", new Vector2(290f, 387f), GamePalette.Blush, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 30f));
         frame.RaycastTarget = false;
         var picture = Ui.Image(frame.Node, "Picture", new Vector2(276f, 368f), Color.White, cornerRadius: 20f);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         handler.GirlPicture = picture;
 
-        var name = UiKit.Title(card.Node, art, "Name", string.Empty, 54f, new Vector2(290f, 64f), Plum, Ui.Top, new Vector2(0f, 440f));
+        var name = UiKit.Title(card.Node, art, "Name", string.Empty, 54f, new Vector2(290f, 64f), Plum, Ui.Top, new Vector2(0f, 430f));
         handler.NameText = name;
 
         // The dial: eight marks on a half ring, the pointer turning from the first mark to the last.
-        var dial = Ui.Node(card.Node, "Dial", new Vector2(240f, 240f), Ui.Top, new Vector2(0f, 620f));
+        var dial = Ui.Node(card.Node, "Dial", new Vector2(240f, 240f), Ui.Top, new Vector2(0f, 510f));
         var ring = Ui.Image(dial, "Ring", new Vector2(230f), GamePalette.Blush, cornerRadius: 115f);
         ring.OutlineWidth = 10f;
         ring.OutlineColor = GamePalette.Rose;
@@ -186,9 +186,9 @@ public static class DatingLayout
         fill.RaycastTarget = false;
         handler.ProgressBar = fill;
 
-        var costRow = Ui.Node(card.Node, "CostRow", new Vector2(270f, 64f), Ui.Top, new Vector2(0f, 830f));
+        var costRow = Ui.Node(card.Node, "CostRow", new Vector2(270f, 64f), Ui.Top, new Vector2(0f, 825f));
         UiKit.Icon(costRow, art, "Coin", "coin", new Vector2(56f), GamePalette.Gold, Ui.Left, new Vector2(30f, 0f));
-        handler.CostText = UiKit.Title(costRow, art, "Cost", "0", 46f, new Vector2(190f, 60f), Plum, Ui.Left, new Vector2(160f, 0f));
+        handler.CostText = UiKit.Title(costRow, art, "Cost", "0", 46f, new Vector2(180f, 60f), Plum, Ui.Left, new Vector2(90f, 0f));
         handler.CostRow = costRow;
 
         handler.GiftObjects = ActionButton(card.Node, art, texts, "GiftButton", "dating.gift", "Gift", ButtonStyle.Green, handler.ActionPressed);
