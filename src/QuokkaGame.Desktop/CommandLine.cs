@@ -28,6 +28,7 @@ public static partial class CommandLine
           --gallery              browse the content pack's girls and pictures
           --gallery-page N       open the gallery at page N: 0 girls, 1 outfits, 2 pictures, 3 trio
           --showcase             run the engine showcase instead of the game
+          --debug-panel          let five taps on the version line open the diagnostics panel
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
                                  room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
                                  rewards, info
@@ -96,6 +97,9 @@ public static partial class CommandLine
 
                 case "--showcase":
                     r = r with { Showcase = true };
+                    break;
+                case "--debug-panel":
+                    r = r with { DebugPanel = true };
                     break;
                 case "--start-screen":
                     {

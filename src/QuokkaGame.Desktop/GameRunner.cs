@@ -143,7 +143,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
+        var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
+        var upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload));
         return host;
     }
 

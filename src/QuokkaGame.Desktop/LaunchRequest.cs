@@ -32,6 +32,9 @@ public sealed record LaunchRequest
 
     public bool Showcase { get; init; }
 
+    /// <summary>The diagnostics panel may open (never in a released game otherwise).</summary>
+    public bool DebugPanel { get; init; }
+
     /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
     public string? StartScreen { get; init; }
 

@@ -113,8 +113,10 @@ public sealed class SaveJsonWriterTests : IDisposable
 
         Assert.False(world.Save.IsFirstLoad);
         Assert.Equal(4321, world.Player.Money);
-        // Byte for byte, but for the one switch added since (large text), written at its default.
-        var grown = previous.Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false\n", StringComparison.Ordinal);
+        // Byte for byte, but for the fields added since, written at their defaults: the large-text switch and the paid quests.
+        var grown = previous
+            .Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false\n", StringComparison.Ordinal)
+            .Replace("      ],\n      \"SaveTime\"", "      ],\n      \"PaidQuestRewards\": [],\n      \"SaveTime\"", StringComparison.Ordinal);
         Assert.NotEqual(previous, grown);
         Assert.Equal(grown, world.Save.SerializeForSave(loaded));
     }

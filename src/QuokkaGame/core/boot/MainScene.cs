@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Retention;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 
@@ -25,6 +26,8 @@ public static class MainScene
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
         BuildDating(scene, art, texts);
+        RetentionLayout.Build(scene, art, texts);
+
         return null;
     }
 

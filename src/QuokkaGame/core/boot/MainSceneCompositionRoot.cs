@@ -6,6 +6,7 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Dating;
+using QuokkaGame.Retention;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -86,6 +87,8 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
+        AddRetention(services);
         AddFeaturesNotBuiltYet(services);
 
         var provider = services.BuildServiceProvider();
@@ -93,6 +96,25 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
+    private static void AddRetention(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(DailyRewardsWindowHandler)))
+        {
+            services.AddSingleton<IDailyRewards>(sp => sp.GetRequiredService<DailyRewardsWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
+        {
+            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
+        {
+            services.AddSingleton<INotifications>(sp => sp.GetRequiredService<NotificationManager>());
+        }
     }
 
     /// <summary>

@@ -226,6 +226,7 @@ public sealed class SaveManager
         var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
         entry.TripleSetsState ??= [];
         entry.ExclusivesState ??= [];
+        entry.PaidQuestRewards ??= [];
         entry.PuzzlesProgress ??= [];
         entry.GirlsRuruvizuzeProgress ??= [];
         while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
