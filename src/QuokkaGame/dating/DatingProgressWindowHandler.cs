@@ -1,5 +1,4 @@
 using QuokkaGame.Core.Seams;
-using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
 
 namespace QuokkaGame.Dating;

@@ -3,7 +3,6 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
-using VelaEngine.Logging;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Dating;

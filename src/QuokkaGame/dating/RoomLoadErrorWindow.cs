@@ -1,5 +1,4 @@
 using QuokkaGame.UI;
-using VelaEngine.Core;
 
 namespace QuokkaGame.Dating;
 

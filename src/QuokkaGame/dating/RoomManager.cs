@@ -11,7 +11,6 @@ using QuokkaGame.Core.Records;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Platform;
 using VelaEngine.Routines;
 using VelaEngine.Skeletal;
 using VelaEngine.Storage;

@@ -1,12 +1,8 @@
-using System.Numerics;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Content.Hosting;
-using QuokkaGame.Core;
 using QuokkaGame.Dating;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Rendering;
 
 namespace QuokkaGame.Tests.Dating;
 
