@@ -310,7 +310,7 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
             }
         }
 
-        var look = new GirlLook(fx.Cast.Girl(id), ArtRecipes.Load(fx.ContentDir).Outfits);
+        var look = GirlLook.ForCast(fx.Cast.Girls, ArtRecipes.Load(fx.ContentDir))[id];
         using var direct = new SKBitmap(width, height);
         using (var c = new SKCanvas(direct))
         {

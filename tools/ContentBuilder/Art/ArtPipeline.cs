@@ -19,11 +19,7 @@ public static class ArtPipeline
     {
         var recipes = ArtRecipes.Load(ctx.ContentDir);
         var cast = ctx.Cast;
-        var painters = new Dictionary<int, GirlPainter>();
-        foreach (var girl in cast.Girls)
-        {
-            painters[girl.Id] = new GirlPainter(new GirlLook(girl, recipes.Outfits));
-        }
+        var painters = GirlLook.ForCast(cast.Girls, recipes).ToDictionary(p => p.Key, p => new GirlPainter(p.Value));
 
         foreach (var room in cast.Rooms)
         {

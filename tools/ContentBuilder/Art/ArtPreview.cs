@@ -14,9 +14,10 @@ public static class ArtPreview
         using var sheet = new SKBitmap(cw * 8, ch * ((girls.Count + 7) / 8));
         using var c = new SKCanvas(sheet);
         c.Clear(new SKColor(236, 230, 240));
+        var looks = GirlLook.ForCast(girls, recipes);
         for (var i = 0; i < girls.Count; i++)
         {
-            var painter = new GirlPainter(new GirlLook(girls[i], recipes.Outfits));
+            var painter = new GirlPainter(looks[girls[i].Id]);
             c.Save();
             c.Translate(i % 8 * cw, i / 8 * ch);
             c.Scale(0.5f);
@@ -31,7 +32,7 @@ public static class ArtPreview
     public static void Skins(BuildContext ctx, int id, string file)
     {
         var recipes = ArtRecipes.Load(ctx.ContentDir);
-        var painter = new GirlPainter(new GirlLook(ctx.Cast.Girl(id), recipes.Outfits));
+        var painter = new GirlPainter(GirlLook.ForCast(ctx.Cast.Girls, recipes)[id]);
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 7, ch);
         using var c = new SKCanvas(sheet);
@@ -46,6 +47,24 @@ public static class ArtPreview
         }
 
         Save(sheet, file);
+    }
+
+    /// <summary>The sheets an art review opens: every girl in her first and last outfit, every girl's six outfits, every girl's four photos, the puzzles and exclusives.</summary>
+    public static void ContactSheets(BuildContext ctx, string dir)
+    {
+        Girls(ctx, 1, Path.Combine(dir, "girls_outfit1.png"));
+        Girls(ctx, 6, Path.Combine(dir, "girls_outfit6.png"));
+        foreach (var girl in ctx.Cast.Girls)
+        {
+            Skins(ctx, girl.Id, Path.Combine(dir, "skins", ArtNames.Id3(girl.Id) + ".png"));
+        }
+
+        string Resource(string folder, string name) => ArtNames.ResourcePath(ctx.OutDir, folder, name);
+        var photos = ctx.Cast.Girls.SelectMany(g => Enumerable.Range(1, ArtNames.PhotoCount).Select(n => Resource(ArtNames.Photos, ArtNames.PhotoFull(g.Id, n)))).ToList();
+        Sheet(photos, 8, 240, Path.Combine(dir, "photos.png"));
+        Sheet(Enumerable.Range(1, ArtNames.PuzzleCount).Select(n => Resource(ArtNames.Puzzles, ArtNames.Puzzle(n))).ToList(), 8, 200, Path.Combine(dir, "puzzles.png"));
+        var exclusives = ArtNames.ExclusiveOrder.Distinct().SelectMany(e => new[] { Resource(ArtNames.Exclusives, ArtNames.Exclusive(e)), Resource(ArtNames.ExclusivesBlured, ArtNames.ExclusiveSmall(e)) }).ToList();
+        Sheet(exclusives, 8, 200, Path.Combine(dir, "exclusives.png"));
     }
 
     /// <summary>Built pictures from the host tree laid out in a grid, each scaled into a cell.</summary>
