@@ -49,8 +49,8 @@ internal sealed record OutfitCut
     /// <summary>The sleeves that show: a jacket or cardigan covers the arms whatever the top underneath.</summary>
     public string OuterSleeves => Layer is "jacket" or "cardigan" or "hood" ? "long" : Sleeves;
 
-    /// <summary>What decides her outline at a stage; two girls with the same key would wear the same silhouette.</summary>
-    public (string Neck, string Sleeves) Silhouette => (Neck, OuterSleeves);
+    /// <summary>What decides her outline at a stage; two girls with the same key would wear the same silhouette. An open coat hides the neckline under it.</summary>
+    public (string Neck, string Sleeves) Silhouette => Layer is "jacket" or "cardigan" or "hood" ? (Layer, "long") : Layer == "vest" ? ("vest", Sleeves) : (Neck, OuterSleeves);
 
     public void Check(string where)
     {
