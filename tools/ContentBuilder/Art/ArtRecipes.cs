@@ -17,7 +17,8 @@ internal sealed class ArtRecipes
     {
         Outfits = Read<OutfitRecipes>(contentDir, Files[0]),
         Scenes = Read<SceneRecipes>(contentDir, Files[1]),
-        Looks = Read<LookRecipes>(contentDir, Files[2]),
+        // Looks are optional: a girl without one is drawn from a neutral recipe picked by her id.
+        Looks = File.Exists(Path.Combine(contentDir, Files[2])) ? Read<LookRecipes>(contentDir, Files[2]) : new LookRecipes(),
     };
 
     private static T Read<T>(string contentDir, string file)
