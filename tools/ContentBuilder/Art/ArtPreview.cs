@@ -8,13 +8,12 @@ public static class ArtPreview
     /// <summary>Every girl of the cast in one skin, eight to a row, written as a PNG.</summary>
     public static void Girls(BuildContext ctx, int skin, string file)
     {
-        var recipes = ArtRecipes.Load(ctx.ContentDir);
         var girls = ctx.Cast.Girls;
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 8, ch * ((girls.Count + 7) / 8));
         using var c = new SKCanvas(sheet);
         c.Clear(new SKColor(236, 230, 240));
-        var looks = GirlLook.ForCast(girls, recipes);
+        var looks = Looks(ctx);
         for (var i = 0; i < girls.Count; i++)
         {
             var painter = new GirlPainter(looks[girls[i].Id]);
@@ -31,8 +30,7 @@ public static class ArtPreview
     /// <summary>One girl in all six skins plus her eyes closed.</summary>
     public static void Skins(BuildContext ctx, int id, string file)
     {
-        var recipes = ArtRecipes.Load(ctx.ContentDir);
-        var painter = new GirlPainter(GirlLook.ForCast(ctx.Cast.Girls, recipes)[id]);
+        var painter = new GirlPainter(Looks(ctx)[id]);
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 7, ch);
         using var c = new SKCanvas(sheet);
@@ -66,6 +64,12 @@ public static class ArtPreview
         var exclusives = ArtNames.ExclusiveOrder.Distinct().SelectMany(e => new[] { Resource(ArtNames.Exclusives, ArtNames.Exclusive(e)), Resource(ArtNames.ExclusivesBlured, ArtNames.ExclusiveSmall(e)) }).ToList();
         Sheet(exclusives, 8, 200, Path.Combine(dir, "exclusives.png"));
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<BuildContext, Dictionary<int, GirlLook>> Cached = [];
+
+    /// <summary>The cast's looks, handed out once per build: sharing out faces and cuts is the slow part.</summary>
+    private static Dictionary<int, GirlLook> Looks(BuildContext ctx) =>
+        Cached.GetValue(ctx, c => GirlLook.ForCast(c.Cast.Girls, ArtRecipes.Load(c.ContentDir)));
 
     /// <summary>Built pictures from the host tree laid out in a grid, each scaled into a cell.</summary>
     public static void Sheet(IReadOnlyList<string> files, int columns, int cell, string file)

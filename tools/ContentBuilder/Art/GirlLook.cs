@@ -5,7 +5,7 @@ namespace ContentBuilder.Art;
 /// <summary>Everything that makes one girl look like herself: colours from the cast, face, figure and style line from her look recipe.</summary>
 internal sealed class GirlLook
 {
-    public GirlLook(CastGirl girl, ArtRecipes recipes, OutfitCut[] cuts)
+    public GirlLook(CastGirl girl, ArtRecipes recipes, OutfitCut[] cuts, FaceNudge nudge = default)
     {
         Id = girl.Id;
         Recipe = recipes.Looks.For(girl.Id);
@@ -51,11 +51,18 @@ internal sealed class GirlLook
         EyeWidth += (float)rng.NextDouble() * 2;
         EyeGap = Recipe.Eyes is "bright" or "round" ? 54 : 51 + rng.Next(0, 4);
         EyeY = Recipe.Face == "long" ? 324 : Recipe.Face == "round" ? 314 : 318;
+
+        // Her own proportions within her face shape: broader or narrower, a longer or shorter chin, eyes set wider or closer, higher or lower.
+        FaceHalf += nudge.Width;
+        ChinY += nudge.Chin;
+        JawY += nudge.Chin * 0.6f;
+        EyeGap += nudge.Gap;
+        EyeY += nudge.Lift;
         Lashes = Recipe.Eyes is "cat" or "bright" ? 3 : Recipe.Eyes == "sleepy" ? 1 : 2;
         BrowWeight = Recipe.Brows switch { "thick" => 9, "straight" => 6.5f, "arched" => 5, _ => 5.5f };
         BrowLift = Recipe.Brows switch { "arched" => 6, "soft" => 3, "angled" => -2, _ => 0 } + rng.Next(-1, 2);
         MouthWidth = Recipe.Lips switch { "wide" => 27, "thin" => 19, "bow" => 16, _ => 21 } + rng.Next(0, 3);
-        MouthY = Recipe.Face == "long" ? 412 : Recipe.Face == "round" ? 398 : 404;
+        MouthY = (Recipe.Face == "long" ? 412 : Recipe.Face == "round" ? 398 : 404) + nudge.Chin * 0.45f + nudge.Lift * 0.5f;
 
         // Figure: shoulder breadth and neck, all within one style.
         (Shoulders, NeckHalf, NeckTop) = Recipe.Figure switch
@@ -107,25 +114,73 @@ internal sealed class GirlLook
             cuts.ForEach(cut => cut.Check($"art/outfits.json: style line {line}"));
         }
 
-        var plan = new Dictionary<int, OutfitCut[]>();
+        // Each girl takes the first nudge of her proportions that keeps her face apart from every girl before her.
+        var looks = new Dictionary<int, GirlLook>();
+        var faces = new Dictionary<int, bool[]>();
         foreach (var girl in girls.OrderBy(g => g.Id))
         {
-            plan[girl.Id] = new OutfitCut[ArtNames.Outfits];
+            var line = recipes.Outfits.Lines[recipes.Looks.For(girl.Id).Style];
+            GirlLook? best = null;
+            bool[]? bestFace = null;
+            var bestGap = -1;
+            foreach (var nudge in FaceNudge.Ladder)
+            {
+                var look = new GirlLook(girl, recipes, [.. line], nudge);
+                var face = ArtMeasure.Face(new GirlPainter(look));
+                var gap = faces.Count == 0 ? int.MaxValue : faces.Values.Min(f => ArtMeasure.Hamming(f, face));
+                if (gap > bestGap)
+                {
+                    (best, bestFace, bestGap) = (look, face, gap);
+                }
+
+                if (gap >= ArtMeasure.FaceFloor)
+                {
+                    break;
+                }
+            }
+
+            if (bestGap < ArtMeasure.FaceFloor)
+            {
+                Console.WriteLine($"warning: art: girl {girl.Id}'s face stays close to another girl's ({bestGap} of {ArtMeasure.FaceFloor} bits)");
+            }
+
+            looks[girl.Id] = best!;
+            faces[girl.Id] = bestFace!;
         }
 
+        // Cuts are handed out stage by stage; a cut is taken only when its drawn outline differs from every outline already given at that stage.
         for (var stage = 0; stage < ArtNames.Outfits; stage++)
         {
             var taken = new HashSet<(string, string)>();
+            var outlines = new List<bool[]>();
             foreach (var girl in girls.OrderBy(g => g.Id))
             {
-                var wanted = recipes.Outfits.Lines[recipes.Looks.For(girl.Id).Style][stage];
-                var cut = Candidates(wanted).FirstOrDefault(c => taken.Add(c.Silhouette))
-                    ?? throw new InvalidDataException($"art/outfits.json: no free cut left at stage {stage + 1} for girl {girl.Id}");
-                plan[girl.Id][stage] = cut;
+                var look = looks[girl.Id];
+                var painter = new GirlPainter(look);
+                var wanted = recipes.Outfits.Lines[look.Recipe.Style][stage];
+                bool[]? outline = null;
+                foreach (var cut in Candidates(wanted))
+                {
+                    if (taken.Contains(cut.Silhouette))
+                    {
+                        continue;
+                    }
+
+                    look.Cuts[stage] = cut;
+                    var mask = ArtMeasure.Outline(painter, stage + 1);
+                    if (outlines.All(o => ArtMeasure.Difference(o, mask) >= ArtMeasure.OutlineFloor))
+                    {
+                        outline = mask;
+                        taken.Add(cut.Silhouette);
+                        break;
+                    }
+                }
+
+                outlines.Add(outline ?? throw new InvalidDataException($"art/outfits.json: no cut with an outline of its own left at stage {stage + 1} for girl {girl.Id}"));
             }
         }
 
-        return girls.ToDictionary(g => g.Id, g => new GirlLook(g, recipes, plan[g.Id]));
+        return looks;
     }
 
     /// <summary>The wanted cut first, then its sleeves changed, then its neckline, and last without its jacket: nearest to her line before anything else.</summary>
@@ -223,4 +278,32 @@ internal sealed class GirlLook
     public int Lashes { get; }
     public (SKColor Main, SKColor Accent)[] Outfit { get; }
     public OutfitCut[] Cuts { get; }
+}
+
+/// <summary>How far one girl's proportions move from her face shape's own: pixels of half-width, chin length, eye spacing and eye height.</summary>
+internal readonly record struct FaceNudge(float Width, float Chin, float Gap, float Lift)
+{
+    /// <summary>Tried in order: her shape as it is, then one change at a time, then two together.</summary>
+    public static readonly FaceNudge[] Ladder = Build();
+
+    private static FaceNudge[] Build()
+    {
+        var steps = new[] { 0f, 1f, -1f };
+        var all = new List<FaceNudge>();
+        foreach (var w in steps)
+        {
+            foreach (var ch in steps)
+            {
+                foreach (var gap in steps)
+                {
+                    foreach (var lift in steps)
+                    {
+                        all.Add(new FaceNudge(w * 7, ch * 14, gap * 5, lift * 7));
+                    }
+                }
+            }
+        }
+
+        return [.. all.OrderBy(n => (n.Width != 0 ? 1 : 0) + (n.Chin != 0 ? 1 : 0) + (n.Gap != 0 ? 1 : 0) + (n.Lift != 0 ? 1 : 0))];
+    }
 }
