@@ -47,6 +47,31 @@ public static class ArtPreview
         Save(sheet, file);
     }
 
+    /// <summary>The girls who wave, caught mid-wave in their first and last outfit.</summary>
+    public static void Waves(BuildContext ctx, string file)
+    {
+        var wavers = Looks(ctx).Values.Where(l => l.Recipe.Gesture == "wave").OrderBy(l => l.Id).ToList();
+        const int cw = 320, ch = 480;
+        using var sheet = new SKBitmap(cw * 2 * Math.Max(wavers.Count, 1), ch);
+        using var c = new SKCanvas(sheet);
+        c.Clear(new SKColor(236, 230, 240));
+        for (var i = 0; i < wavers.Count * 2; i++)
+        {
+            var painter = new GirlPainter(wavers[i / 2]);
+            var skin = i % 2 == 0 ? 1 : 6;
+            c.Save();
+            c.Translate(i * cw, 0);
+            c.Scale(0.5f);
+            foreach (var part in GirlParts.Slots)
+            {
+                painter.Draw(c, part.Slot, skin, part.Slot is "body" or "outfit" ? part.Slot + "_wave" : part.Attachment ?? "hand_wave");
+            }
+            c.Restore();
+        }
+
+        Save(sheet, file);
+    }
+
     /// <summary>The sheets an art review opens: every girl in her first and last outfit, every girl's six outfits, every girl's four photos, the puzzles and exclusives.</summary>
     public static void ContactSheets(BuildContext ctx, string dir)
     {
@@ -57,6 +82,7 @@ public static class ArtPreview
             Skins(ctx, girl.Id, Path.Combine(dir, "skins", ArtNames.Id3(girl.Id) + ".png"));
         }
 
+        Waves(ctx, Path.Combine(dir, "waves.png"));
         string Resource(string folder, string name) => ArtNames.ResourcePath(ctx.OutDir, folder, name);
         var photos = ctx.Cast.Girls.SelectMany(g => Enumerable.Range(1, ArtNames.PhotoCount).Select(n => Resource(ArtNames.Photos, ArtNames.PhotoFull(g.Id, n)))).ToList();
         Sheet(photos, 8, 240, Path.Combine(dir, "photos.png"));

@@ -30,9 +30,9 @@ internal sealed class GirlPainter
     /// <summary>The whole girl with a chosen expression.</summary>
     public void DrawFace(SKCanvas c, int skin, Expression face)
     {
-        foreach (var part in GirlParts.Slots)
+        foreach (var part in GirlParts.Slots.Where(p => p.Attachment != null))
         {
-            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment });
+            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment! });
         }
     }
 
@@ -40,7 +40,7 @@ internal sealed class GirlPainter
     public void DrawPose(SKCanvas c, int skin, Expression face, float headTilt, float hairSwing)
     {
         var (hx, hy) = GirlParts.BoneOrigin("neck");
-        foreach (var part in GirlParts.Slots)
+        foreach (var part in GirlParts.Slots.Where(p => p.Attachment != null))
         {
             var onHead = part.Bone is "head" or "hair_back" or "hair_front";
             c.Save();
@@ -53,7 +53,7 @@ internal sealed class GirlPainter
                 }
             }
 
-            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment });
+            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment! });
             c.Restore();
         }
     }
@@ -63,14 +63,108 @@ internal sealed class GirlPainter
         switch (slot)
         {
             case "hair_back": HairBack(c); break;
-            case "body": Body(c); break;
-            case "outfit": Outfit(c, Math.Max(skin, 1)); break;
+            case "body": WithoutHangingForearm(c, attachment == "body_wave", () => Body(c)); break;
+            case "outfit": WithoutHangingForearm(c, attachment == "outfit_wave", () => Outfit(c, Math.Max(skin, 1))); break;
             case "head": Head(c); break;
             case "eyes": Eyes(c, attachment.StartsWith("eyes_", StringComparison.Ordinal) ? attachment : "eyes_open"); break;
             case "brows": Brows(c, attachment.StartsWith("brows", StringComparison.Ordinal) ? attachment : "brows"); break;
             case "mouth": Mouth(c, attachment.StartsWith("mouth", StringComparison.Ordinal) ? attachment : "mouth"); break;
             case "hair_front": HairFront(c); break;
             case "accessory": Accessory(c, Math.Max(skin, 1)); break;
+            case "hand": WavingHand(c, Math.Max(skin, 1)); break;
+        }
+    }
+
+    /// <summary>While she waves, her left forearm is up in the hand slot, so the body and outfit leave out the one hanging below the elbow.</summary>
+    private void WithoutHangingForearm(SKCanvas c, bool raised, Action draw)
+    {
+        if (!raised)
+        {
+            draw();
+            return;
+        }
+
+        c.Save();
+        using var below = new SKPath();
+        below.AddRect(new SKRect(Cx + 146 * g.Shoulders, 742, Width, Height + 40));
+        c.ClipPath(below, SKClipOperation.Difference, true);
+        draw();
+        c.Restore();
+    }
+
+    /// <summary>Her left forearm raised from the elbow with the hand open, in the sleeve of the outfit she wears.</summary>
+    private void WavingHand(SKCanvas c, int skin)
+    {
+        var s = g.Shoulders;
+        var elbow = new SKPoint(Cx + 190 * s, 735);
+        var wrist = new SKPoint(Cx + 228 * s, 528);
+        var dx = wrist.X - elbow.X;
+        var dy = wrist.Y - elbow.Y;
+        var len = MathF.Sqrt(dx * dx + dy * dy);
+        var (nx, ny) = (-dy / len, dx / len);
+        SKPath Limb(float from, float to, float w0, float w1)
+        {
+            var a = new SKPoint(elbow.X + dx * from, elbow.Y + dy * from);
+            var b = new SKPoint(elbow.X + dx * to, elbow.Y + dy * to);
+            var p = new SKPath();
+            p.MoveTo(a.X + nx * w0, a.Y + ny * w0);
+            p.LineTo(b.X + nx * w1, b.Y + ny * w1);
+            p.LineTo(b.X - nx * w1, b.Y - ny * w1);
+            p.LineTo(a.X - nx * w0, a.Y - ny * w0);
+            p.Close();
+            return p;
+        }
+
+        var skinFill = Ink.Fill(g.Skin);
+        var shade = Ink.Stroke(Ink.A(g.SkinShade, 200), 3);
+
+        // The open hand first, so the wrist's cuff or the forearm covers where it joins.
+        c.Save();
+        c.Translate(wrist.X + 2, wrist.Y - 30);
+        c.RotateDegrees(12);
+        using (var hand = new SKPath())
+        {
+            hand.AddOval(new SKRect(-24, -26, 24, 30));
+            foreach (var (fx, angle, length) in new[] { (-15f, -14f, 30f), (-5f, -4f, 38f), (5f, 5f, 36f), (14f, 14f, 29f) })
+            {
+                using var finger = new SKPath();
+                finger.AddRoundRect(new SKRect(-5.5f, -length, 5.5f, 6), 5.5f, 5.5f);
+                finger.Transform(SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(fx, -16)));
+                Union(hand, finger);
+            }
+
+            using (var thumb = new SKPath())
+            {
+                thumb.AddRoundRect(new SKRect(-6.5f, -26, 6.5f, 4), 6.5f, 6.5f);
+                thumb.Transform(SKMatrix.CreateRotationDegrees(-58).PostConcat(SKMatrix.CreateTranslation(-20, 8)));
+                Union(hand, thumb);
+            }
+
+            c.DrawPath(hand, skinFill);
+            c.DrawPath(hand, shade);
+            using var palm = Ink.Stroke(Ink.A(g.SkinShade, 110), 2);
+            c.DrawArc(new SKRect(-14, -4, 14, 22), 200, 120, false, palm);
+        }
+
+        c.Restore();
+        var sleeves = g.Cuts[skin - 1].OuterSleeves;
+        using (var arm = Limb(0, 1.02f, 25, 18))
+        {
+            // The elbow's round end is filled but not outlined, where the forearm meets the upper arm.
+            c.DrawCircle(elbow, 25, Ink.Fill(Ink.Mix(g.Skin, g.SkinShade, 0.2f)));
+            c.DrawPath(arm, Ink.Linear(elbow.X - 25, 0, elbow.X + 25, 0, Ink.Mix(g.Skin, g.SkinShade, 0.45f), g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.3f)));
+            c.DrawPath(arm, shade);
+        }
+
+        if (sleeves == "long")
+        {
+            var (main, accent) = g.Outfit[skin - 1];
+            using var sleeve = Limb(0, 0.9f, 29, 22);
+            c.DrawCircle(elbow, 29, Ink.Fill(Ink.Dark(main, 0.1f)));
+            c.DrawPath(sleeve, Ink.Linear(elbow.X - 29, 0, elbow.X + 29, 0, Ink.Dark(main, 0.25f), main, Ink.Dark(main, 0.15f)));
+            c.DrawPath(sleeve, Ink.Stroke(Ink.Dark(main, 0.45f), 2.5f));
+            var cuff = new SKPoint(elbow.X + dx * 0.86f, elbow.Y + dy * 0.86f);
+            c.DrawLine(cuff.X + nx * 22, cuff.Y + ny * 22, cuff.X - nx * 22, cuff.Y - ny * 22, Ink.Stroke(Ink.Mix(main, accent, 0.5f), 7));
         }
     }
 

@@ -24,7 +24,12 @@ internal sealed class GirlRig
         {
             if (!skinned)
             {
-                var names = GirlPainter.FaceAttachments.TryGetValue(slot, out var faces) ? faces : [attachment];
+                var names = GirlPainter.FaceAttachments.TryGetValue(slot, out var faces) ? faces : [attachment!];
+                if (slot == "body" && Waves(painter.Look))
+                {
+                    names = [.. names, "body_wave"];
+                }
+
                 var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
                 foreach (var name in names)
                 {
@@ -36,15 +41,21 @@ internal sealed class GirlRig
                 continue;
             }
 
+            var shown = attachment == null ? GirlParts.Shown[slot] : slot == "outfit" && Waves(painter.Look) ? [attachment, "outfit_wave"] : [attachment];
             for (var skin = 1; skin <= ArtNames.Outfits; skin++)
             {
-                var imageName = $"{id}/{slot}_{skin}";
-                var entry = Cut(painter, slot, skin, attachment, bone, imageName, images);
-                perSkin[skin - 1][slot] = new Dictionary<string, object> { [attachment] = entry };
+                var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
+                foreach (var name in shown)
+                {
+                    var imageName = name == attachment ? $"{id}/{slot}_{skin}" : $"{id}/{name}_{skin}";
+                    entries[name] = Cut(painter, slot, skin, name, bone, imageName, images);
+                }
+
+                perSkin[skin - 1][slot] = entries;
                 if (skin == 1)
                 {
                     // The default skin wears the first outfit too, so no skin number ever shows her without clothes.
-                    defaultSkin[slot] = new Dictionary<string, object> { [attachment] = entry };
+                    defaultSkin[slot] = entries;
                 }
             }
         }
@@ -80,6 +91,8 @@ internal sealed class GirlRig
     }
 
     public string Name { get; }
+
+    private static bool Waves(GirlLook look) => look.Recipe.Gesture == "wave";
 
     /// <summary>Skeleton JSON text.</summary>
     public string Json { get; }
@@ -141,11 +154,11 @@ internal sealed class GirlRig
 
     private static object Move(double time, double x, double y) => new { time = Math.Round(time, 2), x = Math.Round(x, 2), y = Math.Round(y, 2) };
 
-    private static object Show(double time, string name) => new { time = Math.Round(time, 2), name };
+    private static object Show(double time, string? name) => new { time = Math.Round(time, 2), name };
 
     /// <summary>
     /// An eight-second loop: breathing, two blinks, hair sway, and in the second half her own gesture (a look aside, a hair toss,
-    /// a nod, a tilt with a smile, a wink, a giggle, a dreamy look up, a shy glance away). Every bone track ends where it starts,
+    /// a nod, a tilt with a smile, a wink, a giggle, a dreamy look up, a shy glance away, a wave of the hand). Every bone track ends where it starts,
     /// and every face slot returns to its setup attachment, so the loop never jumps.
     /// </summary>
     private static object Idle(GirlLook look)
@@ -158,6 +171,8 @@ internal sealed class GirlRig
         var eyes = new List<object> { Show(0, "eyes_open"), Show(2.6 + phase, "eyes_closed"), Show(2.74 + phase, "eyes_open") };
         var brows = new List<object> { Show(0, "brows") };
         var mouth = new List<object> { Show(0, "mouth") };
+        var hand = new List<object?>();
+        var arm = new List<object>();
         switch (look.Recipe.Gesture)
         {
             case "look_aside":
@@ -193,6 +208,14 @@ internal sealed class GirlRig
                 eyes.AddRange([Show(4.7, "eyes_up"), Show(6.1, "eyes_open")]);
                 mouth.AddRange([Show(4.9, "mouth_smile"), Show(6.0, "mouth")]);
                 break;
+            case "wave":
+                // The forearm rises from the elbow, the hand waves three times and drops back out of sight.
+                hand.AddRange([Show(0, null), Show(4.4, "hand_wave"), Show(6.2, null)]);
+                arm.AddRange([Key(4.4, -40), Key(4.65, 0), Key(4.9, 9), Key(5.15, -7), Key(5.4, 9), Key(5.65, -7), Key(5.9, 4), Key(6.2, -40)]);
+                head.AddRange([Key(4.4, 0), Key(4.8, 4 * side), Key(5.9, 4 * side), Key(6.3, 0)]);
+                eyes.AddRange([Show(4.6, "eyes_happy"), Show(5.9, "eyes_open")]);
+                mouth.AddRange([Show(4.5, "mouth_smile"), Show(6.0, "mouth")]);
+                break;
             default:
                 head.AddRange([Key(4.4, 0), Key(4.9, -5 * side), Key(5.8, -5 * side), Key(6.2, 0)]);
                 eyes.AddRange([Show(4.6, "eyes_aside"), Show(6.0, "eyes_open")]);
@@ -205,24 +228,30 @@ internal sealed class GirlRig
         neck.AddRange([Move(6.5, 0, 0), Move(7.2, 0, 3), Move(IdleLength, 0, 0)]);
         hairBack.AddRange([Key(6.2, 0), Key(7.0, -1.2), Key(IdleLength, 0)]);
         eyes.AddRange([Show(7.1 - phase, "eyes_closed"), Show(7.24 - phase, "eyes_open")]);
-        return new
+        var bones = new Dictionary<string, object>
         {
-            duration = IdleLength,
-            bones = new Dictionary<string, object>
-            {
                 ["chest"] = new { scale = new object[] { new { time = 0, x = 1, y = 1 }, new { time = 2.0, x = 1.006, y = 1.016 }, new { time = 4.0, x = 1, y = 1 }, new { time = 6.0, x = 1.006, y = 1.016 }, new { time = IdleLength, x = 1, y = 1 } } },
                 ["neck"] = new { translate = neck },
                 ["head"] = new { rotate = head },
                 ["hair_back"] = new { rotate = hairBack },
                 ["hair_front"] = new { rotate = new object[] { Key(0, 0), Key(1.6, 0.8), Key(3.1, -0.6), Key(4.0, 0), Key(5.6, 0.8), Key(7.1, -0.6), Key(IdleLength, 0) } },
-            },
-            slots = new Dictionary<string, object>
-            {
-                ["eyes"] = new { attachment = eyes },
-                ["brows"] = new { attachment = brows },
-                ["mouth"] = new { attachment = mouth },
-            },
         };
+        var slots = new Dictionary<string, object>
+        {
+            ["eyes"] = new { attachment = eyes },
+            ["brows"] = new { attachment = brows },
+            ["mouth"] = new { attachment = mouth },
+        };
+        if (hand.Count > 0)
+        {
+            // Hidden before and after, and the arm's track starts and ends on its rest angle, so the loop still never jumps.
+            bones["arm"] = new { rotate = (object[])[Key(0, 0), Key(4.3, 0), .. arm, Key(6.25, 0), Key(IdleLength, 0)] };
+            slots["hand"] = new { attachment = hand };
+            slots["body"] = new { attachment = new object[] { Show(0, "body"), Show(4.4, "body_wave"), Show(6.2, "body") } };
+            slots["outfit"] = new { attachment = new object[] { Show(0, "outfit"), Show(4.4, "outfit_wave"), Show(6.2, "outfit") } };
+        }
+
+        return new { duration = IdleLength, bones, slots };
     }
 
     /// <summary>
