@@ -15,6 +15,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
 {
     // The game started by this run; null for the gallery and the showcase.
     private ProjectContext? game;
+    private HttpAnalyticsUpload? upload;
 
     /// <summary>Set when a tour asked for a restart: the line to resume at in a fresh process.</summary>
     public int? RestartAt { get; private set; }
@@ -62,6 +63,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 Height = services.WindowHeight,
                 TargetFps = bench != null ? 0 : 60,
                 CaptureFrames = services.Screenshot != null,
+                IconFiles = WindowIcon.Files(QuokkaGame.UI.GameAssetsFolder.Resolve(null)),
             },
             out var problem);
         if (platform == null)
@@ -111,6 +113,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         finally
         {
             host?.Dispose();
+
+            // Events queued in the last seconds go out now (bounded), not with the process.
+            upload?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -142,7 +147,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
+        var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
+        upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload));
         return host;
     }
 

@@ -13,6 +13,7 @@ public sealed class PlayerInfoController
     private readonly TimeProvider clock;
     private readonly Random random;
     private readonly List<int> lockedPieces = new(9);
+    private readonly HashSet<string> paidQuestRewards = new(StringComparer.Ordinal);
     private int money;
     private int energy;
     private int eventTokens;
@@ -154,6 +155,64 @@ public sealed class PlayerInfoController
         return true;
     }
 
+    /// <summary>Raised with the girl index when her stage or skin changed.</summary>
+    public event Action<int>? OnGirlProgressChanged;
+
+    /// <summary>
+    /// Pays for a gift: the money, one stage up and the next skin, all at once, so a save taken at any moment holds the three
+    /// together. False (nothing changed) when the money is below the cost, the girl is unknown or already at the top.
+    /// </summary>
+    public bool TryGiveGift(int girlIndex, int cost)
+    {
+        if (!CanRaiseStage(girlIndex) || !TryRemoveMoney(cost))
+        {
+            return false;
+        }
+
+        GirlsProgress[girlIndex]++;
+        if (girlIndex < GirlsSkinProgress.Length)
+        {
+            GirlsSkinProgress[girlIndex] = Math.Min(GirlsSkinProgress[girlIndex] + 1, balance.GirlSkinsCount - 1);
+        }
+
+        OnGirlProgressChanged?.Invoke(girlIndex);
+        return true;
+    }
+
+    /// <summary>Pays for a date: the money and one stage up. False (nothing changed) as for a gift.</summary>
+    public bool TryGoOnDate(int girlIndex, int cost)
+    {
+        if (!CanRaiseStage(girlIndex) || !TryRemoveMoney(cost))
+        {
+            return false;
+        }
+
+        GirlsProgress[girlIndex]++;
+        FlirtingGirlIndex = girlIndex;
+        OnGirlProgressChanged?.Invoke(girlIndex);
+        return true;
+    }
+
+    /// <summary>Sets a girl's skin (a skin reward); ignored for an unknown girl or a negative skin.</summary>
+    public void SetGirlSkin(int girlIndex, int skin)
+    {
+        if (girlIndex < 0 || girlIndex >= GirlsSkinProgress.Length || skin < 0)
+        {
+            return;
+        }
+
+        GirlsSkinProgress[girlIndex] = skin;
+        OnGirlProgressChanged?.Invoke(girlIndex);
+    }
+
+    public int GetGirlStage(int girlIndex) => girlIndex >= 0 && girlIndex < GirlsProgress.Length ? GirlsProgress[girlIndex] : 0;
+
+    public int GetGirlSkin(int girlIndex) =>
+        girlIndex >= 0 && girlIndex < GirlsSkinProgress.Length ? GirlsSkinProgress[girlIndex] : balance.GirlDefaultSkinIndex;
+
+    private bool CanRaiseStage(int girlIndex) =>
+        girlIndex >= 0 && girlIndex < GirlsProgress.Length && GirlsProgress[girlIndex] < balance.DateStages;
+
     public void AddEnergy(int amount) => Energy = energy + amount;
 
     public bool TryRemoveEnergy(int amount)
@@ -190,6 +249,48 @@ public sealed class PlayerInfoController
     }
 
     public void AdsWatched() => AdsWatchedCount++;
+
+    /// <summary>Starts the next ads window once the current one has ended: the count restarts and the window runs <c>AdsLimitRefreshInMunites</c> from now.</summary>
+    public TimeSpan RefreshAdsWindow()
+    {
+        var now = clock.GetUtcNow();
+        var left = DelayBetweenAds - now;
+        if (left > TimeSpan.Zero)
+        {
+            return left;
+        }
+
+        AdsWatchedCount = 0;
+        DelayBetweenAds = now.AddMinutes(balance.AdsLimitRefreshInMunites);
+        return TimeSpan.Zero;
+    }
+
+    public bool IsQuestRewardPaid(string questKey) => paidQuestRewards.Contains(questKey);
+
+    /// <summary>Pays a finished quest once: the money, the energy and the record of the payment change together; false when it was paid before.</summary>
+    public bool PayQuestReward(string questKey, int rewardMoney, int rewardEnergy)
+    {
+        if (!paidQuestRewards.Add(questKey))
+        {
+            return false;
+        }
+
+        AddEnergy(rewardEnergy);
+        AddMoney(rewardMoney);
+        return true;
+    }
+
+    /// <summary>
+    /// The day's claim of the daily-reward track: the day reached, the start of today and the payment change in one
+    /// step, so a save taken at any moment has either all of them or none.
+    /// </summary>
+    public void ClaimDailyReward(int trackDay, DateTimeOffset todayStart, int rewardMoney, int rewardEnergy)
+    {
+        DailyRewardsDays = trackDay;
+        LastDailyRewardReceived = todayStart;
+        AddEnergy(rewardEnergy);
+        AddMoney(rewardMoney);
+    }
 
     /// <summary>Adds the refill steps that are due, up to the limit, then restarts the timer from now.</summary>
     public void GiveNextFreeEnergyReward()
@@ -436,6 +537,12 @@ public sealed class PlayerInfoController
         RateUsCompleted = gameSaveDto.GlobalPlayerInfoSaveEntryDto.RateUsCompleted;
         DelayBetweenAds = entry.DelayBetweenAds;
         AdsWatchedCount = entry.AdsWatchedCount;
+        paidQuestRewards.Clear();
+        foreach (var key in entry.PaidQuestRewards ?? [])
+        {
+            paidQuestRewards.Add(key);
+        }
+
         UpdateRoomProgress(true);
         IsGameDataLoaded = true;
     }
@@ -470,6 +577,7 @@ public sealed class PlayerInfoController
         entry.PuzzlesProgress = PuzzlesProgress;
         entry.TripleSetsState = TripleSetsState;
         entry.ExclusivesState = ExclusivesState;
+        entry.PaidQuestRewards = [.. paidQuestRewards];
         gameSaveDto.GlobalPlayerInfoSaveEntryDto.RateUsCompleted = RateUsCompleted;
     }
 
