@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using QuokkaGame.Content;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
@@ -66,6 +67,7 @@ public sealed class MainSceneCompositionRoot : Component
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        AddContent(services, context);
         Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddRetention(services);
         AddFeaturesNotBuiltYet(services);
@@ -75,6 +77,20 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>
+    /// The scene's content services over this run's host (none on the built-in content); the interface texts follow
+    /// every language they apply.
+    /// </summary>
+    private static void AddContent(IServiceCollection services, ProjectContext context)
+    {
+        var options = context.Options;
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, deviceCulture: options.DeviceCulture);
+        content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
+        content.Resources.GetLanguage();
+        services.AddSingleton(content.Resources);
+        services.AddSingleton(content.Files);
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
