@@ -83,9 +83,13 @@ public sealed class LanguageWindowTests : IDisposable
         OpenFromSettings(game);
         Assert.Equal(["EN"], Marked(game));
         var room = game.Balance.RoomDatas![game.Player.CurrentRoom].roomName;
-        var profiles = host.CountFor("/texts/DE/girlsProfiles.json");
+        var germanProfiles = GirlsProfilesLoader.GetProfiles(File.ReadAllText(Path.Combine(tree, "texts", "DE", "girlsProfiles.json")))!;
+        var germanDialogs = DialogsLoader.GetDialogs(File.ReadAllText(Path.Combine(tree, "texts", "DE", "dialogs", room + ".json")))!;
+        var girl = germanProfiles[0].girlId;
         game.Tap("Deutsch");
-        StepReal(game, () => host.CountFor("/texts/DE/girlsProfiles.json") > profiles && game.LogLines.Any(l => l.Message == "profiles loaded"));
+
+        // Both files arrive in real time; the log is shared with games running beside this one, so state is watched.
+        StepReal(game, () => game.Balance.getProfileById(girl).about == germanProfiles[0].about && game.Balance.Dialogs?[0].question == germanDialogs[0].question);
         game.StepSeconds(0.2);
 
         // Stored, marked and in force for the interface, at once.
@@ -96,9 +100,7 @@ public sealed class LanguageWindowTests : IDisposable
         Assert.Equal(texts.Get("settings.title"), settingsTitle.Value);
 
         // The room's dialogues and the profiles are the German files; the quests read German.
-        var germanDialogs = DialogsLoader.GetDialogs(File.ReadAllText(Path.Combine(tree, "texts", "DE", "dialogs", room + ".json")))!;
         Assert.Equal(germanDialogs[0].question, game.Balance.Dialogs![0].question);
-        var germanProfiles = GirlsProfilesLoader.GetProfiles(File.ReadAllText(Path.Combine(tree, "texts", "DE", "girlsProfiles.json")))!;
         Assert.Equal(germanProfiles[0].about, game.Balance.getProfileById(germanProfiles[0].girlId).about);
         var quest = game.Find<QuestsLoader>()!.GetQuestsByPageId(game.Find<QuestsLoader>()!.GetQuestPage())[0];
         Assert.False(string.IsNullOrEmpty(quest.textDE));
