@@ -93,6 +93,7 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        AddContent(services, context);
         Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddRetention(services);
         AddFeaturesNotBuiltYet(services);
@@ -102,6 +103,20 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>
+    /// The scene's content services over this run's host (none on the built-in content); the interface texts follow
+    /// every language they apply.
+    /// </summary>
+    private static void AddContent(IServiceCollection services, ProjectContext context)
+    {
+        var options = context.Options;
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, deviceCulture: options.DeviceCulture);
+        content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
+        content.Resources.GetLanguage();
+        services.AddSingleton(content.Resources);
+        services.AddSingleton(content.Files);
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
