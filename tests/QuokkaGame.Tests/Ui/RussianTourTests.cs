@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.DependencyInjection;
-using QuokkaGame.Content;
 using QuokkaGame.Content.Hosting;
 using QuokkaGame.Core;
 using QuokkaGame.Retention;
