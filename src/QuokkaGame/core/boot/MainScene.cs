@@ -19,6 +19,8 @@ public static class MainScene
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
         MainScreenLayout.Build(scene, art, topBar);
+        var texts = ProjectContext.Of(scene.Engine)?.Texts ?? new VelaEngine.Localization.Localizer();
+        Collections.CollectionsLayout.Build(scene, art, texts);
         return null;
     }
 }

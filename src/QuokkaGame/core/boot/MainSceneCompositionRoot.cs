@@ -60,6 +60,10 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
 
+        // Seams other features call: the chest screen when its feature is in the scene, the quests once they exist.
+        services.TryAddSingleton<IChestWindow>(sp => (IChestWindow?)sp.GetService<Collections.ChestWindow>() ?? new NoChestWindow());
+        services.TryAddSingleton<IQuestsProgress>(new NoQuestsProgress());
+
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
