@@ -14,7 +14,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "chest", "collection"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -26,8 +26,11 @@ public sealed class MainScreenStart : Component
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options)
+    private IChestWindow? chestWindow;
+
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChestWindow chests)
     {
+        chestWindow = chests;
         main = mainUi;
         player = playerInfo;
         settingsWindow = settings;
@@ -91,6 +94,20 @@ public sealed class MainScreenStart : Component
                 break;
             case "info":
                 infoWindow?.ShowDefaultNoAdsMessage();
+                break;
+            case "chest":
+                chestWindow?.OpenChest(0);
+                break;
+            case "collection":
+                if (sideMenuWindow?.CollectionWindow is { } collection)
+                {
+                    collection.OpenWindow();
+                }
+                else
+                {
+                    Log.Warning("The collection window is not available yet.");
+                }
+
                 break;
         }
     }
