@@ -78,7 +78,7 @@ public sealed class BenchRecorder
     }
 
     /// <summary>The figures, one key=value per line, in a fixed order, then the game's own.</summary>
-    public IReadOnlyList<string> Report(double processToWindowMs, double windowToFirstFrameMs, long peakWorkingSetBytes, IReadOnlyList<int>? gcNow = null)
+    public IReadOnlyList<string> Report(double processToWindowMs, double windowToFirstFrameMs, long peakWorkingSetBytes, IReadOnlyList<int>? gcNow = null, BenchFigures? extra = null)
     {
         var lines = new List<string>();
         void Add(string key, double value) => lines.Add(key + "=" + value.ToString("0.###", CultureInfo.InvariantCulture));
@@ -124,7 +124,7 @@ public sealed class BenchRecorder
         Add("bench.peak_working_set_mb", peakWorkingSetBytes / (1024.0 * 1024.0));
         Add("bench.startup.process_to_window_ms", processToWindowMs);
         Add("bench.startup.window_to_first_frame_ms", windowToFirstFrameMs);
-        foreach (var (key, value) in BenchFigures.Snapshot())
+        foreach (var (key, value) in extra?.Snapshot() ?? [])
         {
             lines.Add(key + "=" + value);
         }

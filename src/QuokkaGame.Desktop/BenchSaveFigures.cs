@@ -1,3 +1,4 @@
+using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using VelaEngine.Platform;
 
@@ -10,12 +11,12 @@ public static class BenchSaveFigures
     public const int Saves = 500;
 
     /// <summary>Times the real save path on the default save at full list sizes, in a scratch folder (never the player's save).</summary>
-    public static SaveBenchmarkFigures Measure(int saves = Saves)
+    public static SaveBenchmarkFigures Measure(BenchFigures report, GlobalConstants? game, int saves = Saves)
     {
-        var figures = SaveBenchmark.Measure(saves);
-        BenchFigures.Add("save_ms.p50", figures.P50);
-        BenchFigures.Add("save_ms.p99", figures.P99);
-        BenchFigures.Add("save_ms.max", figures.Max);
+        var figures = SaveBenchmark.Measure(saves, game: game);
+        report.Add("save_ms.p50", figures.P50);
+        report.Add("save_ms.p99", figures.P99);
+        report.Add("save_ms.max", figures.Max);
         return figures;
     }
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core.Boot;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.Desktop.Showcase;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Platform;
 using VelaEngine.Raylib;
 using VelaEngine.Tours;
 
@@ -13,6 +13,9 @@ namespace QuokkaGame.Desktop;
 /// <summary>Opens the window, hands the engine to the game (or the showcase) and runs the loop in play, screenshot or benchmark mode.</summary>
 public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> warnings)
 {
+    // The game started by this run; null for the gallery and the showcase.
+    private ProjectContext? game;
+
     /// <summary>Set when a tour asked for a restart: the line to resume at in a fresh process.</summary>
     public int? RestartAt { get; private set; }
 
@@ -119,7 +122,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             // The bench measures the trio: three girls animating, as a room shows them.
             var page = services.GalleryPage ?? (services.BenchSeconds != null ? (int)GalleryPage.Trio : (int)GalleryPage.Girls);
             GalleryScene.Register(engine, services.ContentDir, page, platform.Fonts.Title, platform.Fonts.Body);
-            BenchHooks.Script = new GalleryBenchScript();
+            engine.Bench.Script = new GalleryBenchScript();
             return null;
         }
 
@@ -139,7 +142,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
         return host;
     }
 
@@ -227,10 +230,10 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         return Program.ExitOk;
     }
 
-    private static int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
+    private int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
     {
         var recorder = new BenchRecorder();
-        var script = BenchHooks.Script ?? new DefaultBenchScript();
+        var script = engine.Bench.Script ?? new DefaultBenchScript();
         var pointer = platform.NativeInput;
         var window = platform.NativeWindow;
         var frame = 0;
@@ -250,7 +253,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     firstFrameMs = Stopwatch.GetElapsedTime(windowReady, now).TotalMilliseconds;
                 }
 
-                if (BenchHooks.Steady)
+                if (engine.Bench.Steady)
                 {
                     recorder.MarkSteady();
                 }
@@ -274,8 +277,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         int[] gcAtEnd = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         using var process = Process.GetCurrentProcess();
         var peakWorkingSet = process.PeakWorkingSet64;
-        BenchSaveFigures.Measure();
-        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd))
+        BenchSaveFigures.Measure(engine.Bench.Figures, game?.Balance);
+        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd, engine.Bench.Figures))
         {
             Console.WriteLine(line);
             Log.Info(line);

@@ -4,7 +4,6 @@ using QuokkaGame.Core.Boot;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Platform;
 using VelaEngine.Storage;
 
 namespace QuokkaGame;
@@ -19,11 +18,33 @@ public static class GameBoot
         // Whatever the window's shape, only the current place's canvas shows; the rest is the game's own plum.
         engine.Renderer.LetterboxColor = GamePalette.DeepPlum;
         Log.Info("data folder: " + context.DataFolder);
-        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, context));
+        engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => BuildContentScene(scene, context));
         engine.Scenes.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
         engine.Scenes.Register(MainScene.BuildIndex, "Main", MainScene.Build);
         engine.Scenes.LoadScene(ContentScene.BuildIndex);
-        BenchHooks.Script ??= new MainSceneBenchScript();
+        engine.Bench.Script ??= new MainSceneBenchScript();
         return context;
+    }
+
+    /// <summary>The content scene with this run's options, data folder, preferences, link opener and random source.</summary>
+    private static System.Collections.IEnumerator? BuildContentScene(Scene scene, ProjectContext context)
+    {
+        var options = context.Options;
+        if (string.IsNullOrEmpty(options.ContentBaseUrl))
+        {
+            return ContentScene.BuildPassThrough(scene, context.Balance, LoadingScene.BuildIndex);
+        }
+
+        return ContentScene.Build(scene, new ContentSceneOptions
+        {
+            BaseUrl = options.ContentBaseUrl,
+            Http = ContentServices.SharedHttpFetch,
+            Preferences = context.Preferences,
+            Balance = context.Balance,
+            LanguageOverride = options.LanguageOverride,
+            Random = context.Random,
+            UrlOpener = context.UrlOpener,
+            NextSceneIndex = LoadingScene.BuildIndex,
+        });
     }
 }

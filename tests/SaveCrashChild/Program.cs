@@ -18,21 +18,22 @@ public static class Program
             return 2;
         }
 
-        GlobalConstants.RoomDatas = Enumerable.Range(0, 3).Select(r => new NewRoomsFiles.RoomData
+        var balance = new GlobalConstants();
+        balance.RoomDatas = Enumerable.Range(0, 3).Select(r => new NewRoomsFiles.RoomData
         {
             roomName = "room" + r,
             release = true,
             girlsIdList = Enumerable.Range(r * 3 + 1, 3).Select(id => new NewRoomsFiles.GirlData { girlId = id }).ToArray(),
         }).ToList();
-        var configs = new ConfigsManager();
+        var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
         if (args.Length >= 3 && args[1] == "save-and-exit")
         {
-            return SaveAndExit(args[0], configs, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            return SaveAndExit(args[0], configs, balance, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        var saves = new SaveManager(args[0], configs, TimeProvider.System);
-        var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+        var saves = new SaveManager(args[0], configs, balance, TimeProvider.System, new BackgroundFileWriter());
+        var player = new PlayerInfoController(saves, configs, balance, TimeProvider.System, new Random(1));
         player.LoadGameData(saves.LoadNow());
 
         var stdout = Console.Out;
@@ -59,15 +60,15 @@ public static class Program
     }
 
     // One save on a slow disk, then straight out of Main: only the writer's drain at process exit can keep it.
-    private static int SaveAndExit(string dataFolder, ConfigsManager configs, int money)
+    private static int SaveAndExit(string dataFolder, ConfigsManager configs, GlobalConstants balance, int money)
     {
         var slowDisk = new BackgroundFileWriter((path, text) =>
         {
             Thread.Sleep(300);
             SafeFileWriter.WriteAllText(path, text);
         });
-        var saves = new SaveManager(dataFolder, configs, TimeProvider.System, slowDisk);
-        var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+        var saves = new SaveManager(dataFolder, configs, balance, TimeProvider.System, slowDisk);
+        var player = new PlayerInfoController(saves, configs, balance, TimeProvider.System, new Random(1));
         player.LoadGameData(saves.LoadNow());
         player.Money = money;
         saves.SaveNow();

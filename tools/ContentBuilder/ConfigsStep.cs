@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Content;
@@ -21,7 +22,7 @@ public static class ConfigsStep
         var written = 0;
         var configs = Path.Combine(ctx.OutDir, "configs");
         written += Write(Path.Combine(configs, "versions.json"), OutputWriter.ToJson(Versions(ctx)));
-        written += Write(Path.Combine(configs, GlobalConstants.GamePrefix, "rooms.json"), OutputWriter.ToJson(Rooms(ctx.Cast)));
+        written += Write(Path.Combine(configs, GlobalConstants.BuildGamePrefix, "rooms.json"), OutputWriter.ToJson(Rooms(ctx.Cast)));
         written += Write(Path.Combine(configs, "balance.json"), OutputWriter.ToJson(Balance(ctx)));
         return written;
     }
@@ -41,8 +42,8 @@ public static class ConfigsStep
         {
             entries =
             [
-                new() { GamePrefix = GlobalConstants.GamePrefix, Platform = VersionLoader.DesktopPlatform, storeURL = StoreUrlDefault },
-                new() { GamePrefix = GlobalConstants.GamePrefix, Platform = VersionLoader.ApplePlatform, storeURL = StoreUrlDefault },
+                new() { GamePrefix = GlobalConstants.BuildGamePrefix, Platform = VersionLoader.DesktopPlatform, storeURL = StoreUrlDefault },
+                new() { GamePrefix = GlobalConstants.BuildGamePrefix, Platform = VersionLoader.ApplePlatform, storeURL = StoreUrlDefault },
             ];
         }
 
@@ -111,12 +112,28 @@ public static class ConfigsStep
         return balance;
     }
 
-    private static JObject DefaultBalance() => JObject.FromObject(new Constants
+    private static JObject DefaultBalance()
     {
-        triplsetRewards = new Constants.TripleSetRewards { Cards = GlobalConstants.TripleSetRewards.Cards },
-        dailyRewards = new Constants.DailyRewards { Days = GlobalConstants.DailyRewards.Days },
-        presentRewards = new Constants.PresentRewards { PresentGrade = GlobalConstants.PresentRewards.PresentGrade },
-    });
+        var table = new GlobalConstants();
+        var balance = JObject.FromObject(new Constants
+        {
+            triplsetRewards = new Constants.TripleSetRewards { Cards = table.TripleSetRewards.Cards },
+            dailyRewards = new Constants.DailyRewards { Days = table.DailyRewards.Days },
+            presentRewards = new Constants.PresentRewards { PresentGrade = table.PresentRewards.PresentGrade },
+        });
+
+        // The record's own nested tables come before the values it inherits; the file keeps the values first.
+        foreach (var field in typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+        {
+            if (balance.Property(field.Name) is { } nested)
+            {
+                nested.Remove();
+                balance.Add(nested);
+            }
+        }
+
+        return balance;
+    }
 
     internal static T? Read<T>(string path)
     {

@@ -18,7 +18,7 @@ public static class GalleryContactSheet
 
     public static string PhotoFull(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_full";
 
-    public static string PhotoBlured(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_blured";
+    public static string PhotoBlurred(int girl, int n) => $"{GalleryContent.Id3(girl)}_{n}_blured";
 
     public static string Card(int girl, int stars) => $"{GalleryContent.Id3(girl)}-{stars:00}_cards";
 
@@ -53,7 +53,7 @@ public static class GalleryContactSheet
 
             for (var n = 1; n <= PhotosPerGirl; n++)
             {
-                photos.Add(new Item(ResourceLoader.Folders.ruruvizuzePhotosBlured, PhotoBlured(id, n), $"{n} blurred"));
+                photos.Add(new Item(ResourceLoader.Folders.ruruvizuzePhotosBlured, PhotoBlurred(id, n), $"{n} blurred"));
             }
         }
 
@@ -95,7 +95,7 @@ public static class GalleryContactSheet
         for (var k = 0; k < 4 && k < defaults.TripleSetsOrder.Length; k++)
         {
             var id = defaults.TripleSetsOrder[k];
-            triples.Add(new Item(ResourceLoader.Folders.tripleSets, string.Format(CultureInfo.InvariantCulture, GlobalConstants.TripleSetImageTemplate, GalleryContent.Id3(id)), "triple set " + id.ToString(CultureInfo.InvariantCulture)));
+            triples.Add(new Item(ResourceLoader.Folders.tripleSets, string.Format(CultureInfo.InvariantCulture, defaults.TripleSetImageTemplate, GalleryContent.Id3(id)), "triple set " + id.ToString(CultureInfo.InvariantCulture)));
         }
 
         sections.Add(new Section("Triple sets", 4, 960f / 720f, triples));
@@ -104,8 +104,8 @@ public static class GalleryContactSheet
         for (var k = 0; k < 4 && k < defaults.ExclusiveOrder.Length; k++)
         {
             var id = GalleryContent.Id3(defaults.ExclusiveOrder[k]);
-            exclusives.Add(new Item(ResourceLoader.Folders.exclusives, string.Format(CultureInfo.InvariantCulture, GlobalConstants.ExclusiveImageTemplate, id), "exclusive " + id));
-            exclusives.Add(new Item(ResourceLoader.Folders.exclusives_blured, string.Format(CultureInfo.InvariantCulture, GlobalConstants.ExclusiveImageSmallTemplate, id), "small " + id));
+            exclusives.Add(new Item(ResourceLoader.Folders.exclusives, string.Format(CultureInfo.InvariantCulture, defaults.ExclusiveImageTemplate, id), "exclusive " + id));
+            exclusives.Add(new Item(ResourceLoader.Folders.exclusives_blured, string.Format(CultureInfo.InvariantCulture, defaults.ExclusiveImageSmallTemplate, id), "small " + id));
         }
 
         sections.Add(new Section("Exclusives, full and small", 8, 0.75f, exclusives));

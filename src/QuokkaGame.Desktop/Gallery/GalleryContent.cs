@@ -122,7 +122,7 @@ public sealed class GalleryContent : IDisposable
 
     private List<NewRoomsFiles.RoomData> ReadRooms()
     {
-        var path = Path.Combine(root, "configs", GlobalConstants.GamePrefix, "rooms.json");
+        var path = Path.Combine(root, "configs", GlobalConstants.BuildGamePrefix, "rooms.json");
         var bytes = ReadFile(path, "the room list");
         return bytes == null ? [] : NewRoomsFiles.GetRoomsListFromString(System.Text.Encoding.UTF8.GetString(bytes)) ?? [];
     }

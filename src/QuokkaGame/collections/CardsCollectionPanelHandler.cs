@@ -22,7 +22,7 @@ public sealed class CardsCollectionPanelHandler : Component
 
     public event Action<int>? OnPlayerClicked;
 
-    public void Init(int girlIndex, PlayerInfoController player, bool locked)
+    public void Init(int girlIndex, string name, PlayerInfoController player, bool locked)
     {
         girlInd = girlIndex;
         isLocked = locked;
@@ -30,7 +30,7 @@ public sealed class CardsCollectionPanelHandler : Component
         lockedGos?.SetActive(locked);
         if (nameText is not null)
         {
-            nameText.Value = GirlNames.ByIndex(girlIndex);
+            nameText.Value = name;
         }
 
         if (locked)

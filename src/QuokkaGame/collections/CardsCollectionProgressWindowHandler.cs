@@ -11,6 +11,7 @@ namespace QuokkaGame.Collections;
 public sealed class CardsCollectionProgressWindowHandler : GameWindow
 {
     private PlayerInfoController? player;
+    private GlobalConstants? balance;
 
     public CardView[] Cards = [];
     public Text? NameText;
@@ -19,21 +20,22 @@ public sealed class CardsCollectionProgressWindowHandler : GameWindow
 
     public int GirlIndex { get; private set; } = -1;
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo)
     {
+        balance = balanceTable;
         windowsManager = windows;
         player = playerInfo;
     }
 
     public void Init(int girlIndex)
     {
-        if (player is null)
+        if (player is null || balance is null)
         {
             return;
         }
 
         GirlIndex = girlIndex;
-        var name = GirlNames.ByIndex(girlIndex);
+        var name = GirlNames.ByIndex(balance, girlIndex);
         for (var c = 0; c < Cards.Length; c++)
         {
             Cards[c].Show(name, c + 1, isNew: false, locked: !player.HasCard(girlIndex, c));
@@ -46,7 +48,7 @@ public sealed class CardsCollectionProgressWindowHandler : GameWindow
 
         if (RewardText is not null)
         {
-            RewardText.Value = "+" + GlobalConstants.EnergyRewardForFullCardCollection.ToString(CultureInfo.InvariantCulture);
+            RewardText.Value = "+" + balance.EnergyRewardForFullCardCollection.ToString(CultureInfo.InvariantCulture);
         }
 
         RewardHint?.SetActive(player.CollectedCards(girlIndex) < CardsCollectionRules.CardsPerGirl);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
@@ -11,6 +12,7 @@ namespace QuokkaGame.Collections;
 /// <summary>The catalogue of every girl's cards with the player's stars; opened from the side menu and the main screen's cards button.</summary>
 public sealed class CardsCollectionWindowHandler : GameWindow
 {
+    private GlobalConstants? balance;
     private readonly Action<int> onPlayerClicked;
     private readonly Action<int> onStars;
     private readonly List<CardsCollectionPanelHandler> cards = [];
@@ -36,9 +38,10 @@ public sealed class CardsCollectionWindowHandler : GameWindow
 
     public IReadOnlyList<CardsCollectionPanelHandler> Panels => cards;
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, SideMenuWindowHandler sideMenu, MainUIButtons buttons)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, SideMenuWindowHandler sideMenu, MainUIButtons buttons)
     {
         windowsManager = windows;
+        balance = balanceTable;
         player = playerInfo;
         configs = configsManager;
         prefs = preferences;
@@ -118,7 +121,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow
                 cards.Add(panel);
             }
 
-            cards[k].Init(k, player, CardsCollectionRules.RoomLocked(k / 3, player.GirlsProgress));
+            cards[k].Init(k, GirlNames.ByIndex(balance!, k), player, CardsCollectionRules.RoomLocked(k / 3, player.GirlsProgress));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
@@ -27,13 +28,13 @@ public sealed class CardsExchangeWindowHandler : GameWindow
 
     public (int Money, int Energy)? LastReward { get; private set; }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, Random random, AudioManager audioManager, RewardsInfoWindowHandler rewards)
+    public void Construct(WindowsManager windows, GlobalConstants balance, PlayerInfoController playerInfo, Random random, AudioManager audioManager, RewardsInfoWindowHandler rewards)
     {
         windowsManager = windows;
         player = playerInfo;
         audio = audioManager;
         rewardsInfo = rewards;
-        exchange = new StarExchange(playerInfo, random);
+        exchange = new StarExchange(balance, playerInfo, random);
     }
 
     public override void OpenWindow()
@@ -68,7 +69,7 @@ public sealed class CardsExchangeWindowHandler : GameWindow
         Log.Info("room progress max:" + player.RoomProgressMax.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < Panels.Length; i++)
         {
-            if (StarExchange.Offer(i) is not { } offer)
+            if (exchange.Offer(i) is not { } offer)
             {
                 Panels[i].Node.SetActive(false);
                 continue;
@@ -113,7 +114,7 @@ public sealed class CardsExchangeWindowHandler : GameWindow
 
     public void InfoButtonClicked(int panelId)
     {
-        if (InfoBubble is null || StarExchange.Offer(panelId) is not { } offer || panelId >= Panels.Length)
+        if (InfoBubble is null || exchange?.Offer(panelId) is not { } offer || panelId >= Panels.Length)
         {
             return;
         }

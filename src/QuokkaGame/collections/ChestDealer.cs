@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Collections;
@@ -10,7 +11,7 @@ namespace QuokkaGame.Collections;
 /// stars for duplicates, the energy of completed collections, puzzle pieces — then saves, so quitting during the
 /// presentation loses nothing.
 /// </summary>
-public sealed class ChestDealer(PlayerInfoController player, Random random, IQuestsProgress quests)
+public sealed class ChestDealer(GlobalConstants balance, PlayerInfoController player, Random random, IQuests quests)
 {
     public const string CardsCollectQuest = "CARDS_COLLECT";
 
@@ -46,7 +47,7 @@ public sealed class ChestDealer(PlayerInfoController player, Random random, IQue
             player.AddStars(stars);
         }
 
-        var energy = GlobalConstants.EnergyRewardForFullCardCollection;
+        var energy = balance.EnergyRewardForFullCardCollection;
         if (completed.Count > 0)
         {
             player.AddEnergy(energy * completed.Count);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -16,13 +17,14 @@ namespace QuokkaGame.Collections;
 /// The chest screen: checks the chest id, deals (everything credited and saved at once), then shows the cards flying
 /// into their slots, duplicates turning into stars, puzzle pieces and completed collections, and waits for a tap.
 /// </summary>
-public sealed class ChestWindow : GameWindow, IChestWindow
+public sealed class ChestWindow : GameWindow, IChests
 {
     public const float DealDelay = 1.4f;
     public const float CardInterval = 0.3f;
 
     private readonly Action onTap;
     private PlayerInfoController? player;
+    private GlobalConstants? balance;
     private ChestDealer? dealer;
     private Random? random;
     private IRoomGirls? girls;
@@ -59,16 +61,16 @@ public sealed class ChestWindow : GameWindow, IChestWindow
 
     public bool IsShowingPrompt => TapPrompt is { ActiveSelf: true } && TapButton is { Interactable: true };
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, Random randomSource, IQuestsProgress quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main)
     {
         windowsManager = windows;
         player = playerInfo;
+        balance = balanceTable;
         random = randomSource;
         girls = roomGirls;
         mainButtons = buttons;
         mainUi = main;
-        dealer = new ChestDealer(playerInfo, randomSource, quests);
-        main.OpenChest = id => OpenChest(id);
+        dealer = new ChestDealer(balanceTable, playerInfo, randomSource, quests);
         if (TapButton is not null)
         {
             TapButton.OnClick -= onTap;
@@ -76,7 +78,17 @@ public sealed class ChestWindow : GameWindow, IChestWindow
         }
     }
 
-    public bool OpenChest(int id)
+    /// <summary>Opens chest <paramref name="id"/>; a caller waiting on <see cref="chestWindowClosed"/> hears at once when nothing opens.</summary>
+    public void OpenChest(int id)
+    {
+        if (!TryOpenChest(id))
+        {
+            chestWindowClosed?.Invoke();
+        }
+    }
+
+    /// <summary>False (logged, nothing opened, the interface left as it was) when the id names no chest.</summary>
+    public bool TryOpenChest(int id)
     {
         // The id comes from other features and the content host: check it before touching the interface.
         if (!ChestCatalogue.IsKnown(id))
@@ -100,7 +112,7 @@ public sealed class ChestWindow : GameWindow, IChestWindow
         mainButtons?.SetUiVisible(false);
         if (mainUi is not null)
         {
-            mainUi.canSwipesOnSlots = false;
+            mainUi.CanSwipe(false);
         }
 
         var chest = ChestCatalogue.Resolve(id, random);
@@ -130,7 +142,7 @@ public sealed class ChestWindow : GameWindow, IChestWindow
         windowsManager.WindowClose(this, false, true);
         if (mainUi is not null)
         {
-            mainUi.canSwipesOnSlots = true;
+            mainUi.CanSwipe(true);
         }
 
         if (needShowUI)
@@ -175,7 +187,7 @@ public sealed class ChestWindow : GameWindow, IChestWindow
         {
             var card = deal.Cards[i];
             var view = Slots[i];
-            view.Show(GirlNames.ByIndex(card.GirlIndex), card.Rating, card.IsNew, locked: false);
+            view.Show(GirlNames.ByIndex(balance!, card.GirlIndex), card.Rating, card.IsNew, locked: false);
             view.ShowBack();
             var node = view.Root;
             node.SetActive(true);
@@ -227,7 +239,7 @@ public sealed class ChestWindow : GameWindow, IChestWindow
                 break;
             }
 
-            BannerText?.SetParameter("NAME", GirlNames.ByIndex(girl));
+            BannerText?.SetParameter("NAME", GirlNames.ByIndex(balance!, girl));
             if (BannerEnergy is not null)
             {
                 BannerEnergy.Value = "+" + deal.FullCollectionEnergy.ToString(CultureInfo.InvariantCulture);

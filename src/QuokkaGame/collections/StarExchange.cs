@@ -5,16 +5,16 @@ using VelaEngine.Logging;
 namespace QuokkaGame.Collections;
 
 /// <summary>The three offers that trade stars for money and energy: their room gates, shown ranges, draws and the exchange itself.</summary>
-public sealed class StarExchange(PlayerInfoController player, Random random)
+public sealed class StarExchange(GlobalConstants balance, PlayerInfoController player, Random random)
 {
     public const int OfferCount = 3;
 
     /// <summary>The offer from the balance table, or null (logged) when the table has no full entry for it.</summary>
-    public static StarExchangeOffer? Offer(int id)
+    public StarExchangeOffer? Offer(int id)
     {
-        if (id < 0 || !Has(GlobalConstants.ExchangeStarsCosts, id) || !Has(GlobalConstants.ExchangeAvalibleFromRoom, id)
-            || !Has(GlobalConstants.ExchangeMoneyRewardsMin, id) || !Has(GlobalConstants.ExchangeMoneyRewardsMax, id) || !Has(GlobalConstants.ExchangeMoneyRewardsMaxReal, id)
-            || !Has(GlobalConstants.ExchangeEnergyRewardsMin, id) || !Has(GlobalConstants.ExchangeEnergyRewardsMax, id) || !Has(GlobalConstants.ExchangeEnergyRewardsMaxReal, id))
+        if (id < 0 || !Has(balance.ExchangeStarsCosts, id) || !Has(balance.ExchangeAvalibleFromRoom, id)
+            || !Has(balance.ExchangeMoneyRewardsMin, id) || !Has(balance.ExchangeMoneyRewardsMax, id) || !Has(balance.ExchangeMoneyRewardsMaxReal, id)
+            || !Has(balance.ExchangeEnergyRewardsMin, id) || !Has(balance.ExchangeEnergyRewardsMax, id) || !Has(balance.ExchangeEnergyRewardsMaxReal, id))
         {
             Log.Error($"exchange offer {id} is not in the balance table");
             return null;
@@ -22,14 +22,14 @@ public sealed class StarExchange(PlayerInfoController player, Random random)
 
         return new StarExchangeOffer(
             id,
-            GlobalConstants.ExchangeStarsCosts[id],
-            GlobalConstants.ExchangeAvalibleFromRoom[id],
-            GlobalConstants.ExchangeMoneyRewardsMin[id],
-            GlobalConstants.ExchangeMoneyRewardsMax[id],
-            GlobalConstants.ExchangeMoneyRewardsMaxReal[id],
-            GlobalConstants.ExchangeEnergyRewardsMin[id],
-            GlobalConstants.ExchangeEnergyRewardsMax[id],
-            GlobalConstants.ExchangeEnergyRewardsMaxReal[id]);
+            balance.ExchangeStarsCosts[id],
+            balance.ExchangeAvalibleFromRoom[id],
+            balance.ExchangeMoneyRewardsMin[id],
+            balance.ExchangeMoneyRewardsMax[id],
+            balance.ExchangeMoneyRewardsMaxReal[id],
+            balance.ExchangeEnergyRewardsMin[id],
+            balance.ExchangeEnergyRewardsMax[id],
+            balance.ExchangeEnergyRewardsMaxReal[id]);
     }
 
     public static string RangeText(int min, int max) => GlobalConstants.FormatNumber(min) + "-" + GlobalConstants.FormatNumber(max);

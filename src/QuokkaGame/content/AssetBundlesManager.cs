@@ -10,12 +10,14 @@ public sealed class AssetBundlesManager
 {
     private readonly ResourceLoader resources;
     private readonly DownloadCache cache;
+    private readonly GlobalConstants balance;
 
     // Numbers each room request, so a bundle that arrives after a newer room was asked for does not replace it.
     private int latestRequest;
 
-    public AssetBundlesManager(ResourceLoader resources, DownloadCache cache)
+    public AssetBundlesManager(ResourceLoader resources, DownloadCache cache, GlobalConstants balance)
     {
+        this.balance = balance;
         this.resources = resources;
         this.cache = cache;
     }
@@ -33,7 +35,7 @@ public sealed class AssetBundlesManager
         roomBundle?.Unload();
         roomBundle = null;
 
-        var rooms = GlobalConstants.RoomDatas;
+        var rooms = balance.RoomDatas;
         if (rooms is null || roomId < 0 || roomId >= rooms.Count)
         {
             Log.Error($"room {roomId} is not in the room list");
@@ -46,7 +48,7 @@ public sealed class AssetBundlesManager
             .load(resources.GetUrl(ResourceLoader.Folders.bundles, roomName))
             .setEnableLog(true)
             .setFileName(roomName)
-            .withBudnleAction(bundle => Arrived(request, bundle))
+            .withBundleAction(bundle => Arrived(request, bundle))
             .DownloadFile(FileType.BUNDLE);
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.Core.Records;
 using VelaEngine.Core;
 
@@ -15,30 +14,14 @@ public static class ContentScene
     public const int BuildIndex = 0;
     public const int BuiltInRooms = 12;
 
-    /// <summary>Builds the scene; <paramref name="context"/> carries the options, data folder, preferences and random source of this run.</summary>
-    public static IEnumerator? Build(Scene scene, ProjectContext context)
+    /// <summary>The scene without a content address: the built-in rooms and balance, then straight on to <paramref name="nextSceneIndex"/>.</summary>
+    public static IEnumerator? BuildPassThrough(Scene scene, GlobalConstants balance, int nextSceneIndex)
     {
-        var options = context.Options;
-        if (string.IsNullOrEmpty(options.ContentBaseUrl))
-        {
-            scene.Create("ContentScene").AddComponent<PassThrough>();
-            return null;
-        }
-
-        return Build(scene, new ContentSceneOptions
-        {
-            BaseUrl = options.ContentBaseUrl,
-            Http = ContentServices.SharedHttpFetch,
-            Preferences = context.Preferences,
-            LanguageOverride = options.LanguageOverride,
-            Random = context.Random,
-            UrlOpener = UrlOpener ?? new SystemUrlOpener(),
-            NextSceneIndex = LoadingScene.BuildIndex,
-        });
+        var pass = scene.Create("ContentScene").AddComponent<PassThrough>();
+        pass.Balance = balance;
+        pass.NextSceneIndex = nextSceneIndex;
+        return null;
     }
-
-    /// <summary>The platform's link opener; the shell sets it before the boot.</summary>
-    public static IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>Builds the scene's nodes; the chain starts on the first frame.</summary>
     public static IEnumerator? Build(Scene scene, ContentSceneOptions options)
@@ -48,7 +31,7 @@ public static class ContentScene
         var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
         ContentSceneLayout.Build(root, loader, updateWindow);
 
-        var resources = new ResourceLoader(options.BaseUrl, options.Preferences, languageOverride: options.LanguageOverride);
+        var resources = new ResourceLoader(options.BaseUrl, options.Balance, options.Preferences, languageOverride: options.LanguageOverride);
         loader.Init(options, resources);
         return null;
     }
@@ -56,23 +39,26 @@ public static class ContentScene
     /// <summary>Sets the built-in room list and moves on to the loading scene on the first frame.</summary>
     private sealed class PassThrough : Component
     {
+        public GlobalConstants Balance = null!;
+        public int NextSceneIndex;
+
         protected override void Start()
         {
-            if (GlobalConstants.RoomDatas is null || GlobalConstants.RoomDatas.Count == 0)
+            if (Balance.RoomDatas is null || Balance.RoomDatas.Count == 0)
             {
-                GlobalConstants.RoomDatas = BuiltInRoomList();
+                Balance.RoomDatas = BuiltInRoomList();
             }
 
-            GlobalConstants.RoomsMaxId = GlobalConstants.RoomDatas.Count - 1;
+            Balance.RoomsMaxId = Balance.RoomDatas.Count - 1;
             var engine = Engine;
-            engine?.Routines.Start(LoadNext(engine));
+            engine?.Routines.Start(LoadNext(engine, NextSceneIndex));
         }
 
-        private static IEnumerator LoadNext(Engine engine)
+        private static IEnumerator LoadNext(Engine engine, int next)
         {
             // Switch outside the scene walk, so the content scene is not torn down mid-update.
             yield return null;
-            engine.Scenes.LoadScene(LoadingScene.BuildIndex);
+            engine.Scenes.LoadScene(next);
         }
 
         private static List<NewRoomsFiles.RoomData> BuiltInRoomList()

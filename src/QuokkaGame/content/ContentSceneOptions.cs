@@ -1,3 +1,5 @@
+using QuokkaGame.Core;
+
 namespace QuokkaGame.Content;
 
 /// <summary>What the content scene needs from the composition: where content lives, how to fetch, how to open links.</summary>
@@ -9,6 +11,9 @@ public sealed class ContentSceneOptions
     public required IHttpFetch Http { get; init; }
 
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The game's table the fetched rooms, profiles and balance go into.</summary>
+    public required GlobalConstants Balance { get; init; }
 
     public VelaEngine.Storage.PreferenceStore? Preferences { get; init; }
 

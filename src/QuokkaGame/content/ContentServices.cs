@@ -1,3 +1,4 @@
+using QuokkaGame.Core;
 using VelaEngine.Core;
 using VelaEngine.Storage;
 
@@ -28,12 +29,12 @@ public sealed class ContentServices
     public FileLoader Files { get; }
 
     /// <summary>Builds the services for a content address; the HTTP client is shared by the whole process unless one is given.</summary>
-    public static ContentServices Create(Engine engine, string baseUrl, string dataFolder, PreferenceStore? prefs, string? languageOverride = null, IHttpFetch? http = null)
+    public static ContentServices Create(Engine engine, GlobalConstants balance, string baseUrl, string dataFolder, PreferenceStore? prefs, string? languageOverride = null, IHttpFetch? http = null)
     {
         var fetch = http ?? SharedHttp.Value;
-        var resources = new ResourceLoader(baseUrl, prefs, languageOverride: languageOverride);
+        var resources = new ResourceLoader(baseUrl, balance, prefs, languageOverride: languageOverride);
         var cache = new DownloadCache(dataFolder, engine, fetch);
-        var bundles = new AssetBundlesManager(resources, cache);
+        var bundles = new AssetBundlesManager(resources, cache, balance);
         resources.Cache = cache;
         resources.Bundles = bundles;
         return new ContentServices(resources, cache, bundles, new FileLoader(fetch));

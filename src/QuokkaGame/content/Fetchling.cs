@@ -32,7 +32,7 @@ public sealed class Fetchling
     public Action? onDownloadedAction;
     public Action? OnLoadedAction;
     public Action? onEndAction;
-    public Action<RoomBundle>? onBundleDowloaded;
+    public Action<RoomBundle>? onBundleDownloaded;
     public Action<string>? onTextLoaded;
     public Action<string>? onErrorAction;
     public Action<int>? onDownloadProgressChange;
@@ -55,7 +55,7 @@ public sealed class Fetchling
     public Fetchling withDownloadedAction(Action action) { onDownloadedAction += action; return this; }
     public Fetchling withLoadedAction(Action action) { OnLoadedAction = action; return this; }
     public Fetchling withEndAction(Action action) { onEndAction = action; return this; }
-    public Fetchling withBudnleAction(Action<RoomBundle> action) { onBundleDowloaded = action; return this; }
+    public Fetchling withBundleAction(Action<RoomBundle> action) { onBundleDownloaded = action; return this; }
     public Fetchling withTextAction(Action<string> action) { onTextLoaded = action; return this; }
     public Fetchling withErrorAction(Action<string> action) { onErrorAction = action; return this; }
     public Fetchling withDownloadProgressChangedAction(Action<int> action) { onDownloadProgressChange = action; return this; }
@@ -270,7 +270,7 @@ public sealed class Fetchling
             yield break;
         }
 
-        if (onBundleDowloaded is null)
+        if (onBundleDownloaded is null)
         {
             Finish();
             yield break;
@@ -308,7 +308,7 @@ public sealed class Fetchling
         }
 
         var bundle = RoomBundle.Create(content, cache.Engine.Platform.Graphics);
-        onBundleDowloaded(bundle);
+        onBundleDownloaded(bundle);
         success = true;
         Finish();
     }

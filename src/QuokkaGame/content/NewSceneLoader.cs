@@ -63,7 +63,7 @@ public sealed class NewSceneLoader : Component
             }
         }
 
-        GlobalConstants.GamePrefix = "vm";
+        options.Balance.GamePrefix = GlobalConstants.BuildGamePrefix;
         BeginChain();
     }
 
@@ -113,7 +113,7 @@ public sealed class NewSceneLoader : Component
         State = ContentSceneState.FetchingRooms;
         Log.Info("loading rooms");
         string? roomsText = null;
-        yield return files.LoadFile(resources.GetRoomsUrl(GlobalConstants.GamePrefix), t => roomsText = t, Fail);
+        yield return files.LoadFile(resources.GetRoomsUrl(options.Balance.GamePrefix), t => roomsText = t, Fail);
         if (failed || roomsText is null)
         {
             Stop("The game could not reach its content server. Check the connection and try again.");
@@ -127,7 +127,7 @@ public sealed class NewSceneLoader : Component
             yield break;
         }
 
-        GlobalConstants.RoomDatas = roomDatas;
+        options.Balance.RoomDatas = roomDatas;
 
         State = ContentSceneState.FetchingVersions;
         Log.Info("checking last version");
@@ -140,12 +140,12 @@ public sealed class NewSceneLoader : Component
         }
 
         Log.Info("loading constants");
-        loadedVersion = VersionLoader.GetVersionInfo(versionsText, GlobalConstants.GamePrefix, VersionLoader.RunningPlatform);
-        GlobalConstants.VersionInfo = loadedVersion;
+        loadedVersion = VersionLoader.GetVersionInfo(versionsText, options.Balance.GamePrefix, VersionLoader.RunningPlatform);
+        options.Balance.VersionInfo = loadedVersion;
         if (loadedVersion is null)
         {
             // Without an entry there is nothing to compare with; the update check is skipped rather than stopping the game.
-            Log.Warning($"no version entry for {GlobalConstants.GamePrefix} on {VersionLoader.RunningPlatform}, skipping the update check");
+            Log.Warning($"no version entry for {options.Balance.GamePrefix} on {VersionLoader.RunningPlatform}, skipping the update check");
         }
         else
         {
@@ -161,7 +161,7 @@ public sealed class NewSceneLoader : Component
             yield break;
         }
 
-        GlobalConstants.girlsProfiles = GirlsProfilesLoader.GetProfiles(profilesText) ?? [];
+        options.Balance.girlsProfiles = GirlsProfilesLoader.GetProfiles(profilesText) ?? [];
 
         if (loadedVersion is not null)
         {
@@ -198,9 +198,9 @@ public sealed class NewSceneLoader : Component
 
         State = ContentSceneState.ApplyingBalance;
         Log.Info("updating constants");
-        GlobalConstants.RoomDatas = roomDatas;
+        options.Balance.RoomDatas = roomDatas;
         Log.Info("rooms loaded:" + roomDatas.Count);
-        GlobalConstatnsLoader.UpdateGlobalConstants(balanceText, roomDatas.Count - 1, () =>
+        GlobalConstantsLoader.UpdateGlobalConstants(options.Balance, balanceText, roomDatas.Count - 1, () =>
         {
             canLoad = true;
             State = ContentSceneState.Ready;

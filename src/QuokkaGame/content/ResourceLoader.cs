@@ -18,12 +18,14 @@ public sealed class ResourceLoader
     /// <summary>The seven content languages.</summary>
     public static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "IT", "PT", "ES"];
 
+    private readonly GlobalConstants balance;
     private readonly PreferenceStore? prefs;
     private readonly CultureInfo deviceCulture;
     private readonly string? languageOverride;
 
-    public ResourceLoader(string baseUrl, PreferenceStore? prefs = null, CultureInfo? deviceCulture = null, string? languageOverride = null, string? bundlePlatform = null)
+    public ResourceLoader(string baseUrl, GlobalConstants balance, PreferenceStore? prefs = null, CultureInfo? deviceCulture = null, string? languageOverride = null, string? bundlePlatform = null)
     {
+        this.balance = balance;
         BaseUrl = baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/";
         this.prefs = prefs;
         this.deviceCulture = deviceCulture ?? CultureInfo.CurrentUICulture;
@@ -31,7 +33,7 @@ public sealed class ResourceLoader
         BundlePlatform = bundlePlatform ?? (VersionLoader.RunningPlatform == VersionLoader.ApplePlatform ? "ios" : "android");
     }
 
-    /// <summary>Content folders; the value's name is the folder name on the host.</summary>
+    /// <summary>Content folders; the value's name is the folder name on the host (so "blured" keeps the host's spelling).</summary>
     public enum Folders
     {
         configs = 0,
@@ -153,7 +155,7 @@ public sealed class ResourceLoader
                 var dialogs = DialogsLoader.GetDialogs(text);
                 if (dialogs is not null)
                 {
-                    GlobalConstants.Dialogs = dialogs;
+                    balance.Dialogs = dialogs;
                     Log.Info("dialogs loaded:" + code);
                 }
             });
@@ -164,7 +166,7 @@ public sealed class ResourceLoader
             var profiles = GirlsProfilesLoader.GetProfiles(text);
             if (profiles is not null)
             {
-                GlobalConstants.girlsProfiles = profiles;
+                balance.girlsProfiles = profiles;
                 Log.Info("profiles loaded");
             }
         });
@@ -226,5 +228,5 @@ public sealed class ResourceLoader
     }
 
     /// <summary>The girl's display name from her profile.</summary>
-    public static string GetGirlName(int girlID) => GlobalConstants.getProfileById(girlID).name;
+    public string GetGirlName(int girlID) => balance.getProfileById(girlID).name;
 }

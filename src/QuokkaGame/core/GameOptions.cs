@@ -24,6 +24,11 @@ public sealed record GameOptions
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
 
+    /// <summary>
+    /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
+    /// </summary>
+    public bool StrictComposition { get; init; }
+
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -1,12 +1,13 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Minigames;
 
 /// <summary>One open puzzle: places unlocked pieces, pays their places' energy and, once, the completed picture.</summary>
-public sealed class PuzzleSession(PlayerInfoController player, IQuestsProgress quests, int level)
+public sealed class PuzzleSession(GlobalConstants balance, PlayerInfoController player, IQuests quests, int level)
 {
     public const string PuzzleQuest = "PUZZLE";
 
@@ -41,7 +42,7 @@ public sealed class PuzzleSession(PlayerInfoController player, IQuestsProgress q
         var completed = IsComplete;
         if (completed)
         {
-            completion = GlobalConstants.energyRewardForCompletePuzzle;
+            completion = balance.energyRewardForCompletePuzzle;
             player.AddEnergy(completion);
             quests.AddQuestProgress(PuzzleQuest, 1, false);
         }

@@ -21,11 +21,11 @@ public sealed class Fader : Component
     public bool needDestroy;
 
     /// <summary>Fades in to <see cref="fadedAlpha"/> or out to 0; fading out ends by destroying the object when asked, else by deactivating it.</summary>
-    public void Show(bool show, bool needDestry)
+    public void Show(bool show, bool destroyWhenHidden)
     {
         Node.SetActive(true);
         needHide = !show;
-        needDestroy = needDestry;
+        needDestroy = destroyWhenHidden;
         if (faderImage is null)
         {
             Log.Error("Fader has no image to fade.");

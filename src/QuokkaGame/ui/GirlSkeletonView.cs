@@ -17,5 +17,5 @@ public static class GirlSkeletonView
     /// <summary>Wears skin number <paramref name="skin"/>; a girl without it keeps her clothes and the error is logged.</summary>
     public static bool SetSkin(SkeletonComponent view, int skin) => view.SetSkinByNumber(skin);
 
-    public static bool SetDefaultSkin(SkeletonComponent view) => view.SetSkinByNumber(GlobalConstants.GirlDefaultSkinIndex);
+    public static bool SetDefaultSkin(SkeletonComponent view, GlobalConstants balance) => view.SetSkinByNumber(balance.GirlDefaultSkinIndex);
 }

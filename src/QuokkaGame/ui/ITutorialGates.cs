@@ -1,8 +1,17 @@
 namespace QuokkaGame.UI;
 
-/// <summary>What the tutorial allows on the main screen (swipes, buttons) and the steps it is told about.</summary>
+/// <summary>What the tutorial allows (swipes, buttons, spins) and the steps it is told about.</summary>
 public interface ITutorialGates
 {
+    /// <summary>The tutorial's spin budget: spins it still allows before its spin step is done.</summary>
+    int spinsCnt { get; }
+
+    /// <summary>True once the whole tutorial is done.</summary>
+    bool TutComplete();
+
+    /// <summary>True while the spin budget is above 0.</summary>
+    bool canSpin();
+
     bool CanSwipeUp();
 
     bool CanSwipeDown();
@@ -18,5 +27,6 @@ public interface ITutorialGates
     /// <summary>Asks the tutorial to show its spin step after <paramref name="delay"/> seconds.</summary>
     void ShowSpinTutorial(float delay);
 
+    /// <summary>Advances the tutorial when <paramref name="stepId"/> is its current step.</summary>
     void MarkStepCompleted(string stepId);
 }

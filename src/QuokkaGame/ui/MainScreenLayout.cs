@@ -1,6 +1,5 @@
 using System.Numerics;
 using QuokkaGame.Core;
-using QuokkaGame.Core.Boot;
 using QuokkaGame.Services;
 using VelaEngine.Core;
 using VelaEngine.Rendering;
@@ -14,15 +13,15 @@ public static class MainScreenLayout
 {
     public const int ButtonsSortOrder = 5;
 
-    public static void Build(Scene scene, UiArt art, Node topBar)
+    /// <summary>Builds the main screen's world, canvases and buttons; <paramref name="assetsFolder"/> is the configured game assets folder, if any.</summary>
+    public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder)
     {
-        var context = ProjectContext.Of(scene.Engine);
-        var assets = GameAssetsFolder.Resolve(context?.Options.GameAssetsFolder);
+        var assets = GameAssetsFolder.Resolve(assetsFolder);
 
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.LoadLibrary(assets);
 
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = balance.CameraVerticalRoomSize;
         var world = scene.Create("World");
         var cameraNode = scene.Create("MainCamera");
         var camera = cameraNode.AddComponent<Camera>();
@@ -63,7 +62,7 @@ public static class MainScreenLayout
 
     private static Node Area(Node world, string name, MainUiCanvasHandler.ActiveScreen screen, float roomSize)
     {
-        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen)));
+        var canvas = Ui.WorldCanvas(world, "Area_" + name, roomSize / Canvas.DesignSize.Y, new Vector2(0f, MainUiCanvasHandler.CameraHeight(screen, roomSize)));
         return canvas.Node;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
@@ -26,9 +27,9 @@ public sealed class MainScreenStart : Component
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
-    private IChestWindow? chestWindow;
+    private IChests? chestWindow;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChestWindow chests)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChests chests)
     {
         chestWindow = chests;
         main = mainUi;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
@@ -39,11 +40,17 @@ public sealed class MainUiCanvasHandler : Component
     private readonly Action<SwipeData> onSwipe;
     private readonly Action<int> onMoneyChanged;
     private readonly Action<int> onMoneyIncreased;
+    private float areaStep = new GlobalConstants().CameraVerticalRoomSize;
     private WindowsManager? windowsManager;
     private PlayerInfoController? player;
     private RoutinesHelper? routines;
     private ITutorialGates tutorial = new OpenTutorialGates();
     private IRoomGirls? girls;
+    private IChests chests = new ChestsNotAvailable();
+    private IRateUs rateUs = new RateUsNotAvailable();
+    private IDatingProgress datingProgress = new DatingProgressNotAvailable();
+    private ISlotMachine slotMachine = new SlotMachineNotAvailable();
+    private IPhotoFeed photoFeed = new PhotoFeedNotAvailable();
     private SwipeDetector? swipes;
     private ActiveScreen currentActiveScreen = ActiveScreen.Room;
     private Sequence? tweenSequence;
@@ -56,8 +63,8 @@ public sealed class MainUiCanvasHandler : Component
         onMoneyIncreased = _ => PunchMoney();
     }
 
-    /// <summary>The swipe lock: despite its name it blocks every swipe while false.</summary>
-    public bool canSwipesOnSlots = true;
+    /// <summary>The swipe lock: every swipe is refused while false (features hold it during their sequences).</summary>
+    public bool swipesEnabled = true;
 
     public Camera? MainCamera { get; set; }
 
@@ -70,21 +77,6 @@ public sealed class MainUiCanvasHandler : Component
 
     public Text? MoneyLabel { get; set; }
 
-    /// <summary>The dating progress window, once that feature exists.</summary>
-    public IGameWindow? DatingProgressWindow { get; set; }
-
-    /// <summary>The rate-us window, once that feature exists.</summary>
-    public IGameWindow? RateUsWindow { get; set; }
-
-    /// <summary>Opens the chest window with a chest id, once that feature exists.</summary>
-    public Action<int>? OpenChest { get; set; }
-
-    /// <summary>The slot machine's camera lock, once the slot machine exists.</summary>
-    public Func<bool>? CameraMovementLocked { get; set; }
-
-    /// <summary>Refreshes the photo feed's badge once the game data is loaded, once that feature exists.</summary>
-    public Action? RefreshPhotoFeedBadge { get; set; }
-
     /// <summary>Raised by the tap mini-game to have a chest opened once it is done.</summary>
     public Action<int> ShowChestFromMiniGame => ShowChest;
 
@@ -94,9 +86,10 @@ public sealed class MainUiCanvasHandler : Component
 
     public bool IsGliding => tweenSequence is { IsActive: true, IsComplete: false };
 
-    public static float CameraHeight(ActiveScreen screen)
+    /// <summary>The camera height of an area, <paramref name="areaStep"/> world units apart.</summary>
+    public static float CameraHeight(ActiveScreen screen, float areaStep)
     {
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = areaStep;
         return screen switch
         {
             ActiveScreen.Room => 0f,
@@ -119,9 +112,26 @@ public sealed class MainUiCanvasHandler : Component
         return twos == 2;
     }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, RoutinesHelper routinesHelper, ITutorialGates gates, IRoomGirls roomGirls)
+    public void Construct(
+        WindowsManager windows,
+        PlayerInfoController playerInfo,
+        RoutinesHelper routinesHelper,
+        ITutorialGates gates,
+        IRoomGirls roomGirls,
+        GlobalConstants balance,
+        IChests chestWindow,
+        IRateUs rateUsWindow,
+        IDatingProgress datingProgressWindow,
+        ISlotMachine slots,
+        IPhotoFeed messages)
     {
         Unsubscribe();
+        areaStep = balance.CameraVerticalRoomSize;
+        chests = chestWindow;
+        rateUs = rateUsWindow;
+        datingProgress = datingProgressWindow;
+        slotMachine = slots;
+        photoFeed = messages;
         windowsManager = windows;
         player = playerInfo;
         routines = routinesHelper;
@@ -158,7 +168,7 @@ public sealed class MainUiCanvasHandler : Component
 
     public int GetCurrentRoom() => girls?.CurrentRoomId ?? 0;
 
-    public void CanSwipe(bool canSwipe) => canSwipesOnSlots = canSwipe;
+    public void CanSwipe(bool canSwipe) => swipesEnabled = canSwipe;
 
     public void MoveCameraToRoom()
     {
@@ -255,7 +265,7 @@ public sealed class MainUiCanvasHandler : Component
             return;
         }
 
-        var glide = camera.DOMoveY(CameraHeight(screen), GlideSeconds).SetEase(Ease.InOutQuad);
+        var glide = camera.DOMoveY(CameraHeight(screen, areaStep), GlideSeconds).SetEase(Ease.InOutQuad);
         tweenSequence = engine.Tweens.Sequence().Append(glide).SetTarget(camera).OnComplete(onGlideEnded);
     }
 
@@ -268,7 +278,7 @@ public sealed class MainUiCanvasHandler : Component
             return;
         }
 
-        if (CameraMovementLocked?.Invoke() == true)
+        if (slotMachine.CameraMovementLocked)
         {
             return;
         }
@@ -306,16 +316,7 @@ public sealed class MainUiCanvasHandler : Component
         var p2 = ProgressAt(progress, 2);
         if (ShouldOfferRateUs(p0, p1, p2))
         {
-            RunLater(RateUsDelaySeconds, () =>
-            {
-                if (RateUsWindow is null)
-                {
-                    Log.Warning("The rate-us window is not available yet.");
-                    return;
-                }
-
-                RateUsWindow.OpenWindow();
-            });
+            RunLater(RateUsDelaySeconds, rateUs.OpenWindow);
         }
     }
 
@@ -325,16 +326,7 @@ public sealed class MainUiCanvasHandler : Component
         ShowChestWithDelay(chestId, ChestDelaySeconds);
     }
 
-    public void ShowChestWithDelay(int chestId, float delay) => RunLater(delay, () =>
-    {
-        if (OpenChest is null)
-        {
-            Log.Warning($"No chest window yet for chest {chestId}.");
-            return;
-        }
-
-        OpenChest(chestId);
-    });
+    public void ShowChestWithDelay(int chestId, float delay) => RunLater(delay, () => chests.OpenChest(chestId));
 
     private int ProgressAt(int[] progress, int position)
     {
@@ -342,16 +334,7 @@ public sealed class MainUiCanvasHandler : Component
         return index >= 0 && index < progress.Length ? progress[index] : 0;
     }
 
-    private void OpenDatingProgress()
-    {
-        if (DatingProgressWindow is null)
-        {
-            Log.Warning("The dating progress window is not available yet.");
-            return;
-        }
-
-        DatingProgressWindow.OpenWindow();
-    }
+    private void OpenDatingProgress() => datingProgress.OpenWindow();
 
     private void RunLater(float seconds, Action action)
     {
@@ -378,14 +361,14 @@ public sealed class MainUiCanvasHandler : Component
             yield return null;
         }
 
-        RefreshPhotoFeedBadge?.Invoke();
+        photoFeed.UpdateNotificationStatus();
     }
 
     /// <summary>A finished swipe, as the swipe detector reports it (also the way in for scripted sessions).</summary>
     public void OnSwipe(SwipeData swipe)
     {
-        Log.Info("canSwipesOnSlots: " + (canSwipesOnSlots ? "True" : "False"));
-        if (!canSwipesOnSlots)
+        Log.Info("swipesEnabled: " + (swipesEnabled ? "True" : "False"));
+        if (!swipesEnabled)
         {
             return;
         }

@@ -1,9 +1,19 @@
 namespace QuokkaGame.UI;
 
-/// <summary>The gates before the tutorial exists: everything allowed; completed steps are remembered for diagnostics.</summary>
+/// <summary>
+/// The gates before the tutorial exists: it counts as complete, so everything is allowed and no spin budget applies;
+/// completed steps are remembered for diagnostics.
+/// </summary>
 public sealed class OpenTutorialGates : ITutorialGates
 {
     public List<string> CompletedSteps { get; } = [];
+
+    public int spinsCnt => 0;
+
+    public bool TutComplete() => true;
+
+    // A complete tutorial never stops a spin, whatever the budget says.
+    public bool canSpin() => true;
 
     public bool CanShowProfileButton => true;
 

@@ -35,7 +35,7 @@ public sealed class SideMenuWindowHandler : GameWindow
     /// <summary>The privacy-policy page; the entry shows only for an http or https address whose path is the policy's.</summary>
     public string? PrivacyPolicyUrl { get; set; }
 
-    public void Construct(WindowsManager windows, AudioManager audio, MainUiCanvasHandler main, SettingsWindowHandler settingsWindow, IUrlOpener? opener = null)
+    public void Construct(WindowsManager windows, AudioManager audio, MainUiCanvasHandler main, SettingsWindowHandler settingsWindow, IUrlOpener opener)
     {
         windowsManager = windows;
         audioManager = audio;

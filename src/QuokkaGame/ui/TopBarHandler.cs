@@ -5,12 +5,13 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The main scene's top bar: money and energy from the player state, and a one-time notice about a damaged save.</summary>
+/// <summary>
+/// The main scene's top bar: energy from the player state and a one-time notice about a damaged save. The money label
+/// on the bar belongs to <see cref="MainUiCanvasHandler"/>, which also punches it.
+/// </summary>
 public sealed class TopBarHandler : Component
 {
     private PlayerInfoController? player;
-
-    public string MoneyText { get; private set; } = "0";
 
     public string EnergyText { get; private set; } = "0";
 
@@ -23,9 +24,7 @@ public sealed class TopBarHandler : Component
     public void Construct(PlayerInfoController playerInfo, SaveManager saveManager)
     {
         player = playerInfo;
-        player.OnMoneyChanged += OnMoney;
         player.OnEnergyChanged += OnEnergy;
-        MoneyText = Format(player.Money);
         EnergyText = Format(player.Energy);
         Notice = saveManager.TakeDamagedSaveNotice();
         if (Notice is not null)
@@ -40,15 +39,8 @@ public sealed class TopBarHandler : Component
     {
         if (player is not null)
         {
-            player.OnMoneyChanged -= OnMoney;
             player.OnEnergyChanged -= OnEnergy;
         }
-    }
-
-    private void OnMoney(int money)
-    {
-        MoneyText = Format(money);
-        TextsChanged?.Invoke();
     }
 
     private void OnEnergy(int energy)

@@ -19,7 +19,7 @@ public static class TopBarLayout
         var bar = Ui.Image(root, "Bar", new Vector2(1020, 150), GamePalette.Plum, cornerRadius: 44, anchor: Ui.Top, position: new Vector2(0, 36));
         bar.OutlineWidth = 4;
         bar.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
-        var money = Counter(bar.Node, art, "Money", "MONEY", "coin", GamePalette.Gold, new Vector2(-250, 0));
+        Counter(bar.Node, art, "Money", "MONEY", "coin", GamePalette.Gold, new Vector2(-250, 0));
         var energy = Counter(bar.Node, art, "Energy", "ENERGY", "battery", GamePalette.Mint, new Vector2(250, 0));
 
         var notice = Ui.Image(root, "SaveNotice", new Vector2(900, 460), GamePalette.Plum, cornerRadius: 48);
@@ -32,7 +32,6 @@ public static class TopBarLayout
 
         handler.TextsChanged += () =>
         {
-            money.Value = handler.MoneyText;
             energy.Value = handler.EnergyText;
             if (handler.Notice is { } message && noticeText.Value.Length == 0)
             {

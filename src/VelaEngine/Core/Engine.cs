@@ -1,5 +1,6 @@
 using VelaEngine.Backend;
 using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Rendering;
 using VelaEngine.Routines;
 
@@ -40,6 +41,9 @@ public sealed partial class Engine
     public SceneManager Scenes { get; }
 
     public Renderer Renderer { get; }
+
+    /// <summary>What the game hands the benchmark mode of this engine.</summary>
+    public BenchHooks Bench { get; } = new();
 
     /// <summary>Set to end <see cref="Run"/> after the current frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,15 +1,15 @@
 namespace VelaEngine.Platform;
 
 /// <summary>Extra named figures that a benchmark run prints after its own (for example, pooled objects or loaded bundles).</summary>
-public static class BenchFigures
+public sealed class BenchFigures
 {
-    private static readonly object Gate = new();
-    private static readonly SortedDictionary<string, string> Figures = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+    private readonly SortedDictionary<string, string> figures = new(StringComparer.Ordinal);
 
     /// <summary>Adds or replaces a figure; the key is printed as "bench.&lt;key&gt;" unless it already starts with "bench.".</summary>
-    public static void Add(string key, double value) => Add(key, value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+    public void Add(string key, double value) => Add(key, value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
 
-    public static void Add(string key, string value)
+    public void Add(string key, string value)
     {
         if (string.IsNullOrWhiteSpace(key))
         {
@@ -19,26 +19,26 @@ public static class BenchFigures
         // Keys and values end up as key=value lines; keep them to one line.
         var clean = key.Trim().Replace('=', '_').Replace('\n', '_').Replace('\r', '_');
         var name = clean.StartsWith("bench.", StringComparison.Ordinal) ? clean : "bench." + clean;
-        lock (Gate)
+        lock (gate)
         {
-            Figures[name] = value.Replace('\n', ' ').Replace('\r', ' ');
+            figures[name] = value.Replace('\n', ' ').Replace('\r', ' ');
         }
     }
 
     /// <summary>The figures in key order.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> Snapshot()
+    public IReadOnlyList<KeyValuePair<string, string>> Snapshot()
     {
-        lock (Gate)
+        lock (gate)
         {
-            return [.. Figures];
+            return [.. figures];
         }
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        lock (Gate)
+        lock (gate)
         {
-            Figures.Clear();
+            figures.Clear();
         }
     }
 }

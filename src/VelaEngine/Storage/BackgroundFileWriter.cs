@@ -7,17 +7,17 @@ namespace VelaEngine.Storage;
 /// Writes text files on one background thread, one at a time and in the order asked; a newer text for a file that is
 /// still waiting replaces the older one, so only the newest snapshot of each file is ever written.
 /// </summary>
-public sealed class BackgroundFileWriter
+public sealed class BackgroundFileWriter : IDisposable
 {
     /// <summary>How long quit, load and process exit wait for pending writes before giving up.</summary>
     public static readonly TimeSpan DefaultDrainTimeout = TimeSpan.FromSeconds(5);
 
-    private static readonly Lazy<BackgroundFileWriter> SharedWriter = new(() => new BackgroundFileWriter());
-
     private readonly Action<string, string> write;
     private readonly object gate = new();
     private readonly List<Job> queue = [];
+    private readonly EventHandler onProcessExit;
     private bool running;
+    private bool closed;
     private int workerThreadId = -1;
     private Thread? worker;
 
@@ -27,17 +27,9 @@ public sealed class BackgroundFileWriter
         this.write = write ?? SafeFileWriter.WriteAllText;
 
         // A normal process exit must not lose a write that was handed over a moment before.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            if (!Drain(DefaultDrainTimeout))
-            {
-                Log.Error($"file writes still pending at exit: the disk did not answer within {DefaultDrainTimeout.TotalSeconds:0} s");
-            }
-        };
+        onProcessExit = (_, _) => DrainOrReport("at exit");
+        AppDomain.CurrentDomain.ProcessExit += onProcessExit;
     }
-
-    /// <summary>The process-wide writer: one queue, so two owners of the same file never write it at once.</summary>
-    public static BackgroundFileWriter Shared => SharedWriter.Value;
 
     /// <summary>True while a write is waiting or running.</summary>
     public bool IsBusy
@@ -60,6 +52,13 @@ public sealed class BackgroundFileWriter
         var job = new Job(this, path, text, done, ExecutionContext.Capture());
         lock (gate)
         {
+            if (closed)
+            {
+                Log.Error($"file {path} not written: its writer was already closed");
+                done?.Invoke(text, new ObjectDisposedException(nameof(BackgroundFileWriter)));
+                return;
+            }
+
             for (var i = 0; i < queue.Count; i++)
             {
                 if (string.Equals(queue[i].Path, path, StringComparison.Ordinal))
@@ -110,6 +109,26 @@ public sealed class BackgroundFileWriter
         }
     }
 
+    /// <summary>Lets pending writes land, then ends the writer thread; later submits are refused with an error.</summary>
+    public void Dispose()
+    {
+        DrainOrReport("when closing");
+        AppDomain.CurrentDomain.ProcessExit -= onProcessExit;
+        lock (gate)
+        {
+            closed = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void DrainOrReport(string when)
+    {
+        if (!Drain(DefaultDrainTimeout))
+        {
+            Log.Error($"file writes still pending {when}: the disk did not answer within {DefaultDrainTimeout.TotalSeconds:0} s");
+        }
+    }
+
     private void Run()
     {
         lock (gate)
@@ -127,6 +146,11 @@ public sealed class BackgroundFileWriter
                     // Idle: tell waiting drains, then sleep until the next submit.
                     running = false;
                     Monitor.PulseAll(gate);
+                    if (closed)
+                    {
+                        return;
+                    }
+
                     Monitor.Wait(gate);
                 }
 

@@ -15,13 +15,4 @@ public static class JsonSerializerVela
         DateFormatHandling = DateFormatHandling.IsoDateFormat,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
     };
-
-    private static readonly JsonSerializerSettings Indented = CreateSettings(Formatting.Indented);
-    private static readonly JsonSerializerSettings Compact = CreateSettings(Formatting.None);
-
-    public static string SerializeWithFormatting(object? record) => JsonConvert.SerializeObject(record, Indented);
-
-    public static string SerializeNoFormatting(object? record) => JsonConvert.SerializeObject(record, Compact);
-
-    public static T? Deserialize<T>(string text) => JsonConvert.DeserializeObject<T>(text, Indented);
 }

@@ -7,7 +7,6 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Audio;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AudioManagerTests
 {
     private static (UiWorld World, CoreWorld Core) Rig(Random? random = null, int tracks = 0, float trackSeconds = 1f)

@@ -4,7 +4,6 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class BootTests
 {
     [Fact]
@@ -35,12 +34,13 @@ public sealed class BootTests
         Assert.False(splash.IsActive);
         Assert.Same(splash, game.Find<LoadingScreenSplashHandler>()); // the same screen survived into the main scene
         Assert.Equal(40000, game.Player.Money);
-        Assert.Equal("40,000", game.Find<TopBarHandler>()!.MoneyText);
         Assert.Equal("13", game.Find<TopBarHandler>()!.EnergyText);
         Assert.Equal("100%", Widget<Text>(game, "Percent").Value);
         Assert.Equal(1f, Widget<Image>(game, "Fill").FillAmount, 5);
         Assert.False(game.Find<LoadingScreenSplashHandler>()!.progressBarParent!.ActiveSelf);
         Assert.Equal("40,000", Widget<Text>(game, "Money/Value").Value);
+        game.Player.Money += 5;
+        Assert.Equal("40,005", Widget<Text>(game, "Money/Value").Value);
         game.Player.AddEnergy(5);
         Assert.Equal("18", Widget<Text>(game, "Energy/Value").Value);
 
@@ -64,7 +64,7 @@ public sealed class BootTests
             Directory.CreateDirectory(Path.Combine(folder, "SaveFiles"));
             File.WriteAllText(Path.Combine(folder, "SaveFiles", "SaveFile.bin"), "{ \"SaveDataVersion\": 10, \"Glob");
 
-            using (var first = new GameHarness(folder).BootToLoaded())
+            using (var first = new GameHarness(folder, expectErrors: ["Save file damaged"]).BootToLoaded())
             {
                 var notice = first.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!;
                 Assert.True(notice.ActiveInHierarchy);

@@ -6,12 +6,14 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Backend;
 using VelaEngine.Core;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests;
 
 /// <summary>
 /// Boots the real game on a headless platform with fake time and a temp data folder, steps frames
-/// (advancing the fake clock with each frame) and reads state.
+/// (advancing the fake clock with each frame) and reads state. The composition is strict, and a run that logs an
+/// error fails at the next step (or at the end) unless the test said it expects that error.
 /// </summary>
 public sealed partial class GameHarness : IDisposable
 {
@@ -19,10 +21,17 @@ public sealed partial class GameHarness : IDisposable
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private readonly bool ownsFolder;
+    private readonly LogCapture log;
+    private readonly List<string> expectedErrors = [];
+    private int checkedLines;
 
-    public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null)
+    /// <param name="dataFolder">The data folder to play in; a fresh temp folder when null.</param>
+    /// <param name="configure">Changes to the game's options.</param>
+    /// <param name="expectErrors">Fragments of error lines this run is expected to log (from the boot on).</param>
+    public GameHarness(string? dataFolder = null, Func<GameOptions, GameOptions>? configure = null, IEnumerable<string>? expectErrors = null)
     {
-        GlobalConstants.ResetToDefaults();
+        log = Log.Capture();
+        expectedErrors.AddRange(expectErrors ?? []);
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quokka-harness-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -30,8 +39,34 @@ public sealed partial class GameHarness : IDisposable
         Platform = new HeadlessPlatform();
         Engine = new Engine(Platform, Clock);
         Engine.Scenes.SceneLoaded += scene => ScenesSeen.Add(scene.BuildIndex);
-        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock };
+        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock, StrictComposition = true };
         Context = GameBoot.Register(Engine, configure?.Invoke(options) ?? options);
+        CheckErrors();
+    }
+
+    /// <summary>Every line this game logged so far.</summary>
+    public IReadOnlyList<LogLine> LogLines => log.Lines;
+
+    /// <summary>Lets the run log errors containing <paramref name="fragment"/> from now on.</summary>
+    public GameHarness ExpectError(string fragment)
+    {
+        expectedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Fails with the first error line logged since the last check that the test did not expect.</summary>
+    public void CheckErrors()
+    {
+        var lines = log.Lines;
+        for (; checkedLines < lines.Count; checkedLines++)
+        {
+            var line = lines[checkedLines];
+            if (line.Level == LogLevel.Error && !expectedErrors.Exists(e => line.Message.Contains(e, StringComparison.Ordinal)))
+            {
+                checkedLines++;
+                throw new UnexpectedLogErrorException(line.Message);
+            }
+        }
     }
 
     public string DataFolder { get; }
@@ -43,6 +78,9 @@ public sealed partial class GameHarness : IDisposable
     public Engine Engine { get; }
 
     public ProjectContext Context { get; }
+
+    /// <summary>This game's balance table.</summary>
+    public GlobalConstants Balance => Context.Balance;
 
     /// <summary>Build indexes of the scenes in the order they became active.</summary>
     public List<int> ScenesSeen { get; } = [];
@@ -78,6 +116,7 @@ public sealed partial class GameHarness : IDisposable
     {
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Engine.Step(seconds);
+        CheckErrors();
     }
 
     public void StepSeconds(double seconds, float frame = FrameSeconds)
@@ -117,7 +156,8 @@ public sealed partial class GameHarness : IDisposable
     public void Dispose()
     {
         Platform.Dispose();
-        GlobalConstants.ResetToDefaults();
+        Context.Dispose();
+        log.Dispose();
         if (ownsFolder)
         {
             try
@@ -128,5 +168,11 @@ public sealed partial class GameHarness : IDisposable
             {
             }
         }
+
+        // Errors logged while shutting down (the last save) count too.
+        CheckErrors();
     }
+
+    /// <summary>An error line the test did not say it expects.</summary>
+    public sealed class UnexpectedLogErrorException(string line) : Exception("the game logged an unexpected error: " + line);
 }

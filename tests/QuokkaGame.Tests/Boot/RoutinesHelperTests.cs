@@ -3,7 +3,6 @@ using QuokkaGame.Core.Boot;
 
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoutinesHelperTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveRulesTests : IDisposable
 {
     private readonly GameHarness game = new GameHarness().BootToLoaded();

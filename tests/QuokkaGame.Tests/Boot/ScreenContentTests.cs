@@ -2,7 +2,6 @@ using QuokkaGame.Core.Boot;
 
 namespace QuokkaGame.Tests.Boot;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ScreenContentTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Builder;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ConfigBuilderTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "qh-builder-" + Guid.NewGuid().ToString("N"));
@@ -92,18 +91,11 @@ public sealed class ConfigBuilderTests : IDisposable
         }
 
         Assert.Equal(50000, balance.Value<int>("StartMoney"));
-        var saved = GlobalConstants.StartMoney;
-        try
-        {
-            using var log = Log.Capture();
-            GlobalConstatnsLoader.UpdateGlobalConstants(Out("configs/balance.json"), 7);
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-            Assert.Equal(50000, GlobalConstants.StartMoney);
-        }
-        finally
-        {
-            GlobalConstants.StartMoney = saved;
-        }
+        var table = new GlobalConstants();
+        using var log = Log.Capture();
+        GlobalConstantsLoader.UpdateGlobalConstants(table, Out("configs/balance.json"), 7);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(50000, table.StartMoney);
     }
 
     [Theory]
@@ -154,29 +146,22 @@ public sealed class ConfigBuilderTests : IDisposable
     {
         File.WriteAllText(Path.Combine(ContentDir, "configs", "balance.json"), """{ "StartMoney": 43210 }""");
         Build();
-        var saved = GlobalConstants.StartMoney;
+        var table = new GlobalConstants();
         using var fx = new ContentFixture();
         using var host = StaticContentHost.Start(OutDir);
-        try
+        var loaded = false;
+        var options = new ContentSceneOptions { BaseUrl = host.BaseUrl, Http = fx.Http, LanguageOverride = "FR", Balance = table };
+        fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
+        fx.Engine.Scenes.Register(1, "Loading", _ =>
         {
-            var loaded = false;
-            var options = new ContentSceneOptions { BaseUrl = host.BaseUrl, Http = fx.Http, LanguageOverride = "FR" };
-            fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
-            fx.Engine.Scenes.Register(1, "Loading", _ =>
-            {
-                loaded = true;
-                return null;
-            });
-            fx.Engine.Scenes.LoadScene(ContentScene.BuildIndex);
-            Assert.True(fx.StepUntil(() => loaded));
-            Assert.Equal(43210, GlobalConstants.StartMoney);
-            Assert.Equal(7, GlobalConstants.RoomsMaxId);
-            Assert.Equal("Mia", ResourceLoader.GetGirlName(1));
-            Assert.Equal(1, host.CountFor("/texts/FR/girlsProfiles.json"));
-        }
-        finally
-        {
-            GlobalConstants.StartMoney = saved;
-        }
+            loaded = true;
+            return null;
+        });
+        fx.Engine.Scenes.LoadScene(ContentScene.BuildIndex);
+        Assert.True(fx.StepUntil(() => loaded));
+        Assert.Equal(43210, table.StartMoney);
+        Assert.Equal(7, table.RoomsMaxId);
+        Assert.Equal("Mia", table.getProfileById(1).name);
+        Assert.Equal(1, host.CountFor("/texts/FR/girlsProfiles.json"));
     }
 }

@@ -6,7 +6,6 @@ using QuokkaGame.Core.Records;
 namespace QuokkaGame.Tests.Builder;
 
 /// <summary>The real content/texts sources build cleanly and every date line of every girl answers in every language.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TextsContentTreeTests : IDisposable
 {
     private readonly string outDir = Path.Combine(Path.GetTempPath(), "qh-texts-real-" + Guid.NewGuid().ToString("N"), "content-host");
@@ -47,43 +46,34 @@ public sealed class TextsContentTreeTests : IDisposable
     {
         var cast = ContentBuilder.Program.LoadCast(contentDir);
         TextsStep.Build(new BuildContext(contentDir, outDir, cast));
-        var savedDialogs = GlobalConstants.Dialogs;
-        var savedProfiles = GlobalConstants.girlsProfiles;
-        try
+        var table = new GlobalConstants();
+        foreach (var lang in TextsStep.Languages)
         {
-            foreach (var lang in TextsStep.Languages)
+            table.girlsProfiles = GirlsProfilesLoader.GetProfiles(File.ReadAllText(Path.Combine(outDir, "texts", lang, "girlsProfiles.json")));
+            foreach (var girl in cast.Girls)
             {
-                GlobalConstants.girlsProfiles = GirlsProfilesLoader.GetProfiles(File.ReadAllText(Path.Combine(outDir, "texts", lang, "girlsProfiles.json")));
-                foreach (var girl in cast.Girls)
-                {
-                    var profile = GlobalConstants.getProfileById(girl.Id);
-                    Assert.Equal((girl.Id, girl.Age), (profile.girlId, profile.age));
-                    Assert.All(profile.giftPhrases.Concat(profile.messages).Append(profile.name).Append(profile.work).Append(profile.about).Append(profile.story), t => Assert.False(string.IsNullOrWhiteSpace(t), $"{lang} girl {girl.Id}"));
-                }
+                var profile = table.getProfileById(girl.Id);
+                Assert.Equal((girl.Id, girl.Age), (profile.girlId, profile.age));
+                Assert.All(profile.giftPhrases.Concat(profile.messages).Append(profile.name).Append(profile.work).Append(profile.about).Append(profile.story), t => Assert.False(string.IsNullOrWhiteSpace(t), $"{lang} girl {girl.Id}"));
+            }
 
-                foreach (var room in cast.Rooms)
+            foreach (var room in cast.Rooms)
+            {
+                table.Dialogs = DialogsLoader.GetDialogs(File.ReadAllText(Path.Combine(outDir, "texts", lang, "dialogs", room.RoomName + ".json")));
+                foreach (var (id, _) in Cast.ParseGirls(room.Girls))
                 {
-                    GlobalConstants.Dialogs = DialogsLoader.GetDialogs(File.ReadAllText(Path.Combine(outDir, "texts", lang, "dialogs", room.RoomName + ".json")));
-                    foreach (var (id, _) in Cast.ParseGirls(room.Girls))
+                    for (var date = 0; date < TextFormat.Dates; date++)
                     {
-                        for (var date = 0; date < TextFormat.Dates; date++)
+                        for (var q = 0; q < TextFormat.Questions; q++)
                         {
-                            for (var q = 0; q < TextFormat.Questions; q++)
-                            {
-                                var d = GlobalConstants.GetDialog(id, date, q);
-                                var where = $"{lang} {room.RoomName} girl {id} date {date + 1} question {q + 1}";
-                                Assert.True(d is not null, where);
-                                Assert.All(new[] { d!.question, d.answer_good, d.answer_okay, d.answer_bad, d.girl_answer_good, d.girl_answer_bad }, t => Assert.False(string.IsNullOrWhiteSpace(t), where));
-                            }
+                            var d = table.GetDialog(id, date, q);
+                            var where = $"{lang} {room.RoomName} girl {id} date {date + 1} question {q + 1}";
+                            Assert.True(d is not null, where);
+                            Assert.All(new[] { d!.question, d.answer_good, d.answer_okay, d.answer_bad, d.girl_answer_good, d.girl_answer_bad }, t => Assert.False(string.IsNullOrWhiteSpace(t), where));
                         }
                     }
                 }
             }
-        }
-        finally
-        {
-            GlobalConstants.Dialogs = savedDialogs;
-            GlobalConstants.girlsProfiles = savedProfiles;
         }
     }
 }

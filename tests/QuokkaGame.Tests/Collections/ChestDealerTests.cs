@@ -5,7 +5,6 @@ using QuokkaGame.Core.Save;
 
 namespace QuokkaGame.Tests.Collections;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ChestDealerTests : IDisposable
 {
     // Weighted draws over {100, 80, 67, 50}: a draw in each band picks that rating.
@@ -23,7 +22,7 @@ public sealed class ChestDealerTests : IDisposable
         cards.SelectMany(c => new[] { c.Girl, DrawFor[c.Rating - 1] }).ToArray();
 
     private ChestDeal Deal(int chest, int room, params (int Girl, int Rating)[] cards) =>
-        new ChestDealer(world.Player, new ScriptedRandom(Cards(cards)), quests).Deal(chest, room);
+        new ChestDealer(world.Balance, world.Player, new ScriptedRandom(Cards(cards)), quests).Deal(chest, room);
 
     private JObject SavedEntry()
     {
@@ -69,7 +68,7 @@ public sealed class ChestDealerTests : IDisposable
         }
 
         var energy = world.Player.Energy;
-        var reward = GlobalConstants.EnergyRewardForFullCardCollection;
+        var reward = world.Balance.EnergyRewardForFullCardCollection;
 
         var first = Deal(0, 1, (0, 4), (0, 4), (2, 1));
         Assert.Equal([3], first.CompletedGirls);

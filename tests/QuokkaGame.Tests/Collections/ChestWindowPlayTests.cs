@@ -1,12 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Collections;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Collections;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ChestWindowPlayTests : IDisposable
 {
     private readonly GameHarness game = new GameHarness().BootToLoaded();
@@ -26,13 +26,20 @@ public sealed class ChestWindowPlayTests : IDisposable
     {
         using var log = Log.Capture();
         var stars = game.Player.Stars;
+        var closed = 0;
+        var chests = game.MainServices!.GetRequiredService<IChests>();
+        chests.chestWindowClosed += () => closed++;
+        game.ExpectError("There is no chest");
 
-        Assert.False(game.MainServices!.GetRequiredService<IChestWindow>().OpenChest(id));
+        chests.OpenChest(id);
         game.StepSeconds(1);
+
+        // The caller waiting for the window to close is not left waiting.
+        Assert.Equal(1, closed);
 
         Assert.True(log.Contains(LogLevel.Error, $"There is no chest {id}"));
         Assert.Equal(1f, Buttons.ui!.Alpha);
-        Assert.True(game.Find<MainUiCanvasHandler>()!.canSwipesOnSlots);
+        Assert.True(game.Find<MainUiCanvasHandler>()!.swipesEnabled);
         Assert.Equal(0, Windows.OpenedWindowsCount);
         Assert.Equal(stars, game.Player.Stars);
     }
@@ -49,7 +56,7 @@ public sealed class ChestWindowPlayTests : IDisposable
             }
         }
 
-        Assert.True(game.MainServices!.GetRequiredService<IChestWindow>().OpenChest(0));
+        Assert.True(Chest.TryOpenChest(0));
         var deal = Chest.LastDeal!;
         Assert.Equal(0f, Buttons.ui!.Alpha);
         Assert.Equal(3, deal.Cards.Count);
@@ -67,6 +74,6 @@ public sealed class ChestWindowPlayTests : IDisposable
 
         Assert.False(Chest.Node.ActiveSelf);
         Assert.Equal(1f, Buttons.ui!.Alpha);
-        Assert.True(game.Find<MainUiCanvasHandler>()!.canSwipesOnSlots);
+        Assert.True(game.Find<MainUiCanvasHandler>()!.swipesEnabled);
     }
 }

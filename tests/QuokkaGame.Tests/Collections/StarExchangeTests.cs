@@ -4,7 +4,6 @@ using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Collections;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StarExchangeTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 4);
@@ -17,7 +16,7 @@ public sealed class StarExchangeTests : IDisposable
     {
         for (var i = 0; i < room * 3; i++)
         {
-            world.Player.GirlsProgress[i] = GlobalConstants.GirlFlirtProgressMax;
+            world.Player.GirlsProgress[i] = world.Balance.GirlFlirtProgressMax;
         }
 
         world.Player.UpdateRoomProgress(true);
@@ -31,10 +30,10 @@ public sealed class StarExchangeTests : IDisposable
     public void Offers_open_from_their_room_on(int room, bool[] unlocked)
     {
         ReachRoom(room);
-        var exchange = new StarExchange(world.Player, new Random(1));
+        var exchange = new StarExchange(world.Balance, world.Player, new Random(1));
         for (var i = 0; i < StarExchange.OfferCount; i++)
         {
-            Assert.Equal(unlocked[i], exchange.IsUnlocked(StarExchange.Offer(i)!.Value));
+            Assert.Equal(unlocked[i], exchange.IsUnlocked(exchange.Offer(i)!.Value));
         }
     }
 
@@ -44,7 +43,7 @@ public sealed class StarExchangeTests : IDisposable
     [InlineData(2, "30k-80k", "25-50")]
     public void Ranges_as_shown(int id, string money, string energy)
     {
-        var o = StarExchange.Offer(id)!.Value;
+        var o = new StarExchange(world.Balance, world.Player, new Random(1)).Offer(id)!.Value;
         Assert.Equal((money, energy), (StarExchange.RangeText(o.MoneyMin, o.MoneyMax), StarExchange.RangeText(o.EnergyMin, o.EnergyMax)));
     }
 
@@ -61,8 +60,8 @@ public sealed class StarExchangeTests : IDisposable
     [InlineData(2, 30000, 80000, 25, 49)]
     public void Seeded_draws_stay_in_their_ranges(int id, int moneyMin, int moneyMax, int energyMin, int energyMax)
     {
-        var exchange = new StarExchange(world.Player, new Random(42));
-        var offer = StarExchange.Offer(id)!.Value;
+        var exchange = new StarExchange(world.Balance, world.Player, new Random(42));
+        var offer = exchange.Offer(id)!.Value;
         var draws = Enumerable.Range(0, 2000).Select(_ => exchange.DrawReward(offer)).ToList();
         Assert.All(draws, d => Assert.InRange(d.Money, moneyMin, moneyMax));
         Assert.All(draws, d => Assert.Equal(0, d.Money % 1000));
@@ -74,8 +73,8 @@ public sealed class StarExchangeTests : IDisposable
     [Fact]
     public void The_first_offer_takes_150_stars_and_pays_in_one_saved_step()
     {
-        var exchange = new StarExchange(world.Player, new Random(3));
-        var offer = StarExchange.Offer(0)!.Value;
+        var exchange = new StarExchange(world.Balance, world.Player, new Random(3));
+        var offer = exchange.Offer(0)!.Value;
         world.Player.AddStars(149);
         Assert.False(exchange.CanExchange(offer));
         Assert.Null(exchange.Exchange(0));
@@ -108,13 +107,13 @@ public sealed class StarExchangeTests : IDisposable
         };
         if (fault == "empty money range")
         {
-            GlobalConstants.ExchangeMoneyRewardsMaxReal = [5000, 50000, 80000];
+            world.Balance.ExchangeMoneyRewardsMaxReal = [5000, 50000, 80000];
         }
 
         world.Player.AddStars(1000);
         var money = world.Player.Money;
 
-        Assert.Null(new StarExchange(world.Player, new Random(1)).Exchange(id));
+        Assert.Null(new StarExchange(world.Balance, world.Player, new Random(1)).Exchange(id));
         Assert.Equal((1000, money), (world.Player.Stars, world.Player.Money));
     }
 }

@@ -4,7 +4,6 @@ using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ContentBootTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "qh-boot-" + Guid.NewGuid().ToString("N"));
@@ -37,14 +36,44 @@ public sealed class ContentBootTests : IDisposable
         }
 
         Assert.NotEqual(ContentScene.BuildIndex, game.ActiveSceneIndex);
-        Assert.Equal(54321, GlobalConstants.StartMoney);
-        Assert.Equal(8, GlobalConstants.RoomDatas!.Count);
-        Assert.Equal(7, GlobalConstants.RoomsMaxId);
+        Assert.Equal(54321, game.Balance.StartMoney);
+        Assert.Equal(8, game.Balance.RoomDatas!.Count);
+        Assert.Equal(7, game.Balance.RoomsMaxId);
 
         game.BootToLoaded();
         Assert.True(game.IsGameLoaded);
         Assert.Equal([0, 1, 2], game.ScenesSeen.Distinct());
         Assert.Equal(1, host.CountFor("/configs/balance.json"));
+    }
+
+    [Fact]
+    public async Task Two_games_booting_side_by_side_each_keep_their_own_balance_and_player()
+    {
+        using var hostA = StaticContentHost.Start(BuiltContentTree.Build(Path.Combine(root, "a"), 11111));
+        using var hostB = StaticContentHost.Start(BuiltContentTree.Build(Path.Combine(root, "b"), 22222));
+
+        // Both games step at once on their own threads, through start-up to a loaded player.
+        var games = new[] { hostA, hostB }.Select(host => Task.Run(() =>
+        {
+            var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl });
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (!game.IsGameLoaded && DateTime.UtcNow < until)
+            {
+                game.Step();
+                Thread.Sleep(1);
+            }
+
+            return game;
+        })).ToArray();
+        var started = await Task.WhenAll(games);
+        using var a = started[0];
+        using var b = started[1];
+
+        Assert.True(a.IsGameLoaded && b.IsGameLoaded);
+        Assert.Equal((11111, 22222), (a.Balance.StartMoney, b.Balance.StartMoney));
+        Assert.Equal((11111, 22222), (a.Player.Money, b.Player.Money));
+        Assert.NotSame(a.Balance, b.Balance);
+        Assert.Same(a.Balance, a.MainServices!.GetService(typeof(GlobalConstants)));
     }
 
     [Fact]
@@ -57,7 +86,7 @@ public sealed class ContentBootTests : IDisposable
             port = dead.Port;
         }
 
-        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = $"http://127.0.0.1:{port}/" });
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = $"http://127.0.0.1:{port}/" }, expectErrors: ["error:ConnectionError"]);
         NewSceneLoader? loader = null;
         var until = DateTime.UtcNow.AddSeconds(15);
         while ((loader = game.Find<NewSceneLoader>())?.State != ContentSceneState.Failed && DateTime.UtcNow < until)

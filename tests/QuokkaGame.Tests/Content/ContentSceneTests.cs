@@ -5,11 +5,10 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ContentSceneTests : IDisposable
 {
     private readonly ContentFixture fx = new();
-    private readonly int savedStartMoney = GlobalConstants.StartMoney;
+    private readonly GlobalConstants balance = new();
     private bool nextSceneLoaded;
 
     public ContentSceneTests()
@@ -22,7 +21,6 @@ public sealed class ContentSceneTests : IDisposable
 
     public void Dispose()
     {
-        GlobalConstants.StartMoney = savedStartMoney;
         fx.Dispose();
     }
 
@@ -38,6 +36,7 @@ public sealed class ContentSceneTests : IDisposable
             InstalledVersion = installed,
             LanguageOverride = "EN",
             UrlOpener = opener,
+            Balance = balance,
         };
         fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
         fx.Engine.Scenes.Register(1, "Loading", _ =>
@@ -54,11 +53,11 @@ public sealed class ContentSceneTests : IDisposable
     {
         var loader = Boot();
         Assert.True(fx.StepUntil(() => nextSceneLoaded));
-        Assert.Equal(12345, GlobalConstants.StartMoney);
-        Assert.Equal(["SunnyLoft", "SeasideCafe"], GlobalConstants.RoomDatas!.Select(r => r.roomName));
-        Assert.Equal(1, GlobalConstants.RoomsMaxId);
-        Assert.Equal("Mia", ResourceLoader.GetGirlName(1));
-        Assert.Equal("https://example.org/store", GlobalConstants.VersionInfo?.storeURL);
+        Assert.Equal(12345, balance.StartMoney);
+        Assert.Equal(["SunnyLoft", "SeasideCafe"], balance.RoomDatas!.Select(r => r.roomName));
+        Assert.Equal(1, balance.RoomsMaxId);
+        Assert.Equal("Mia", balance.getProfileById(1).name);
+        Assert.Equal("https://example.org/store", balance.VersionInfo?.storeURL);
         Assert.Equal(ContentSceneState.LoadingNextScene, loader.State);
     }
 

@@ -6,19 +6,12 @@ using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class LanguageChangeTests : IDisposable
 {
     private readonly ContentFixture fx = new();
-    private readonly List<GirlsProfilesLoader.GilrProfile>? savedProfiles = GlobalConstants.girlsProfiles;
-    private readonly List<DialogsLoader.Dialog>? savedDialogs = GlobalConstants.Dialogs;
+    private readonly GlobalConstants balance = new();
 
-    public void Dispose()
-    {
-        GlobalConstants.girlsProfiles = savedProfiles;
-        GlobalConstants.Dialogs = savedDialogs;
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     [Fact]
     public void Change_stores_the_code_and_refetches_dialogues_and_profiles_in_it()
@@ -26,7 +19,7 @@ public sealed class LanguageChangeTests : IDisposable
         fx.Put("texts/DE/dialogs/SunnyLoft.json", """[ { "girlId": 1, "question": "Wie geht's?" } ]""");
         fx.Put("texts/DE/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia DE" } ]""");
         var prefs = new PreferenceStore(fx.DataDir);
-        var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
+        var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
         var applied = new List<string>();
         services.Resources.LanguageApplied += applied.Add;
 
@@ -36,8 +29,8 @@ public sealed class LanguageChangeTests : IDisposable
 
         Assert.Equal("DE", new PreferenceStore(fx.DataDir).GetString(ResourceLoader.LanguageCodeKey));
         Assert.Contains("DE", applied);
-        Assert.Equal("Wie geht's?", GlobalConstants.GetDialog(1, 0, 0)?.question);
-        Assert.Equal("Mia DE", ResourceLoader.GetGirlName(1));
+        Assert.Equal("Wie geht's?", balance.GetDialog(1, 0, 0)?.question);
+        Assert.Equal("Mia DE", services.Resources.GetGirlName(1));
         Assert.True(log.Contains(LogLevel.Info, "loading dialogs:DE"));
         Assert.True(log.Contains(LogLevel.Info, "dialogs loaded:DE"));
         Assert.True(log.Contains(LogLevel.Info, "profiles loaded"));
@@ -46,15 +39,15 @@ public sealed class LanguageChangeTests : IDisposable
     [Fact]
     public void Failed_download_keeps_the_previous_texts_and_the_new_code()
     {
-        var before = new List<GirlsProfilesLoader.GilrProfile> { new() { girlId = 1, name = "Mia" } };
-        GlobalConstants.girlsProfiles = before;
+        var before = new List<GirlsProfilesLoader.GirlProfile> { new() { girlId = 1, name = "Mia" } };
+        balance.girlsProfiles = before;
         var prefs = new PreferenceStore(fx.DataDir);
-        var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
+        var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
 
         var routine = fx.Engine.Routines.Start(services.Resources.ChangeLanguage("IT", services.Files, "SunnyLoft"));
         Assert.True(fx.StepUntil(() => !routine.IsRunning));
 
-        Assert.Same(before, GlobalConstants.girlsProfiles);
+        Assert.Same(before, balance.girlsProfiles);
         Assert.Equal("IT", services.Resources.GetLanguage());
     }
 
@@ -65,7 +58,7 @@ public sealed class LanguageChangeTests : IDisposable
     public void A_language_pick_is_announced_exactly_once(bool differentCode)
     {
         var prefs = new PreferenceStore(fx.DataDir);
-        var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
+        var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, prefs, http: fx.Http);
         var current = services.Resources.GetLanguage();
         var picked = differentCode ? (current == "DE" ? "FR" : "DE") : current;
         var applied = new List<string>();

@@ -7,7 +7,6 @@ using QuokkaGame.Core;
 namespace QuokkaGame.Tests.Content;
 
 /// <summary>The same built tree served by a plain nginx: the game must not depend on anything our own host does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class NginxBootTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "qh-nginx-" + Guid.NewGuid().ToString("N"));
@@ -94,41 +93,34 @@ public sealed class NginxBootTests : IDisposable
             """);
         nginx = Process.Start(new ProcessStartInfo(FindNginx(), $"-p {prefix} -c {prefix}/nginx.conf") { RedirectStandardError = true, RedirectStandardOutput = true })!;
 
-        var saved = GlobalConstants.StartMoney;
+        var balance = new GlobalConstants();
         using var fx = new ContentFixture();
-        try
+        var loaded = false;
+        var options = new ContentSceneOptions { BaseUrl = $"http://127.0.0.1:{port}/", Http = fx.Http, LanguageOverride = "DE", Balance = balance };
+        fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
+        fx.Engine.Scenes.Register(1, "Loading", _ =>
         {
-            var loaded = false;
-            var options = new ContentSceneOptions { BaseUrl = $"http://127.0.0.1:{port}/", Http = fx.Http, LanguageOverride = "DE" };
-            fx.Engine.Scenes.Register(ContentScene.BuildIndex, "Content", s => ContentScene.Build(s, options));
-            fx.Engine.Scenes.Register(1, "Loading", _ =>
-            {
-                loaded = true;
-                return null;
-            });
+            loaded = true;
+            return null;
+        });
 
-            // nginx may need a moment to listen; a Retry covers exactly that.
-            var loader = fx.Engine.Scenes.LoadScene(ContentScene.BuildIndex).Root.FindDeep("ContentScene")!.GetComponent<NewSceneLoader>()!;
-            var until = DateTime.UtcNow.AddSeconds(20);
-            while (!loaded && DateTime.UtcNow < until)
+        // nginx may need a moment to listen; a Retry covers exactly that.
+        var loader = fx.Engine.Scenes.LoadScene(ContentScene.BuildIndex).Root.FindDeep("ContentScene")!.GetComponent<NewSceneLoader>()!;
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!loaded && DateTime.UtcNow < until)
+        {
+            if (loader.State == ContentSceneState.Failed)
             {
-                if (loader.State == ContentSceneState.Failed)
-                {
-                    Thread.Sleep(100);
-                    loader.Retry();
-                }
-
-                fx.Engine.Step(1f / 60f);
-                Thread.Sleep(2);
+                Thread.Sleep(100);
+                loader.Retry();
             }
 
-            Assert.True(loaded, File.ReadAllText(Path.Combine(prefix, "logs", "error.log")));
-            Assert.Equal(24680, GlobalConstants.StartMoney);
-            Assert.Contains("GET /texts/DE/girlsProfiles.json", File.ReadAllText(Path.Combine(prefix, "logs", "access.log")), StringComparison.Ordinal);
+            fx.Engine.Step(1f / 60f);
+            Thread.Sleep(2);
         }
-        finally
-        {
-            GlobalConstants.StartMoney = saved;
-        }
+
+        Assert.True(loaded, File.ReadAllText(Path.Combine(prefix, "logs", "error.log")));
+        Assert.Equal(24680, balance.StartMoney);
+        Assert.Contains("GET /texts/DE/girlsProfiles.json", File.ReadAllText(Path.Combine(prefix, "logs", "access.log")), StringComparison.Ordinal);
     }
 }

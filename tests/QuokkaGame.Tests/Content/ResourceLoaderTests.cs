@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuokkaGame.Content;
+using QuokkaGame.Core;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Content;
@@ -61,7 +62,7 @@ public sealed class ResourceLoaderTests
                 prefs.SetString(ResourceLoader.LanguageCodeKey, stored);
             }
 
-            var loader = new ResourceLoader(B, prefs, new CultureInfo(device));
+            var loader = new ResourceLoader(B, new GlobalConstants(), prefs, new CultureInfo(device));
             Assert.Equal(expected, loader.GetLanguage());
             Assert.StartsWith(B + "texts/" + expected + "/dialogs/", loader.GetUrl(ResourceLoader.Folders.dialogs, "SunnyLoft.json"), StringComparison.Ordinal);
         }

@@ -5,7 +5,6 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoomBundleTests : IDisposable
 {
     private readonly ContentFixture fx = new();
@@ -56,35 +55,27 @@ public sealed class RoomBundleTests : IDisposable
     {
         fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
         fx.Put("bundles/android/SeasideCafe", ContentFixture.RoomBundleZip("SeasideCafe"));
-        var saved = GlobalConstants.RoomDatas;
-        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }];
-        try
+        var balance = new GlobalConstants { RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }] };
+        var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, balance, bundlePlatform: "android"), fx.Cache, balance);
+        using (var log = Log.Capture())
         {
-            var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, bundlePlatform: "android"), fx.Cache);
-            using (var log = Log.Capture())
-            {
-                Assert.Null(manager.GetSpriteFromBundle("SunnyLoft"));
-                Assert.True(log.Contains(LogLevel.Error, "Can't get SpriteAtlas due to AssetBundle not loaded yet."));
-            }
-
-            var loaded = 0;
-            manager.roomLoaded += () => loaded++;
-            fx.Engine.Routines.Start(manager.LoadRoom(0));
-            Assert.True(fx.StepUntil(() => loaded == 1));
-            var first = manager.roomBundle!;
-            Assert.NotNull(manager.GetSpriteFromBundle("SunnyLoft"));
-
-            fx.Engine.Routines.Start(manager.LoadRoom(1));
-            Assert.True(fx.StepUntil(() => loaded == 2));
-            Assert.True(first.IsUnloaded);
             Assert.Null(manager.GetSpriteFromBundle("SunnyLoft"));
-            Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
-            Assert.NotNull(manager.GetSkeletonDataAsset("001_SkeletonData"));
+            Assert.True(log.Contains(LogLevel.Error, "Can't get SpriteAtlas due to AssetBundle not loaded yet."));
         }
-        finally
-        {
-            GlobalConstants.RoomDatas = saved;
-        }
+
+        var loaded = 0;
+        manager.roomLoaded += () => loaded++;
+        fx.Engine.Routines.Start(manager.LoadRoom(0));
+        Assert.True(fx.StepUntil(() => loaded == 1));
+        var first = manager.roomBundle!;
+        Assert.NotNull(manager.GetSpriteFromBundle("SunnyLoft"));
+
+        fx.Engine.Routines.Start(manager.LoadRoom(1));
+        Assert.True(fx.StepUntil(() => loaded == 2));
+        Assert.True(first.IsUnloaded);
+        Assert.Null(manager.GetSpriteFromBundle("SunnyLoft"));
+        Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
+        Assert.NotNull(manager.GetSkeletonDataAsset("001_SkeletonData"));
     }
 
     [Fact]
@@ -92,32 +83,24 @@ public sealed class RoomBundleTests : IDisposable
     {
         fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
         fx.Put("Resources/ruruvizuzePhotos/1_1.png", ContentFixture.Png(8, 8));
-        var saved = GlobalConstants.RoomDatas;
-        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }];
-        try
+        var balance = new GlobalConstants { RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }] };
+        for (var run = 0; run < 2; run++)
         {
-            for (var run = 0; run < 2; run++)
-            {
-                // A fresh set of services over the same data folder stands for a new start of the game.
-                var services = ContentServices.Create(fx.Engine, fx.Host.BaseUrl, fx.DataDir, null, "EN", fx.Http);
-                var loaded = false;
-                services.Bundles.roomLoaded += () => loaded = true;
-                fx.Engine.Routines.Start(services.Bundles.LoadRoom(0));
-                var image = new TestImage();
-                var shown = false;
-                services.Resources.UpdateImage("1_1", image, ResourceLoader.Folders.ruruvizuzePhotos, _ => shown = true);
-                Assert.True(fx.StepUntil(() => loaded && shown));
-                Assert.NotNull(services.Resources.loadRoom("SunnyLoft"));
-                Assert.Equal(8f, image.Sprite?.Width);
-            }
+            // A fresh set of services over the same data folder stands for a new start of the game.
+            var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, null, "EN", fx.Http);
+            var loaded = false;
+            services.Bundles.roomLoaded += () => loaded = true;
+            fx.Engine.Routines.Start(services.Bundles.LoadRoom(0));
+            var image = new TestImage();
+            var shown = false;
+            services.Resources.UpdateImage("1_1", image, ResourceLoader.Folders.ruruvizuzePhotos, _ => shown = true);
+            Assert.True(fx.StepUntil(() => loaded && shown));
+            Assert.NotNull(services.Resources.loadRoom("SunnyLoft"));
+            Assert.Equal(8f, image.Sprite?.Width);
+        }
 
-            Assert.Equal(1, fx.Host.CountFor("/bundles/android/SunnyLoft"));
-            Assert.Equal(1, fx.Host.CountFor("/Resources/ruruvizuzePhotos/1_1.png"));
-        }
-        finally
-        {
-            GlobalConstants.RoomDatas = saved;
-        }
+        Assert.Equal(1, fx.Host.CountFor("/bundles/android/SunnyLoft"));
+        Assert.Equal(1, fx.Host.CountFor("/Resources/ruruvizuzePhotos/1_1.png"));
     }
 
     [Fact]
@@ -125,36 +108,28 @@ public sealed class RoomBundleTests : IDisposable
     {
         fx.Put("bundles/android/SunnyLoft", ContentFixture.RoomBundleZip("SunnyLoft"));
         fx.Put("bundles/android/SeasideCafe", ContentFixture.RoomBundleZip("SeasideCafe"));
-        var saved = GlobalConstants.RoomDatas;
-        GlobalConstants.RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }];
-        try
-        {
-            var http = new GatedFetch(fx.Http);
-            var cache = new DownloadCache(fx.DataDir, fx.Engine, http);
-            var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, bundlePlatform: "android"), cache);
-            var loaded = 0;
-            manager.roomLoaded += () => loaded++;
-            using var log = Log.Capture();
+        var balance = new GlobalConstants { RoomDatas = [new NewRoomsFiles.RoomData { roomName = "SunnyLoft" }, new NewRoomsFiles.RoomData { roomName = "SeasideCafe" }] };
+        var http = new GatedFetch(fx.Http);
+        var cache = new DownloadCache(fx.DataDir, fx.Engine, http);
+        var manager = new AssetBundlesManager(new ResourceLoader(fx.Host.BaseUrl, balance, bundlePlatform: "android"), cache, balance);
+        var loaded = 0;
+        manager.roomLoaded += () => loaded++;
+        using var log = Log.Capture();
 
-            // The player leaves the first room before its bundle came; the second room's bundle comes first.
-            fx.Engine.Routines.Start(manager.LoadRoom(0));
-            fx.Engine.Routines.Start(manager.LoadRoom(1));
-            fx.Steps(3);
-            http.Open("SeasideCafe");
-            Assert.True(fx.StepUntil(() => loaded == 1));
-            http.Open("SunnyLoft");
-            Assert.True(fx.StepUntil(() => log.Contains(LogLevel.Info, "unpacking SunnyLoft:100%")));
-            fx.Steps(2);
+        // The player leaves the first room before its bundle came; the second room's bundle comes first.
+        fx.Engine.Routines.Start(manager.LoadRoom(0));
+        fx.Engine.Routines.Start(manager.LoadRoom(1));
+        fx.Steps(3);
+        http.Open("SeasideCafe");
+        Assert.True(fx.StepUntil(() => loaded == 1));
+        http.Open("SunnyLoft");
+        Assert.True(fx.StepUntil(() => log.Contains(LogLevel.Info, "unpacking SunnyLoft:100%")));
+        fx.Steps(2);
 
-            Assert.Equal(1, loaded);
-            Assert.Equal("SeasideCafe", manager.roomBundle?.Room);
-            Assert.False(manager.roomBundle!.IsUnloaded);
-            Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
-        }
-        finally
-        {
-            GlobalConstants.RoomDatas = saved;
-        }
+        Assert.Equal(1, loaded);
+        Assert.Equal("SeasideCafe", manager.roomBundle?.Room);
+        Assert.False(manager.roomBundle!.IsUnloaded);
+        Assert.NotNull(manager.GetSpriteFromBundle("SeasideCafe"));
     }
 
     /// <summary>Holds each download until the test opens the gate for an address ending in that name.</summary>

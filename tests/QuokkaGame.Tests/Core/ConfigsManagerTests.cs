@@ -4,12 +4,9 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class ConfigsManagerTests : IDisposable
+public sealed class ConfigsManagerTests
 {
-    public ConfigsManagerTests() => GlobalConstants.ResetToDefaults();
-
-    public void Dispose() => GlobalConstants.ResetToDefaults();
+    private readonly GlobalConstants balance = new();
 
     [Theory]
     [InlineData(0, new[] { 12000, 24000, 38000, 50000, 62000, 75000, 87000, 99000 })]
@@ -33,12 +30,12 @@ public sealed class ConfigsManagerTests : IDisposable
     [Fact]
     public void Index_and_id_mapping_from_the_room_list()
     {
-        GlobalConstants.RoomDatas =
+        balance.RoomDatas =
         [
             new() { roomName = "a", release = true, girlsIdList = [new() { girlId = 4 }, new() { girlId = 9, needFlip = true }, new() { girlId = 12 }] },
             new() { roomName = "b", release = false, girlsIdList = [new() { girlId = 5 }, new() { girlId = 6 }, new() { girlId = 7 }] },
         ];
-        var configs = new ConfigsManager();
+        var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
 
         var list = configs.GetGirlsConfigDto().GirlsInfoList;
@@ -57,8 +54,8 @@ public sealed class ConfigsManagerTests : IDisposable
     [Fact]
     public void Loading_twice_raises_once_and_lookups_before_loading_fail()
     {
-        CoreWorld.SetRooms(1);
-        var configs = new ConfigsManager();
+        balance.RoomDatas = CoreWorld.Rooms(1);
+        var configs = new ConfigsManager(balance);
         var raised = 0;
         configs.OnConfigsLoaded += () => raised++;
         using var log = Log.Capture();
@@ -72,10 +69,10 @@ public sealed class ConfigsManagerTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "Configs are loaded but tried to load again."));
     }
 
-    private static ConfigsManager Loaded(int rooms)
+    private ConfigsManager Loaded(int rooms)
     {
-        CoreWorld.SetRooms(rooms);
-        var configs = new ConfigsManager();
+        balance.RoomDatas = CoreWorld.Rooms(rooms);
+        var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
         return configs;
     }

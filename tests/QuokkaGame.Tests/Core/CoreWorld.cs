@@ -15,17 +15,22 @@ public sealed class CoreWorld : IDisposable
 
     public CoreWorld(int rooms = 3, int seed = 1)
     {
-        GlobalConstants.ResetToDefaults();
         SetRooms(rooms);
         DataFolder = Path.Combine(Path.GetTempPath(), "quokka-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Clock = new FakeTimeProvider(Start);
         Random = new Random(seed);
-        Configs = new ConfigsManager();
+        Configs = new ConfigsManager(Balance);
         Configs.LoadConfigs();
-        Save = new SaveManager(DataFolder, Configs, Clock);
-        Player = new PlayerInfoController(Save, Configs, Clock, Random);
+        Save = new SaveManager(DataFolder, Configs, Balance, Clock, Writer);
+        Player = new PlayerInfoController(Save, Configs, Balance, Clock, Random);
     }
+
+    /// <summary>This world's own balance table.</summary>
+    public GlobalConstants Balance { get; } = new();
+
+    /// <summary>The world's one save writer, shared by restarts as a game's is.</summary>
+    public BackgroundFileWriter Writer { get; } = new();
 
     public string DataFolder { get; }
 
@@ -42,8 +47,11 @@ public sealed class CoreWorld : IDisposable
     public string SavePath => Save.GetSaveFilePath();
 
     /// <summary>Room list of <paramref name="rooms"/> released rooms, girl ids 1, 2, 3, ... in order.</summary>
-    public static void SetRooms(int rooms) =>
-        GlobalConstants.RoomDatas = Enumerable.Range(0, rooms).Select(r => new NewRoomsFiles.RoomData
+    public void SetRooms(int rooms) => Balance.RoomDatas = Rooms(rooms);
+
+    /// <summary>A room list of <paramref name="rooms"/> released rooms, girl ids 1, 2, 3, ... in order.</summary>
+    public static List<NewRoomsFiles.RoomData> Rooms(int rooms) =>
+        Enumerable.Range(0, rooms).Select(r => new NewRoomsFiles.RoomData
         {
             roomName = "room" + r,
             release = true,
@@ -53,10 +61,10 @@ public sealed class CoreWorld : IDisposable
     /// <summary>A fresh start of the game on the same data folder, with the current room list.</summary>
     public void Restart()
     {
-        Configs = new ConfigsManager();
+        Configs = new ConfigsManager(Balance);
         Configs.LoadConfigs();
-        Save = new SaveManager(DataFolder, Configs, Clock);
-        Player = new PlayerInfoController(Save, Configs, Clock, Random);
+        Save = new SaveManager(DataFolder, Configs, Balance, Clock, Writer);
+        Player = new PlayerInfoController(Save, Configs, Balance, Clock, Random);
     }
 
     public GameSaveDto LoadIntoPlayer()
@@ -68,7 +76,7 @@ public sealed class CoreWorld : IDisposable
 
     public void Dispose()
     {
-        GlobalConstants.ResetToDefaults();
+        Writer.Dispose();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

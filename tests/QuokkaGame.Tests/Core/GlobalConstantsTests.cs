@@ -4,12 +4,9 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class GlobalConstantsTests : IDisposable
+public sealed class GlobalConstantsTests
 {
-    public GlobalConstantsTests() => GlobalConstants.ResetToDefaults();
-
-    public void Dispose() => GlobalConstants.ResetToDefaults();
+    private readonly GlobalConstants table = new();
 
     [Theory]
     [InlineData(0, "0")]
@@ -40,11 +37,11 @@ public sealed class GlobalConstantsTests : IDisposable
     {
         var before = Snapshot();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested("\"StartMoney\": 123"), 12);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested("\"StartMoney\": 123"), 12);
 
-        Assert.Equal(123, GlobalConstants.StartMoney);
-        Assert.Equal([10, 12, 5, 0, 1, 7, 9, 4, 6, 8, 3, 2, 11], GlobalConstants.TripleSetsOrder);
-        Assert.Equal(12, GlobalConstants.RoomsMaxId);
+        Assert.Equal(123, table.StartMoney);
+        Assert.Equal([10, 12, 5, 0, 1, 7, 9, 4, 6, 8, 3, 2, 11], table.TripleSetsOrder);
+        Assert.Equal(12, table.RoomsMaxId);
         var after = Snapshot();
         foreach (var (name, value) in before)
         {
@@ -61,19 +58,19 @@ public sealed class GlobalConstantsTests : IDisposable
     [InlineData("StartMoney")]
     public void Balance_keys_match_without_regard_to_case(string key)
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested($"\"{key}\": 777, \"slot_jackpot\": 3"), 5);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{key}\": 777, \"slot_jackpot\": 3"), 5);
 
-        Assert.Equal(777, GlobalConstants.StartMoney);
-        Assert.Equal(3, GlobalConstants.Slot_jackPot);
+        Assert.Equal(777, table.StartMoney);
+        Assert.Equal(3, table.Slot_jackPot);
     }
 
     [Fact]
     public void RoomsMaxId_comes_from_the_rooms_count_whatever_the_file_says()
     {
         var called = 0;
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested("\"RoomsMaxId\": 99"), 12, () => called++);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested("\"RoomsMaxId\": 99"), 12, () => called++);
 
-        Assert.Equal(12, GlobalConstants.RoomsMaxId);
+        Assert.Equal(12, table.RoomsMaxId);
         Assert.Equal(1, called);
     }
 
@@ -88,14 +85,14 @@ public sealed class GlobalConstantsTests : IDisposable
             }
             """;
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(json, 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, json, 3);
 
         Assert.Equal((1, 2, true), Card(0));
         Assert.Equal((3, 0, false), Card(1));
-        Assert.Equal(2, GlobalConstants.TripleSetRewards.TripleSetRewardsChestGrade); // the grade is never copied
-        Assert.Equal(4, GlobalConstants.PresentRewards.PresentGrade.Count);
-        Assert.Equal((14, 0, 3), Reward(GlobalConstants.PresentRewards.PresentGrade[3]));
-        Assert.Equal((0, 7, 2), Reward(GlobalConstants.DailyRewards.Days[6]));
+        Assert.Equal(2, table.TripleSetRewards.TripleSetRewardsChestGrade); // the grade is never copied
+        Assert.Equal(4, table.PresentRewards.PresentGrade.Count);
+        Assert.Equal((14, 0, 3), Reward(table.PresentRewards.PresentGrade[3]));
+        Assert.Equal((0, 7, 2), Reward(table.DailyRewards.Days[6]));
     }
 
     public static TheoryData<string, string> ShortNestedLists => new()
@@ -113,14 +110,14 @@ public sealed class GlobalConstantsTests : IDisposable
     {
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(json, 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, json, 3);
 
         Assert.True(log.Contains(LogLevel.Error, listName), string.Join("\n", log.Lines.Select(l => l.Message)));
-        Assert.Equal(3, GlobalConstants.TripleSetRewards.Cards.Count);
-        Assert.Equal(20000, GlobalConstants.DailyRewards.Days[6].Money);
-        Assert.Equal(1, GlobalConstants.DailyRewards.Days[6].ChestGrade);
-        Assert.Equal(20000, GlobalConstants.PresentRewards.PresentGrade[3].Money);
-        Assert.Equal(50000, GlobalConstants.TripleSetRewards.Cards[2].Money);
+        Assert.Equal(3, table.TripleSetRewards.Cards.Count);
+        Assert.Equal(20000, table.DailyRewards.Days[6].Money);
+        Assert.Equal(1, table.DailyRewards.Days[6].ChestGrade);
+        Assert.Equal(20000, table.PresentRewards.PresentGrade[3].Money);
+        Assert.Equal(50000, table.TripleSetRewards.Cards[2].Money);
     }
 
     [Theory]
@@ -131,12 +128,12 @@ public sealed class GlobalConstantsTests : IDisposable
     [InlineData("PuzzlesOrder", "[24, 23]", 24)]
     public void Short_arrays_keep_defaults_for_missing_positions(string field, string value, int length)
     {
-        var defaults = (Array)typeof(Constants).GetField(field)!.GetValue(new Constants())!;
+        var defaults = (Array)typeof(BalanceValues).GetField(field)!.GetValue(new Constants())!;
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested($"\"{field}\": {value}"), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": {value}"), 3);
 
-        var array = (Array)typeof(GlobalConstants).GetField(field)!.GetValue(null)!;
+        var array = (Array)typeof(BalanceValues).GetField(field)!.GetValue(table)!;
         var given = Newtonsoft.Json.Linq.JArray.Parse(value);
         Assert.Equal(length, array.Length);
         for (var i = 0; i < length; i++)
@@ -162,9 +159,9 @@ public sealed class GlobalConstantsTests : IDisposable
     {
         using var log = Log.Capture();
 
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested($"\"{field}\": \"{value}\""), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
 
-        Assert.Equal(kept, typeof(GlobalConstants).GetField(field)!.GetValue(null));
+        Assert.Equal(kept, typeof(BalanceValues).GetField(field)!.GetValue(table));
         Assert.True(log.Contains(LogLevel.Warning, field));
     }
 
@@ -174,9 +171,9 @@ public sealed class GlobalConstantsTests : IDisposable
     [InlineData("GirlsStartingAnimationName", "idle.v2")]
     public void Plain_names_from_the_file_are_taken(string field, string value)
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants(FullNested($"\"{field}\": \"{value}\""), 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
 
-        Assert.Equal(value, typeof(GlobalConstants).GetField(field)!.GetValue(null));
+        Assert.Equal(value, typeof(BalanceValues).GetField(field)!.GetValue(table));
     }
 
     [Fact]
@@ -185,18 +182,18 @@ public sealed class GlobalConstantsTests : IDisposable
         using var log = Log.Capture();
         var called = false;
 
-        GlobalConstatnsLoader.UpdateGlobalConstants("{ \"StartMoney\": ", 4, () => called = true);
+        GlobalConstantsLoader.UpdateGlobalConstants(table, "{ \"StartMoney\": ", 4, () => called = true);
 
         Assert.True(called);
-        Assert.Equal(40000, GlobalConstants.StartMoney);
-        Assert.Equal([1, 11, 9, 4], GlobalConstants.TripleSetsOrder);
-        Assert.Equal(4, GlobalConstants.RoomsMaxId);
+        Assert.Equal(40000, table.StartMoney);
+        Assert.Equal([1, 11, 9, 4], table.TripleSetsOrder);
+        Assert.Equal(4, table.RoomsMaxId);
         Assert.True(log.Contains(LogLevel.Error, "balance file could not be read"));
     }
 
-    private static (int, int, bool) Card(int i)
+    private (int, int, bool) Card(int i)
     {
-        var card = GlobalConstants.TripleSetRewards.Cards[i];
+        var card = table.TripleSetRewards.Cards[i];
         return (card.Money, card.Energy, card.Chest);
     }
 
@@ -211,12 +208,12 @@ public sealed class GlobalConstantsTests : IDisposable
         }
         """;
 
-    private static Dictionary<string, object?> Snapshot()
+    private Dictionary<string, object?> Snapshot()
     {
         var values = new Dictionary<string, object?>();
-        foreach (var field in typeof(GlobalConstants).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        foreach (var field in typeof(GlobalConstants).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
         {
-            var value = field.GetValue(null);
+            var value = field.GetValue(table);
             values[field.Name] = value is Array array ? string.Join(",", array.Cast<object>()) : value;
         }
 

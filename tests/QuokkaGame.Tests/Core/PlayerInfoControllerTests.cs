@@ -1,11 +1,9 @@
-using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlayerInfoControllerTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 5);
@@ -115,7 +113,7 @@ public sealed class PlayerInfoControllerTests : IDisposable
     [InlineData(0, 12, 0)]
     public void Room_progress_counts_complete_rooms_capped_at_the_last_room(int levelSum, int roomsMaxId, int expected)
     {
-        GlobalConstants.RoomsMaxId = roomsMaxId;
+        world.Balance.RoomsMaxId = roomsMaxId;
         var levels = Player.GirlsProgress;
         Array.Clear(levels);
         for (var i = 0; levelSum > 0; i++)
@@ -146,8 +144,8 @@ public sealed class PlayerInfoControllerTests : IDisposable
 
         Assert.True(Player.LockedPuzzleExistInRoom(1));
         Assert.False(Player.LockedPuzzleExistInRoom(0));
-        Assert.Equal(2, Player.GetRandromLockedPuzzleInID(5));
-        Assert.Equal(-1, Player.GetRandromLockedPuzzleInID(4));
+        Assert.Equal(2, Player.GetFirstLockedPiece(5));
+        Assert.Equal(-1, Player.GetFirstLockedPiece(4));
     }
 
     [Fact]

@@ -3,12 +3,9 @@ using QuokkaGame.Core.Records;
 
 namespace QuokkaGame.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class RoomLookupTests : IDisposable
+public sealed class RoomLookupTests
 {
-    public RoomLookupTests() => GlobalConstants.ResetToDefaults();
-
-    public void Dispose() => GlobalConstants.ResetToDefaults();
+    private readonly GlobalConstants table = new();
 
     public static TheoryData<bool[], int, int> FirstLast => new()
     {
@@ -26,8 +23,8 @@ public sealed class RoomLookupTests : IDisposable
     {
         Rooms(released);
 
-        Assert.Equal(first, GlobalConstants.GetFirstAvalibleRoom());
-        Assert.Equal(last, GlobalConstants.GetLastAvalibleRoom());
+        Assert.Equal(first, table.GetFirstAvailableRoom());
+        Assert.Equal(last, table.GetLastAvailableRoom());
     }
 
     [Theory]
@@ -41,8 +38,8 @@ public sealed class RoomLookupTests : IDisposable
     {
         Rooms([true, false, false, true, false, true, false]);
 
-        Assert.Equal(next, GlobalConstants.GetNextAvalibleRoomId(current));
-        Assert.Equal(previous, GlobalConstants.GetPreviousAbalibleRoomID(current));
+        Assert.Equal(next, table.GetNextAvailableRoomId(current));
+        Assert.Equal(previous, table.GetPreviousAvailableRoomId(current));
     }
 
     [Theory]
@@ -54,38 +51,38 @@ public sealed class RoomLookupTests : IDisposable
     [InlineData(-1, -1)]
     public void FindGirlByIndex_walks_rooms_then_girls(int index, int girlId)
     {
-        GlobalConstants.RoomDatas =
+        table.RoomDatas =
         [
             Room(true, 4, 9, 12),
             Room(true, 7, 1, 8),
         ];
 
-        Assert.Equal(girlId, GlobalConstants.FindGirlByIndex(index));
+        Assert.Equal(girlId, table.FindGirlByIndex(index));
     }
 
     [Fact]
     public void Profile_and_dialog_lookups()
     {
-        GlobalConstants.girlsProfiles = [new() { girlId = 3, name = "Ava" }, new() { girlId = 3, name = "Second" }];
-        GlobalConstants.Dialogs =
+        table.girlsProfiles = [new() { girlId = 3, name = "Ava" }, new() { girlId = 3, name = "Second" }];
+        table.Dialogs =
         [
             new() { girlId = 3, flirtId = 0, questionId = 1, question = "a" },
             new() { girlId = 3, flirtId = 1, questionId = 1, question = "b" },
             new() { girlId = 3, flirtId = 1, questionId = 1, question = "c" },
         ];
 
-        Assert.Equal("Ava", GlobalConstants.getProfileById(3).name);
-        var missing = GlobalConstants.getProfileById(42);
+        Assert.Equal("Ava", table.getProfileById(3).name);
+        var missing = table.getProfileById(42);
         Assert.Equal(-1, missing.girlId);
         Assert.Equal(0, missing.age);
         Assert.Equal(string.Empty, missing.name);
         Assert.Equal(4, missing.giftPhrases.Length);
-        Assert.Equal("b", GlobalConstants.GetDialog(3, 1, 1)?.question);
-        Assert.Null(GlobalConstants.GetDialog(3, 2, 1));
+        Assert.Equal("b", table.GetDialog(3, 1, 1)?.question);
+        Assert.Null(table.GetDialog(3, 2, 1));
     }
 
-    private static void Rooms(bool[] released) =>
-        GlobalConstants.RoomDatas = released.Select(r => Room(r)).ToList();
+    private void Rooms(bool[] released) =>
+        table.RoomDatas = released.Select(r => Room(r)).ToList();
 
     private static NewRoomsFiles.RoomData Room(bool released, params int[] girls) => new()
     {

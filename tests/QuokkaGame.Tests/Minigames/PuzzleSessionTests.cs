@@ -5,7 +5,6 @@ using QuokkaGame.Minigames;
 
 namespace QuokkaGame.Tests.Minigames;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PuzzleSessionTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 3);
@@ -33,7 +32,7 @@ public sealed class PuzzleSessionTests : IDisposable
     public void A_place_pays_its_energy_once(int piece, int energy)
     {
         Unlock(2, piece);
-        var session = new PuzzleSession(world.Player, quests, 2);
+        var session = new PuzzleSession(world.Balance, world.Player, quests, 2);
         var before = world.Player.Energy;
 
         Assert.Equal(new PuzzlePlacement(true, energy, false, 0), session.Place(piece));
@@ -44,7 +43,7 @@ public sealed class PuzzleSessionTests : IDisposable
     [Fact]
     public void A_locked_piece_is_not_placed()
     {
-        var session = new PuzzleSession(world.Player, quests, 0);
+        var session = new PuzzleSession(world.Balance, world.Player, quests, 0);
         Assert.False(session.Place(3).Placed);
         Assert.Equal(PuzzleState.locked, session.StateOf(3));
     }
@@ -53,15 +52,15 @@ public sealed class PuzzleSessionTests : IDisposable
     public void The_ninth_piece_pays_the_picture_and_reports_once_and_reopening_pays_nothing()
     {
         Unlock(1, Enumerable.Range(0, 9).ToArray());
-        var session = new PuzzleSession(world.Player, quests, 1);
+        var session = new PuzzleSession(world.Balance, world.Player, quests, 1);
         var before = world.Player.Energy;
         var completions = Enumerable.Range(0, 9).Select(session.Place).Count(p => p.Completed);
 
         Assert.Equal(1, completions);
-        Assert.Equal(before + 6 + GlobalConstants.energyRewardForCompletePuzzle, world.Player.Energy);
+        Assert.Equal(before + 6 + world.Balance.energyRewardForCompletePuzzle, world.Player.Energy);
         Assert.Equal(1, quests.Total(PuzzleSession.PuzzleQuest));
 
-        var reopened = new PuzzleSession(world.Player, quests, 1);
+        var reopened = new PuzzleSession(world.Balance, world.Player, quests, 1);
         Assert.True(reopened.IsComplete);
         Assert.All(Enumerable.Range(0, 9), p => Assert.False(reopened.Place(p).Placed));
         Assert.Equal(1, quests.Total(PuzzleSession.PuzzleQuest));

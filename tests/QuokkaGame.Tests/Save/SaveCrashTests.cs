@@ -3,7 +3,6 @@ using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveCrashTests
 {
     private const int Runs = 60;

@@ -1,9 +1,9 @@
 using QuokkaGame.Core.Save;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Save;
 
-/// <summary>The field-by-field save writer must produce exactly the text of the general serializer, for every shape a record can take.</summary>
-[Collection(GlobalStateCollection.Name)]
+/// <summary>The save writer must produce exactly the text of the general serializer, for every shape a record can take, and read old saves unchanged.</summary>
 public sealed class SaveJsonWriterTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 3);
@@ -99,6 +99,96 @@ public sealed class SaveJsonWriterTests : IDisposable
 
         Assert.Equal(98765, reloaded.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry.Money);
         Assert.Equal(onDisk, world.Save.SerializeForSave(reloaded));
+    }
+
+    [Fact]
+    public void A_save_written_by_the_previous_version_loads_and_writes_out_byte_for_byte()
+    {
+        // Written by the game before the table-driven writer (three rooms, money 4321), kept as it came off the disk.
+        var previous = File.ReadAllText(Fixture("SaveFile-previous.json"));
+        Directory.CreateDirectory(Path.GetDirectoryName(world.SavePath)!);
+        File.WriteAllText(world.SavePath, previous);
+
+        var loaded = world.LoadIntoPlayer();
+
+        Assert.False(world.Save.IsFirstLoad);
+        Assert.Equal(4321, world.Player.Money);
+        Assert.Equal(previous, world.Save.SerializeForSave(loaded));
+    }
+
+    [Fact]
+    public void A_field_added_to_a_record_is_written_with_no_other_edit()
+    {
+        var record = new EveryShape
+        {
+            Count = 7,
+            Big = long.MinValue,
+            Share = 0.25f,
+            Flag = true,
+            Name = "a \"name\"",
+            When = new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.FromHours(2)),
+            Maybe = null,
+            Levels = [1, 2],
+            Grid = new int[2, 2] { { 1, 0 }, { 0, 1 } },
+            States = [ExclusiveState.Unlocked, (ExclusiveState)9],
+            Rows = [[PuzzleState.onboard], []],
+            Part = new OptionsSaveEntryDto { SfxOn = false },
+        };
+        var general = new System.Text.StringBuilder();
+        using (var text = new StringWriter(general, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new Newtonsoft.Json.JsonTextWriter(text) { Formatting = Newtonsoft.Json.Formatting.Indented })
+        {
+            Newtonsoft.Json.JsonSerializer.Create(VelaEngine.Storage.JsonSerializerVela.CreateSettings(Newtonsoft.Json.Formatting.Indented)).Serialize(json, record);
+        }
+
+        var table = new System.Text.StringBuilder();
+        using (var text = new StringWriter(table, System.Globalization.CultureInfo.InvariantCulture))
+        using (var json = new Newtonsoft.Json.JsonTextWriter(text) { Formatting = Newtonsoft.Json.Formatting.Indented })
+        {
+            SaveManagerJsonWriter.WriteRecord(json, record);
+        }
+
+        Assert.Equal(general.ToString(), table.ToString());
+    }
+
+    [Fact]
+    public void A_field_of_a_shape_the_writer_does_not_know_fails_at_once_with_its_name()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => SaveManagerJsonWriter.LayoutOf(typeof(UnknownShape)));
+
+        Assert.Contains("UnknownShape.Lookup", error.Message);
+    }
+
+    private static string Fixture(string name)
+    {
+        var folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "QuokkaHearts.slnx")))
+        {
+            folder = Path.GetDirectoryName(folder)!;
+        }
+
+        return Path.Combine(folder, "tests", "QuokkaGame.Tests", "Save", "Fixtures", name);
+    }
+
+    public sealed class EveryShape
+    {
+        public int Count;
+        public long Big;
+        public float Share;
+        public bool Flag;
+        public string? Name;
+        public DateTimeOffset When;
+        public DateTimeOffset? Maybe;
+        public int[]? Levels;
+        public int[,]? Grid;
+        public List<ExclusiveState> States = [];
+        public List<List<PuzzleState>> Rows = [];
+        public OptionsSaveEntryDto? Part;
+    }
+
+    public sealed class UnknownShape
+    {
+        public Dictionary<string, int> Lookup = [];
     }
 
     private static string FirstDifference(string expected, string actual)

@@ -5,7 +5,6 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Save;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveManagerTests : IDisposable
 {
     private readonly CoreWorld world = new(rooms: 3);
@@ -65,7 +64,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void Growing_from_six_to_nine_girls_keeps_the_six_and_adds_fresh_ones()
     {
-        CoreWorld.SetRooms(2);
+        world.SetRooms(2);
         world.Restart();
         world.LoadIntoPlayer();
         for (var i = 0; i < 6; i++)
@@ -76,7 +75,7 @@ public sealed class SaveManagerTests : IDisposable
         }
 
         SaveAndWait();
-        CoreWorld.SetRooms(3);
+        world.SetRooms(3);
         world.Restart();
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
 
@@ -97,11 +96,11 @@ public sealed class SaveManagerTests : IDisposable
         world.Player.GirlsCardsProgress[8, 3] = 1;
         SaveAndWait();
 
-        CoreWorld.SetRooms(2);
+        world.SetRooms(2);
         world.Restart();
         var entry = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
         SaveAndWait();
-        CoreWorld.SetRooms(3);
+        world.SetRooms(3);
         world.Restart();
         var again = world.LoadIntoPlayer().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
 
@@ -284,7 +283,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void Balance_folder_name_decides_the_save_folder()
     {
-        GlobalConstatnsLoader.UpdateGlobalConstants("{ \"SaveFileLocalFolderName\": \"../../outside\" }", 3);
+        GlobalConstantsLoader.UpdateGlobalConstants(world.Balance, "{ \"SaveFileLocalFolderName\": \"../../outside\" }", 3);
         Assert.EndsWith("/SaveFiles/SaveFile.bin", world.Save.GetSaveFilePath());
         Assert.StartsWith(world.DataFolder.Replace('\\', '/'), world.Save.GetSaveFilePath());
     }

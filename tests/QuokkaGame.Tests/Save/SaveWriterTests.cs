@@ -7,7 +7,6 @@ using VelaEngine.Storage;
 namespace QuokkaGame.Tests.Save;
 
 /// <summary>Saving hands the file to a background writer: nothing lost at quit or load, newest wins, a bad disk never stops the game.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveWriterTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -216,8 +215,8 @@ public sealed class SaveWriterTests : IDisposable
     /// <summary>A start of the game on the world's folder, saving through this test's writer.</summary>
     private void StartGame()
     {
-        save = new SaveManager(world.DataFolder, world.Configs, world.Clock, writer);
-        player = new PlayerInfoController(save, world.Configs, world.Clock, world.Random);
+        save = new SaveManager(world.DataFolder, world.Configs, world.Balance, world.Clock, writer);
+        player = new PlayerInfoController(save, world.Configs, world.Balance, world.Clock, world.Random);
         player.LoadGameData(save.LoadNow());
     }
 

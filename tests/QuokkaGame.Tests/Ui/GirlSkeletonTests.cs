@@ -8,7 +8,6 @@ using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Screens;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GirlSkeletonTests
 {
     private const string Json = """
@@ -81,10 +80,11 @@ public sealed class GirlSkeletonTests
         using var __ = world;
         using var log = Log.Capture();
 
-        Assert.True(GirlSkeletonView.SetDefaultSkin(girl));
-        Assert.Equal(GlobalConstants.GirlDefaultSkinIndex, girl.Skeleton!.SkinPosition);
+        var balance = new GlobalConstants();
+        Assert.True(GirlSkeletonView.SetDefaultSkin(girl, balance));
+        Assert.Equal(balance.GirlDefaultSkinIndex, girl.Skeleton!.SkinPosition);
         Assert.False(GirlSkeletonView.SetSkin(girl, 7));
         Assert.True(log.Contains(LogLevel.Error, "Can't find skin with id 7 for girl_test"));
-        Assert.Equal(GlobalConstants.GirlDefaultSkinIndex, girl.Skeleton.SkinPosition);
+        Assert.Equal(balance.GirlDefaultSkinIndex, girl.Skeleton.SkinPosition);
     }
 }

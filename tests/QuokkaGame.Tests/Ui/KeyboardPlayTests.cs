@@ -8,7 +8,6 @@ using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>The real main scene, booted headless, played from the keyboard.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     private static GameHarness Boot()

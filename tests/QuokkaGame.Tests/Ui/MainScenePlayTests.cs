@@ -9,7 +9,6 @@ using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 namespace QuokkaGame.Tests.Screens;
 
 /// <summary>The real main scene, booted headless: what a player's swipes and taps do.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class MainScenePlayTests
 {
     private static GameHarness Boot()
@@ -30,7 +29,7 @@ public sealed class MainScenePlayTests
     {
         using var game = Boot();
         var main = game.Find<MainUiCanvasHandler>()!;
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = game.Balance.CameraVerticalRoomSize;
         Assert.Equal(Screen.Room, main.GetCurrentActiveScreen());
 
         Swipe(game, 500);
@@ -179,7 +178,7 @@ public sealed class MainScenePlayTests
 
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         var world = game.Engine.Scenes.Active!.Root.Find("World")!;
-        var s = GlobalConstants.CameraVerticalRoomSize;
+        var s = game.Balance.CameraVerticalRoomSize;
         Assert.Equal(0f, world.Find("Area_Room")!.Position.Y);
         Assert.Equal(s, world.Find("Area_Slot")!.Position.Y);
         Assert.Equal(2 * s, world.Find("Area_Wheel")!.Position.Y);

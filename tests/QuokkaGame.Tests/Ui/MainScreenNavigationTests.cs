@@ -7,10 +7,9 @@ using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MainScreenNavigationTests
 {
-    private static readonly float S = GlobalConstants.CameraVerticalRoomSize;
+    private static readonly float S = new GlobalConstants().CameraVerticalRoomSize;
 
     public static TheoryData<Screen, SwipeDirection, Screen, int, int> Swipes => new()
     {
@@ -42,7 +41,7 @@ public sealed class MainScreenNavigationTests
         rig.World.Run(1.1);
 
         Assert.Equal(expected, rig.Handler.GetCurrentActiveScreen());
-        Assert.Equal(MainUiCanvasHandler.CameraHeight(expected), rig.CameraY, 3);
+        Assert.Equal(MainUiCanvasHandler.CameraHeight(expected, S), rig.CameraY, 3);
         Assert.Equal(right, rig.Girls.Right);
         Assert.Equal(left, rig.Girls.Left);
         Assert.Equal(expected == start ? 0 : 1, rig.Moved.Count);
@@ -169,8 +168,8 @@ public sealed class MainScreenNavigationTests
         using var rig = new MainScreenRig();
         rig.Place(Screen.Slot);
         var dating = rig.World.AddWindow("DatingProgress");
-        rig.Handler.DatingProgressWindow = dating;
-        rig.Handler.CameraMovementLocked = () => locked;
+        rig.Features.DatingWindow = dating;
+        rig.Features.Locked = locked;
 
         rig.Handler.OpenDatingProgressWindow();
         rig.World.Run(0.5);
@@ -204,7 +203,7 @@ public sealed class MainScreenNavigationTests
     {
         using var rig = new MainScreenRig();
         var rateUs = rig.World.AddWindow("RateUs");
-        rig.Handler.RateUsWindow = rateUs;
+        rig.Features.RateUsWindow = rateUs;
         rig.Core.Player.GirlsProgress[1] = 4;
 
         rig.Handler.OnDateDialogueClosed();
@@ -250,8 +249,7 @@ public sealed class MainScreenNavigationTests
     public void A_chest_won_in_a_mini_game_opens_a_second_later()
     {
         using var rig = new MainScreenRig();
-        var opened = new List<int>();
-        rig.Handler.OpenChest = opened.Add;
+        var opened = rig.Features.Chests;
         using var log = Log.Capture();
 
         rig.Handler.ShowChestFromMiniGame(2);

@@ -1,4 +1,5 @@
 using QuokkaGame.Core;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
@@ -15,11 +16,11 @@ internal sealed class MainScreenRig : IDisposable
         Core.LoadIntoPlayer();
         var cameraNode = World.Scene.Create("MainCamera");
         Camera = cameraNode.AddComponent<Camera>();
-        Camera.OrthographicSize = GlobalConstants.CameraVerticalRoomSize / 2f;
+        Camera.OrthographicSize = Core.Balance.CameraVerticalRoomSize / 2f;
         Handler = World.Scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
         Handler.MainCamera = Camera;
         Handler.mainWindowUiCanvas = World.Scene.Create("TopBar");
-        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls);
+        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance, Features, Features, Features, Features, Features);
         Handler.CameraStartedMovingScreen += s => Started.Add(s);
         Handler.CameraMovedScreen += s => Moved.Add(s);
         World.Step();
@@ -36,6 +37,8 @@ internal sealed class MainScreenRig : IDisposable
     public ScriptedGates Gates { get; } = new();
 
     public CountingGirls Girls { get; } = new();
+
+    public StandInFeatures Features { get; } = new();
 
     public List<MainUiCanvasHandler.ActiveScreen> Started { get; } = [];
 
@@ -87,6 +90,12 @@ internal sealed class MainScreenRig : IDisposable
 
         public bool CanShowProfileButton => true;
 
+        public int spinsCnt => 5;
+
+        public bool TutComplete() => false;
+
+        public bool canSpin() => true;
+
         public bool CanSwipeUp() => Up;
 
         public bool CanSwipeDown() => Down;
@@ -102,6 +111,38 @@ internal sealed class MainScreenRig : IDisposable
         }
 
         public void MarkStepCompleted(string stepId) => Completed.Add(stepId);
+    }
+
+    /// <summary>The features the main screen calls, standing in: windows to open, a camera lock, the chests asked for.</summary>
+    internal sealed class StandInFeatures : IChests, IRateUs, IDatingProgress, ISlotMachine, IPhotoFeed
+    {
+        event Action? IChests.chestWindowClosed
+        {
+            add { }
+            remove { }
+        }
+
+        public IGameWindow? RateUsWindow { get; set; }
+
+        public IGameWindow? DatingWindow { get; set; }
+
+        public bool Locked { get; set; }
+
+        public List<int> Chests { get; } = [];
+
+        public int BadgeRefreshes { get; private set; }
+
+        public bool CameraMovementLocked => Locked;
+
+        public void OpenChest(int id) => Chests.Add(id);
+
+        void IRateUs.OpenWindow() => RateUsWindow?.OpenWindow();
+
+        void IDatingProgress.OpenWindow() => DatingWindow?.OpenWindow();
+
+        public int GetCurrentBet() => 1;
+
+        public void UpdateNotificationStatus() => BadgeRefreshes++;
     }
 
     internal sealed class CountingGirls : IRoomGirls

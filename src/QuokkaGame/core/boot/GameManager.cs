@@ -3,6 +3,7 @@ using System.Globalization;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
@@ -16,13 +17,12 @@ public sealed class GameManager : Component
     public const double MinSecondsBetweenSaves = 3;
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    private static bool screenAwakeReported;
-
     private ConfigsManager? configManager;
     private LoadingScreenSplashHandler? loadingScreenSplashHandler;
     private PlayerInfoController? playerInfoController;
     private SaveManager? saveManager;
     private RoutinesHelper? routinesHelper;
+    private IDailyRewards dailyRewards = new DailyRewardsNotAvailable();
     private TimeProvider clock = TimeProvider.System;
     private Engine? subscribed;
 
@@ -30,12 +30,6 @@ public sealed class GameManager : Component
 
     public DateTimeOffset lastFrameTime;
     public DateTimeOffset lastSaveTime;
-
-    /// <summary>Asks the daily-rewards window to open (it decides whether it has anything to show); wired when that window exists.</summary>
-    public Action? OpenDailyRewards { get; set; }
-
-    /// <summary>Whether the daily-rewards window is open; false until that window exists.</summary>
-    public Func<bool>? IsDailyRewardsOpen { get; set; }
 
     /// <summary>How many times the loading routine asked for the daily rewards (diagnostics and tests).</summary>
     public int DailyRewardsRequests { get; private set; }
@@ -49,8 +43,11 @@ public sealed class GameManager : Component
         PlayerInfoController player,
         SaveManager saves,
         RoutinesHelper routines,
-        TimeProvider time)
+        TimeProvider time,
+        IDailyRewards dailyRewardsWindow,
+        IAnalytics analytics)
     {
+        dailyRewards = dailyRewardsWindow;
         configManager = configsManager;
         loadingScreenSplashHandler = splash;
         playerInfoController = player;
@@ -60,6 +57,7 @@ public sealed class GameManager : Component
         var now = clock.GetUtcNow();
         lastFrameTime = now;
         lastSaveTime = now;
+        analytics.Initialize(player);
         Subscribe();
         routinesHelper.DoRoutine(StartLoading());
     }
@@ -191,11 +189,11 @@ public sealed class GameManager : Component
 
         yield return new WaitForSeconds(1f);
         DailyRewardsRequests++;
-        OpenDailyRewards?.Invoke();
+        dailyRewards.OpenWindow();
 
         while (true)
         {
-            if (IsDailyRewardsOpen?.Invoke() == true)
+            if (dailyRewards.IsOpen)
             {
                 yield return new WaitForSeconds(0.2f);
                 continue;
@@ -218,10 +216,6 @@ public sealed class GameManager : Component
             window.TargetFps = 60;
         }
 
-        if (!screenAwakeReported)
-        {
-            screenAwakeReported = true;
-            Log.Info("keeping the screen awake is not supported on this platform");
-        }
+        Log.Info("keeping the screen awake is not supported on this platform");
     }
 }

@@ -4,21 +4,68 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Core.Boot;
 
-/// <summary>Calls each component's injection method (Init or Construct) with its collaborators from a container.</summary>
-internal static class Injector
+/// <summary>
+/// Calls each component's injection method (Init or Construct) with its collaborators from a container. Every problem of
+/// the composition is an error in the log; with <see cref="GameOptions.StrictComposition"/> (tests) the first one also
+/// stops the boot with a <see cref="CompositionException"/>.
+/// </summary>
+internal sealed class Injector
 {
-    public static void InjectAll(IServiceProvider services, IEnumerable<Component> components)
+    private static readonly string[] MethodNames = ["Construct", "Init"];
+
+    private readonly IServiceProvider services;
+    private readonly bool strict;
+    private readonly IReadOnlyDictionary<Type, int> componentCounts;
+
+    /// <param name="services">The container the collaborators come from.</param>
+    /// <param name="strict">Throw on the first problem instead of skipping the component.</param>
+    /// <param name="componentCounts">How many components of each type the scene holds, so a collaborator with two candidates is refused.</param>
+    public Injector(IServiceProvider services, bool strict, IReadOnlyDictionary<Type, int>? componentCounts = null)
+    {
+        this.services = services;
+        this.strict = strict;
+        this.componentCounts = componentCounts ?? new Dictionary<Type, int>();
+    }
+
+    /// <summary>Problems found so far (diagnostics and tests).</summary>
+    public List<string> Problems { get; } = [];
+
+    /// <summary>Counts the components of each type under <paramref name="components"/>.</summary>
+    public static Dictionary<Type, int> Count(IEnumerable<Component> components)
+    {
+        var counts = new Dictionary<Type, int>();
+        foreach (var component in components)
+        {
+            counts[component.GetType()] = counts.GetValueOrDefault(component.GetType()) + 1;
+        }
+
+        return counts;
+    }
+
+    public void InjectAll(IEnumerable<Component> components)
     {
         foreach (var component in components)
         {
-            Inject(services, component);
+            Inject(component);
         }
     }
 
-    public static void Inject(IServiceProvider services, Component component)
+    public void Inject(Component component)
     {
-        var method = FindMethod(component.GetType());
-        if (method is null || component.Node.IsDestroyed)
+        if (component.Node.IsDestroyed)
+        {
+            return;
+        }
+
+        var type = component.GetType();
+        var method = FindMethod(type, out var notFound);
+        if (notFound is not null)
+        {
+            Fail($"{type.Name}: {notFound}");
+            return;
+        }
+
+        if (method is null)
         {
             return;
         }
@@ -27,10 +74,17 @@ internal static class Injector
         var arguments = new object?[parameters.Length];
         for (var i = 0; i < parameters.Length; i++)
         {
-            var argument = services.GetService(parameters[i].ParameterType);
+            var wanted = parameters[i].ParameterType;
+            if (componentCounts.TryGetValue(wanted, out var count) && count > 1)
+            {
+                Fail($"{type.Name}.{method.Name}: {count} components of type {wanted.Name} where one binding was expected");
+                return;
+            }
+
+            var argument = services.GetService(wanted);
             if (argument is null && !parameters[i].HasDefaultValue)
             {
-                Log.Error($"{component.GetType().Name}.{method.Name}: no {parameters[i].ParameterType.Name} bound, not injected");
+                Fail($"{type.Name}.{method.Name}: no {wanted.Name} bound, not injected");
                 return;
             }
 
@@ -43,11 +97,49 @@ internal static class Injector
         }
         catch (TargetInvocationException e)
         {
-            Log.Error($"{component.GetType().Name}.{method.Name} failed: {e.InnerException}");
+            Fail($"{type.Name}.{method.Name} failed: {e.InnerException}");
         }
     }
 
-    private static MethodInfo? FindMethod(Type type) =>
-        type.GetMethod("Construct", BindingFlags.Public | BindingFlags.Instance)
-        ?? type.GetMethod("Init", BindingFlags.Public | BindingFlags.Instance);
+    private void Fail(string problem)
+    {
+        Problems.Add(problem);
+        Log.Error("composition: " + problem);
+        if (strict)
+        {
+            throw new CompositionException(problem);
+        }
+    }
+
+    // One public instance method named Construct (or else Init); a private one or overloads are mistakes, not "no injection".
+    private static MethodInfo? FindMethod(Type type, out string? notFound)
+    {
+        notFound = null;
+        foreach (var name in MethodNames)
+        {
+            var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)
+                .Where(m => m.Name == name && m.DeclaringType != typeof(Component) && m.ReturnType == typeof(void))
+                .ToArray();
+            if (candidates.Length == 0)
+            {
+                continue;
+            }
+
+            if (candidates.Length > 1)
+            {
+                notFound = $"{candidates.Length} {name} methods; the container calls exactly one";
+                return null;
+            }
+
+            if (!candidates[0].IsPublic)
+            {
+                notFound = $"{name} is not public, so the container cannot call it";
+                return null;
+            }
+
+            return candidates[0];
+        }
+
+        return null;
+    }
 }

@@ -16,6 +16,7 @@ public sealed class LoadingSceneCompositionRoot : Component
         }
 
         var services = context.EnsureServices();
-        Injector.InjectAll(services, ComponentRegistry.AllIn(Node.Scene!.Root));
+        var components = ComponentRegistry.AllIn(Node.Scene!.Root);
+        new Injector(services, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
     }
 }

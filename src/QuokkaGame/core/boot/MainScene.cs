@@ -14,12 +14,14 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
-        var art = UiArt.For(scene.Engine, ProjectContext.Of(scene.Engine)?.Options.GameAssetsFolder);
+        var context = ProjectContext.Of(scene.Engine);
+        var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
         TopBarLayout.Build(topBar, handler, art);
-        MainScreenLayout.Build(scene, art, topBar);
-        var texts = ProjectContext.Of(scene.Engine)?.Texts ?? new VelaEngine.Localization.Localizer();
+        // A main scene built without a game (a test of the scene alone) uses the built-in balance.
+        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
+        var texts = context?.Texts ?? new VelaEngine.Localization.Localizer();
         Collections.CollectionsLayout.Build(scene, art, texts);
         return null;
     }

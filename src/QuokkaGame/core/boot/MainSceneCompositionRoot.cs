@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -47,27 +48,53 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         // Created services, with their collaborators from the container.
-        services.AddSingleton(sp => new SaveManager(context.DataFolder, sp.GetRequiredService<ConfigsManager>(), sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(sp => new SaveManager(
+            context.DataFolder,
+            sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<TimeProvider>(),
+            context.SaveWriter));
         services.AddSingleton(sp => new PlayerInfoController(
             sp.GetRequiredService<SaveManager>(),
             sp.GetRequiredService<ConfigsManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
             sp.GetRequiredService<TimeProvider>(),
             sp.GetRequiredService<Random>()));
 
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
-        services.TryAddSingleton<ITutorialGates>(new OpenTutorialGates());
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
 
-        // Seams other features call: the chest screen when its feature is in the scene, the quests once they exist.
-        services.TryAddSingleton<IChestWindow>(sp => (IChestWindow?)sp.GetService<Collections.ChestWindow>() ?? new NoChestWindow());
-        services.TryAddSingleton<IQuestsProgress>(new NoQuestsProgress());
+        // Features that have landed answer their seams; the rest keep the defaults below.
+        services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
 
+
+        AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
-        Injector.InjectAll(provider, components);
+        new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>
+    /// The seams other features call before the feature exists, each with its honest default. A feature binds its own
+    /// implementation above this call when it lands (TryAdd leaves an earlier binding alone).
+    /// </summary>
+    internal static void AddFeaturesNotBuiltYet(IServiceCollection services)
+    {
+        services.TryAddSingleton<ITutorialGates, OpenTutorialGates>();
+        services.TryAddSingleton<IQuests, QuestsNotAvailable>();
+        services.TryAddSingleton<IChests, ChestsNotAvailable>();
+        services.TryAddSingleton<IDailyRewards, DailyRewardsNotAvailable>();
+        services.TryAddSingleton<IEnergyForAds, EnergyForAdsNotAvailable>();
+        services.TryAddSingleton<IAds, AdsNotAvailable>();
+        services.TryAddSingleton<IRateUs, RateUsNotAvailable>();
+        services.TryAddSingleton<IAnalytics, AnalyticsNotAvailable>();
+        services.TryAddSingleton<INotifications, NotificationsNotAvailable>();
+        services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
+        services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
+        services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
     }
 }

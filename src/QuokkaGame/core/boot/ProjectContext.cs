@@ -11,7 +11,7 @@ using VelaEngine.Storage;
 namespace QuokkaGame.Core.Boot;
 
 /// <summary>The project-wide container of one game run: built the first time a scene with a composition root starts, kept for the process.</summary>
-public sealed class ProjectContext
+public sealed class ProjectContext : IDisposable
 {
     private static readonly ConditionalWeakTable<Engine, ProjectContext> Contexts = new();
 
@@ -23,6 +23,9 @@ public sealed class ProjectContext
         DataFolder = VelaEngine.Storage.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences = new PreferenceStore(DataFolder);
+        Balance = new GlobalConstants();
+        SaveWriter = new BackgroundFileWriter();
+        UrlOpener = new SystemUrlOpener();
         Texts = GameTexts.Load();
         GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, CultureInfo.CurrentUICulture, options.LanguageOverride));
     }
@@ -40,6 +43,17 @@ public sealed class ProjectContext
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>Opens links in the system (http and https only).</summary>
+    public IUrlOpener UrlOpener { get; }
+
+    /// <summary>This game's balance values and content lists: built with the defaults, filled by the content scene.</summary>
+    public GlobalConstants Balance { get; }
+
+    /// <summary>
+    /// The game's one background file writer: every save of this game goes through it in order, so a save still on its
+    /// way to the disk lands before the next load reads the file.
+    /// </summary>
+    public BackgroundFileWriter SaveWriter { get; }
     /// <summary>The interface's texts in the player's language, from the first frame on.</summary>
     public Localizer Texts { get; }
 
@@ -55,6 +69,9 @@ public sealed class ProjectContext
 
     public static ProjectContext? Of(Engine engine) => Contexts.TryGetValue(engine, out var context) ? context : null;
 
+    /// <summary>Lets the game's pending saves land and ends its writer (a test's game, when it is done).</summary>
+    public void Dispose() => SaveWriter.Dispose();
+
     /// <summary>Builds the project-wide container once; the loading screen and the routine runner are the ones present now.</summary>
     public IServiceProvider EnsureServices()
     {
@@ -68,6 +85,8 @@ public sealed class ProjectContext
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
+        services.AddSingleton(Balance);
+        services.AddSingleton(UrlOpener);
         services.AddSingleton(Texts);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
@@ -80,7 +99,7 @@ public sealed class ProjectContext
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(ProjectContext),
+        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 
@@ -88,13 +107,21 @@ public sealed class ProjectContext
         where T : class
     {
         var found = ComponentRegistry.FindAll<T>(Engine);
-        if (found.Count > 0)
+        if (found.Count == 1)
         {
             services.AddSingleton(found[0]);
+            return;
         }
-        else
+
+        // Binding the first of several would hand features a different object than the one on screen.
+        var problem = found.Count == 0
+            ? $"no {typeof(T).Name} present when the project services were built"
+            : $"{found.Count} components of type {typeof(T).Name} where one binding was expected";
+
+        Log.Error("composition: " + problem);
+        if (Options.StrictComposition)
         {
-            Log.Error($"no {typeof(T).Name} present when the project services were built");
+            throw new CompositionException(problem);
         }
     }
 }

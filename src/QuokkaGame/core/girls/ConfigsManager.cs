@@ -2,14 +2,17 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Core.Girls;
 
-/// <summary>Builds the girls configuration from the room list once per process and maps girl indexes to ids.</summary>
+/// <summary>Builds the girls configuration from the game's room list once and maps girl indexes to ids.</summary>
 public sealed class ConfigsManager
 {
     public const string NotLoadedError = "Configs are not loaded but trying to acess them.";
 
+    private readonly GlobalConstants balance;
     private readonly int[] prices = [10000, 20000, 31000, 41000, 51000, 62000, 72000, 82000];
     private readonly float[] pricesScale = [1.2f, 1.0f, 1.5f];
     private GirlsConfigDto? girlsConfigDto;
+
+    public ConfigsManager(GlobalConstants balance) => this.balance = balance;
 
     public bool IsConfigsLoaded { get; private set; }
 
@@ -36,14 +39,14 @@ public sealed class ConfigsManager
     public GirlInfoDto GetGirlByIndex(int index)
     {
         var config = GetGirlsConfigDto();
-        if (GlobalConstants.getProfileById(index).girlId != -1 && index >= 0 && index < config.GirlsInfoList.Count)
+        if (balance.getProfileById(index).girlId != -1 && index >= 0 && index < config.GirlsInfoList.Count)
         {
             return config.GirlsInfoList[index];
         }
 
         return new GirlInfoDto
         {
-            GirlId = GlobalConstants.FindGirlByIndex(index),
+            GirlId = balance.FindGirlByIndex(index),
             DialogueOrientationRight = false,
             FlirtingProgressPrices = [.. prices],
         };
@@ -94,7 +97,7 @@ public sealed class ConfigsManager
     private GirlsConfigDto GenerateGirlsConfig()
     {
         var config = new GirlsConfigDto();
-        var rooms = GlobalConstants.RoomDatas ?? [];
+        var rooms = balance.RoomDatas ?? [];
         for (var r = 0; r < rooms.Count; r++)
         {
             var room = rooms[r];

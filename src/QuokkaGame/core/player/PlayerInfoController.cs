@@ -9,6 +9,7 @@ public sealed class PlayerInfoController
 {
     private readonly SaveManager saveManager;
     private readonly ConfigsManager configsManager;
+    private readonly GlobalConstants balance;
     private readonly TimeProvider clock;
     private readonly Random random;
     private readonly List<int> lockedPieces = new(9);
@@ -17,10 +18,11 @@ public sealed class PlayerInfoController
     private int eventTokens;
     private int lastProgressSum = int.MinValue;
 
-    public PlayerInfoController(SaveManager saveManager, ConfigsManager configsManager, TimeProvider clock, Random random)
+    public PlayerInfoController(SaveManager saveManager, ConfigsManager configsManager, GlobalConstants balance, TimeProvider clock, Random random)
     {
         this.saveManager = saveManager;
         this.configsManager = configsManager;
+        this.balance = balance;
         this.clock = clock;
         this.random = random;
         CurrentRoom = 1;
@@ -42,9 +44,6 @@ public sealed class PlayerInfoController
     public event Action? OnAdsWatchedLimit;
     public event Action<int>? OnStarsChanged;
     public event Action? OnCardsChanged;
-#pragma warning disable CS0067 // declared for subscribers, never raised
-    public event Action? OnPlayerInfoInitialized;
-#pragma warning restore CS0067
 
     /// <summary>Raised after the free-energy timer restarted, so scheduled reminders can follow it.</summary>
     public event Action? OnFreeEnergyTimerReset;
@@ -238,7 +237,7 @@ public sealed class PlayerInfoController
 
     public bool CanWatchAds()
     {
-        if (AdsWatchedCount < GlobalConstants.AdsLimit)
+        if (AdsWatchedCount < balance.AdsLimit)
         {
             return true;
         }
@@ -249,10 +248,6 @@ public sealed class PlayerInfoController
 
     public void AdsWatched() => AdsWatchedCount++;
 
-    public void SetTripleButtonTime()
-    {
-    }
-
     /// <summary>Adds the refill steps that are due, up to the limit, then restarts the timer from now.</summary>
     public void GiveNextFreeEnergyReward()
     {
@@ -262,14 +257,14 @@ public sealed class PlayerInfoController
             return;
         }
 
-        var interval = TimeSpan.FromSeconds(GlobalConstants.FreeEnergyTimedRewardIntervalSeconds);
-        while (energy < GlobalConstants.FreeEnergyLimit && NextFreeEnergyReward <= now)
+        var interval = TimeSpan.FromSeconds(balance.FreeEnergyTimedRewardIntervalSeconds);
+        while (energy < balance.FreeEnergyLimit && NextFreeEnergyReward <= now)
         {
-            energy += GlobalConstants.FreeEnergyTimedReward;
+            energy += balance.FreeEnergyTimedReward;
             NextFreeEnergyReward += interval;
-            if (energy >= GlobalConstants.FreeEnergyLimit)
+            if (energy >= balance.FreeEnergyLimit)
             {
-                energy = GlobalConstants.FreeEnergyLimit;
+                energy = balance.FreeEnergyLimit;
                 break;
             }
         }
@@ -300,12 +295,12 @@ public sealed class PlayerInfoController
             return;
         }
 
-        var perRoom = GlobalConstants.GirlFlirtProgressMax * 3;
-        RoomProgressMax = Math.Min(perRoom > 0 ? sum / perRoom : 0, GlobalConstants.RoomsMaxId);
+        var perRoom = balance.GirlFlirtProgressMax * 3;
+        RoomProgressMax = Math.Min(perRoom > 0 ? sum / perRoom : 0, balance.RoomsMaxId);
         lastProgressSum = sum;
     }
 
-    private int PuzzleCount => Math.Min(PuzzlesProgress.Count, GlobalConstants.PuzzlesAvailable);
+    private int PuzzleCount => Math.Min(PuzzlesProgress.Count, balance.PuzzlesAvailable);
 
     public int CalculateNewPuzzles()
     {
@@ -353,14 +348,14 @@ public sealed class PlayerInfoController
 
     public bool LockedPuzzleExistInRoom(int roomId)
     {
-        if (GlobalConstants.puzzlesDisabled)
+        if (balance.puzzlesDisabled)
         {
             return false;
         }
 
-        for (var p = 0; p < GlobalConstants.PuzzlesInRoom; p++)
+        for (var p = 0; p < balance.PuzzlesInRoom; p++)
         {
-            if (CountPieces(roomId * GlobalConstants.PuzzlesInRoom + p, PuzzleState.locked) > 0)
+            if (CountPieces(roomId * balance.PuzzlesInRoom + p, PuzzleState.locked) > 0)
             {
                 return true;
             }
@@ -377,8 +372,8 @@ public sealed class PlayerInfoController
             return null;
         }
 
-        var perRoom = GlobalConstants.PuzzlesInRoom;
-        var p = VelaStaticHelpers.GetRandomWeightedIndex(GlobalConstants.ChanceToGetPuzzleById, random);
+        var perRoom = balance.PuzzlesInRoom;
+        var p = VelaStaticHelpers.GetRandomWeightedIndex(balance.ChanceToGetPuzzleById, random);
         if (CountPieces(roomId * perRoom + p, PuzzleState.locked) == 0)
         {
             for (var q = 0; q < perRoom; q++)
@@ -414,7 +409,7 @@ public sealed class PlayerInfoController
         return new PuzzlePiece { puzzleId = puzzleId, puzzlePieceId = lockedPieces[random.Next(lockedPieces.Count)] };
     }
 
-    public int GetRandromLockedPuzzleInID(int puzzleId)
+    public int GetFirstLockedPiece(int puzzleId)
     {
         if (puzzleId < 0 || puzzleId >= PuzzlesProgress.Count)
         {
@@ -538,14 +533,14 @@ public sealed class PlayerInfoController
 
     private bool RoomHasLockedPiece(int roomId)
     {
-        if (GlobalConstants.puzzlesDisabled)
+        if (balance.puzzlesDisabled)
         {
             return false;
         }
 
-        for (var p = 0; p < GlobalConstants.PuzzlesInRoom; p++)
+        for (var p = 0; p < balance.PuzzlesInRoom; p++)
         {
-            if (CountPieces(roomId * GlobalConstants.PuzzlesInRoom + p, PuzzleState.locked) > 0)
+            if (CountPieces(roomId * balance.PuzzlesInRoom + p, PuzzleState.locked) > 0)
             {
                 return true;
             }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Records;
 using QuokkaGame.Core.Save;
+using VelaEngine.Storage;
 
 namespace QuokkaGame.Core.Player;
 
@@ -11,19 +12,33 @@ public static class SaveBenchmark
     /// <summary>Writes the default save <paramref name="iterations"/> times into a scratch folder and returns the 99th percentile in milliseconds.</summary>
     public static double Run(int iterations, string? scratchFolder = null) => Measure(iterations, scratchFolder).P99;
 
-    /// <summary>Main-thread cost of <paramref name="iterations"/> saves of the default save: median, 99th percentile and worst, in milliseconds.</summary>
-    public static SaveBenchmarkFigures Measure(int iterations, string? scratchFolder = null)
+    /// <summary>
+    /// Main-thread cost of <paramref name="iterations"/> saves of the default save: median, 99th percentile and worst, in milliseconds.
+    /// The lists are as long as <paramref name="game"/>'s table needs (the built-in one when null); the game's table is not changed.
+    /// </summary>
+    public static SaveBenchmarkFigures Measure(int iterations, string? scratchFolder = null, GlobalConstants? game = null)
     {
         iterations = Math.Max(1, iterations);
         var folder = scratchFolder ?? Path.Combine(Path.GetTempPath(), "quokka-save-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
-        var rooms = GlobalConstants.RoomDatas;
+        var balance = new GlobalConstants();
+        if (game is not null)
+        {
+            balance.RoomsMaxId = game.RoomsMaxId;
+            balance.RoomDatas = game.RoomDatas;
+            balance.TripleSetsOrder = game.TripleSetsOrder;
+            balance.ExclusiveOrder = game.ExclusiveOrder;
+            balance.PuzzlesAvailable = game.PuzzlesAvailable;
+        }
+
+        using var writer = new BackgroundFileWriter();
         try
         {
             // Full list sizes: every room up to the last id, whatever the content served this run.
-            if (rooms is null || rooms.Count < GlobalConstants.RoomsMaxId + 1)
+            var rooms = balance.RoomDatas;
+            if (rooms is null || rooms.Count < balance.RoomsMaxId + 1)
             {
-                GlobalConstants.RoomDatas = Enumerable.Range(0, GlobalConstants.RoomsMaxId + 1).Select(r => new NewRoomsFiles.RoomData
+                balance.RoomDatas = Enumerable.Range(0, balance.RoomsMaxId + 1).Select(r => new NewRoomsFiles.RoomData
                 {
                     roomName = "room" + r,
                     release = true,
@@ -31,10 +46,10 @@ public static class SaveBenchmark
                 }).ToList();
             }
 
-            var configs = new ConfigsManager();
+            var configs = new ConfigsManager(balance);
             configs.LoadConfigs();
-            var saves = new SaveManager(folder, configs, TimeProvider.System);
-            var player = new PlayerInfoController(saves, configs, TimeProvider.System, new Random(1));
+            var saves = new SaveManager(folder, configs, balance, TimeProvider.System, writer);
+            var player = new PlayerInfoController(saves, configs, balance, TimeProvider.System, new Random(1));
             player.LoadGameData(saves.LoadNow());
 
             // Warm-up: JIT tiers and first file creation are not part of steady saving.
@@ -61,7 +76,6 @@ public static class SaveBenchmark
         }
         finally
         {
-            GlobalConstants.RoomDatas = rooms;
             if (scratchFolder is null)
             {
                 try

@@ -8,7 +8,7 @@ namespace QuokkaGame.Core.Records;
 public static class GirlsProfilesLoader
 {
     /// <summary>A girl's profile texts in the current language.</summary>
-    public sealed class GilrProfile
+    public sealed class GirlProfile
     {
         public int girlId;
         public string name = string.Empty;
@@ -21,7 +21,7 @@ public static class GirlsProfilesLoader
     }
 
     /// <summary>Reads "girlsProfiles.json"; the numbered phrase and message keys fill the arrays in order. Null when unreadable.</summary>
-    public static List<GilrProfile>? GetProfiles(string text)
+    public static List<GirlProfile>? GetProfiles(string text)
     {
         JArray array;
         try
@@ -34,7 +34,7 @@ public static class GirlsProfilesLoader
             return null;
         }
 
-        var list = new List<GilrProfile>(array.Count);
+        var list = new List<GirlProfile>(array.Count);
         foreach (var token in array)
         {
             if (token is not JObject o)
@@ -44,7 +44,7 @@ public static class GirlsProfilesLoader
 
             try
             {
-                var profile = new GilrProfile
+                var profile = new GirlProfile
                 {
                     girlId = o.Value<int?>("girlId") ?? 0,
                     name = o.Value<string>("name") ?? string.Empty,

@@ -8,6 +8,7 @@ public sealed class PlayerInfoSaveEntryDto
     public long MoneyEarnedAllTime;
     public float TapMinigameProgress;
     public int CurrentRoom;
+    // A key of every save file written so far, so the spelling stays.
     public int LastPlayerdRoom;
     public int AdsWatchedCount;
     public DateTimeOffset TimeWhenGameItemForAdsAvailable = DateTimeOffset.MinValue;
@@ -41,12 +42,12 @@ public sealed class PlayerInfoSaveEntryDto
     {
     }
 
-    /// <summary>An entry whose timers start relative to <paramref name="clock"/>'s now.</summary>
-    public PlayerInfoSaveEntryDto(TimeProvider clock)
+    /// <summary>An entry whose timers start relative to <paramref name="clock"/>'s now; the energy refill after <paramref name="energyIntervalSeconds"/>.</summary>
+    public PlayerInfoSaveEntryDto(TimeProvider clock, int energyIntervalSeconds)
     {
         var now = clock.GetUtcNow();
         var localNow = clock.GetLocalNow();
-        NextFreeEnergyReward = now.AddSeconds(GlobalConstants.FreeEnergyTimedRewardIntervalSeconds);
+        NextFreeEnergyReward = now.AddSeconds(energyIntervalSeconds);
         NextTapMiniGameReset = now.AddDays(1);
         NextEventTokenRewardReset = now.AddDays(1);
         NextFreeLuckySpin = now;

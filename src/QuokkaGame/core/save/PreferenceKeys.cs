@@ -11,6 +11,7 @@ public static class PreferenceKeys
     public const string TutorialCompleted = "new_tut_completed";
     public const string CanSwipe = "canSwipe";
     public const string QuestPage = "questPage";
+    // The stored key keeps its spelling: players' preference stores already hold it.
     public const string ExclusiveLoopId = "EsxclusiveLoopId";
     public const string PuzzleInfoShowed = "puzzleInfoShowed";
     public const string ChestInfoShowed = "chestInfoShowed";

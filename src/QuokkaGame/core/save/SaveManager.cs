@@ -17,6 +17,7 @@ public sealed class SaveManager
 
     private readonly string dataFolder;
     private readonly ConfigsManager configsManager;
+    private readonly GlobalConstants balance;
     private readonly TimeProvider clock;
     private readonly JsonSerializerSettings settings;
     private readonly JsonSerializer serializer;
@@ -31,22 +32,18 @@ public sealed class SaveManager
     private string? lastQueuedJson;
     private int filesWritten;
 
-    public SaveManager(string dataFolder, ConfigsManager configsManager, TimeProvider clock)
-        : this(dataFolder, configsManager, clock, BackgroundFileWriter.Shared)
-    {
-    }
-
-    /// <summary>With an explicit file writer (tests inject a failing or slow disk).</summary>
-    public SaveManager(string dataFolder, ConfigsManager configsManager, TimeProvider clock, BackgroundFileWriter writer)
+    /// <summary>A save manager writing through <paramref name="writer"/>, the game's one background writer (tests inject a failing or slow disk).</summary>
+    public SaveManager(string dataFolder, ConfigsManager configsManager, GlobalConstants balance, TimeProvider clock, BackgroundFileWriter writer)
     {
         this.dataFolder = dataFolder;
         this.configsManager = configsManager;
+        this.balance = balance;
         this.clock = clock;
         this.writer = writer;
         onWritten = OnWritten;
         settings = JsonSerializerVela.CreateSettings(Formatting.Indented);
         // New entries read from a file take their missing timers from the game's clock, not the machine's.
-        settings.ContractResolver = new ClockContractResolver(clock);
+        settings.ContractResolver = new ClockContractResolver(clock, balance);
         serializer = JsonSerializer.Create(settings);
     }
 
@@ -70,7 +67,7 @@ public sealed class SaveManager
     public GameSaveDto? GetLatestSaveFile() => lastSaveFileDto;
 
     public string GetSaveFilePath() =>
-        Path.GetFullPath(Path.Combine(dataFolder, GlobalConstants.SaveFileLocalFolderName, SaveFileName)).Replace('\\', '/');
+        Path.GetFullPath(Path.Combine(dataFolder, balance.SaveFileLocalFolderName, SaveFileName)).Replace('\\', '/');
 
     public string GetSaveJson() => lastSaveFileDto is null ? string.Empty : Serialize(lastSaveFileDto);
 
@@ -193,10 +190,10 @@ public sealed class SaveManager
         var n = configsManager.GirlsCount;
         var save = new GameSaveDto();
         save.GlobalPlayerInfoSaveEntryDto.HardCurrency = 0;
-        var entry = new PlayerInfoSaveEntryDto(clock)
+        var entry = new PlayerInfoSaveEntryDto(clock, balance.FreeEnergyTimedRewardIntervalSeconds)
         {
-            Money = GlobalConstants.StartMoney,
-            Energy = GlobalConstants.StartEnergy,
+            Money = balance.StartMoney,
+            Energy = balance.StartEnergy,
             GirlsProgress = new int[n],
             GirlsCardsProgress = new int[n, 4],
             GirlsSkinProgress = Enumerable.Repeat(1, n).ToArray(),
@@ -218,19 +215,19 @@ public sealed class SaveManager
         entry.ExclusivesState ??= [];
         entry.PuzzlesProgress ??= [];
         entry.GirlsRuruvizuzeProgress ??= [];
-        while (entry.TripleSetsState.Count < GlobalConstants.TripleSetsOrder.Length)
+        while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
         {
             Log.Info("added tripple sets, adding to save.");
             entry.TripleSetsState.Add(TripleSetState.free);
         }
 
-        while (entry.ExclusivesState.Count < GlobalConstants.ExclusiveOrder.Length)
+        while (entry.ExclusivesState.Count < balance.ExclusiveOrder.Length)
         {
             Log.Info("added exclusives, adding to save.");
             entry.ExclusivesState.Add(ExclusiveState.Available);
         }
 
-        while (entry.PuzzlesProgress.Count < GlobalConstants.PuzzlesAvailable)
+        while (entry.PuzzlesProgress.Count < balance.PuzzlesAvailable)
         {
             Log.Info("added new puzzles, adding to save.");
             entry.PuzzlesProgress.Add(Enumerable.Repeat(PuzzleState.locked, 9).ToList());
@@ -271,11 +268,11 @@ public sealed class SaveManager
     }
 
     /// <summary>Clamps values that features use as indexes, so an edited or damaged file cannot crash a feature.</summary>
-    internal static void Sanitize(GameSaveDto save)
+    internal void Sanitize(GameSaveDto save)
     {
         var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
-        var maxLevel = Math.Max(GlobalConstants.GirlFlirtProgressMax, GlobalConstants.DateStages);
-        var maxSkin = Math.Max(1, GlobalConstants.GirlSkinsCount);
+        var maxLevel = Math.Max(balance.GirlFlirtProgressMax, balance.DateStages);
+        var maxSkin = Math.Max(1, balance.GirlSkinsCount);
         ClampEach(entry.GirlsProgress!, 0, maxLevel, "GirlsProgress");
         ClampEach(entry.GirlsSkinProgress!, 1, maxSkin, "GirlsSkinProgress");
         var cards = entry.GirlsCardsProgress!;
@@ -287,10 +284,10 @@ public sealed class SaveManager
             }
         }
 
-        entry.LastPlayerdRoom = Clamp(entry.LastPlayerdRoom, 0, Math.Max(0, GlobalConstants.RoomsMaxId), "LastPlayerdRoom");
+        entry.LastPlayerdRoom = Clamp(entry.LastPlayerdRoom, 0, Math.Max(0, balance.RoomsMaxId), "LastPlayerdRoom");
         entry.DailyRewardsDays = Clamp(entry.DailyRewardsDays, 0, DailyRewardsTrackDays, "DailyRewardsDays");
-        entry.CurrentEventTokenStage = Clamp(entry.CurrentEventTokenStage, 0, GlobalConstants.Slot_flower_progressesRewards.Length, "CurrentEventTokenStage");
-        entry.CurrentTripleSetEventIndex = Clamp(entry.CurrentTripleSetEventIndex, 0, Math.Max(0, GlobalConstants.TripleSetsOrder.Length - 1), "CurrentTripleSetEventIndex");
+        entry.CurrentEventTokenStage = Clamp(entry.CurrentEventTokenStage, 0, balance.Slot_flower_progressesRewards.Length, "CurrentEventTokenStage");
+        entry.CurrentTripleSetEventIndex = Clamp(entry.CurrentTripleSetEventIndex, 0, Math.Max(0, balance.TripleSetsOrder.Length - 1), "CurrentTripleSetEventIndex");
         entry.AdsWatchedCount = Clamp(entry.AdsWatchedCount, 0, int.MaxValue, "AdsWatchedCount");
         entry.LuckySpinsBought = Clamp(entry.LuckySpinsBought, 0, int.MaxValue, "LuckySpinsBought");
         if (float.IsNaN(entry.TapMinigameProgress) || entry.TapMinigameProgress < 0f || entry.TapMinigameProgress > 1f)
@@ -542,14 +539,14 @@ public sealed class SaveManager
     }
 
     /// <summary>Creates save entries with their timers relative to the game's clock.</summary>
-    private sealed class ClockContractResolver(TimeProvider clock) : DefaultContractResolver
+    private sealed class ClockContractResolver(TimeProvider clock, GlobalConstants balance) : DefaultContractResolver
     {
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {
             var contract = base.CreateObjectContract(objectType);
             if (objectType == typeof(PlayerInfoSaveEntryDto))
             {
-                contract.DefaultCreator = () => new PlayerInfoSaveEntryDto(clock);
+                contract.DefaultCreator = () => new PlayerInfoSaveEntryDto(clock, balance.FreeEnergyTimedRewardIntervalSeconds);
             }
 
             return contract;

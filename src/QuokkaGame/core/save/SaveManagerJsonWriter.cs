@@ -1,163 +1,128 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 
 namespace QuokkaGame.Core.Save;
 
 /// <summary>
-/// Writes the save record field by field, exactly as the reflection serializer lays it out (same keys, order and
-/// value formats), without walking contracts or boxing every list entry: a save costs the frame much less.
+/// Writes the save record exactly as the reflection serializer lays it out (same keys, order and value formats), from
+/// a table of typed field writers built once per record type from that serializer's own contract: a field added to a
+/// save record is written with no further edit, and a save neither walks contracts nor boxes values in the frame.
 /// </summary>
 internal static class SaveManagerJsonWriter
 {
-    public static void Write(JsonWriter w, GameSaveDto save)
+    private static readonly DefaultContractResolver Contracts = new();
+
+    // Built on first use and never changed: the same for every game.
+    private static readonly ConcurrentDictionary<Type, Action<JsonWriter, object>[]> Layouts = new();
+
+    public static void Write(JsonWriter w, GameSaveDto save) => WriteObject(w, save);
+
+    /// <summary>Any save record (or part of one), through the same table.</summary>
+    internal static void WriteRecord(JsonWriter w, object? record) => WriteObject(w, record);
+
+    /// <summary>The record's fields in the serializer's order; a field of a shape the table cannot write fails here, at once.</summary>
+    internal static Action<JsonWriter, object>[] LayoutOf(Type type) => Layouts.GetOrAdd(type, Build);
+
+    private static void WriteObject(JsonWriter w, object? record)
     {
-        w.WriteStartObject();
-        w.WritePropertyName(nameof(GameSaveDto.GlobalPlayerInfoSaveEntryDto));
-        WriteGlobal(w, save.GlobalPlayerInfoSaveEntryDto);
-        w.WritePropertyName(nameof(GameSaveDto.OptionsSaveEntryDto));
-        WriteOptions(w, save.OptionsSaveEntryDto);
-        w.WritePropertyName(nameof(GameSaveDto.TimeOfFirstLunch));
-        if (save.TimeOfFirstLunch is { } firstLunch)
-        {
-            w.WriteValue(firstLunch);
-        }
-        else
-        {
-            w.WriteNull();
-        }
-
-        w.WritePropertyName(nameof(GameSaveDto.SaveTime));
-        w.WriteValue(save.SaveTime);
-
-        // Inherited fields come after the record's own, as the reflection serializer orders them.
-        w.WritePropertyName(nameof(GameSaveDto.SaveDataVersion));
-        w.WriteValue(save.SaveDataVersion);
-        w.WriteEndObject();
-    }
-
-    private static void WriteGlobal(JsonWriter w, GlobalPlayerInfoSaveEntryDto? global)
-    {
-        if (global is null)
+        if (record is null)
         {
             w.WriteNull();
             return;
         }
 
+        var fields = LayoutOf(record.GetType());
         w.WriteStartObject();
-        w.WritePropertyName(nameof(GlobalPlayerInfoSaveEntryDto.HardCurrency));
-        w.WriteValue(global.HardCurrency);
-        w.WritePropertyName(nameof(GlobalPlayerInfoSaveEntryDto.MoneyEarnedAllTimeGlobal));
-        w.WriteValue(global.MoneyEarnedAllTimeGlobal);
-        w.WritePropertyName(nameof(GlobalPlayerInfoSaveEntryDto.RateUsCompleted));
-        w.WriteValue(global.RateUsCompleted);
-        w.WritePropertyName(nameof(GlobalPlayerInfoSaveEntryDto.NotificationsStatuses));
-        WriteNotifications(w, global.NotificationsStatuses);
-        w.WritePropertyName(nameof(GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry));
-        WriteEntry(w, global.PlayerInfoSaveEntry);
-        w.WriteEndObject();
-    }
-
-    private static void WriteNotifications(JsonWriter w, NotificationsStatus? n)
-    {
-        if (n is null)
+        for (var i = 0; i < fields.Length; i++)
         {
-            w.WriteNull();
-            return;
+            fields[i](w, record);
         }
 
-        w.WriteStartObject();
-        Bool(w, nameof(NotificationsStatus.OpenedAchievementsWindow), n.OpenedAchievementsWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedLuckySpinWindow), n.OpenedLuckySpinWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedTimeWarpsWindow), n.OpenedTimeWarpsWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedCrossPromoWindow), n.OpenedCrossPromoWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedSkinsWindow), n.OpenedSkinsWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedMapWindow), n.OpenedMapWindow);
-        Bool(w, nameof(NotificationsStatus.OpenedRoomWindow), n.OpenedRoomWindow);
         w.WriteEndObject();
     }
 
-    private static void WriteOptions(JsonWriter w, OptionsSaveEntryDto? options)
+    private static Action<JsonWriter, object>[] Build(Type type)
     {
-        if (options is null)
+        if (Contracts.ResolveContract(type) is not JsonObjectContract contract)
         {
-            w.WriteNull();
-            return;
+            throw new NotSupportedException($"save record {type.Name} is not written as an object");
         }
 
-        w.WriteStartObject();
-        Bool(w, nameof(OptionsSaveEntryDto.MusicOn), options.MusicOn);
-        Bool(w, nameof(OptionsSaveEntryDto.SfxOn), options.SfxOn);
-        w.WriteEndObject();
-    }
-
-    private static void WriteEntry(JsonWriter w, PlayerInfoSaveEntryDto? e)
-    {
-        if (e is null)
+        var writers = new List<Action<JsonWriter, object>>();
+        foreach (var property in contract.Properties)
         {
-            w.WriteNull();
-            return;
+            if (property.Ignored || !property.Readable)
+            {
+                continue;
+            }
+
+            var field = property.DeclaringType!.GetField(property.UnderlyingName!, BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new NotSupportedException($"save record {type.Name}.{property.UnderlyingName} is not a public field");
+            writers.Add(Compile(type, field, property.PropertyName!));
         }
 
-        w.WriteStartObject();
-        Int(w, nameof(PlayerInfoSaveEntryDto.Money), e.Money);
-        Int(w, nameof(PlayerInfoSaveEntryDto.Energy), e.Energy);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.MoneyEarnedAllTime));
-        w.WriteValue(e.MoneyEarnedAllTime);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.TapMinigameProgress));
-        w.WriteValue(e.TapMinigameProgress);
-        Int(w, nameof(PlayerInfoSaveEntryDto.CurrentRoom), e.CurrentRoom);
-        Int(w, nameof(PlayerInfoSaveEntryDto.LastPlayerdRoom), e.LastPlayerdRoom);
-        Int(w, nameof(PlayerInfoSaveEntryDto.AdsWatchedCount), e.AdsWatchedCount);
-        Date(w, nameof(PlayerInfoSaveEntryDto.TimeWhenGameItemForAdsAvailable), e.TimeWhenGameItemForAdsAvailable);
-        Int(w, nameof(PlayerInfoSaveEntryDto.LuckySpinsBought), e.LuckySpinsBought);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextFreeEnergyReward), e.NextFreeEnergyReward);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextTapMiniGameReset), e.NextTapMiniGameReset);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextEventTokenRewardReset), e.NextEventTokenRewardReset);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextFreeLuckySpin), e.NextFreeLuckySpin);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextExclusiveSetEvent), e.NextExclusiveSetEvent);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextTripleSetEvent), e.NextTripleSetEvent);
-        Date(w, nameof(PlayerInfoSaveEntryDto.ButtonTripleHideTime), e.ButtonTripleHideTime);
-        Date(w, nameof(PlayerInfoSaveEntryDto.NextCardGameEvent), e.NextCardGameEvent);
-        Date(w, nameof(PlayerInfoSaveEntryDto.DelayBetweenAds), e.DelayBetweenAds);
-        Int(w, nameof(PlayerInfoSaveEntryDto.CurrentTripleSetEventIndex), e.CurrentTripleSetEventIndex);
-        Date(w, nameof(PlayerInfoSaveEntryDto.LastDailyRewardReceived), e.LastDailyRewardReceived);
-        Int(w, nameof(PlayerInfoSaveEntryDto.DailyRewardsDays), e.DailyRewardsDays);
-        Int(w, nameof(PlayerInfoSaveEntryDto.CurrentEventTokenStage), e.CurrentEventTokenStage);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.GirlsProgress));
-        WriteInts(w, e.GirlsProgress);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.GirlsCardsProgress));
-        WriteGrid(w, e.GirlsCardsProgress);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.GirlsSkinProgress));
-        WriteInts(w, e.GirlsSkinProgress);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.GirlsRuruvizuzeProgress));
-        WriteNested(w, e.GirlsRuruvizuzeProgress);
-        Int(w, nameof(PlayerInfoSaveEntryDto.EventTokens), e.EventTokens);
-        Int(w, nameof(PlayerInfoSaveEntryDto.Stars), e.Stars);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.TripleSetsState));
-        WriteEnums(w, e.TripleSetsState);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.ExclusivesState));
-        WriteEnums(w, e.ExclusivesState);
-        w.WritePropertyName(nameof(PlayerInfoSaveEntryDto.PuzzlesProgress));
-        WriteNested(w, e.PuzzlesProgress);
-        Date(w, nameof(PlayerInfoSaveEntryDto.SaveTime), e.SaveTime);
-        w.WriteEndObject();
+        return [.. writers];
     }
 
-    private static void Int(JsonWriter w, string name, int value)
+    // (w, record) => { w.WritePropertyName(name); write(w, ((T)record).field); }, with the writer chosen by the field's type.
+    private static Action<JsonWriter, object> Compile(Type owner, FieldInfo field, string name)
     {
-        w.WritePropertyName(name);
-        w.WriteValue(value);
+        var w = Expression.Parameter(typeof(JsonWriter), "w");
+        var record = Expression.Parameter(typeof(object), "record");
+        var value = Expression.Field(Expression.Convert(record, owner), field);
+        var body = Expression.Block(
+            Expression.Call(w, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string)])!, Expression.Constant(name)),
+            WriteValue(w, value, field));
+        return Expression.Lambda<Action<JsonWriter, object>>(body, w, record).Compile();
     }
 
-    private static void Bool(JsonWriter w, string name, bool value)
+    private static Expression WriteValue(ParameterExpression w, Expression value, FieldInfo field)
     {
-        w.WritePropertyName(name);
-        w.WriteValue(value);
+        var type = field.FieldType;
+        if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(bool) || type == typeof(string)
+            || type == typeof(DateTimeOffset) || type == typeof(DateTimeOffset?))
+        {
+            return Expression.Call(w, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteValue), [type])!, value);
+        }
+
+        if (type == typeof(int[]))
+        {
+            return Helper(nameof(WriteInts), w, value);
+        }
+
+        if (type == typeof(int[,]))
+        {
+            return Helper(nameof(WriteGrid), w, value);
+        }
+
+        if (ListOf(type) is { IsEnum: true } item)
+        {
+            return Helper(nameof(WriteEnums), w, value, item);
+        }
+
+        if (ListOf(type) is { } inner && ListOf(inner) is { IsEnum: true } nested)
+        {
+            return Helper(nameof(WriteNested), w, value, nested);
+        }
+
+        if (type.IsClass && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        {
+            return Helper(nameof(WriteObject), w, Expression.Convert(value, typeof(object)));
+        }
+
+        throw new NotSupportedException($"save field {field.DeclaringType!.Name}.{field.Name} of type {type.Name}: teach the save writer this shape");
     }
 
-    private static void Date(JsonWriter w, string name, DateTimeOffset value)
+    private static Type? ListOf(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+
+    private static MethodCallExpression Helper(string name, ParameterExpression w, Expression value, Type? item = null)
     {
-        w.WritePropertyName(name);
-        w.WriteValue(value);
+        var method = typeof(SaveManagerJsonWriter).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+        return Expression.Call(item is null ? method : method.MakeGenericMethod(item), w, value);
     }
 
     private static void WriteInts(JsonWriter w, int[]? values)

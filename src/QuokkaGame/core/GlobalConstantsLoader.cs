@@ -4,8 +4,8 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Core;
 
-/// <summary>Applies the downloaded balance file over <see cref="GlobalConstants"/>.</summary>
-public static class GlobalConstatnsLoader
+/// <summary>Applies the downloaded balance file over a game's <see cref="GlobalConstants"/>.</summary>
+public static class GlobalConstantsLoader
 {
     private static readonly JsonSerializerSettings ReadSettings = new()
     {
@@ -16,18 +16,18 @@ public static class GlobalConstatnsLoader
     private static readonly char[] NameBreakers = ['/', '\\', ':', '\0'];
 
     /// <summary>
-    /// Reads <paramref name="config"/> into a <see cref="Constants"/> record and copies it over the table by field name,
-    /// then sets <see cref="GlobalConstants.RoomsMaxId"/> and calls <paramref name="configsLoaded"/>.
+    /// Reads <paramref name="config"/> into a <see cref="Constants"/> record and copies it over <paramref name="table"/> field by field,
+    /// then sets <see cref="BalanceValues.RoomsMaxId"/> and calls <paramref name="configsLoaded"/>.
     /// </summary>
-    public static void UpdateGlobalConstants(string config, int roomsLoaded, Action? configsLoaded = null)
+    public static void UpdateGlobalConstants(GlobalConstants table, string config, int roomsLoaded, Action? configsLoaded = null)
     {
         var record = Read(config);
         if (record is not null)
         {
-            Apply(record);
+            Apply(table, record);
         }
 
-        GlobalConstants.RoomsMaxId = roomsLoaded;
+        table.RoomsMaxId = roomsLoaded;
         configsLoaded?.Invoke();
     }
 
@@ -51,19 +51,19 @@ public static class GlobalConstatnsLoader
         }
     }
 
-    private static void Apply(Constants record)
+    private static void Apply(GlobalConstants table, Constants record)
     {
-        CopyList("triplsetRewards.Cards", record.triplsetRewards?.Cards, GlobalConstants.TripleSetRewards.Cards, (to, from) =>
+        CopyList("triplsetRewards.Cards", record.triplsetRewards?.Cards, table.TripleSetRewards.Cards, (to, from) =>
         {
             to.Money = from.Money;
             to.Energy = from.Energy;
             to.Chest = from.Chest;
         });
 
-        CopyFields(record);
+        CopyFields(table, record);
 
-        CopyList("presentRewards.PresentGrade", record.presentRewards?.PresentGrade, GlobalConstants.PresentRewards.PresentGrade, CopyReward);
-        CopyList("dailyRewards.Days", record.dailyRewards?.Days, GlobalConstants.DailyRewards.Days, CopyReward);
+        CopyList("presentRewards.PresentGrade", record.presentRewards?.PresentGrade, table.PresentRewards.PresentGrade, CopyReward);
+        CopyList("dailyRewards.Days", record.dailyRewards?.Days, table.DailyRewards.Days, CopyReward);
     }
 
     private static void CopyReward(GlobalConstants.RewardItems to, GlobalConstants.RewardItems from)
@@ -73,32 +73,29 @@ public static class GlobalConstatnsLoader
         to.ChestGrade = from.ChestGrade;
     }
 
-    private static void CopyFields(Constants record)
+    // Both sides declare their values in BalanceValues, so each field is copied onto itself: no name matching, none missed.
+    private static readonly FieldInfo[] BalanceFields = typeof(BalanceValues).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    private static void CopyFields(GlobalConstants table, Constants record)
     {
         var defaults = new Constants();
-        foreach (var source in typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in BalanceFields)
         {
-            var target = typeof(GlobalConstants).GetField(source.Name, BindingFlags.Public | BindingFlags.Static);
-            if (target is null || target.IsInitOnly || !target.FieldType.IsAssignableFrom(source.FieldType))
-            {
-                continue;
-            }
-
-            var value = source.GetValue(record);
+            var value = field.GetValue(record);
             switch (value)
             {
                 case string text when !IsPlainName(text):
-                    Log.Warning($"balance value of {source.Name} is not a plain name, keeping \"{target.GetValue(null)}\"");
+                    Log.Warning($"balance value of {field.Name} is not a plain name, keeping \"{field.GetValue(table)}\"");
                     continue;
-                case null when source.FieldType.IsArray || source.FieldType == typeof(string):
-                    Log.Error($"balance value of {source.Name} is missing, keeping the built-in value");
+                case null when field.FieldType.IsArray || field.FieldType == typeof(string):
+                    Log.Error($"balance value of {field.Name} is missing, keeping the built-in value");
                     continue;
                 case Array array:
-                    value = PadArray(source.Name, array, (Array)source.GetValue(defaults)!);
+                    value = PadArray(field.Name, array, (Array)field.GetValue(defaults)!);
                     break;
             }
 
-            target.SetValue(null, value);
+            field.SetValue(table, value);
         }
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using QuokkaGame.Core.Boot;
+using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Platform;
 
-namespace QuokkaGame.UI;
+namespace QuokkaGame.Core.Boot;
 
 /// <summary>
 /// The benchmark's walk through the main screen, over and over: a finger swipe down to the slot and up again, a swipe down
@@ -51,7 +51,7 @@ public sealed class MainSceneBenchScript : IBenchScript
             return;
         }
 
-        BenchHooks.Steady = true;
+        engine.Bench.Steady = true;
         var played = seconds - steadySince;
         var cycle = (long)(played / Cycle);
         var t = played - (cycle * Cycle);
@@ -60,7 +60,7 @@ public sealed class MainSceneBenchScript : IBenchScript
             lastCycle = cycle;
             lastStep = -1;
             Cycles++;
-            BenchFigures.Add("main.cycles", Cycles);
+            engine.Bench.Figures.Add("main.cycles", Cycles);
         }
 
         var w = engine.Platform.Window.Width;

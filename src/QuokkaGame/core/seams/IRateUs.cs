@@ -1,0 +1,7 @@
+namespace QuokkaGame.Core.Seams;
+
+/// <summary>The rate-us prompt.</summary>
+public interface IRateUs
+{
+    void OpenWindow();
+}

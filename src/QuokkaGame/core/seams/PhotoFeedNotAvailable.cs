@@ -1,0 +1,9 @@
+namespace QuokkaGame.Core.Seams;
+
+/// <summary>The Messages feed before it exists: no badge to refresh.</summary>
+public sealed class PhotoFeedNotAvailable : IPhotoFeed
+{
+    public NotAvailableYet Requests { get; } = new("messages");
+
+    public void UpdateNotificationStatus() => Requests.Tell("badge");
+}
