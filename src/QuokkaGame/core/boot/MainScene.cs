@@ -22,6 +22,7 @@ public static class MainScene
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
         var texts = context?.Texts ?? new VelaEngine.Localization.Localizer();
+        Minigames.MinigamesLayout.Build(scene, art, texts);
         Collections.CollectionsLayout.Build(scene, art, texts);
         return null;
     }

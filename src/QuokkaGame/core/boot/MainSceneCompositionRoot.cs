@@ -68,6 +68,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         // Features that have landed answer their seams; the rest keep the defaults below.
         services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
+        services.AddSingleton<ICardsGame>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
 
 
         AddFeaturesNotBuiltYet(services);
@@ -96,5 +97,6 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
         services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
         services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
+        services.TryAddSingleton<ICardsGame, CardsGameNotAvailable>();
     }
 }
