@@ -40,4 +40,19 @@ public static class CardGameSchedule
 
         return sum == 3;
     }
+
+    /// <summary>Gifts the room's three girls have had: each girl counts up to two, one per two levels begun.</summary>
+    public static int GiftsAtRoom(IReadOnlyList<int> girlsProgress, int firstGirlIndex)
+    {
+        var gifts = 0;
+        for (var g = firstGirlIndex; g < firstGirlIndex + 3 && g < girlsProgress.Count; g++)
+        {
+            gifts += Math.Min((girlsProgress[g] + 1) / 2, 2);
+        }
+
+        return gifts;
+    }
+
+    /// <summary>Gifts still missing before the room's cards game opens, never below zero.</summary>
+    public static int GiftsMissing(int giftsPerGirl, int giftsAtRoom) => Math.Max(0, (3 * giftsPerGirl) - giftsAtRoom);
 }

@@ -67,6 +67,103 @@ public static class CardsGameLayout
         return game;
     }
 
+    /// <summary>The entrance popup: the locked panel with the gifts still missing, or the room's girls with their free plays and the countdown.</summary>
+    public static CardPopUpUnlocked BuildEntrance(Node root, UiArt art, Localizer texts)
+    {
+        var node = Ui.Node(root, "CardPopUpUnlocked", new Vector2(940f, 1100f));
+        node.SetActive(false);
+        var popup = node.AddComponent<CardPopUpUnlocked>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 1100f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(640f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        ribbon.RaycastTarget = false;
+        Localized(UiKit.Title(ribbon.Node, art, "Title", string.Empty, 68f, new Vector2(560f, 100f), Color.White), texts, "cards.title");
+        var backSprite = art.Get("card_back");
+        for (var i = 0; i < 3; i++)
+        {
+            var fan = Ui.Image(panel.Node, "Fan" + i, new Vector2(170f, 240f), backSprite is null ? GamePalette.Orchid : Color.White, backSprite, backSprite is null ? 24f : 0f, Ui.Top, new Vector2((i - 1) * 120f, 130f));
+            fan.Node.Rotation = (i - 1) * 12f;
+            fan.RaycastTarget = false;
+        }
+
+        var locked = Ui.Node(panel.Node, "Locked", new Vector2(940f, 700f), Ui.Top, new Vector2(0f, 400f));
+        UiKit.Icon(locked, art, "Lock", "lock", new Vector2(130f), GamePalette.Plum, Ui.Top, new Vector2(0f, 0f));
+        var info = UiKit.Body(locked, art, "Info", string.Empty, 44f, new Vector2(820f, 300f), GamePalette.Plum, Ui.Top, new Vector2(0f, 160f));
+        info.BestFit = true;
+        popup.infoText = info.Node.AddComponent<LocalizedText>();
+        popup.infoText.Bind(texts, "cards.locked_info");
+        popup.lockedPopUp = locked;
+
+        var open = Ui.Node(panel.Node, "Unlocked", new Vector2(940f, 700f), Ui.Top, new Vector2(0f, 400f));
+        var names = new Text[3];
+        var buttons = new Button[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 290f;
+            var girl = Ui.Image(open, "Girl" + i, new Vector2(260f, 420f), GamePalette.Blush, cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(x, 0f));
+            girl.OutlineWidth = 5f;
+            girl.OutlineColor = Color.White;
+            girl.RaycastTarget = false;
+            var disc = Ui.Image(girl.Node, "Avatar", new Vector2(170f), GamePalette.Rose, cornerRadius: 85f, anchor: Ui.Top, position: new Vector2(0f, 24f));
+            disc.RaycastTarget = false;
+            UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(100f), Color.White);
+            names[i] = UiKit.Title(girl.Node, art, "Name", string.Empty, 42f, new Vector2(240f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 210f));
+            buttons[i] = UiKit.Button(girl.Node, art, "FreeButton" + i, new Vector2(230f, 110f), ButtonStyle.Green, string.Empty, 36f, null, Ui.Bottom, new Vector2(0f, -30f));
+            var label = Localized(buttons[i].Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "cards.free_play");
+            label.BestFit = true;
+            label.MinFontSize = 22f;
+        }
+
+        popup.girlNames = names;
+        popup.freeButtons = buttons;
+        var timer = Ui.Image(open, "Timer", new Vector2(820f, 110f), GamePalette.Plum, cornerRadius: 55f, anchor: Ui.Top, position: new Vector2(0f, 470f));
+        timer.RaycastTarget = false;
+        var time = UiKit.Title(timer.Node, art, "Text", string.Empty, 44f, new Vector2(780f, 90f), Color.White);
+        time.BestFit = true;
+        popup.timeTextLocalized = time.Node.AddComponent<LocalizedText>();
+        popup.timeTextLocalized.Bind(texts, "cards.next_in");
+        popup.textTimerObj = timer.Node;
+        popup.unlockedPopUp = open;
+        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, popup.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        close.Node.Pivot = new Vector2(0.5f, 0.5f);
+        return popup;
+    }
+
+    /// <summary>The small window of the screen beside the table.</summary>
+    public static FindCardGameWindowHandler BuildFind(Node root, UiArt art, Localizer texts)
+    {
+        var node = Ui.Node(root, "FindCardGameWindow", new Vector2(820f, 420f), Ui.Bottom, new Vector2(0f, -360f));
+        node.SetActive(false);
+        var window = node.AddComponent<FindCardGameWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(820f, 420f));
+        UiKit.Icon(panel.Node, art, "Cards", "card_back", new Vector2(150f, 210f), GamePalette.Orchid, Ui.Left, new Vector2(40f, 0f));
+        Localized(UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(560f, 200f), GamePalette.Plum, Ui.Top, new Vector2(90f, 40f)), texts, "cards.find_text").BestFit = true;
+        window.PlayButton = UiKit.Button(panel.Node, art, "PlayButton", new Vector2(320f, 120f), ButtonStyle.Green, string.Empty, 52f, null, Ui.Bottom, new Vector2(90f, -40f));
+        Localized(window.PlayButton.Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "cards.find_open");
+        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, window.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        close.Node.Pivot = new Vector2(0.5f, 0.5f);
+        return window;
+    }
+
+    /// <summary>The menu icon's two looks on the main screen's cards-game button: a lock while the room's game is closed.</summary>
+    public static void BuildMenuButton(Scene scene, UiArt art)
+    {
+        var button = scene.Root.FindDeep("ButtonCardsMiniGame");
+        var host = scene.Create("CardMenuButton");
+        var menu = host.AddComponent<CardMenuButton>();
+        if (button?.FindDeep("Face") is not { } face)
+        {
+            return;
+        }
+
+        var open = Ui.Node(face, "OpenMark", new Vector2(10f));
+        var lockBadge = Ui.Image(face, "LockMark", new Vector2(56f), GamePalette.Plum, cornerRadius: 28f, anchor: Ui.TopRight, position: new Vector2(6f, -6f));
+        lockBadge.RaycastTarget = false;
+        UiKit.Icon(lockBadge.Node, art, "Icon", "lock", new Vector2(40f), Color.White);
+        menu.icons = [open, lockBadge.Node];
+    }
+
     private static Text Localized(Text text, Localizer texts, string id)
     {
         text.Node.AddComponent<LocalizedText>().Bind(texts, id);

@@ -14,5 +14,8 @@ public static class MinigamesLayout
     {
         var root = Ui.Canvas(scene, "MinigamesCanvas", SortOrder).Node;
         CardsGameLayout.Build(root, art, texts);
+        CardsGameLayout.BuildFind(root, art, texts);
+        CardsGameLayout.BuildEntrance(root, art, texts);
+        CardsGameLayout.BuildMenuButton(scene, art);
     }
 }

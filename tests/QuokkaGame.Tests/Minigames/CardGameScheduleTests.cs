@@ -34,4 +34,17 @@ public sealed class CardGameScheduleTests
         Assert.True(CardGameSchedule.GameUnlocked(Read, 3));
         Assert.False(CardGameSchedule.GameUnlocked(Read, 0));
     }
+
+    [Theory]
+    // girls' stages in the room, gifts had, missing of 2 each
+    [InlineData(new[] { 1, 4, 8 }, 5, 1)]
+    [InlineData(new[] { 0, 0, 0 }, 0, 6)]
+    [InlineData(new[] { 3, 3, 9 }, 6, 0)]
+    [InlineData(new[] { 2, 1, 0 }, 2, 4)]
+    public void Gifts_missing_before_the_room_opens_its_cards_game(int[] stages, int had, int missing)
+    {
+        var progress = new[] { 9, 9, 9 }.Concat(stages).ToArray();
+        Assert.Equal(had, CardGameSchedule.GiftsAtRoom(progress, 3));
+        Assert.Equal(missing, CardGameSchedule.GiftsMissing(2, had));
+    }
 }
