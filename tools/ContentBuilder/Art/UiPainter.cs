@@ -5,7 +5,7 @@ using VelaEngine.UI;
 namespace ContentBuilder.Art;
 
 /// <summary>The interface sprites bundled with the game: slot symbols, currencies, chests, wheel, buttons and panels.</summary>
-internal static class UiPainter
+internal static partial class UiPainter
 {
     /// <summary>The symbols of the seven slot items, in the order of the reel enumeration.</summary>
     public static readonly string[] SlotItems = ["Jackpot", "Energy", "MoneySmall", "MoneyMedium", "TapMinigame", "EventToken", "LoveToken"];
@@ -59,6 +59,10 @@ internal static class UiPainter
 
         yield return ("panel", () => Panel(new SKColor(255, 250, 252), new SKColor(255, 190, 210)), [64, 64, 64, 64]);
         yield return ("panel_dark", () => Panel(new SKColor(70, 50, 90), new SKColor(150, 110, 190)), [64, 64, 64, 64]);
+        foreach (var sprite in CollectingSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)
