@@ -56,6 +56,9 @@ public sealed class CardsCollectionWindowHandler : GameWindow
         {
             open.OnClick += OpenWindow;
             buttons.SetAvailable(buttons.ButtonCollection, true);
+
+            // Shown with the rest of the buttons when they already are.
+            buttons.ButtonCollection.SetActive(buttons.ButtonMenu is { ActiveSelf: true });
         }
 
         if (ExchangeButton is not null)
@@ -117,6 +120,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow
             if (k >= cards.Count)
             {
                 var panel = PanelFactory();
+                panel.Node.Name = "Girl" + k.ToString(CultureInfo.InvariantCulture);
                 panel.OnPlayerClicked += onPlayerClicked;
                 cards.Add(panel);
             }

@@ -38,6 +38,7 @@ public sealed class ChestDealer(GlobalConstants balance, PlayerInfoController pl
             }
 
             var dealt = new DealtCard(girl, card + 1, isNew);
+            Log.Info("chest card: girl " + girl.ToString(CultureInfo.InvariantCulture) + " stars " + dealt.Rating.ToString(CultureInfo.InvariantCulture) + (isNew ? " new" : " duplicate"));
             stars += dealt.Stars;
             cards.Add(dealt);
         }

@@ -187,9 +187,18 @@ public static class CollectionsLayout
 
     private static ExchangePanel Offer(Node parent, UiArt art, Localizer texts, int id, Vector2 position)
     {
-        var bg = Ui.Image(parent, "Offer" + id, new Vector2(860f, 300f), GamePalette.Blush.WithAlpha(0.85f), cornerRadius: 50f, anchor: Ui.Top, position: position);
-        bg.OutlineWidth = 5f;
-        bg.OutlineColor = Color.White;
+        var plate = art.Get("exchange_panel");
+        var bg = Ui.Image(parent, "Offer" + id, new Vector2(860f, 300f), plate is null ? GamePalette.Blush.WithAlpha(0.85f) : Color.White, plate, plate is null ? 50f : 0f, anchor: Ui.Top, position: position);
+        if (plate is null)
+        {
+            bg.OutlineWidth = 5f;
+            bg.OutlineColor = Color.White;
+        }
+        else
+        {
+            bg.Type = ImageType.Sliced;
+        }
+
         bg.RaycastTarget = false;
         var offer = bg.Node.AddComponent<ExchangePanel>();
         var open = Ui.Node(bg.Node, "Open", new Vector2(860f, 300f));
@@ -226,8 +235,8 @@ public static class CollectionsLayout
         shade.RaycastTarget = true;
         var glow = Ui.Image(node, "Glow", new Vector2(900f), GamePalette.Rose.WithAlpha(0.25f), cornerRadius: 450f, position: new Vector2(0f, -450f));
         glow.RaycastTarget = false;
-        var rays = UiKit.Icon(node, art, "Rays", "star", new Vector2(700f), GamePalette.Gold, position: new Vector2(0f, -450f));
-        rays.Color = Color.White.WithAlpha(0.25f);
+        var rays = UiKit.Icon(node, art, "Rays", art.Has("chest_rays") ? "chest_rays" : "star", new Vector2(900f), GamePalette.Gold, position: new Vector2(0f, -450f));
+        rays.Color = Color.White.WithAlpha(art.Has("chest_rays") ? 0.8f : 0.25f);
         rays.Node.AddComponent<RotatingSpriteEffect>();
         var title = Localized(UiKit.Title(node, art, "Title", string.Empty, 84f, new Vector2(900f, 120f), GamePalette.Gold, Ui.Top, new Vector2(0f, 150f)), texts, "chest.title");
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
@@ -248,7 +257,7 @@ public static class CollectionsLayout
         pieces.OutlineWidth = 5f;
         pieces.OutlineColor = Color.White;
         pieces.RaycastTarget = false;
-        UiKit.Icon(pieces.Node, art, "Icon", "flower", new Vector2(80f), GamePalette.Rose, Ui.Left, new Vector2(14f, 0f));
+        UiKit.Icon(pieces.Node, art, "Icon", art.Has("puzzle_piece") ? "puzzle_piece" : "flower", new Vector2(80f), GamePalette.Rose, Ui.Left, new Vector2(14f, 0f));
         handler.PiecesText = UiKit.Title(pieces.Node, art, "Count", "+1", 56f, new Vector2(120f, 80f), GamePalette.Ink, Ui.Left, new Vector2(104f, 0f));
         handler.PiecesBadge = pieces.Node;
         pieces.Node.SetActive(false);

@@ -57,6 +57,11 @@ public static class CardsGameLayout
         var icons = new RewardIcon[4];
         for (var i = 0; i < icons.Length; i++)
         {
+            // Faint places of the four rewards, so the empty panel reads as "to be won".
+            var ghost = UiKit.Icon(panel.Node, art, "Ghost" + i, RewardSprites[i], new Vector2(90f), RewardColors[i], position: new Vector2(-360f + (i * 240f) - 55f, 0f));
+            ghost.Color = Color.White.WithAlpha(0.22f);
+            ghost.RaycastTarget = false;
+
             icons[i] = Counter(panel.Node, art, "Reward" + i, RewardSprites[i], RewardColors[i], new Vector2(-360f + (i * 240f), 0f));
         }
 
@@ -236,7 +241,7 @@ public static class CardsGameLayout
         var popup = node.AddComponent<CardGameOverPopUp>();
         var shade = Ui.Image(node, "Shade", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.7f));
         shade.RaycastTarget = true;
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 760f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 920f));
         var title = Localized(UiKit.Title(panel.Node, art, "Title", string.Empty, 96f, new Vector2(760f, 130f), GamePalette.Rose, Ui.Top, new Vector2(0f, 60f)), texts, "cards.lost_title");
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.3f);
         title.ShadowOffset = new Vector2(0f, 4f);

@@ -102,6 +102,7 @@ public sealed class MiniGameMenu : GameWindow
             {
                 Log.Info("adding new");
                 var entry = EntryFactory();
+                entry.Node.Name = "Puzzle" + k.ToString(CultureInfo.InvariantCulture);
                 entry.Setup(k, Art?.Get(PuzzleGame.PictureName(balance, k)));
                 entry.levelSelected += SelectLevel;
                 menuItems.Add(entry);

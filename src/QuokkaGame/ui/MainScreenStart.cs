@@ -15,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "chest", "collection"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -28,9 +28,13 @@ public sealed class MainScreenStart : Component
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
     private IChests? chestWindow;
+    private ICardsGame? cardsGame;
+    private MainUIButtons? mainButtons;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChests chests)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChests chests, ICardsGame cards, MainUIButtons buttons)
     {
+        cardsGame = cards;
+        mainButtons = buttons;
         chestWindow = chests;
         main = mainUi;
         player = playerInfo;
@@ -98,6 +102,21 @@ public sealed class MainScreenStart : Component
                 break;
             case "chest":
                 chestWindow?.OpenChest(0);
+                break;
+            case "cards":
+                cardsGame?.StartCardsGame(0, 0);
+                break;
+            case "puzzles":
+                // The same way in as the main screen's button.
+                if (mainButtons?.PuzzleButton_?.GetComponent<Button>() is { } puzzles && mainButtons.IsAvailable(mainButtons.PuzzleButton_))
+                {
+                    puzzles.Click();
+                }
+                else
+                {
+                    Log.Warning("The puzzles are not available yet.");
+                }
+
                 break;
             case "collection":
                 if (sideMenuWindow?.CollectionWindow is { } collection)
