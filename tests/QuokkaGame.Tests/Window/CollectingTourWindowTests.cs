@@ -28,7 +28,7 @@ public sealed partial class CollectingTourWindowTests
         AssertShots(run, data.Path);
         if (tour == "puzzle.tour")
         {
-            Assert.All(Entry(data.Path)["PuzzlesProgress"]![0]!, piece => Assert.Equal(2, (int)piece));
+            Assert.All(Entry(data.Path)["PuzzlesProgress"]![0]!, piece => Assert.Equal("onboard", (string)piece!));
         }
     }
 
@@ -102,7 +102,7 @@ public sealed partial class CollectingTourWindowTests
                 cards[1]![1] = 1;
                 break;
             case "puzzle.tour":
-                entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat(1, 9));
+                entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat("unlocked", 9));
                 break;
         }
 
