@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.UI;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Desktop;
 
@@ -15,9 +14,10 @@ public static partial class CommandLine
         Usage: QuokkaHearts [options]
 
           --help                 show this help and exit
-          --version              print the version and exit
+          --version              print the version and build date and exit
           --content-url URL      fetch content from this static host (http or https)
-          --content-dir DIR      the built content host tree (default: build/content-host above the program)
+          --content-dir DIR      the built content host tree (default: content-host beside the program,
+                                 else build/content-host above it)
           --data-dir DIR         the private data folder (default: $XDG_DATA_HOME/quokka-hearts)
           --lang CODE            interface and content language: en, ru, fr, de, it, pt, es
           --window WxH           window size in pixels (default 540x960)
@@ -28,6 +28,7 @@ public static partial class CommandLine
           --gallery              browse the content pack's girls and pictures
           --gallery-page N       open the gallery at page N: 0 girls, 1 outfits, 2 pictures, 3 trio
           --showcase             run the engine showcase instead of the game
+          --debug-panel          let five taps on the version line open the diagnostics panel
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
                                  room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
                                  rewards, info
@@ -96,6 +97,9 @@ public static partial class CommandLine
 
                 case "--showcase":
                     r = r with { Showcase = true };
+                    break;
+                case "--debug-panel":
+                    r = r with { DebugPanel = true };
                     break;
                 case "--start-screen":
                     {

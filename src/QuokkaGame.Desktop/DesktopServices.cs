@@ -1,9 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Core;
-using VelaEngine.Core;
-using VelaEngine.Localization;
-using VelaEngine.Storage;
 using VelaEngine.Tours;
 
 namespace QuokkaGame.Desktop;
@@ -31,6 +28,17 @@ public sealed record DesktopServices
 
     /// <summary>The feedback mail password, from the settings file or the environment only; never printed.</summary>
     public string? MailPassword { get; init; }
+
+    /// <summary>The feedback relay, when the settings file or the environment name one.</summary>
+    public SmtpRelay? MailRelay { get; init; }
+
+    /// <summary>The makers' feedback address.</summary>
+    public string FeedbackAddress { get; init; } = GameOptions.DefaultFeedbackAddress;
+
+    /// <summary>Where consented analytics batches go (https), when set.</summary>
+    public Uri? AnalyticsEndpoint { get; init; }
+
+    public bool DebugPanel { get; init; }
 
     public bool Gallery { get; init; }
 
@@ -64,18 +72,26 @@ public sealed record DesktopServices
     public string LogPath => Path.Combine(DataDir, "logs", "game.log");
 
     /// <summary>What the game's boot takes; <paramref name="contentBaseUrl"/> is the host to fetch from (a remote one or our loopback server).</summary>
-    public GameOptions ToGameOptions(string? contentBaseUrl, TimeProvider clock) => new()
+    public GameOptions ToGameOptions(string? contentBaseUrl, TimeProvider clock, IMailTransport? mail = null, IAnalyticsUpload? upload = null) => new()
     {
+        MailTransport = mail,
+        AnalyticsUpload = upload,
+        FeedbackAddress = FeedbackAddress,
+        DebugPanel = DebugPanel,
         DataFolder = DataDir,
         ContentBaseUrl = contentBaseUrl == null ? null : contentBaseUrl.EndsWith('/') ? contentBaseUrl : contentBaseUrl + "/",
         LanguageOverride = Language,
         Seed = Seed,
         StartScreen = StartScreen,
         Time = clock,
+        Notifier = new SessionBusNotifier(DBusSessionAddress),
     };
 
+    /// <summary>The session bus to send reminders on; null when the desktop session has none.</summary>
+    public string? DBusSessionAddress { get; init; } = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
+
     public override string ToString() =>
-        $"data={DataDir} contentUrl={ContentUrl ?? "-"} contentDir={ContentDir ?? "-"} lang={Language ?? "-"} seed={Seed} mailPassword={(MailPassword == null ? "unset" : "set")} window={WindowWidth}x{WindowHeight}";
+        $"data={DataDir} contentUrl={ContentUrl ?? "-"} contentDir={ContentDir ?? "-"} lang={Language ?? "-"} seed={Seed} mailPassword={(MailPassword == null ? "unset" : "set")} mailRelay={MailRelay?.ToString() ?? "-"} analytics={AnalyticsEndpoint?.ToString() ?? "-"} window={WindowWidth}x{WindowHeight}";
 
     /// <summary>Composes the services; unusable environment or settings values are skipped with a line in <paramref name="warnings"/>.</summary>
     public static DesktopServices Compose(
@@ -134,6 +150,15 @@ public sealed record DesktopServices
 
         // Secrets come only from the environment or the settings file, never the command line (it shows in process lists).
         var password = Env("QUOKKA_MAIL_PASSWORD") ?? Setting("mailPassword");
+        var feedback = Pick("QUOKKA_FEEDBACK_ADDRESS", "feedbackAddress", v => QuokkaGame.Content.SafeUrl.IsMailLink("mailto:" + v), "not an e-mail address")
+            ?? GameOptions.DefaultFeedbackAddress;
+        var smtpHost = Pick("QUOKKA_SMTP_HOST", "smtpHost", v => Uri.CheckHostName(v) != UriHostNameType.Unknown, "not a host name");
+        var smtpPort = Pick("QUOKKA_SMTP_PORT", "smtpPort", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) && p is > 0 and < 65536, "not a port");
+        var smtpUser = Pick("QUOKKA_SMTP_USER", "smtpUser", v => !string.IsNullOrWhiteSpace(v), "empty");
+        var relay = smtpHost == null
+            ? null
+            : new SmtpRelay(smtpHost, smtpPort == null ? 587 : int.Parse(smtpPort, CultureInfo.InvariantCulture), smtpUser, password, feedback);
+        var endpoint = Pick("QUOKKA_ANALYTICS_ENDPOINT", "analyticsEndpoint", v => HttpAnalyticsUpload.CheckEndpoint(v) != null, "not an https address");
 
         return new DesktopServices
         {
@@ -143,6 +168,10 @@ public sealed record DesktopServices
             Language = lang,
             Seed = seed,
             MailPassword = password,
+            MailRelay = relay,
+            FeedbackAddress = feedback,
+            AnalyticsEndpoint = HttpAnalyticsUpload.CheckEndpoint(endpoint),
+            DebugPanel = cli.DebugPanel,
             Gallery = cli.Gallery,
             GalleryPage = cli.GalleryPage,
             Showcase = cli.Showcase,
@@ -157,9 +186,18 @@ public sealed record DesktopServices
         };
     }
 
-    /// <summary>Walks up from the program's folder to the repository's built content tree.</summary>
+    /// <summary>
+    /// The content tree an installed release carries beside the program, else the repository's built tree walking up
+    /// from the program's folder (a development build).
+    /// </summary>
     public static string? FindContentHost(string start, Func<string, bool> dirExists)
     {
+        var beside = Path.Combine(Path.GetFullPath(start), "content-host");
+        if (dirExists(beside))
+        {
+            return beside;
+        }
+
         for (var dir = Path.GetFullPath(start); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {
             var candidate = Path.Combine(dir, "build", "content-host");

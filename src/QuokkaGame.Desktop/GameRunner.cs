@@ -62,6 +62,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 Height = services.WindowHeight,
                 TargetFps = bench != null ? 0 : 60,
                 CaptureFrames = services.Screenshot != null,
+                IconFiles = WindowIcon.Files(QuokkaGame.UI.GameAssetsFolder.Resolve(null)),
             },
             out var problem);
         if (platform == null)
@@ -142,7 +143,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             Log.Info($"Serving {services.ContentDir} at {baseUrl}");
         }
 
-        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock));
+        var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
+        var upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload));
         return host;
     }
 

@@ -1,5 +1,3 @@
-using VelaEngine.Localization;
-
 namespace QuokkaGame.Desktop;
 
 /// <summary>What the command line asked for; unset values fall back to the environment, the settings file and defaults.</summary>
@@ -33,6 +31,9 @@ public sealed record LaunchRequest
     public int? GalleryPage { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>The diagnostics panel may open (never in a released game otherwise).</summary>
+    public bool DebugPanel { get; init; }
 
     /// <summary>A main-screen place to open once loaded (debugging and screenshots).</summary>
     public string? StartScreen { get; init; }

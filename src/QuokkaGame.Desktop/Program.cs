@@ -31,7 +31,7 @@ public static class Program
 
         if (request.Version)
         {
-            Console.WriteLine($"Quokka Hearts {Version}");
+            Console.WriteLine(VersionLine(QuokkaGame.Core.BuildConstants.BuildDate));
             return ExitOk;
         }
 
@@ -145,6 +145,11 @@ public static class Program
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(Program).Assembly.GetName().Version?.ToString(3)
         ?? "0.0.0";
+
+    /// <summary>What --version prints: the version and when (UTC) the game was built.</summary>
+    internal static string VersionLine(string buildDate) => buildDate == QuokkaGame.Core.BuildConstants.UnknownBuildDate
+        ? $"Quokka Hearts {Version} (build date unknown)"
+        : $"Quokka Hearts {Version} (built {buildDate.Replace('_', ' ')} UTC)";
 
     /// <summary>When the process started, for the start-up figures.</summary>
     internal static DateTime ProcessStartUtc => Process.GetCurrentProcess().StartTime.ToUniversalTime();

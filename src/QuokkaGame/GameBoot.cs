@@ -4,7 +4,6 @@ using QuokkaGame.Core.Boot;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Storage;
 
 namespace QuokkaGame;
 
@@ -45,6 +44,7 @@ public static class GameBoot
             Random = context.Random,
             UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
+            Look = ContentLook.For(scene.Engine, context),
         });
     }
 }

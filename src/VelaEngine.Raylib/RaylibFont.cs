@@ -55,14 +55,12 @@ public sealed class RaylibFont : IFont, IDisposable
         }
 
         Missing = missing;
-        if (missing.Count > 0)
-        {
-            Log.Error($"Font {name} lacks {missing.Count} of {requested.Count} glyphs: {FontCoverage.FormatRanges(missing)}");
-        }
-
+        // The baked range is wider than any text of ours needs (U+0149, say, is a deprecated letter); the glyph test over
+        // the built texts is what guards the letters they use, so a gap here is only worth a note.
+        missingOptional.AddRange(missing);
         if (missingOptional.Count > 0)
         {
-            Log.Info($"Font {name} has no {FontCoverage.FormatRanges(missingOptional)}; those symbols are drawn as '?'.");
+            Log.Info($"Font {name} has no {FontCoverage.FormatRanges(missingOptional)}; those characters are drawn as '?'.");
         }
     }
 
@@ -168,7 +166,11 @@ public sealed class RaylibFont : IFont, IDisposable
     internal static RaylibFont Load(byte[] ttf, int baseSize, string name)
     {
         var codepoints = FontCoverage.Codepoints();
+        // stb warns of every glyph taller than the base size (accented capitals, Cyrillic descenders); the atlas holds
+        // them all the same, so the warning is noise at every start.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var f = ttf.Length > 0 ? Raylib_cs.Raylib.LoadFontFromMemory(".ttf", ttf, baseSize, codepoints, codepoints.Length) : default;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (f.Texture.Id != 0 && f.GlyphCount > 0)
         {
             Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);

@@ -10,33 +10,19 @@ namespace VelaEngine.Raylib;
 /// The mouse as touch (left button), the wheel and the game's keys, fed into the input queue on each poll;
 /// a script may take over the pointer, and then the real mouse is left out until it hands it back.
 /// </summary>
-public sealed class RaylibInput : IInputDevice, IScriptedPointer
+public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private bool scripted;
     private Vector2 lastMouse = new(float.NaN);
 
-    public InputQueue Queue { get; } = new();
-
-    public Vector2 PointerPosition => Queue.PointerPosition;
-
-    public bool PointerDown => Queue.PointerDown;
-
-    public bool PointerPressed => Queue.PointerPressed;
-
-    public bool PointerReleased => Queue.PointerReleased;
-
-    public float Wheel => Queue.Wheel;
-
     /// <summary>True while a script drives the pointer (the real mouse is ignored).</summary>
     public bool Scripted => scripted;
 
-    public bool KeyPressed(Key key) => Queue.KeyPressed(key);
+    public override bool KeyDown(Key key) => RL.IsKeyDown(Map(key));
 
-    public bool KeyDown(Key key) => RL.IsKeyDown(Map(key));
-
-    public void Poll()
+    public override void Poll()
     {
         // raylib polls events in EndDrawing; here we only read the state it gathered and queue what changed.
         if (!scripted)

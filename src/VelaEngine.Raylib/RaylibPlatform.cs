@@ -81,6 +81,7 @@ public sealed class RaylibPlatform : IPlatform
 
         // Mirrored sprites flip their winding; nothing here wants culling.
         Rlgl.DisableBackfaceCulling();
+        RaylibWindowIcon.Set(options.IconFiles);
         return new RaylibPlatform(options);
     }
 

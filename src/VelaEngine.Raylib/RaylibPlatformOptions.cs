@@ -16,6 +16,9 @@ public sealed record RaylibPlatformOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>PNG files of the window icon, one per size; the window system picks the size it shows.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Keep each frame for <see cref="IWindow.SaveScreenshot"/> (costs a read-back per frame).</summary>
     public bool CaptureFrames { get; init; }
 }

@@ -27,6 +27,11 @@ public static class Program
         }).ToList();
         var configs = new ConfigsManager(balance);
         configs.LoadConfigs();
+        if (args.Length >= 3 && args[1] == "quest-reward")
+        {
+            return QuestReward(args[0], configs, balance, args[2]);
+        }
+
         if (args.Length >= 3 && args[1] == "save-and-exit")
         {
             return SaveAndExit(args[0], configs, balance, int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
@@ -57,6 +62,48 @@ public static class Program
             stdout.WriteLine("wrote " + player.Money);
             stdout.Flush();
         }
+    }
+
+    // Finishes a one-spin quest and dies at the named moment of its payment, as a player quitting there would.
+    private static int QuestReward(string dataFolder, ConfigsManager configs, GlobalConstants balance, string dieAt)
+    {
+        var saves = new SaveManager(dataFolder, configs, balance, TimeProvider.System, new BackgroundFileWriter());
+        var player = new PlayerInfoController(saves, configs, balance, TimeProvider.System, new Random(1));
+        player.LoadGameData(saves.LoadNow());
+        var prefs = new PreferenceStore(dataFolder);
+        var book = new QuokkaGame.Retention.QuestBook(prefs, player, saves);
+        QuokkaGame.Retention.QuestData? due = null;
+        book.RewardDue += q => due = q;
+        book.Load([new QuokkaGame.Retention.QuestData { page = 0, paramName = "SPINS", maxProgress = 1, money = 700, energy = 3, release = true, textEN = "Spin once" }], "EN");
+        if (due is null)
+        {
+            book.AddQuestProgress("SPINS", 1, false);
+        }
+
+        Console.WriteLine("due " + (due is null ? "none" : due.Key));
+        if (due is null)
+        {
+            return 0;
+        }
+
+        if (dieAt == "before-pay")
+        {
+            Environment.FailFast("killed before the payment");
+        }
+
+        if (dieAt == "after-flag")
+        {
+            // Paid in memory and flagged on disk, the save not yet written: the moment a kill used to lose the reward for good.
+            player.PayQuestReward(due.Key, due.money, due.energy);
+            prefs.SetInt(PreferenceKeys.QuestCompleted(due.Key), 1);
+            prefs.Save();
+            Environment.FailFast("killed between the flag and the save");
+        }
+
+        book.PayReward(due);
+        saves.WaitForWrites();
+        Console.WriteLine("paid " + player.Money);
+        return 0;
     }
 
     // One save on a slow disk, then straight out of Main: only the writer's drain at process exit can keep it.

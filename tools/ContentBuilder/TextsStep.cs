@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace ContentBuilder;
 
 /// <summary>
-/// Writes texts/LANG/girlsProfiles.json and texts/LANG/dialogs/ROOM.json for the seven languages from the checked sources in
+/// Writes texts/LANG/girlsProfiles.json, texts/LANG/dialogs/ROOM.json and the quests file for the seven languages from the checked sources in
 /// content/texts, filling gaps from English (or placeholders made from the cast) so every address the game asks for answers.
 /// </summary>
 public static class TextsStep
@@ -20,12 +20,13 @@ public static class TextsStep
     {
         var build = TextsBuild.Run(ctx.ContentDir, ctx.Cast, Languages);
         var ui = InterfaceTexts.Check(ctx.ContentDir, Languages);
-        foreach (var warning in build.Warnings.Concat(ui.Warnings))
+        var quests = QuestTexts.Check(ctx.ContentDir, Languages);
+        foreach (var warning in build.Warnings.Concat(ui.Warnings).Concat(quests.Warnings))
         {
             ctx.Warn(warning);
         }
 
-        var errors = build.Errors.Concat(ui.Errors).ToList();
+        var errors = build.Errors.Concat(ui.Errors).Concat(quests.Errors).ToList();
         if (errors.Count > 0)
         {
             // Every fault is listed so a writer can fix them in one go; the first one fails the build.
@@ -43,7 +44,13 @@ public static class TextsStep
             written += OutputWriter.WriteText(Path.Combine(ctx.OutDir, path), OutputWriter.ToJson(content)) ? 1 : 0;
         }
 
+        if (quests.Output is { } questFile)
+        {
+            written += OutputWriter.WriteText(Path.Combine(ctx.OutDir, QuestTexts.OutputPath), OutputWriter.ToJson(questFile)) ? 1 : 0;
+        }
+
         ctx.Info(build.Coverage.Format().TrimEnd('\n'));
+        ctx.Info(quests.Coverage(Languages).TrimEnd('\n'));
         ctx.Info(ui.Coverage(Languages).TrimEnd('\n'));
         return written;
     }

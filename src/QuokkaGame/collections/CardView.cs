@@ -69,6 +69,8 @@ public sealed class CardView
         badge.OutlineColor = Color.White;
         badge.RaycastTarget = false;
         var badgeText = UiKit.Title(badge.Node, art, "Text", string.Empty, 34f, new Vector2(110f, 48f), GamePalette.Ink);
+        badgeText.BestFit = true;
+        badgeText.MinFontSize = 14f;
         badgeText.Node.AddComponent<LocalizedText>().Bind(texts, "collection.new");
 
         var lockMark = Ui.Image(root, "Lock", Size, GamePalette.Ink.WithAlpha(0.55f), cornerRadius: 30f);

@@ -153,7 +153,9 @@ public static class CollectionsLayout
         var handler = node.AddComponent<CardsInfoWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 640f));
         Ribbon(panel.Node, art, texts, "collection.info_title", 560f);
-        Localized(UiKit.Body(panel.Node, art, "Text", string.Empty, 42f, new Vector2(760f, 300f), GamePalette.Plum, position: new Vector2(0f, 10f)), texts, "collection.info");
+        var info = Localized(UiKit.Body(panel.Node, art, "Text", string.Empty, 42f, new Vector2(760f, 300f), GamePalette.Plum, position: new Vector2(0f, 10f)), texts, "collection.info");
+        info.BestFit = true;
+        info.MinFontSize = 22f;
         handler.DefaultControl = UiKit.Button(panel.Node, art, "OkButton", new Vector2(360f, 120f), ButtonStyle.Green, string.Empty, 56f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -90f));
         Localized(handler.DefaultControl.Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "common.ok");
     }

@@ -29,7 +29,7 @@ public static class ContentScene
         var root = scene.Create("ContentScene");
         var loader = root.AddComponent<NewSceneLoader>();
         var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
-        ContentSceneLayout.Build(root, loader, updateWindow);
+        ContentSceneLayout.Build(root, loader, updateWindow, options.Look);
 
         var resources = new ResourceLoader(options.BaseUrl, options.Balance, options.Preferences, languageOverride: options.LanguageOverride);
         loader.Init(options, resources);

@@ -25,6 +25,9 @@ public sealed class ContentSceneOptions
     /// <summary>Picks the background picture.</summary>
     public Random Random { get; init; } = new(1);
 
+    /// <summary>How the scene looks and reads; plain shapes in English when null.</summary>
+    public ContentSceneLook? Look { get; init; }
+
     /// <summary>Build index loaded when the content is ready.</summary>
     public int NextSceneIndex { get; init; } = 1;
 }

@@ -25,6 +25,8 @@ public sealed class NewSceneLoader : Component
     public bool canLoad;
     public bool loadStarted;
 
+    private const string HostDown = "The game could not reach its content server. Check the connection and try again.";
+
     private ContentSceneOptions options = null!;
     private ResourceLoader resources = null!;
     private FileLoader files = null!;
@@ -116,14 +118,14 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetRoomsUrl(options.Balance.GamePrefix), t => roomsText = t, Fail);
         if (failed || roomsText is null)
         {
-            Stop("The game could not reach its content server. Check the connection and try again.");
+            Stop("content.host_down", HostDown);
             yield break;
         }
 
         roomDatas = NewRoomsFiles.GetRoomsListFromString(roomsText);
         if (roomDatas is null || roomDatas.Count == 0)
         {
-            Stop("The room list from the content server could not be read.");
+            Stop("content.rooms_unreadable", "The room list from the content server could not be read. Try again a little later.");
             yield break;
         }
 
@@ -135,7 +137,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail);
         if (failed || versionsText is null)
         {
-            Stop("The game could not reach its content server. Check the connection and try again.");
+            Stop("content.host_down", HostDown);
             yield break;
         }
 
@@ -157,7 +159,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.profiles, "girlsProfiles.json"), t => profilesText = t, Fail);
         if (failed || profilesText is null)
         {
-            Stop("The game could not reach its content server. Check the connection and try again.");
+            Stop("content.host_down", HostDown);
             yield break;
         }
 
@@ -192,7 +194,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "balance.json"), t => balanceText = t, Fail);
         if (failed || balanceText is null)
         {
-            Stop("The game could not reach its content server. Check the connection and try again.");
+            Stop("content.host_down", HostDown);
             yield break;
         }
 
@@ -208,8 +210,9 @@ public sealed class NewSceneLoader : Component
         });
     }
 
-    private void Stop(string message)
+    private void Stop(string id, string english)
     {
+        var message = options.Look?.Get(id, english) ?? english;
         State = ContentSceneState.Failed;
         ErrorMessage = message;
         loadingCircle?.SetActive(false);

@@ -10,4 +10,29 @@ public static class SafeUrl
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && string.IsNullOrEmpty(uri.UserInfo)
         && uri.Host.Length > 0;
+
+    /// <summary>
+    /// True for a mailto: link to one plain address whose query is fully percent-encoded (no spaces, controls or raw line breaks),
+    /// as the game builds them for the player's mail client.
+    /// </summary>
+    public static bool IsMailLink(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || !url.StartsWith("mailto:", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var c in url)
+        {
+            if (c <= ' ' || c >= 0x7F)
+            {
+                return false;
+            }
+        }
+
+        var rest = url["mailto:".Length..];
+        var query = rest.IndexOf('?', StringComparison.Ordinal);
+        var address = query < 0 ? rest : rest[..query];
+        return System.Text.RegularExpressions.Regex.IsMatch(address, @"^[A-Za-z0-9._%+\-]+@[A-Za-z0-9.\-]+\.[A-Za-z]{2,}$");
+    }
 }

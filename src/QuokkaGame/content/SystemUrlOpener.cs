@@ -15,14 +15,15 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (!SafeUrl.IsWebAddress(url))
+        var mail = SafeUrl.IsMailLink(url);
+        if (!mail && !SafeUrl.IsWebAddress(url))
         {
             Log.Warning($"address \"{url}\" is not an http or https address, not opened");
             return false;
         }
 
         var info = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        info.ArgumentList.Add(new Uri(url.Trim()).AbsoluteUri);
+        info.ArgumentList.Add(mail ? url : new Uri(url.Trim()).AbsoluteUri);
         return start(info);
     }
 

@@ -31,7 +31,10 @@ public sealed class UpdateWindow : Component
     public void ShowUpdateWindow(VersionLoader.VersionInfo info)
     {
         versionInfo = info;
-        Text = textTemplate.Replace("CURRENT", installedVersion, StringComparison.Ordinal).Replace("LAST", info.Version, StringComparison.Ordinal);
+        // The string tables write the placeholders as {CURRENT} and {LAST}; the bare words are replaced too.
+        Text = textTemplate
+            .Replace("{CURRENT}", installedVersion, StringComparison.Ordinal).Replace("{LAST}", info.Version, StringComparison.Ordinal)
+            .Replace("CURRENT", installedVersion, StringComparison.Ordinal).Replace("LAST", info.Version, StringComparison.Ordinal);
         TextChanged?.Invoke(Text);
         IsShown = true;
         Node.SetActive(true);

@@ -23,8 +23,8 @@ public static class BuildConstants
         }
     }
 
-    /// <summary>"v{version}({build date})".</summary>
-    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0} ({1})", ApplicationVersion, BuildDate);
+    /// <summary>"v{version} ({build date})", the date shown as "yyyy-MM-dd HH:mm" (stored with an underscore).</summary>
+    public static string GetFullVersionString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0} ({1})", ApplicationVersion, BuildDate.Replace('_', ' '));
 
     /// <summary>The game's version text (informational version without the source hash).</summary>
     public static string ApplicationVersion

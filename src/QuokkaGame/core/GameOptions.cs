@@ -1,6 +1,3 @@
-using VelaEngine.Core;
-using VelaEngine.Storage;
-
 namespace QuokkaGame.Core;
 
 /// <summary>What the shell hands the game at start: where files go, where content comes from, language, seed and clock.</summary>
@@ -24,10 +21,27 @@ public sealed record GameOptions
     /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
     public string? StartScreen { get; init; }
 
+    /// <summary>Delivers reminders outside the window; the default tells once that it cannot.</summary>
+    public IDesktopNotifier Notifier { get; init; } = new NoDesktopNotifier();
+
     /// <summary>
     /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
     /// </summary>
     public bool StrictComposition { get; init; }
+
+    /// <summary>How feedback mails leave: a relay the shell configured; null opens the player's mail client with a mailto: link.</summary>
+    public IMailTransport? MailTransport { get; init; }
+
+    /// <summary>The makers' feedback address (mail recipient and mailto: target).</summary>
+    public string FeedbackAddress { get; init; } = DefaultFeedbackAddress;
+
+    /// <summary>Where consented analytics batches go besides the local file; null keeps them local.</summary>
+    public IAnalyticsUpload? AnalyticsUpload { get; init; }
+
+    /// <summary>The diagnostics panel may open (started with --debug-panel, or a debug build).</summary>
+    public bool DebugPanel { get; init; }
+
+    public const string DefaultFeedbackAddress = "feedback@quokkahearts.games";
 
     /// <summary>Wall clock of the game.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -134,7 +134,11 @@ public sealed class CardsMiniGame : GameWindow, ICardsGame
         flow = null;
         Round = new CardsGameRound(Math.Max(1, StepMarkers.Length), random, player.LockedPuzzlesExists);
         LastPaid = null;
-        quests?.AddQuestProgress(MaxLevelQuest, 1, true);
+        // The quest counts the steps reached in this game, from 1; a completed one is left alone.
+        if (quests is not null && !quests.QuestCompleted(MaxLevelQuest))
+        {
+            quests.AddQuestProgress(MaxLevelQuest, 1, true);
+        }
         foreach (var icon in RewardIcons)
         {
             icon.ResetCount();

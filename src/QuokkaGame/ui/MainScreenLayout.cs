@@ -2,6 +2,7 @@ using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Services;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Rendering;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
@@ -13,8 +14,17 @@ public static class MainScreenLayout
 {
     public const int ButtonsSortOrder = 5;
 
+    /// <summary>The swipe hints' pill: dark enough under white text on the light room (4.5:1).</summary>
+    public static readonly Color HintPill = GamePalette.Ink.WithAlpha(0.7f);
+
+    /// <summary>Between the top bar and the room's window frame.</summary>
+    public static readonly Vector2 RoomHintPosition = new(0f, -724f);
+
+    /// <summary>Between the wheel's rim and the bottom bar.</summary>
+    public static readonly Vector2 WheelHintPosition = new(0f, 664f);
+
     /// <summary>Builds the main screen's world, canvases and buttons; <paramref name="assetsFolder"/> is the configured game assets folder, if any.</summary>
-    public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder)
+    public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder, Localizer texts)
     {
         var assets = GameAssetsFolder.Resolve(assetsFolder);
 
@@ -38,11 +48,11 @@ public static class MainScreenLayout
         var wheel = Area(world, "Wheel", MainUiCanvasHandler.ActiveScreen.Wheel, s);
         var secret = Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s);
         var below = Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s);
-        BuildRoom(room, art);
-        BuildSlot(slot, art);
-        BuildWheel(wheel, art);
-        BuildSecretRoom(secret, art);
-        BuildBelow(below, art);
+        BuildRoom(room, art, texts);
+        BuildSlot(slot, art, texts);
+        BuildWheel(wheel, art, texts);
+        BuildSecretRoom(secret, art, texts);
+        BuildBelow(below, art, texts);
         foreach (var area in new[] { room, slot, wheel, secret, below })
         {
             culling.Add(area, s / 2f);
@@ -53,8 +63,8 @@ public static class MainScreenLayout
         handler.mainWindowUiCanvas = topBar;
         handler.MoneyLabel = topBar.FindDeep("Money")?.Find("Value")?.GetComponent<Text>();
 
-        var buttons = BuildButtons(scene, art, handler, topBar.FindDeep("Money"));
-        var windows = WindowsLayout.Build(scene, art);
+        var buttons = BuildButtons(scene, art, texts, handler, topBar.FindDeep("Money"));
+        var windows = WindowsLayout.Build(scene, art, texts);
         buttons.ButtonMenu!.GetComponent<Button>()!.OnClick += () => windows.SideMenu.OpenWindow();
 
         scene.Create("MainScreenStart").AddComponent<MainScreenStart>();
@@ -85,23 +95,26 @@ public static class MainScreenLayout
         glow.RaycastTarget = false;
     }
 
-    private static Image TitlePlate(Node area, UiArt art, string title, string caption, Vector2 position, bool dark)
+    private static Image TitlePlate(Node area, UiArt art, Localizer texts, string title, string caption, Vector2 position, bool dark)
     {
         var plate = UiKit.Panel(area, art, "TitlePlate", new Vector2(820f, 270f), position: position, dark: dark);
         plate.RaycastTarget = false;
-        var titleText = UiKit.Title(plate.Node, art, "Title", title, 92f, new Vector2(740f, 120f), dark ? GamePalette.Gold : GamePalette.Plum, position: new Vector2(0f, -40f));
+        var titleText = UiKit.Title(plate.Node, art, "Title", string.Empty, 92f, new Vector2(740f, 120f), dark ? GamePalette.Gold : GamePalette.Plum, position: new Vector2(0f, -40f)).Bind(texts, title);
         titleText.ShadowColor = (dark ? GamePalette.Ink : GamePalette.Blush).WithAlpha(0.8f);
         titleText.ShadowOffset = new Vector2(0f, 5f);
-        UiKit.Body(plate.Node, art, "Caption", caption, 40f, new Vector2(720f, 80f), dark ? GamePalette.Blush : GamePalette.Orchid, position: new Vector2(0f, 62f));
+        var captionText = UiKit.Body(plate.Node, art, "Caption", string.Empty, 40f, new Vector2(740f, 90f), dark ? GamePalette.Blush : GamePalette.Orchid, position: new Vector2(0f, 62f)).Bind(texts, caption);
+        captionText.BestFit = true;
+        captionText.MinFontSize = 26f;
         return plate;
     }
 
-    private static void Hint(Node area, UiArt art, string text, Vector2 position)
+    private static void Hint(Node area, UiArt art, Localizer texts, string text, Vector2 position)
     {
         var node = Ui.Node(area, "SwipeHint", new Vector2(760f, 90f), position: position);
-        var pill = Ui.Image(node, "Pill", new Vector2(700f, 84f), GamePalette.Ink.WithAlpha(0.45f), cornerRadius: 42f);
+        var pill = Ui.Image(node, "Pill", new Vector2(720f, 90f), HintPill, cornerRadius: 45f);
         pill.RaycastTarget = false;
-        var label = UiKit.Title(node, art, "Text", text, 40f, new Vector2(660f, 70f), Color.White);
+        var label = UiKit.Title(node, art, "Text", string.Empty, 40f, new Vector2(660f, 70f), Color.White).Bind(texts, text);
+        label.Node.Size = new Vector2(680f, 82f);
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.5f);
         node.AddComponent<CanvasGroupFadingAnimation>();
     }
@@ -117,7 +130,7 @@ public static class MainScreenLayout
         effect.EndScale = 1.12f;
     }
 
-    private static void BuildRoom(Node area, UiArt art)
+    private static void BuildRoom(Node area, UiArt art, Localizer texts)
     {
         Backdrop(area, Color.FromHex("#FFD9E6"), Color.FromHex("#FBC2D6"), 12);
         // Wallpaper stripes.
@@ -128,7 +141,7 @@ public static class MainScreenLayout
         }
 
         // A window onto the evening sky.
-        var frame = Ui.Image(area, "WindowFrame", new Vector2(430f, 520f), Color.FromHex("#FFF4F7"), cornerRadius: 40f, position: new Vector2(250f, -420f));
+        var frame = Ui.Image(area, "WindowFrame", new Vector2(430f, 520f), Color.FromHex("#FFF4F7"), cornerRadius: 40f, position: new Vector2(250f, -396f));
         frame.RaycastTarget = false;
         var sky = Ui.Image(frame.Node, "Sky", new Vector2(380f, 470f), Color.FromHex("#F8A5C2"), cornerRadius: 30f);
         sky.RaycastTarget = false;
@@ -149,14 +162,14 @@ public static class MainScreenLayout
         Ui.Image(area, "Rug", new Vector2(900f, 240f), GamePalette.Rose.WithAlpha(0.85f), cornerRadius: 120f, anchor: Ui.Bottom, position: new Vector2(0f, -330f)).RaycastTarget = false;
         Ui.Image(area, "RugInner", new Vector2(760f, 150f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 75f, anchor: Ui.Bottom, position: new Vector2(0f, -375f)).RaycastTarget = false;
 
-        TitlePlate(area, art, "Your Room", "Three girls will be waiting here", new Vector2(-40f, 120f), dark: false);
+        TitlePlate(area, art, texts, "main.room.title", "main.room.caption", new Vector2(-40f, 120f), dark: false);
         Sparkle(area, art, "HeartLeft", "heart", 120f, new Vector2(-400f, -40f), -12f);
         Sparkle(area, art, "HeartRight", "heart", 90f, new Vector2(400f, 300f), 14f);
         Sparkle(area, art, "Flower", "flower", 110f, new Vector2(-380f, -560f), 10f);
-        Hint(area, art, "Swipe down for the slot machine", new Vector2(0f, -700f));
+        Hint(area, art, texts, "main.room.hint", RoomHintPosition);
     }
 
-    private static void BuildSlot(Node area, UiArt art)
+    private static void BuildSlot(Node area, UiArt art, Localizer texts)
     {
         Backdrop(area, Color.FromHex("#3B1746"), Color.FromHex("#7A3A82"));
         Glow(area, "GlowTop", 1100f, GamePalette.Rose.WithAlpha(0.22f), new Vector2(0f, -300f));
@@ -164,14 +177,14 @@ public static class MainScreenLayout
         var rays = UiKit.Icon(area, art, "Rays", "star", new Vector2(560f), GamePalette.Gold.WithAlpha(0.4f), position: new Vector2(0f, -300f));
         rays.Color = Color.White.WithAlpha(0.35f);
         rays.Node.AddComponent<RotatingSpriteEffect>();
-        TitlePlate(area, art, "Lucky Slots", "Spin for money, energy and surprises", new Vector2(0f, -300f), dark: true);
+        TitlePlate(area, art, texts, "main.slot.title", "main.slot.caption", new Vector2(0f, -300f), dark: true);
         Sparkle(area, art, "Coin1", "coin", 120f, new Vector2(-380f, 240f), -10f);
         Sparkle(area, art, "Coin2", "coin", 90f, new Vector2(390f, 360f), 12f);
         Sparkle(area, art, "Battery", "battery", 110f, new Vector2(330f, 140f), -8f);
-        Hint(area, art, "Swipe up for your room", new Vector2(0f, 560f));
+        Hint(area, art, texts, "main.slot.hint", new Vector2(0f, 560f));
     }
 
-    private static void BuildWheel(Node area, UiArt art)
+    private static void BuildWheel(Node area, UiArt art, Localizer texts)
     {
         Backdrop(area, Color.FromHex("#2E1538"), Color.FromHex("#4A2352"));
         Glow(area, "Glow", 1100f, GamePalette.Mint.WithAlpha(0.12f), new Vector2(0f, 200f));
@@ -197,29 +210,29 @@ public static class MainScreenLayout
         pointer.OutlineWidth = 6f;
         pointer.OutlineColor = GamePalette.Rose;
         pointer.RaycastTarget = false;
-        TitlePlate(area, art, "Wheel of Fortune", "One free spin every day", new Vector2(0f, -500f), dark: true);
-        Hint(area, art, "Swipe up for the slot machine", new Vector2(0f, 700f));
+        TitlePlate(area, art, texts, "main.wheel.title", "main.wheel.caption", new Vector2(0f, -500f), dark: true);
+        Hint(area, art, texts, "main.wheel.hint", WheelHintPosition);
     }
 
-    private static void BuildSecretRoom(Node area, UiArt art)
+    private static void BuildSecretRoom(Node area, UiArt art, Localizer texts)
     {
         Backdrop(area, Color.FromHex("#1F0E27"), Color.FromHex("#4A2352"));
         Glow(area, "Glow", 900f, GamePalette.Rose.WithAlpha(0.16f), new Vector2(0f, 0f));
-        TitlePlate(area, art, "Secret Room", "Only for the closest friends", new Vector2(0f, -200f), dark: true);
+        TitlePlate(area, art, texts, "main.secret.title", "main.secret.caption", new Vector2(0f, -200f), dark: true);
         Sparkle(area, art, "Lock", "lock", 150f, new Vector2(0f, 220f), 6f);
         Sparkle(area, art, "Key", "key", 110f, new Vector2(-320f, 420f), -14f);
     }
 
-    private static void BuildBelow(Node area, UiArt art)
+    private static void BuildBelow(Node area, UiArt art, Localizer texts)
     {
         Backdrop(area, Color.FromHex("#F9E3EE"), Color.FromHex("#F4B6CF"));
         Glow(area, "Glow", 1000f, Color.White.WithAlpha(0.35f), new Vector2(0f, -100f));
-        TitlePlate(area, art, "Dates & Games", "Dates and mini-games take place here", new Vector2(0f, -100f), dark: false);
+        TitlePlate(area, art, texts, "main.below.title", "main.below.caption", new Vector2(0f, -100f), dark: false);
         Sparkle(area, art, "Card", "card_back", 160f, new Vector2(-330f, 300f), -10f);
         Sparkle(area, art, "Star", "star", 120f, new Vector2(330f, 360f), 12f);
     }
 
-    private static MainUIButtons BuildButtons(Scene scene, UiArt art, MainUiCanvasHandler handler, Node? money)
+    private static MainUIButtons BuildButtons(Scene scene, UiArt art, Localizer texts, MainUiCanvasHandler handler, Node? money)
     {
         var canvas = Ui.Canvas(scene, "MainUIButtons", ButtonsSortOrder);
         var root = canvas.Node;
@@ -231,24 +244,24 @@ public static class MainScreenLayout
         dock.OutlineColor = GamePalette.Rose.WithAlpha(0.5f);
         dock.RaycastTarget = false;
 
-        buttons.ButtonWheel = UiKit.IconButton(dock.Node, art, "ButtonWheel", 140f, ButtonStyle.Blue, "wheel_hub", "Wheel", handler.MoveCameraToWheel, position: new Vector2(-330f, -22f)).Node;
-        buttons.ButtonSlots = UiKit.IconButton(dock.Node, art, "ButtonSlots", 160f, ButtonStyle.Gold, "slot_Jackpot", "Slots", handler.MoveCameraToSlot, position: new Vector2(0f, -30f)).Node;
-        var menu = UiKit.IconButton(dock.Node, art, "ButtonMenu", 140f, ButtonStyle.Pink, null, "Menu", null, position: new Vector2(330f, -22f));
+        buttons.ButtonWheel = UiKit.IconButton(dock.Node, art, "ButtonWheel", 140f, ButtonStyle.Blue, "wheel_hub", string.Empty, handler.MoveCameraToWheel, position: new Vector2(-330f, -22f)).BindLabel(texts, "button.wheel").Node;
+        buttons.ButtonSlots = UiKit.IconButton(dock.Node, art, "ButtonSlots", 160f, ButtonStyle.Gold, "slot_Jackpot", string.Empty, handler.MoveCameraToSlot, position: new Vector2(0f, -30f)).BindLabel(texts, "button.slots").Node;
+        var menu = UiKit.IconButton(dock.Node, art, "ButtonMenu", 140f, ButtonStyle.Pink, null, string.Empty, null, position: new Vector2(330f, -22f)).BindLabel(texts, "button.menu");
         MenuBars(menu.Node.Find("Face")!);
         buttons.ButtonMenu = menu.Node;
 
         // Buttons of features still to come: made now so the bar keeps its places, shown once their feature exists.
         var column = Ui.Node(root, "SideColumn", new Vector2(150f, 1100f), Ui.Left, new Vector2(24f, 40f));
-        buttons.ButtonProfile = Side(column, art, "ButtonProfile", "heart", "Profile", 0);
-        buttons.ButtonMessages = Side(column, art, "ButtonMessages", "heart", "Messages", 1);
-        buttons.ButtonGift = Side(column, art, "ButtonGift", "flower", "Gift", 2);
-        buttons.ButtonCollection = Side(column, art, "ButtonCollection", "card_back", "Cards", 3);
-        buttons.QuestsButton = Side(column, art, "QuestsButton", "star", "Quests", 4);
-        buttons.PuzzleButton_ = Side(column, art, "PuzzleButton_", "flower", "Puzzles", 5);
+        buttons.ButtonProfile = Side(column, art, texts, "ButtonProfile", "heart", "button.profile", 0);
+        buttons.ButtonMessages = Side(column, art, texts, "ButtonMessages", "heart", "button.messages", 1);
+        buttons.ButtonGift = Side(column, art, texts, "ButtonGift", "flower", "button.gift", 2);
+        buttons.ButtonCollection = Side(column, art, texts, "ButtonCollection", "card_back", "button.cards", 3);
+        buttons.QuestsButton = Side(column, art, texts, "QuestsButton", "star", "button.quests", 4);
+        buttons.PuzzleButton_ = Side(column, art, texts, "PuzzleButton_", "flower", "button.puzzles", 5);
         var right = Ui.Node(root, "RightColumn", new Vector2(150f, 800f), Ui.Right, new Vector2(-24f, 40f));
-        buttons.ButtonDiscount = Side(right, art, "ButtonDiscount", "coin", "Offer", 0);
-        buttons.ButtonCardsMiniGame = Side(right, art, "ButtonCardsMiniGame", "card_back", "Cards game", 1);
-        buttons.CrossPromoButton_ = Side(right, art, "CrossPromoButton_", "star", "More games", 2);
+        buttons.ButtonDiscount = Side(right, art, texts, "ButtonDiscount", "coin", "button.offer", 0);
+        buttons.ButtonCardsMiniGame = Side(right, art, texts, "ButtonCardsMiniGame", "card_back", "button.cards_game", 1);
+        buttons.CrossPromoButton_ = Side(right, art, texts, "CrossPromoButton_", "star", "button.more_games", 2);
         buttons.Money = money;
 
         buttons.SetAvailable(buttons.ButtonMenu, true);
@@ -259,9 +272,9 @@ public static class MainScreenLayout
         return buttons;
     }
 
-    private static Node Side(Node column, UiArt art, string name, string icon, string caption, int row)
+    private static Node Side(Node column, UiArt art, Localizer texts, string name, string icon, string caption, int row)
     {
-        var button = UiKit.IconButton(column, art, name, 120f, ButtonStyle.Pink, icon, caption, null, Ui.Top, new Vector2(0f, row * 180f)).Node;
+        var button = UiKit.IconButton(column, art, name, 120f, ButtonStyle.Pink, icon, string.Empty, null, Ui.Top, new Vector2(0f, row * 180f)).BindLabel(texts, caption).Node;
         button.SetActive(false);
         return button;
     }

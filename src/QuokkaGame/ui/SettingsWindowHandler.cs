@@ -5,13 +5,15 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The settings window: music and effects switches and the full version string.</summary>
+/// <summary>The settings window: music and effects switches, the large-text choice and the full version string.</summary>
 public sealed class SettingsWindowHandler : GameWindow
 {
     private AudioManager? audioManager;
+    private TextSizeSetting? textSize;
 
     public Toggle? MusicToggle;
     public Toggle? SfxToggle;
+    public Toggle? LargeTextToggle;
     public Text? VersionText;
 
     /// <summary>The entry to the language window; hidden until that window exists.</summary>
@@ -19,10 +21,16 @@ public sealed class SettingsWindowHandler : GameWindow
 
     public IGameWindow? LanguageWindow { get; set; }
 
-    public void Construct(WindowsManager windows, AudioManager audio)
+    public void Construct(WindowsManager windows, AudioManager audio, TextSizeSetting textSizeSetting)
     {
         windowsManager = windows;
         audioManager = audio;
+        textSize = textSizeSetting;
+        if (LargeTextToggle is not null)
+        {
+            LargeTextToggle.OnValueChanged += OnLargeTextToggled;
+        }
+
         if (MusicToggle is not null)
         {
             MusicToggle.OnValueChanged += OnMusicToggled;
@@ -47,6 +55,11 @@ public sealed class SettingsWindowHandler : GameWindow
         {
             MusicToggle?.SetIsOnWithoutNotify(audioManager.MusicIsOn);
             SfxToggle?.SetIsOnWithoutNotify(audioManager.SfxIsOn);
+        }
+
+        if (textSize is not null)
+        {
+            LargeTextToggle?.SetIsOnWithoutNotify(textSize.LargeText);
         }
 
         LanguageEntry?.SetActive(LanguageWindow is not null);
@@ -75,6 +88,20 @@ public sealed class SettingsWindowHandler : GameWindow
         if (SfxToggle is not null)
         {
             SfxToggle.OnValueChanged -= OnSfxToggled;
+        }
+
+        if (LargeTextToggle is not null)
+        {
+            LargeTextToggle.OnValueChanged -= OnLargeTextToggled;
+        }
+    }
+
+    private void OnLargeTextToggled(bool on)
+    {
+        if (textSize is not null)
+        {
+            textSize.LargeText = on;
+            audioManager?.PlayBasicClick();
         }
     }
 

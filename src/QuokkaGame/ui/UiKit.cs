@@ -9,6 +9,9 @@ public static class UiKit
 {
     public static readonly Color Shadow = GamePalette.Ink.WithAlpha(0.28f);
 
+    /// <summary>The pill under a round button's caption.</summary>
+    public static readonly Color CaptionBacking = GamePalette.Plum.WithAlpha(0.85f);
+
     /// <summary>The sprite name of a button colour and its fallback fill.</summary>
     public static (string Sprite, Color Fallback) Style(ButtonStyle style) => style switch
     {
@@ -107,8 +110,15 @@ public static class UiKit
             iconImage.PreserveAspect = true;
         }
 
-        var text = Ui.Text(button.Node, "Caption", caption, 30f, new Vector2(diameter + 60f, 40f), Color.White, anchor: Ui.Bottom, position: new Vector2(0f, 44f));
+        // A plum backing under the caption: white alone drops under 4.5:1 over the light room and the slot's gold.
+        var backing = Ui.Image(button.Node, "CaptionBacking", new Vector2(diameter + 60f, 44f), CaptionBacking, cornerRadius: 22f, anchor: Ui.Bottom, position: new Vector2(0f, 46f));
+        backing.RaycastTarget = false;
+        // One line that shrinks to its pill: a long caption ("Quebra-cabeças") must not wrap out of it.
+        var text = Ui.Text(button.Node, "Caption", caption, 30f, new Vector2(diameter + 50f, 40f), Color.White, anchor: Ui.Bottom, position: new Vector2(0f, 44f));
         text.Font = art.Title;
+        text.WordWrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 12f;
         text.ShadowColor = GamePalette.Ink.WithAlpha(0.6f);
         text.ShadowOffset = new Vector2(0f, 3f);
         return button;

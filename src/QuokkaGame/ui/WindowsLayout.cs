@@ -1,5 +1,6 @@
 using System.Numerics;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
 
@@ -11,18 +12,19 @@ public static class WindowsLayout
     public const int SortOrder = 20;
     public const string NoAdsText = "No video is available right now. Please try again a little later.";
 
-    public static MainWindows Build(Scene scene, UiArt art)
+    public static MainWindows Build(Scene scene, UiArt art, Localizer texts)
     {
         var canvas = Ui.Canvas(scene, "WindowsCanvas", SortOrder);
         var root = canvas.Node;
 
         var fader = BuildFader(root);
-        var sideMenu = BuildSideMenu(root, art);
-        var settings = BuildSettings(root, art);
-        var info = BuildInfoMessage(root, art);
-        var rewards = BuildRewards(root, art);
+        var sideMenu = BuildSideMenu(root, art, texts);
+        var settings = BuildSettings(root, art, texts);
+        var info = BuildInfoMessage(root, art, texts);
+        var rewards = BuildRewards(root, art, texts);
         var spinner = BuildSpinner(root);
-        var tap = BuildTapToContinue(root, art);
+        var tap = BuildTapToContinue(root, art, texts);
+        BuildDamagedSave(root, art, texts);
         return new MainWindows(fader, settings, sideMenu, info, rewards, spinner, tap);
     }
 
@@ -45,13 +47,7 @@ public static class WindowsLayout
         return node;
     }
 
-    private static void CloseCross(Node panel, UiArt art, Action onClick)
-    {
-        var close = UiKit.Button(panel, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, onClick, Ui.TopRight, new Vector2(20f, -20f));
-        close.Node.Pivot = new Vector2(0.5f, 0.5f);
-    }
-
-    private static SettingsWindowHandler BuildSettings(Node root, UiArt art)
+    private static SettingsWindowHandler BuildSettings(Node root, UiArt art, Localizer texts)
     {
         var node = WindowNode(root, "SettingsWindow", new Vector2(880f, 980f));
         var handler = node.AddComponent<SettingsWindowHandler>();
@@ -59,37 +55,58 @@ public static class WindowsLayout
         var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;
-        var title = UiKit.Title(ribbon.Node, art, "Title", "Settings", 72f, new Vector2(540f, 100f), Color.White);
+        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(540f, 100f), Color.White).Bind(texts, "settings.title");
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
         title.ShadowOffset = new Vector2(0f, 4f);
-        handler.MusicToggle = Row(panel.Node, art, "MusicRow", "Music", "heart", new Vector2(0f, -150f));
-        handler.SfxToggle = Row(panel.Node, art, "SfxRow", "Sound effects", "star", new Vector2(0f, 10f));
 
-        var language = UiKit.Button(panel.Node, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, "Language", 54f, handler.OnLanguagePressed, position: new Vector2(0f, 170f));
+        // One column of what the window shows; hidden entries take no room and the panel fits the rest.
+        var column = Ui.Node(panel.Node, "Column", new Vector2(740f, 0f), Ui.Top, new Vector2(0f, 130f));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 26f;
+        layout.ResizeToContent = true;
+        layout.ChildAlignment = TextAlign.Top;
+        handler.MusicToggle = Row(column, art, texts, "MusicRow", "settings.music", "heart");
+        handler.SfxToggle = Row(column, art, texts, "SfxRow", "settings.sounds", "star");
+        handler.LargeTextToggle = Row(column, art, texts, "LargeTextRow", "settings.large_text", "flower");
+
+        var language = UiKit.Button(column, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, string.Empty, 54f, handler.OnLanguagePressed).BindLabel(texts, "settings.language");
         handler.LanguageEntry = language.Node;
         language.Node.SetActive(false);
 
-        handler.DefaultControl = UiKit.Button(panel.Node, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, "OK", 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -120f));
-        handler.VersionText = UiKit.Body(panel.Node, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Orchid, Ui.Bottom, new Vector2(0f, -40f));
+        Ui.Node(column, "Gap", new Vector2(740f, 10f));
+        handler.DefaultControl = UiKit.Button(column, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, string.Empty, 62f, handler.CloseWindow).BindLabel(texts, "common.ok");
+        handler.VersionText = UiKit.Body(column, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Plum);
+
+        var fit = node.AddComponent<PanelFit>();
+        fit.Column = layout;
+        fit.Top = 130f;
+        fit.Bottom = 50f;
+        fit.Panels.Add(panel.Node);
+        if (node.Find("PanelShadow") is { } shadow)
+        {
+            fit.Panels.Add(shadow);
+        }
+
+        fit.Fit();
 
         // Built last: it draws over the ribbon and comes last in the keyboard's focus order.
-        CloseCross(panel.Node, art, handler.CloseWindow);
+        WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
         return handler;
     }
 
-    private static Toggle Row(Node panel, UiArt art, string name, string label, string icon, Vector2 position)
+    private static Toggle Row(Node column, UiArt art, Localizer texts, string name, string labelId, string icon)
     {
-        var row = Ui.Image(panel, name, new Vector2(740f, 130f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f, position: position);
+        var row = Ui.Image(column, name, new Vector2(740f, 130f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f);
         row.RaycastTarget = false;
         UiKit.Icon(row.Node, art, "Icon", icon, new Vector2(80f), GamePalette.Rose, Ui.Left, new Vector2(30f, 0f));
-        var text = UiKit.Title(row.Node, art, "Label", label, 52f, new Vector2(400f, 80f), GamePalette.Plum, Ui.Left, new Vector2(130f, 0f));
+        var text = UiKit.Title(row.Node, art, "Label", string.Empty, 52f, new Vector2(380f, 90f), GamePalette.Plum, Ui.Left, new Vector2(130f, 0f)).Bind(texts, labelId);
         text.Alignment = TextAlign.Left;
         var toggle = Ui.Toggle(row.Node, "Toggle", new Vector2(190f, 90f), GamePalette.Orchid.WithAlpha(0.45f), Color.White, true, Ui.Right, new Vector2(-30f, 0f));
         toggle.Node.AddComponent<ToggleColors>().Bind(toggle, GamePalette.Mint, Color.FromHex("#C9B6CF"));
         return toggle;
     }
 
-    private static SideMenuWindowHandler BuildSideMenu(Node root, UiArt art)
+    private static SideMenuWindowHandler BuildSideMenu(Node root, UiArt art, Localizer texts)
     {
         var node = WindowNode(root, "SideMenuWindow", Canvas.DesignSize);
         var handler = node.AddComponent<SideMenuWindowHandler>();
@@ -104,49 +121,52 @@ public static class WindowsLayout
         var panel = Ui.Image(panelRoot, "Background", new Vector2(540f, 1920f), GamePalette.Plum, cornerRadius: 60f, position: new Vector2(30f, 0f));
         panel.OutlineWidth = 6f;
         panel.OutlineColor = GamePalette.Rose.WithAlpha(0.7f);
-        var title = UiKit.Title(panelRoot, art, "Title", "Menu", 80f, new Vector2(440f, 110f), GamePalette.Gold, Ui.Top, new Vector2(0f, 200f));
+
+        // The title and the entries that exist, as one block centred on the visible panel; hidden entries take no room.
+        var column = Ui.Node(panelRoot, "Entries", new Vector2(440f, 1600f), position: new Vector2(15f, 0f));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 36f;
+        layout.ChildAlignment = TextAlign.Center;
+        var title = UiKit.Title(column, art, "Title", string.Empty, 80f, new Vector2(440f, 130f), GamePalette.Gold).Bind(texts, "menu.title");
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.6f);
         title.ShadowOffset = new Vector2(0f, 4f);
 
         var entries = new (string Name, string Label, ButtonStyle Style, Action Click)[]
         {
-            ("Play", "Slot machine", ButtonStyle.Gold, handler.OnPlayPressed),
-            ("Room", "My room", ButtonStyle.Pink, handler.OnRoomPressed),
-            ("Map", "Map", ButtonStyle.Blue, handler.OnMapPressed),
-            ("Collection", "Collection", ButtonStyle.Blue, handler.OnCollectionPressed),
-            ("Mail", "Messages", ButtonStyle.Pink, handler.OnMailPressed),
-            ("SecretRoom", "Secret room", ButtonStyle.Pink, handler.OnSecretRoomPressed),
-            ("Settings", "Settings", ButtonStyle.Green, handler.OnSettingsPressed),
-            ("Privacy", "Privacy policy", ButtonStyle.Grey, handler.OnPrivacyPressed),
+            ("Play", "menu.slot_machine", ButtonStyle.Gold, handler.OnPlayPressed),
+            ("Room", "menu.my_room", ButtonStyle.Pink, handler.OnRoomPressed),
+            ("Map", "menu.map", ButtonStyle.Blue, handler.OnMapPressed),
+            ("Collection", "menu.collection", ButtonStyle.Blue, handler.OnCollectionPressed),
+            ("Mail", "menu.messages", ButtonStyle.Pink, handler.OnMailPressed),
+            ("SecretRoom", "menu.secret_room", ButtonStyle.Pink, handler.OnSecretRoomPressed),
+            ("Settings", "menu.settings", ButtonStyle.Green, handler.OnSettingsPressed),
+            ("Privacy", "menu.privacy", ButtonStyle.Grey, handler.OnPrivacyPressed),
         };
-        var list = Ui.Node(panelRoot, "Entries", new Vector2(440f, 1300f), Ui.Top, new Vector2(0f, 360f));
-        var layout = list.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 36f;
         foreach (var (name, label, style, click) in entries)
         {
-            var button = UiKit.Button(list, art, name, new Vector2(420f, 124f), style, label, 50f, click);
+            var button = UiKit.Button(column, art, name, new Vector2(420f, 124f), style, string.Empty, 50f, click).BindLabel(texts, label);
             handler.Entries[name] = button.Node;
         }
 
         return handler;
     }
 
-    private static InfoMessageWindowHandler BuildInfoMessage(Node root, UiArt art)
+    private static InfoMessageWindowHandler BuildInfoMessage(Node root, UiArt art, Localizer texts)
     {
         var node = WindowNode(root, "InfoMessageWindow", new Vector2(840f, 420f));
         var handler = node.AddComponent<InfoMessageWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 420f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 40f));
-        handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
+        handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", texts.Has("info.no_ads") ? texts.Get("info.no_ads") : NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
         return handler;
     }
 
-    private static RewardsInfoWindowHandler BuildRewards(Node root, UiArt art)
+    private static RewardsInfoWindowHandler BuildRewards(Node root, UiArt art, Localizer texts)
     {
         var node = WindowNode(root, "RewardsInfoWindow", new Vector2(800f, 620f));
         var handler = node.AddComponent<RewardsInfoWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(800f, 620f));
-        var title = UiKit.Title(panel.Node, art, "Title", "Rewards", 80f, new Vector2(600f, 110f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 50f));
+        var title = UiKit.Title(panel.Node, art, "Title", string.Empty, 80f, new Vector2(600f, 110f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 50f)).Bind(texts, "rewards.title");
         title.ShadowColor = GamePalette.Blush;
         title.ShadowOffset = new Vector2(0f, 4f);
 
@@ -192,14 +212,14 @@ public static class WindowsLayout
         return spinner;
     }
 
-    private static TapToContinueWindow BuildTapToContinue(Node root, UiArt art)
+    private static TapToContinueWindow BuildTapToContinue(Node root, UiArt art, Localizer texts)
     {
         var node = Ui.Node(root, "TapToContinue", Canvas.DesignSize);
         var group = node.AddComponent<FadeGroup>();
         var button = Ui.Button(node, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
         button.Transition = SelectionTransition.None;
         button.HoverFeedback = false;
-        var label = UiKit.Title(node, art, "Label", "Tap to continue", 64f, new Vector2(800f, 100f), Color.White, Ui.Bottom, new Vector2(0f, -300f));
+        var label = UiKit.Title(node, art, "Label", string.Empty, 64f, new Vector2(800f, 100f), Color.White, Ui.Bottom, new Vector2(0f, -300f)).Bind(texts, "common.tap_to_continue");
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         label.ShadowOffset = new Vector2(0f, 4f);
         var window = node.AddComponent<TapToContinueWindow>();
@@ -208,5 +228,26 @@ public static class WindowsLayout
         window.Hide();
         node.SetActive(false);
         return window;
+    }
+
+    private static void BuildDamagedSave(Node root, UiArt art, Localizer texts)
+    {
+        var node = WindowNode(root, "DamagedSaveWindow", new Vector2(900f, 760f));
+        var handler = node.AddComponent<DamagedSaveWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 760f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(640f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        ribbon.RaycastTarget = false;
+        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 64f, new Vector2(580f, 100f), Color.White).Bind(texts, "save.damaged_title");
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+        UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 110f));
+        var message = UiKit.Body(panel.Node, art, "Message", string.Empty, 42f, new Vector2(780f, 330f), GamePalette.Plum, Ui.Top, new Vector2(0f, 230f));
+        message.BestFit = true;
+        message.MinFontSize = 26f;
+        handler.Message = message.Node.AddComponent<LocalizedText>();
+        handler.DefaultControl = UiKit.Button(panel.Node, art, "OkButton", new Vector2(400f, 130f), ButtonStyle.Green, string.Empty, 62f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f)).BindLabel(texts, "common.ok");
+        WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
     }
 }

@@ -107,13 +107,27 @@ public sealed class WindowsManager
         openedWindows.RemoveAt(index);
     }
 
-    /// <summary>Closes every open window in opening order, without running the windows' own closing steps.</summary>
+    /// <summary>
+    /// Closes every open window in opening order through its own close, so closing steps and callbacks run (a reward
+    /// window pays, a hold is released); a window whose close left it registered is then closed here.
+    /// </summary>
     public void CloseAllWindows()
     {
         var copy = openedWindows.ToArray();
         foreach (var window in copy)
         {
-            WindowClose(window, false, true);
+            if (openedWindows.Contains(window))
+            {
+                window.CloseWindow();
+            }
+        }
+
+        foreach (var window in copy)
+        {
+            if (openedWindows.Contains(window))
+            {
+                WindowClose(window, false, true);
+            }
         }
     }
 

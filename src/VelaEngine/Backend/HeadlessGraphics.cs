@@ -46,7 +46,11 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color) => TextsDrawn.Add(text);
 
-    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float size) => new(text.Length * size * CharWidth, size * LineFactor);
+    /// <summary>Measures with a real typeface's advances instead of the fixed metrics (layout fit tests); null keeps them fixed.</summary>
+    public ITextMeasurer? Measurer { get; set; }
+
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float size) =>
+        Measurer?.Measure(font, text, size) ?? new(text.Length * size * CharWidth, size * LineFactor);
 
     public void PushScissor(RectF rect)
     {

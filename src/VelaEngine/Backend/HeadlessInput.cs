@@ -4,21 +4,9 @@ using VelaEngine.Platform;
 namespace VelaEngine.Backend;
 
 /// <summary>Pointer and keys driven by tests through the same queue as real input, polled once a frame.</summary>
-public sealed class HeadlessInput : IInputDevice, IScriptedPointer
+public sealed class HeadlessInput : QueuedInputDevice, IScriptedPointer
 {
     private readonly HashSet<Key> held = [];
-
-    public InputQueue Queue { get; } = new();
-
-    public Vector2 PointerPosition => Queue.PointerPosition;
-
-    public bool PointerDown => Queue.PointerDown;
-
-    public bool PointerPressed => Queue.PointerPressed;
-
-    public bool PointerReleased => Queue.PointerReleased;
-
-    public float Wheel => Queue.Wheel;
 
     /// <summary>Moves the pointer and sets its button for the next poll (window pixels).</summary>
     public void SetPointer(Vector2 position, bool isDown) => Queue.SetPointer(position, isDown);
@@ -50,9 +38,7 @@ public sealed class HeadlessInput : IInputDevice, IScriptedPointer
         }
     }
 
-    public bool KeyPressed(Key key) => Queue.KeyPressed(key);
+    public override bool KeyDown(Key key) => held.Contains(key) || Queue.KeyPressed(key);
 
-    public bool KeyDown(Key key) => held.Contains(key) || Queue.KeyPressed(key);
-
-    public void Poll() => Queue.Poll();
+    public override void Poll() => Queue.Poll();
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using VelaEngine.Core;
 using VelaEngine.Logging;
-using VelaEngine.Routines;
 using VelaEngine.UI;
 
 namespace VelaEngine.Tours;

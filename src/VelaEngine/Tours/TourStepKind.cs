@@ -1,5 +1,3 @@
-using VelaEngine.Routines;
-
 namespace VelaEngine.Tours;
 
 /// <summary>What one line of a tour does.</summary>

@@ -20,6 +20,7 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
     private Vector2 layoutSize;
     private int visibleBuiltFor = int.MinValue;
     private float fittedSize;
+    private float layoutScale = 1f;
     private float preferredWidth;
     private int shownLines;
 
@@ -268,7 +269,8 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
 
         var font = Font ?? device.DefaultFont;
         var size = Node.Size;
-        if (!dirty && font == layoutFont && size == layoutSize)
+        var scale = Engine?.TextScale ?? 1f;
+        if (!dirty && font == layoutFont && size == layoutSize && scale == layoutScale)
         {
             return;
         }
@@ -276,15 +278,17 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
         dirty = false;
         layoutFont = font;
         layoutSize = size;
+        layoutScale = scale;
         visibleBuiltFor = int.MinValue;
-        fittedSize = FontSize;
+        fittedSize = FontSize * scale;
+        var floor = MinFontSize * scale;
         BreakLines(device, font, fittedSize);
         if (BestFit)
         {
             // Largest whole size that fits; layout changes are rare, so a plain downward search is fine.
-            while (fittedSize > MinFontSize && !Fits(size))
+            while (fittedSize > floor && !Fits(size))
             {
-                fittedSize = MathF.Max(MinFontSize, fittedSize - 1f);
+                fittedSize = MathF.Max(floor, fittedSize - 1f);
                 BreakLines(device, font, fittedSize);
             }
         }

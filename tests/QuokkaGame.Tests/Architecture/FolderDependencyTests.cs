@@ -23,6 +23,7 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Collections", 10),
         ("QuokkaGame.Retention", 10),
         ("QuokkaGame.Tutorial", 10),
+        ("QuokkaGame.Platform", 10),
         ("QuokkaGame.Core.Boot", 11),
         ("QuokkaGame", 12),
     ];

@@ -66,15 +66,28 @@ public sealed class BootTests
 
             using (var first = new GameHarness(folder, expectErrors: ["Save file damaged"]).BootToLoaded())
             {
-                var notice = first.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!;
+                // A window over the dimming layer, naming the full path of the kept copy.
+                var notice = first.Engine.Scenes.Active!.Root.FindDeep("DamagedSaveWindow")!;
                 Assert.True(notice.ActiveInHierarchy);
-                Assert.Contains("damaged", notice.GetComponentInChildren<Text>()!.Value);
+                var kept = Assert.Single(Directory.GetFiles(Path.Combine(folder, "SaveFiles"), "SaveFile.bin.damaged-*"));
+                var message = notice.FindDeep("Message")!.GetComponent<Text>()!.Value;
+                Assert.Contains("damaged", message);
+                Assert.Contains(kept, message);
+                Assert.Contains("new game", message);
+                var windows = (WindowsManager)first.MainServices!.GetService(typeof(WindowsManager))!;
+                Assert.Single(windows.Faders);
                 Assert.Equal(40000, first.Player.Money);
+
+                first.StepSeconds(0.5);
+                first.Platform.Input.PressKey(VelaEngine.Backend.Key.Enter);
+                first.StepSeconds(0.2);
+                Assert.False(notice.ActiveInHierarchy);
+                Assert.Equal(0, windows.OpenedWindowsCount);
                 first.Engine.Quit();
             }
 
             using var second = new GameHarness(folder).BootToLoaded();
-            Assert.False(second.Engine.Scenes.Active!.Root.FindDeep("SaveNotice")!.ActiveInHierarchy);
+            Assert.False(second.Engine.Scenes.Active!.Root.FindDeep("DamagedSaveWindow")!.ActiveInHierarchy);
         }
         finally
         {

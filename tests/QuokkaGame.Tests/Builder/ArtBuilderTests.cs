@@ -4,7 +4,6 @@ using ContentBuilder.Art;
 using ContentBuilder.Art.Props;
 using Newtonsoft.Json.Linq;
 using SkiaSharp;
-using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Tests.Builder;
 
@@ -77,6 +76,8 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         "host/bundles/ios/SunnyLoft",
         "game-assets/ui/slot_Jackpot.png",
         "game-assets/ui/manifest.json",
+        "game-assets/icons/quokka-hearts-16.png",
+        "game-assets/icons/quokka-hearts-512.png",
     };
 
     [Theory]

@@ -32,13 +32,14 @@ public sealed class TextsContentTreeTests : IDisposable
         Assert.Equal(cast.Girls.Count, build.Coverage.WrittenProfiles("EN"));
         Assert.Equal(cast.Girls.Count, build.Coverage.WrittenDialogGirls("EN"));
         Assert.DoesNotContain(build.Warnings, w => w.Contains("placeholders", StringComparison.Ordinal));
-        // The pack's bar: every language has all its profiles and at least the first two rooms' dates written in it.
+        // The pack's bar: every language has every profile and every girl's four dates written in it, nothing filled from English.
         foreach (var lang in TextsStep.Languages)
         {
             Assert.Equal((lang, cast.Girls.Count), (lang, build.Coverage.WrittenProfiles(lang)));
-            Assert.True(build.Coverage.WrittenDialogGirls(lang) >= 6, $"{lang}: {build.Coverage.WrittenDialogGirls(lang)} girls' dates written");
-            Assert.Equal((lang, TextOrigin.Written, TextOrigin.Written), (lang, build.Coverage.Dialogs(lang, cast.Rooms[0].RoomName), build.Coverage.Dialogs(lang, cast.Rooms[1].RoomName)));
+            Assert.Equal((lang, cast.Girls.Count), (lang, build.Coverage.WrittenDialogGirls(lang)));
         }
+
+        Assert.DoesNotContain(build.Warnings, w => w.Contains("filled from English", StringComparison.Ordinal));
     }
 
     [Fact]

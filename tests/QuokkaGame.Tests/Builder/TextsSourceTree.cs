@@ -2,7 +2,6 @@ using System.Text;
 using ContentBuilder;
 using ContentBuilder.Texts;
 using Newtonsoft.Json.Linq;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using ContentBuilder;
 using Newtonsoft.Json.Linq;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Builder;
 

@@ -35,7 +35,8 @@ public sealed class ContentBootTests : IDisposable
             Thread.Sleep(2);
         }
 
-        Assert.NotEqual(ContentScene.BuildIndex, game.ActiveSceneIndex);
+        var stuck = game.Find<NewSceneLoader>();
+        Assert.True(game.ActiveSceneIndex != ContentScene.BuildIndex, $"the content scene did not hand over within 15 s: {stuck?.State} {stuck?.ErrorMessage}");
         Assert.Equal(54321, game.Balance.StartMoney);
         Assert.Equal(8, game.Balance.RoomDatas!.Count);
         Assert.Equal(7, game.Balance.RoomsMaxId);

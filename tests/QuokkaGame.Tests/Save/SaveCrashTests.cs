@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Save;
 

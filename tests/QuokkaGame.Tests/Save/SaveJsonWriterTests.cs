@@ -1,5 +1,4 @@
 using QuokkaGame.Core.Save;
-using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Save;
 
@@ -34,6 +33,7 @@ public sealed class SaveJsonWriterTests : IDisposable
                 s.GlobalPlayerInfoSaveEntryDto.MoneyEarnedAllTimeGlobal = "quote \" and \\ and \u00e9";
                 s.GlobalPlayerInfoSaveEntryDto.NotificationsStatuses.OpenedMapWindow = true;
                 s.OptionsSaveEntryDto.SfxOn = false;
+                s.OptionsSaveEntryDto.LargeText = true;
                 s.SaveDataVersion = 3;
             }
         },
@@ -113,7 +113,12 @@ public sealed class SaveJsonWriterTests : IDisposable
 
         Assert.False(world.Save.IsFirstLoad);
         Assert.Equal(4321, world.Player.Money);
-        Assert.Equal(previous, world.Save.SerializeForSave(loaded));
+        // Byte for byte, but for the fields added since, written at their defaults: the large-text switch and the paid quests.
+        var grown = previous
+            .Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false\n", StringComparison.Ordinal)
+            .Replace("      ],\n      \"SaveTime\"", "      ],\n      \"PaidQuestRewards\": [],\n      \"SaveTime\"", StringComparison.Ordinal);
+        Assert.NotEqual(previous, grown);
+        Assert.Equal(grown, world.Save.SerializeForSave(loaded));
     }
 
     [Fact]

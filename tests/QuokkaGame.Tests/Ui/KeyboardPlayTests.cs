@@ -2,7 +2,6 @@ using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Backend;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;

@@ -3,7 +3,6 @@ using QuokkaGame.Core;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Logging;
-using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 
 namespace QuokkaGame.Tests.Screens;

@@ -1,7 +1,6 @@
 using QuokkaGame.Core;
 using QuokkaGame.UI;
 using VelaEngine.Logging;
-using VelaEngine.Skeletal;
 using VelaEngine.UI;
 using Screen = QuokkaGame.UI.MainUiCanvasHandler.ActiveScreen;
 

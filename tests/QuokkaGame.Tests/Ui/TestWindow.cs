@@ -13,6 +13,9 @@ internal sealed class TestWindow : GameWindow
 
     public bool WithoutAnimation { get; set; }
 
+    /// <summary>Raised by the window's own close, as a reward window's callback would run.</summary>
+    public event Action? Closed;
+
     public override void OpenWindow() => windowsManager?.WindowOpen(this, WithoutAnimation, true);
 
     public override void CloseWindow()
@@ -20,6 +23,7 @@ internal sealed class TestWindow : GameWindow
         if (CheckOpenForClose(silent: false))
         {
             windowsManager?.WindowClose(this, false, true);
+            Closed?.Invoke();
         }
     }
 }

@@ -46,6 +46,12 @@ public class TextContrastTests
         { "settings rows: plum on blush over the panel", GamePalette.Plum, Over(GamePalette.Blush.WithAlpha(0.7f), PanelColor()) },
         { "messages: plum on the panel", GamePalette.Plum, PanelColor() },
         { "version and rewards title: orchid on the panel", GamePalette.Orchid, PanelColor() },
+        { "round-button captions: white on their backing over the light room", Color.White, Over(UiKit.CaptionBacking, Color.FromHex("#FFD9E6")) },
+        { "round-button captions: white on their backing over the slot's gold", Color.White, Over(UiKit.CaptionBacking, GamePalette.Gold) },
+        { "swipe hints: white on their pill over the light room", Color.White, Over(MainScreenLayout.HintPill, Color.FromHex("#FFD9E6")) },
+        { "start-up title: blush on plum", GamePalette.Blush, GamePalette.Plum },
+        { "start-up and damaged-save windows: plum on the panel", GamePalette.Plum, PanelColor() },
+        { "start-up windows without art: plum on petal", GamePalette.Plum, GamePalette.Petal },
     };
 
     [Theory]

@@ -131,6 +131,24 @@ public sealed class WindowsManagerTests
     }
 
     [Fact]
+    public void Closing_all_windows_runs_each_windows_own_close_and_its_callback()
+    {
+        using var world = new UiWorld();
+        var plain = world.AddWindow("Plain");
+        var withCallback = world.AddWindow("Reward");
+        var callbacks = 0;
+        withCallback.Closed += () => callbacks++;
+        plain.OpenWindow();
+        withCallback.OpenWindow();
+
+        world.Windows.CloseAllWindows();
+
+        Assert.Equal(1, callbacks);
+        Assert.Equal(0, world.Windows.OpenedWindowsCount);
+        Assert.False(withCallback.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Opening_an_open_window_or_closing_a_closed_one_is_logged_and_changes_nothing()
     {
         using var world = new UiWorld();

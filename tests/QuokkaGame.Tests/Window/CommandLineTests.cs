@@ -1,5 +1,4 @@
 using QuokkaGame.Desktop;
-using VelaEngine.Localization;
 
 namespace QuokkaGame.Tests.Window;
 

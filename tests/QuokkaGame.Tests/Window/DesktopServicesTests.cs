@@ -103,6 +103,9 @@ public class DesktopServicesTests
     [InlineData(new[] { "/opt/qh/build/content-host" }, "/opt/qh/build/content-host")]
     [InlineData(new[] { "/opt/qh/src/QuokkaGame.Desktop/build/content-host", "/opt/qh/build/content-host" }, "/opt/qh/src/QuokkaGame.Desktop/build/content-host")]
     [InlineData(new string[0], null)]
-    public void The_content_tree_is_found_by_walking_up_from_the_program(string[] existing, string? expected) =>
+
+    // An installed release carries its tree beside the program; a repository's tree above it must not win.
+    [InlineData(new[] { "/opt/qh/src/QuokkaGame.Desktop/bin/Release/net10.0/content-host", "/opt/qh/build/content-host" }, "/opt/qh/src/QuokkaGame.Desktop/bin/Release/net10.0/content-host")]
+    public void The_content_tree_is_found_beside_the_program_or_by_walking_up_from_it(string[] existing, string? expected) =>
         Assert.Equal(expected, Compose(new LaunchRequest(), dirs: existing).ContentDir);
 }

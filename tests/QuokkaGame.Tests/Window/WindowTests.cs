@@ -132,7 +132,7 @@ public class WindowTests
     }
 
     [Theory]
-    [InlineData(new[] { "--version" }, 0, "Quokka Hearts 1.0.0")]
+    [InlineData(new[] { "--version" }, 0, "Quokka Hearts 1.0.0 (built 20")]
     [InlineData(new[] { "--help" }, 0, "--screenshot FILE")]
     [InlineData(new[] { "--window", "wide" }, 2, "--window needs")]
     [InlineData(new[] { "--content-url", "file:///etc/passwd" }, 2, "http or https")]

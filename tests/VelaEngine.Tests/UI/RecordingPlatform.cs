@@ -1,7 +1,6 @@
 using System.Numerics;
 using VelaEngine.Backend;
 using VelaEngine.Core;
-using VelaEngine.UI;
 
 namespace VelaEngine.Tests.UI;
 

@@ -61,6 +61,24 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData(1.25f, false, 25f, 2)] // "hello world" is 137.5 px at 25: it wraps in 120
+    [InlineData(1.25f, true, 21f, 1)] // best fit shrinks back to one line, but never below 16 × 1.25 = 20
+    [InlineData(1f, false, 20f, 1)]
+    [InlineData(9f, false, 40f, 2)] // the scale is clamped to 2
+    public void The_engine_text_scale_enlarges_every_text_and_its_best_fit_floor(float scale, bool bestFit, float fitted, int lines)
+    {
+        var text = MakeText("hello world", new Vector2(120, 30), out _, out var engine);
+        text.BestFit = bestFit;
+        text.MinFontSize = 16f;
+        Assert.Equal(20f, text.FittedFontSize);
+
+        engine.TextScale = scale;
+
+        Assert.Equal(fitted, text.FittedFontSize);
+        Assert.Equal(lines, text.LineCount);
+    }
+
+    [Theory]
     [InlineData(-1, new[] { "hello", "world", "again" })]
     [InlineData(0, new string[0])]
     [InlineData(5, new[] { "hello" })]

@@ -2,11 +2,10 @@ using System.Collections.Concurrent;
 using ContentBuilder.Art.Props;
 using Newtonsoft.Json;
 using SkiaSharp;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 
-/// <summary>Draws every picture and room bundle of the host tree, and the interface art bundled with the game.</summary>
+/// <summary>Draws every picture and room bundle of the host tree, and the interface art and icon bundled with the game.</summary>
 public static class ArtPipeline
 {
     /// <summary>Seeds derive from the item, never from time, so every build gives the same bytes.</summary>
@@ -167,6 +166,16 @@ public static class ArtPipeline
             {
                 using var bmp = d();
                 WriteFile(Path.Combine(ctx.GameAssetsDir, "ui", n + ".png"), EncodedImage.Png(bmp).Bytes);
+            });
+        }
+
+        foreach (var size in IconPainter.Sizes)
+        {
+            var px = size;
+            jobs.Add(() =>
+            {
+                using var icon = IconPainter.Draw(px);
+                WriteFile(Path.Combine(ctx.GameAssetsDir, "icons", IconPainter.FileName(px)), EncodedImage.Png(icon).Bytes);
             });
         }
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using VelaEngine.Rendering;
 
 namespace ContentBuilder.Art;
 

@@ -1,7 +1,5 @@
 using System.IO.Compression;
 using Newtonsoft.Json;
-using VelaEngine.Backend;
-using VelaEngine.UI;
 
 namespace ContentBuilder.Art;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Retention;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 
@@ -14,14 +15,17 @@ public static class MainScene
         scene.Root.AddComponent<MainSceneCompositionRoot>();
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
+        scene.Create("TextSize").AddComponent<TextSizeSetting>();
         var context = ProjectContext.Of(scene.Engine);
         var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
         var handler = topBar.AddComponent<TopBarHandler>();
-        TopBarLayout.Build(topBar, handler, art);
+        // A main scene built without a game (a test of the scene alone) reads the embedded tables in English.
+        var texts = context?.Texts ?? GameTexts.Load();
+        TopBarLayout.Build(topBar, handler, texts, art);
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
-        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder);
-        var texts = context?.Texts ?? new VelaEngine.Localization.Localizer();
+        MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
+        RetentionLayout.Build(scene, art, texts);
         Minigames.MinigamesLayout.Build(scene, art, texts);
         Collections.CollectionsLayout.Build(scene, art, texts);
         return null;

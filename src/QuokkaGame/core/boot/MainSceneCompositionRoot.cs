@@ -4,6 +4,7 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
+using QuokkaGame.Retention;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -65,18 +66,49 @@ public sealed class MainSceneCompositionRoot : Component
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
+        AddRetention(services);
 
-        // Features that have landed answer their seams; the rest keep the defaults below.
-        services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
-        services.AddSingleton<ICardsGame>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
-
-
+        AddCollecting(services);
         AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>The chest window and the cards game answer for their seams when their components are in the scene.</summary>
+    private static void AddCollecting(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Collections.ChestWindow)))
+        {
+            services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
+        {
+            services.AddSingleton<ICardsGame>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
+        }
+    }
+
+    /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
+    private static void AddRetention(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(DailyRewardsWindowHandler)))
+        {
+            services.AddSingleton<IDailyRewards>(sp => sp.GetRequiredService<DailyRewardsWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
+        {
+            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
+        {
+            services.AddSingleton<INotifications>(sp => sp.GetRequiredService<NotificationManager>());
+        }
     }
 
     /// <summary>

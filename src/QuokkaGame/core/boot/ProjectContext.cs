@@ -82,6 +82,7 @@ public sealed class ProjectContext : IDisposable
 
         var services = new ServiceCollection();
         services.AddSingleton(Options);
+        services.AddSingleton(Options.Notifier);
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
         services.AddSingleton(Preferences);
@@ -99,7 +100,7 @@ public sealed class ProjectContext : IDisposable
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
+        typeof(GameOptions), typeof(IDesktopNotifier), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 

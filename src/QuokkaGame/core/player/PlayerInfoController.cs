@@ -13,6 +13,7 @@ public sealed class PlayerInfoController
     private readonly TimeProvider clock;
     private readonly Random random;
     private readonly List<int> lockedPieces = new(9);
+    private readonly HashSet<string> paidQuestRewards = new(StringComparer.Ordinal);
     private int money;
     private int energy;
     private int eventTokens;
@@ -247,6 +248,48 @@ public sealed class PlayerInfoController
     }
 
     public void AdsWatched() => AdsWatchedCount++;
+
+    /// <summary>Starts the next ads window once the current one has ended: the count restarts and the window runs <c>AdsLimitRefreshInMunites</c> from now.</summary>
+    public TimeSpan RefreshAdsWindow()
+    {
+        var now = clock.GetUtcNow();
+        var left = DelayBetweenAds - now;
+        if (left > TimeSpan.Zero)
+        {
+            return left;
+        }
+
+        AdsWatchedCount = 0;
+        DelayBetweenAds = now.AddMinutes(balance.AdsLimitRefreshInMunites);
+        return TimeSpan.Zero;
+    }
+
+    public bool IsQuestRewardPaid(string questKey) => paidQuestRewards.Contains(questKey);
+
+    /// <summary>Pays a finished quest once: the money, the energy and the record of the payment change together; false when it was paid before.</summary>
+    public bool PayQuestReward(string questKey, int rewardMoney, int rewardEnergy)
+    {
+        if (!paidQuestRewards.Add(questKey))
+        {
+            return false;
+        }
+
+        AddEnergy(rewardEnergy);
+        AddMoney(rewardMoney);
+        return true;
+    }
+
+    /// <summary>
+    /// The day's claim of the daily-reward track: the day reached, the start of today and the payment change in one
+    /// step, so a save taken at any moment has either all of them or none.
+    /// </summary>
+    public void ClaimDailyReward(int trackDay, DateTimeOffset todayStart, int rewardMoney, int rewardEnergy)
+    {
+        DailyRewardsDays = trackDay;
+        LastDailyRewardReceived = todayStart;
+        AddEnergy(rewardEnergy);
+        AddMoney(rewardMoney);
+    }
 
     /// <summary>Adds the refill steps that are due, up to the limit, then restarts the timer from now.</summary>
     public void GiveNextFreeEnergyReward()
@@ -494,6 +537,12 @@ public sealed class PlayerInfoController
         RateUsCompleted = gameSaveDto.GlobalPlayerInfoSaveEntryDto.RateUsCompleted;
         DelayBetweenAds = entry.DelayBetweenAds;
         AdsWatchedCount = entry.AdsWatchedCount;
+        paidQuestRewards.Clear();
+        foreach (var key in entry.PaidQuestRewards ?? [])
+        {
+            paidQuestRewards.Add(key);
+        }
+
         UpdateRoomProgress(true);
         IsGameDataLoaded = true;
     }
@@ -528,6 +577,7 @@ public sealed class PlayerInfoController
         entry.PuzzlesProgress = PuzzlesProgress;
         entry.TripleSetsState = TripleSetsState;
         entry.ExclusivesState = ExclusivesState;
+        entry.PaidQuestRewards = [.. paidQuestRewards];
         gameSaveDto.GlobalPlayerInfoSaveEntryDto.RateUsCompleted = RateUsCompleted;
     }
 

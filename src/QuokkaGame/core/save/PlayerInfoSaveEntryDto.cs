@@ -35,6 +35,9 @@ public sealed class PlayerInfoSaveEntryDto
     public List<TripleSetState> TripleSetsState = [];
     public List<ExclusiveState> ExclusivesState = [];
     public List<List<PuzzleState>> PuzzlesProgress = [];
+
+    // Keys of the quests whose reward has been paid: kept with the money so the payment and its record are one write.
+    public List<string> PaidQuestRewards = [];
     public DateTimeOffset SaveTime = DateTimeOffset.MinValue;
 
     /// <summary>An entry with its timers at their epoch values (the reader fills them from the file).</summary>

@@ -19,6 +19,9 @@ public static class PreferenceKeys
     public const string CrossPromoUnlocked = "crossPromoUnlocked";
     public const string BannerOpened = "bannerOpened";
 
+    /// <summary>String: the player's analytics answer, "yes" or "no"; absent until asked.</summary>
+    public const string AnalyticsConsent = "analyticsConsent";
+
     /// <summary>1 once the quest is completed.</summary>
     public static string QuestCompleted(string questName) => "completed" + questName;
 

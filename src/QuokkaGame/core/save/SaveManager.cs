@@ -51,8 +51,11 @@ public sealed class SaveManager
 
     public bool IsSaveLoaded => saveLoaded;
 
-    /// <summary>Set when the file on disk was damaged at load; a sentence for the player, shown once.</summary>
+    /// <summary>Set when the file on disk was damaged at load; the sentence for the log, in English.</summary>
     public string? DamagedSaveNotice { get; private set; }
+
+    /// <summary>Where the damaged file was kept (its full path) and whether progress came back from the backup; shown once.</summary>
+    public DamagedSaveInfo? DamagedSave { get; private set; }
 
     /// <summary>Number of saves handed to the file writer since start (diagnostics and tests).</summary>
     public int WritesCount { get; private set; }
@@ -76,7 +79,17 @@ public sealed class SaveManager
     {
         var notice = DamagedSaveNotice;
         DamagedSaveNotice = null;
+        DamagedSave = null;
         return notice;
+    }
+
+    /// <summary>The damaged-save facts for the player's window, once; null when the save was sound or already told.</summary>
+    public DamagedSaveInfo? TakeDamagedSave()
+    {
+        var info = DamagedSave;
+        DamagedSave = null;
+        DamagedSaveNotice = null;
+        return info;
     }
 
     public GameSaveDto LoadNow()
@@ -213,6 +226,7 @@ public sealed class SaveManager
         var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
         entry.TripleSetsState ??= [];
         entry.ExclusivesState ??= [];
+        entry.PaidQuestRewards ??= [];
         entry.PuzzlesProgress ??= [];
         entry.GirlsRuruvizuzeProgress ??= [];
         while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
@@ -354,9 +368,12 @@ public sealed class SaveManager
 
         var kept = KeepDamagedCopy(path);
         Log.Error("Save file damaged, kept as " + kept);
+        // The full path: the player has to find the copy to send it in or put it back.
+        var keptAt = Path.GetFullPath(kept);
+        DamagedSave = new DamagedSaveInfo(keptAt, parsed is not null);
         DamagedSaveNotice = parsed is not null
-            ? $"Your save file was damaged. It was kept as {Path.GetFileName(kept)} and your progress was restored from the last good copy."
-            : $"Your save file was damaged. It was kept as {Path.GetFileName(kept)} and a new game was started.";
+            ? $"Your save file was damaged. It was kept as {keptAt} and your progress was restored from the last good copy."
+            : $"Your save file was damaged. It was kept as {keptAt} and a new game was started.";
         return parsed;
     }
 
@@ -451,9 +468,11 @@ public sealed class SaveManager
         {
             File.Move(path, kept, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Told where it really is, not where it should have gone.
             Log.Warning("could not keep the damaged save file: " + e.Message);
+            return path;
         }
 
         return kept;

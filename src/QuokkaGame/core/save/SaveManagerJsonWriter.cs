@@ -98,6 +98,11 @@ internal static class SaveManagerJsonWriter
             return Helper(nameof(WriteGrid), w, value);
         }
 
+        if (type == typeof(List<string>))
+        {
+            return Helper(nameof(WriteStrings), w, value);
+        }
+
         if (ListOf(type) is { IsEnum: true } item)
         {
             return Helper(nameof(WriteEnums), w, value, item);
@@ -126,6 +131,23 @@ internal static class SaveManagerJsonWriter
     }
 
     private static void WriteInts(JsonWriter w, int[]? values)
+    {
+        if (values is null)
+        {
+            w.WriteNull();
+            return;
+        }
+
+        w.WriteStartArray();
+        foreach (var v in values)
+        {
+            w.WriteValue(v);
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteStrings(JsonWriter w, List<string>? values)
     {
         if (values is null)
         {

@@ -1,16 +1,22 @@
 namespace QuokkaGame.Core.Seams;
 
-/// <summary>Ads before they exist: no video is ever ready, and asking for one reports it unwatched.</summary>
+/// <summary>Ads before they exist: no video is ever ready, and asking for one reports it failed.</summary>
 public sealed class AdsNotAvailable : IAds
 {
     public NotAvailableYet Requests { get; } = new("ads");
 
     public bool IsRewardedVideoReady => false;
 
-    public void ShowRewardedVideo(Action<bool> finished)
+    public void ShowAdWithRewardCallback(Action<AdShowResult> callback, string rewardName)
     {
         Requests.Tell("rewarded video");
-        finished(false);
+        callback(AdShowResult.Failed);
+    }
+
+    public void ShowInterstitialAdIfCan() => Requests.Tell("interstitial");
+
+    public void SkipNextInterstitialAd(bool skip)
+    {
     }
 
     public void ShowInterstitial() => Requests.Tell("interstitial");

@@ -1,0 +1,132 @@
+using System.Numerics;
+using QuokkaGame.Tests.Builder;
+using QuokkaGame.UI;
+using SkiaSharp;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.UI;
+
+namespace QuokkaGame.Tests.Screens;
+
+/// <summary>
+/// Every interface label of the main scene, in each of the seven languages at the normal and the large text size, fits
+/// its control when measured with the title typeface (the wider of the two).
+/// </summary>
+public sealed class InterfaceTextFitTests
+{
+    [Fact]
+    public void Every_label_fits_its_control_in_every_language_at_both_text_sizes()
+    {
+        using var measurer = new TypefaceMeasurer(Path.Combine(TextsSourceTree.RepoRoot(), "src", "VelaEngine.Raylib", "Fonts", "Comfortaa-Bold.ttf"));
+        using var game = new GameHarness();
+        game.Platform.Graphics.Measurer = measurer;
+        game.BootToLoaded();
+        var texts = game.Context.Texts;
+        var labels = new List<LocalizedText>();
+        Collect(game.Engine.Scenes.Active!.Root, labels);
+
+        // The damaged-save message shows only after a damaged load; it is checked with a long, unbreakable path.
+        var message = game.Find<DamagedSaveWindowHandler>()!.Message!;
+        labels.Remove(message);
+        var damaged = new List<string> { "save.damaged_new", "save.damaged_restored" };
+        Assert.True(labels.Count > 30, $"only {labels.Count} labels found");
+        Assert.Contains(labels, l => l.Id == "settings.large_text");
+
+        var faults = new List<string>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            texts.SetLanguage(language);
+            foreach (var scale in new[] { 1f, TextSizeSetting.LargeScale })
+            {
+                game.Engine.TextScale = scale;
+                foreach (var label in labels)
+                {
+                    label.Refresh();
+                    Check(label);
+                }
+
+                foreach (var id in damaged)
+                {
+                    message.Bind(texts, id);
+                    message.SetParameter("FILE", "/home/player/.local/share/quokka-hearts/SaveFiles/SaveFile.bin.damaged-20261224-203300");
+                    Check(message);
+                }
+
+                void Check(LocalizedText label)
+                {
+                    if (Misfit(label.Node.GetComponent<Text>()!) is { } why)
+                    {
+                        faults.Add($"{language} ×{scale} {label.Id} in {PathOf(label.Node)}: {why}");
+                    }
+                }
+            }
+        }
+
+        game.Engine.TextScale = 1f;
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_check_catches_a_label_too_long_for_its_control()
+    {
+        using var measurer = new TypefaceMeasurer(Path.Combine(TextsSourceTree.RepoRoot(), "src", "VelaEngine.Raylib", "Fonts", "Comfortaa-Bold.ttf"));
+        using var game = new GameHarness();
+        game.Platform.Graphics.Measurer = measurer;
+        game.BootToLoaded();
+        var label = game.Find<SettingsWindowHandler>()!.Node.FindDeep("LargeTextRow")!.Find("Label")!.GetComponent<Text>()!;
+
+        label.Value = string.Concat(Enumerable.Repeat("Eine viel zu lange Beschriftung ", 8));
+        Assert.NotNull(Misfit(label));
+        label.Value = "Musik";
+        Assert.Null(Misfit(label));
+    }
+
+    private static string? Misfit(Text text)
+    {
+        var box = text.Node.Size;
+        var lines = text.LineCount;
+        if (lines == 0)
+        {
+            return null;
+        }
+
+        if (text.PreferredWidth > box.X + 0.5f)
+        {
+            return $"{text.PreferredWidth:0} px wide in {box.X:0} (\"{text.Value}\" at {text.FittedFontSize:0})";
+        }
+
+        if (text.PreferredHeight > box.Y + 0.5f)
+        {
+            return $"{lines} lines, {text.PreferredHeight:0} px high in {box.Y:0} (\"{text.Value}\" at {text.FittedFontSize:0})";
+        }
+
+        return null;
+    }
+
+    private static void Collect(Node node, List<LocalizedText> into)
+    {
+        if (node.GetComponent<LocalizedText>() is { Id.Length: > 0 } label && node.GetComponent<Text>() is not null)
+        {
+            into.Add(label);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, into);
+        }
+    }
+
+    private static string PathOf(Node node) => node.Parent is { } parent && parent.Parent is not null ? PathOf(parent) + "/" + node.Name : node.Name;
+
+    /// <summary>Advances of a real typeface, scaled to the asked size.</summary>
+    private sealed class TypefaceMeasurer(string file) : ITextMeasurer, IDisposable
+    {
+        private readonly SKFont font = new(SKTypeface.FromFile(file), 100f);
+
+        public Vector2 Measure(IFont _, ReadOnlySpan<char> text, float size) =>
+            new(font.MeasureText(text.ToString()) * size / 100f, size * HeadlessGraphics.LineFactor);
+
+        public void Dispose() => font.Dispose();
+    }
+}
