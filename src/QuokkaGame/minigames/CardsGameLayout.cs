@@ -38,6 +38,13 @@ public static class CardsGameLayout
         var stepText = UiKit.Title(node, art, "StepText", string.Empty, 56f, new Vector2(600f, 80f), Color.White, Ui.Top, new Vector2(0f, 420f));
         game.StepText = stepText.Node.AddComponent<LocalizedText>();
         game.StepText.Bind(texts, "cards.step");
+        var girl = Ui.Image(node, "CardGirl", new Vector2(420f, 90f), GamePalette.Plum.WithAlpha(0.85f), cornerRadius: 45f, anchor: Ui.Top, position: new Vector2(0f, 600f));
+        girl.OutlineWidth = 4f;
+        girl.OutlineColor = GamePalette.Rose;
+        girl.RaycastTarget = false;
+        UiKit.Icon(girl.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(16f, 0f));
+        game.GirlName = UiKit.Title(girl.Node, art, "Name", string.Empty, 46f, new Vector2(300f, 70f), Color.White, Ui.Left, new Vector2(96f, 0f));
+        game.GirlName.Alignment = TextAlign.Left;
         var pick = Localized(UiKit.Body(node, art, "Pick", string.Empty, 46f, new Vector2(800f, 70f), GamePalette.Blush, Ui.Top, new Vector2(0f, 500f)), texts, "cards.pick");
         pick.BestFit = true;
 

@@ -32,6 +32,8 @@ public sealed class CardsMiniGame : GameWindow, ICardsGame
     private IQuests? quests;
     private AudioManager? audio;
     private Random? random;
+    private GlobalConstants? balance;
+    private IRoomGirls? girls;
     private Routine? flow;
 
     public CardsMiniGame()
@@ -65,8 +67,10 @@ public sealed class CardsMiniGame : GameWindow, ICardsGame
     /// <summary>What the last take paid (for the payout and for tests); null when nothing was paid.</summary>
     public CardsGameRewards? LastPaid { get; private set; }
 
-    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource)
+    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource, GlobalConstants balanceTable, IRoomGirls roomGirls)
     {
+        balance = balanceTable;
+        girls = roomGirls;
         mainUi = main;
         player = playerInfo;
         windowsManager = windows;
@@ -99,7 +103,26 @@ public sealed class CardsMiniGame : GameWindow, ICardsGame
         mainUi?.MoveCameraToCardMiniGame();
     }
 
-    public void StartGame() => OpenWindow();
+    public void StartGame()
+    {
+        OpenWindow();
+        UpdateCurrentGirl();
+    }
+
+    /// <summary>The girl beside the table: the one the game was started for, else the one in the middle of the room.</summary>
+    private void UpdateCurrentGirl()
+    {
+        if (GirlIndex < 0 && girls is not null)
+        {
+            GirlIndex = girls.GetGirlsInRoomNumberByIndex(1);
+        }
+
+        var id = balance is null || GirlIndex < 0 ? -1 : balance.FindGirlByIndex(GirlIndex);
+        if (GirlName is not null)
+        {
+            GirlName.Value = id < 0 ? string.Empty : balance!.getProfileById(id).name;
+        }
+    }
 
     public override void OpenWindow()
     {
