@@ -19,6 +19,7 @@ public sealed class CardPopUpUnlocked : GameWindow
     private IRoomGirls? girls;
     private GlobalConstants? balance;
     private CardsMiniGame? game;
+    private MainUiCanvasHandler? mainUi;
     private Routine? countdown;
 
     public Node? lockedPopUp;
@@ -31,8 +32,9 @@ public sealed class CardPopUpUnlocked : GameWindow
 
     public TimeSpan timeLeft { get; private set; }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, PreferenceStore preferences, TimeProvider time, IRoomGirls roomGirls, GlobalConstants balanceTable, CardsMiniGame cardsGame)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, PreferenceStore preferences, TimeProvider time, IRoomGirls roomGirls, GlobalConstants balanceTable, CardsMiniGame cardsGame, MainUiCanvasHandler main)
     {
+        mainUi = main;
         windowsManager = windows;
         player = playerInfo;
         prefs = preferences;
@@ -141,7 +143,10 @@ public sealed class CardPopUpUnlocked : GameWindow
         player.SaveNow();
         timeLeft = player.NextCardGameEvent - clock.GetUtcNow();
         CloseWindow();
-        game.StartCardsGame(FirstGirl + slot, CardGameSchedule.CardsLevel);
+        if (game.StartCardsGame(CardGameSchedule.CardsLevel, FirstGirl + slot))
+        {
+            mainUi?.MoveCameraToCardMiniGame();
+        }
     }
 
     private void SetFreeButtons(bool shown)

@@ -18,7 +18,7 @@ namespace QuokkaGame.Minigames;
 /// The cards game on its own screen: deals a row of face-down cards, one pick per step with a falling chance, and pays
 /// what was collected only on take or at the last step. Once a pick busts, nothing can be taken.
 /// </summary>
-public sealed class CardsMiniGame : GameWindow, ICardsGame
+public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
 {
     public const float DelayBeforeCardsShow = 1f;
     public const float LostPopupDelay = 2f;
@@ -96,11 +96,18 @@ public sealed class CardsMiniGame : GameWindow, ICardsGame
         }
     }
 
-    public void StartCardsGame(int girlIndex, int level)
+    /// <summary>Takes the girl of a cards level; the caller then glides the camera here and the game starts on arrival.</summary>
+    public bool StartCardsGame(int levelId, int girlIndex)
     {
-        Log.Info("cards game for girl " + girlIndex.ToString(CultureInfo.InvariantCulture) + " at level " + level.ToString(CultureInfo.InvariantCulture));
+        if (windowsManager is null || windowsManager.IsWindowOpen(this))
+        {
+            Log.Warning("the cards game cannot start now");
+            return false;
+        }
+
+        Log.Info("cards game for girl " + girlIndex.ToString(CultureInfo.InvariantCulture) + " at level " + levelId.ToString(CultureInfo.InvariantCulture));
         GirlIndex = girlIndex;
-        mainUi?.MoveCameraToCardMiniGame();
+        return true;
     }
 
     public void StartGame()

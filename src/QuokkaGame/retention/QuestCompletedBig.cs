@@ -1,6 +1,5 @@
 using QuokkaGame.Services;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;

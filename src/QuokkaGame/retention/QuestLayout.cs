@@ -3,7 +3,6 @@ using System.Numerics;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Localization;
-using VelaEngine.Rendering;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;

@@ -3,7 +3,6 @@ using System.Numerics;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Localization;
-using VelaEngine.Rendering;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;
@@ -54,6 +53,7 @@ public static class RetentionLayout
             var hasEnergy = d is 1 or 3 or 5 or 6;
             UiKit.Icon(tile.Node, art, "Icon", hasMoney ? "coin" : "battery", new Vector2(96f), hasMoney ? GamePalette.Gold : GamePalette.Mint, Ui.Top, new Vector2(0f, 80f));
             var amount = UiKit.Body(tile.Node, art, "Amount", string.Empty, 34f, new Vector2(tileSize.X - 16f, 80f), GamePalette.Plum, Ui.Top, new Vector2(0f, 180f));
+            // A money-and-energy day in a long language fills two lines of a narrow tile: it shrinks rather than spills.
             amount.BestFit = true;
             amount.MinFontSize = 18f;
             var amountText = amount.Node.AddComponent<LocalizedText>();

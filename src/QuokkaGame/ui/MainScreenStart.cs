@@ -15,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "chest", "collection", "cards", "puzzles"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -23,16 +23,20 @@ public sealed class MainScreenStart : Component
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
+    private IEnergyForAds? energyForAds;
+    private IAds? ads;
     private string? place;
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
     private IChests? chestWindow;
-    private ICardsGame? cardsGame;
+    private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IChests chests, ICardsGame cards, MainUIButtons buttons)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
     {
+        energyForAds = energyForAdsWindow;
+        ads = adsService;
         cardsGame = cards;
         mainButtons = buttons;
         chestWindow = chests;
@@ -100,11 +104,22 @@ public sealed class MainScreenStart : Component
             case "info":
                 infoWindow?.ShowDefaultNoAdsMessage();
                 break;
+            case "energy-for-ads":
+                energyForAds?.OpenWindow();
+                break;
+            case "house-ad":
+                ads?.ShowRewardedVideo(_ => { });
+                break;
             case "chest":
                 chestWindow?.OpenChest(0);
                 break;
             case "cards":
-                cardsGame?.StartCardsGame(0, 0);
+                // As the dating ladder does: the game is told its girl, then the camera glides there.
+                if (cardsGame?.StartCardsGame(0, (main?.GetCurrentRoom() ?? 0) * 3) == true)
+                {
+                    main?.MoveCameraToCardMiniGame();
+                }
+
                 break;
             case "puzzles":
                 // The same way in as the main screen's button.

@@ -16,7 +16,9 @@ public sealed class CardsMiniGamePlayTests : IDisposable
 
     private void Enter()
     {
-        game.MainServices!.GetRequiredService<ICardsGame>().StartCardsGame(girlIndex: 1, level: 3);
+        // As the dating ladder does at a cards level: the game takes its girl, then the camera glides there.
+        Assert.True(game.MainServices!.GetRequiredService<ICardsGameStarter>().StartCardsGame(3, 1));
+        game.Find<MainUiCanvasHandler>()!.MoveCameraToCardMiniGame();
         game.StepUntil(() => Cards.Node.ActiveSelf && Cards.Cards.All(c => c.Node.Scale.X > 0.99f), maxSeconds: 5);
         Assert.Equal(MainUiCanvasHandler.ActiveScreen.CardsMiniGame, game.Find<MainUiCanvasHandler>()!.GetCurrentActiveScreen());
     }

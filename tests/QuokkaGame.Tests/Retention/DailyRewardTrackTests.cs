@@ -1,4 +1,3 @@
-using QuokkaGame.Core;
 using QuokkaGame.Retention;
 
 namespace QuokkaGame.Tests.Retention;

@@ -1,5 +1,4 @@
 using QuokkaGame.Collections;
-using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 
 namespace QuokkaGame.Tests.Retention;

@@ -93,7 +93,8 @@ public class WindowTests
     public void The_benchmark_prints_every_figure_once_with_a_number()
     {
         using var data = new TempFolder();
-        var run = GameProcess.Run(["--showcase", "--bench", "4", "--data-dir", data.Path]);
+        // Long enough for the 60 warm-up frames even when the machine is busy with other builds.
+        var run = GameProcess.Run(["--showcase", "--bench", "8", "--data-dir", data.Path]);
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         var figures = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)

@@ -1,9 +1,13 @@
 namespace QuokkaGame.Core.Seams;
 
-/// <summary>The cards game before it exists: nothing starts.</summary>
-public sealed class CardsGameNotAvailable : ICardsGame
+/// <summary>The cards game before it exists: the level is skipped.</summary>
+public sealed class CardsGameNotAvailable : ICardsGameStarter
 {
     public NotAvailableYet Requests { get; } = new("cards game");
 
-    public void StartCardsGame(int girlIndex, int level) => Requests.Tell("start at level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public bool StartCardsGame(int levelId, int girlIndex)
+    {
+        Requests.Tell("cards level " + levelId + " of girl " + girlIndex);
+        return false;
+    }
 }
