@@ -15,10 +15,11 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
+    private LanguageChanger? languageWindow;
     private SideMenuWindowHandler? sideMenuWindow;
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
@@ -33,7 +34,7 @@ public sealed class MainScreenStart : Component
     private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
     {
         energyForAds = energyForAdsWindow;
         ads = adsService;
@@ -43,6 +44,7 @@ public sealed class MainScreenStart : Component
         main = mainUi;
         player = playerInfo;
         settingsWindow = settings;
+        languageWindow = languageChanger;
         sideMenuWindow = sideMenu;
         infoWindow = info;
         rewardsWindow = rewards;
@@ -97,6 +99,10 @@ public sealed class MainScreenStart : Component
                 break;
             case "settings":
                 settingsWindow?.OpenWindow();
+                break;
+            case "language":
+                settingsWindow?.OpenWindow();
+                languageWindow?.OpenWindow();
                 break;
             case "rewards":
                 rewardsWindow?.OpenWindow(1500, 10);
