@@ -48,7 +48,7 @@ public sealed class DebugManager(PlayerInfoController player, SaveManager saves,
 
     public void GetFreeMoney() => Grant(() => player.AddMoney(100000));
 
-    public void AddStars() => Grant(() => player.Stars += 100);
+    public void AddStars() => Grant(() => player.AddStars(100));
 
     public void GetFreeEnergyy() => Grant(() => player.AddEnergy(25));
 

@@ -15,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -30,10 +30,17 @@ public sealed class MainScreenStart : Component
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService)
+    private IChests? chestWindow;
+    private ICardsGameStarter? cardsGame;
+    private MainUIButtons? mainButtons;
+
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
     {
         energyForAds = energyForAdsWindow;
         ads = adsService;
+        cardsGame = cards;
+        mainButtons = buttons;
+        chestWindow = chests;
         main = mainUi;
         player = playerInfo;
         settingsWindow = settings;
@@ -108,6 +115,40 @@ public sealed class MainScreenStart : Component
                 break;
             case "house-ad":
                 ads?.ShowRewardedVideo(_ => { });
+                break;
+            case "chest":
+                chestWindow?.OpenChest(0);
+                break;
+            case "cards":
+                // As the dating ladder does: the game is told its girl, then the camera glides there.
+                if (cardsGame?.StartCardsGame(0, (main?.GetCurrentRoom() ?? 0) * 3) == true)
+                {
+                    main?.MoveCameraToCardMiniGame();
+                }
+
+                break;
+            case "puzzles":
+                // The same way in as the main screen's button.
+                if (mainButtons?.PuzzleButton_?.GetComponent<Button>() is { } puzzles && mainButtons.IsAvailable(mainButtons.PuzzleButton_))
+                {
+                    puzzles.Click();
+                }
+                else
+                {
+                    Log.Warning("The puzzles are not available yet.");
+                }
+
+                break;
+            case "collection":
+                if (sideMenuWindow?.CollectionWindow is { } collection)
+                {
+                    collection.OpenWindow();
+                }
+                else
+                {
+                    Log.Warning("The collection window is not available yet.");
+                }
+
                 break;
         }
     }

@@ -2,10 +2,10 @@ using QuokkaGame.Core.Player;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The room before its girls are shown: positions map to the saved room's girl indices, and rotations are counted only.</summary>
+/// <summary>The room before its girls are shown: the saved room (the last one played, counted from 1; the first for a fresh save), rotations counted only.</summary>
 public sealed class PlainRoomGirls(PlayerInfoController player) : IRoomGirls
 {
-    public int CurrentRoomId => player.CurrentRoom;
+    public int CurrentRoomId => Math.Max(0, player.LastPlayerdRoom - 1);
 
     public bool GirlsShown { get; private set; } = true;
 
@@ -18,5 +18,5 @@ public sealed class PlainRoomGirls(PlayerInfoController player) : IRoomGirls
 
     public void RotateGirlsRight() => Rotation++;
 
-    public int GetGirlsInRoomNumberByIndex(int position) => (3 * player.CurrentRoom) + position;
+    public int GetGirlsInRoomNumberByIndex(int position) => (3 * CurrentRoomId) + position;
 }

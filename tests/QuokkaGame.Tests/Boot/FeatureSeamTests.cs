@@ -18,6 +18,7 @@ public sealed class FeatureSeamTests
         { "rate us", "rate us: open window: not available yet" },
         { "analytics", "analytics: event roulettespin: not available yet" },
         { "notifications", "notifications: reschedule: not available yet" },
+        { "cards game", "cards game: cards level 3 of girl 4: not available yet" },
     };
 
     [Theory]
@@ -38,6 +39,7 @@ public sealed class FeatureSeamTests
             {
                 "quests" => () => provider.GetRequiredService<IQuests>().AddQuestProgress("SPINS", 1, false),
                 "chests" => () => provider.GetRequiredService<IChests>().OpenChest(2),
+                "cards game" => () => Assert.False(provider.GetRequiredService<ICardsGameStarter>().StartCardsGame(3, 4)),
                 "daily rewards" => provider.GetRequiredService<IDailyRewards>().OpenWindow,
                 "energy for ads" => provider.GetRequiredService<IEnergyForAds>().OpenWindow,
                 "ads" => () => provider.GetRequiredService<IAds>().ShowRewardedVideo(watched.Add),

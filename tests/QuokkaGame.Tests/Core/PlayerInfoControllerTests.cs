@@ -186,7 +186,7 @@ public sealed class PlayerInfoControllerTests : IDisposable
     {
         Player.Money = 1234;
         Player.Energy = 7;
-        Player.Stars = 3;
+        Player.AddStars(3);
         Player.RateUsCompleted = true;
         Player.GirlsProgress[4] = 5;
         Player.NextFreeLuckySpin = CoreWorld.Start.AddHours(5);

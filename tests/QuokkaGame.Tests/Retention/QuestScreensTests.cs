@@ -79,7 +79,8 @@ public sealed class QuestScreensTests : IDisposable
         var big = game.Find<QuestCompletedBig>()!;
         var popup = game.Find<QuestCompleteSmall>()!;
         var windows = game.MainServices!.GetRequiredService<WindowsManager>();
-        var chests = (ChestsNotAvailable)game.MainServices!.GetRequiredService<IChests>();
+        var chest = game.Find<QuokkaGame.Collections.ChestWindow>()!;
+        Assert.Same(chest, game.MainServices!.GetRequiredService<IChests>());
         Assert.Same(loader, quests);
 
         quests.AddQuestProgress("SPINS", 1, false);
@@ -115,7 +116,7 @@ public sealed class QuestScreensTests : IDisposable
         Assert.Equal("2/2", window.pageProgress!.Value);
         Assert.True(window.pageReward!.ActiveSelf);
         window.GrabReward();
-        Assert.Contains("open chest 0", chests.Requests.Told);
+        Assert.Equal(0, chest.LastDeal?.ChestId);
         Assert.Equal(1, loader.GetQuestPage());
         Assert.False(windows.IsWindowOpen(window));
     }

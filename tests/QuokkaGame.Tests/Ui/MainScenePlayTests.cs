@@ -79,7 +79,8 @@ public sealed class MainScenePlayTests
         Assert.Empty(windows.Faders); // the menu opens without the pop and its layer
         Assert.True(menu.Entries["Play"].ActiveSelf);
         Assert.True(menu.Entries["Settings"].ActiveSelf);
-        foreach (var missing in new[] { "Map", "Collection", "Mail", "Privacy" })
+        Assert.True(menu.Entries["Collection"].ActiveSelf);
+        foreach (var missing in new[] { "Map", "Mail", "Privacy" })
         {
             Assert.False(menu.Entries[missing].ActiveSelf, missing + " has no feature yet");
         }

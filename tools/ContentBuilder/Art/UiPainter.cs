@@ -71,6 +71,11 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in CollectingSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)

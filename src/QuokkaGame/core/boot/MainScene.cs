@@ -35,6 +35,8 @@ public static class MainScene
             var slotButton = scene.Root.FindDeep("ButtonSlots");
             SlotScreenLayout.Build(scene, slotArea, art, context.Texts, scene.Root.FindDeep("AudioManager")?.GetComponent<AudioManager>(), topBar, slotButton);
         }
+        Minigames.MinigamesLayout.Build(scene, art, texts);
+        Collections.CollectionsLayout.Build(scene, art, texts);
 
         Platform.PlatformLayout.Build(scene, art, texts);
 

@@ -96,13 +96,28 @@ public sealed class MainSceneCompositionRoot : Component
         AddContent(services, context);
         Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddRetention(services);
-        AddFeaturesNotBuiltYet(services);
 
+        AddCollecting(services);
+        AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>The chest window and the cards game answer for their seams when their components are in the scene.</summary>
+    private static void AddCollecting(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Collections.ChestWindow)))
+        {
+            services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
+        {
+            services.AddSingleton<ICardsGameStarter>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
+        }
     }
 
     /// <summary>

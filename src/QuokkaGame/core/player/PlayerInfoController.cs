@@ -43,6 +43,8 @@ public sealed class PlayerInfoController
     public event Action<int>? OnEventTokensChanged;
     public event Action? OnPuzzlesChanged;
     public event Action? OnAdsWatchedLimit;
+    public event Action<int>? OnStarsChanged;
+    public event Action? OnCardsChanged;
 
     /// <summary>Raised after the free-energy timer restarted, so scheduled reminders can follow it.</summary>
     public event Action? OnFreeEnergyTimerReset;
@@ -82,7 +84,7 @@ public sealed class PlayerInfoController
         }
     }
 
-    public int Stars;
+    public int Stars { get; private set; }
     public int LuckySpinsBought;
     public int AdsWatchedCount;
     public float TapMiniGameProgress;
@@ -214,6 +216,61 @@ public sealed class PlayerInfoController
         girlIndex >= 0 && girlIndex < GirlsProgress.Length && GirlsProgress[girlIndex] < balance.DateStages;
 
     public void AddEnergy(int amount) => Energy = energy + amount;
+
+    public void AddStars(int amount)
+    {
+        Stars += amount;
+        OnStarsChanged?.Invoke(Stars);
+    }
+
+    public bool TrySpendStars(int amount)
+    {
+        if (amount < 0 || Stars < amount)
+        {
+            return false;
+        }
+
+        Stars -= amount;
+        OnStarsChanged?.Invoke(Stars);
+        return true;
+    }
+
+    public bool HasCard(int girlIndex, int card) =>
+        girlIndex >= 0 && girlIndex < GirlsCardsProgress.GetLength(0) && card >= 0 && card < GirlsCardsProgress.GetLength(1)
+        && GirlsCardsProgress[girlIndex, card] > 0;
+
+    public int CollectedCards(int girlIndex)
+    {
+        var count = 0;
+        for (var c = 0; c < GirlsCardsProgress.GetLength(1); c++)
+        {
+            count += HasCard(girlIndex, c) ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>Marks a card collected; false when the player already had it (or it does not exist).</summary>
+    public bool CollectCard(int girlIndex, int card)
+    {
+        if (girlIndex < 0 || girlIndex >= GirlsCardsProgress.GetLength(0) || card < 0 || card >= GirlsCardsProgress.GetLength(1))
+        {
+            Log.Warning($"card {card} of girl {girlIndex} does not exist");
+            return false;
+        }
+
+        if (GirlsCardsProgress[girlIndex, card] > 0)
+        {
+            return false;
+        }
+
+        GirlsCardsProgress[girlIndex, card] = 1;
+        OnCardsChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>Writes the save now: used right after a payout the player could otherwise lose by quitting.</summary>
+    public void SaveNow() => saveManager.SaveNow();
 
     public bool TryRemoveEnergy(int amount)
     {
@@ -530,6 +587,7 @@ public sealed class PlayerInfoController
         PuzzlesProgress = entry.PuzzlesProgress;
         EventTokens = entry.EventTokens;
         Stars = entry.Stars;
+        OnStarsChanged?.Invoke(Stars);
         LuckySpinsBought = entry.LuckySpinsBought;
         TripleSetsState = entry.TripleSetsState;
         ExclusivesState = entry.ExclusivesState;

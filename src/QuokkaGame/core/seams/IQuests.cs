@@ -8,4 +8,7 @@ public interface IQuests
 
     /// <summary>Adds <paramref name="value"/> to the quests counting <paramref name="paramName"/>, or sets it with <paramref name="reset"/>.</summary>
     void AddQuestProgress(string paramName, int value, bool reset);
+
+    /// <summary>Whether the current page's quest counting <paramref name="paramName"/> is done (none is, without quests).</summary>
+    bool QuestCompleted(string paramName) => false;
 }

@@ -1,0 +1,164 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+using SkiaSharp;
+
+namespace QuokkaGame.Tests.Window;
+
+/// <summary>
+/// The collecting features' tours (tests/tours/collecting), each from a save prepared for it: a real save written by
+/// the game, then given the stars, cards and pieces the tour starts from.
+/// </summary>
+[Trait("Category", "Window")]
+public sealed partial class CollectingTourWindowTests
+{
+    private static readonly string Tours = Path.Combine(FindTours(), "collecting");
+
+    [WindowTheory]
+    [InlineData("collection.tour", "collection")]
+    [InlineData("cards-take.tour", "cards")]
+    [InlineData("puzzle.tour", "puzzles")]
+    public void The_tour_plays_to_its_end_and_writes_its_screenshots(string tour, string startScreen)
+    {
+        using var data = new TempFolder();
+        Prepare(data.Path, tour);
+
+        var run = Play(data.Path, tour, startScreen);
+
+        Assert.True(run.ExitCode == 0, $"{tour}: exit {run.ExitCode}\n{run.Stderr}");
+        AssertShots(run, data.Path);
+        if (tour == "puzzle.tour")
+        {
+            Assert.All(Entry(data.Path)["PuzzlesProgress"]![0]!, piece => Assert.Equal("onboard", (string)piece!));
+        }
+    }
+
+    [WindowFact]
+    public void After_a_chest_the_save_holds_every_dealt_card_and_the_stars_of_the_duplicates()
+    {
+        using var data = new TempFolder();
+        Prepare(data.Path, "chest.tour");
+        var before = Entry(data.Path);
+
+        var run = Play(data.Path, "chest.tour", "chest");
+
+        Assert.True(run.ExitCode == 0, $"chest.tour: exit {run.ExitCode}\n{run.Stderr}");
+        AssertShots(run, data.Path);
+        var log = File.ReadAllText(Path.Combine(data.Path, "logs", "game.log"));
+        var dealt = DealtCard().Matches(log).Select(m => (Girl: int.Parse(m.Groups[1].Value), Stars: int.Parse(m.Groups[2].Value), New: m.Groups[3].Value == "new")).ToList();
+        Assert.Equal(3, dealt.Count);
+        var after = Entry(data.Path);
+        var owned = Cards(before);
+        foreach (var card in dealt)
+        {
+            // A card is new exactly when the player did not own it before this chest (or earlier in this deal).
+            Assert.Equal(!owned.Contains((card.Girl, card.Stars - 1)), card.New);
+            owned.Add((card.Girl, card.Stars - 1));
+        }
+
+        Assert.Equal(owned, Cards(after));
+        Assert.Equal((int)before["Stars"]! + dealt.Where(c => !c.New).Sum(c => c.Stars), (int)after["Stars"]!);
+    }
+
+    [WindowFact]
+    public void After_a_busted_cards_game_the_saved_money_is_unchanged()
+    {
+        using var data = new TempFolder();
+        Prepare(data.Path, "cards-bust.tour");
+        var money = (int)Entry(data.Path)["Money"]!;
+
+        var run = Play(data.Path, "cards-bust.tour", "cards");
+
+        Assert.True(run.ExitCode == 0, $"cards-bust.tour: exit {run.ExitCode}\n{run.Stderr}");
+        AssertShots(run, data.Path);
+        Assert.Equal(money, (int)Entry(data.Path)["Money"]!);
+    }
+
+    private static GameProcess.Result Play(string data, string tour, string startScreen) =>
+        GameProcess.Run(["--play", Path.Combine(Tours, tour), "--data-dir", data, "--start-screen", startScreen], timeoutSeconds: 240);
+
+    /// <summary>A save written by the game itself, then given what the tour starts from.</summary>
+    private static void Prepare(string data, string tour)
+    {
+        var boot = GameProcess.Run(["--play", Path.Combine(Tours, "boot.tour"), "--data-dir", data], timeoutSeconds: 120);
+        Assert.True(boot.ExitCode == 0, $"boot.tour: exit {boot.ExitCode}\n{boot.Stderr}");
+        var path = SavePath(data);
+        var save = JObject.Parse(File.ReadAllText(path));
+        var entry = (JObject)save["GlobalPlayerInfoSaveEntryDto"]!["PlayerInfoSaveEntry"]!;
+        var cards = (JArray)entry["GirlsCardsProgress"]!;
+        switch (tour)
+        {
+            case "chest.tour":
+                entry["Stars"] = 25;
+                cards[0]![0] = 1;
+                cards[0]![2] = 1;
+                cards[1]![0] = 1;
+                cards[1]![1] = 1;
+                cards[2]![0] = 1;
+                break;
+            case "collection.tour":
+                entry["Stars"] = 200;
+                cards[0]![0] = 1;
+                cards[0]![2] = 1;
+                cards[1]![1] = 1;
+                break;
+            case "puzzle.tour":
+                entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat("unlocked", 9));
+                break;
+        }
+
+        File.WriteAllText(path, save.ToString());
+    }
+
+    private static string SavePath(string data) => Path.Combine(data, "SaveFiles", "SaveFile.bin");
+
+    private static JObject Entry(string data) =>
+        (JObject)JObject.Parse(File.ReadAllText(SavePath(data)))["GlobalPlayerInfoSaveEntryDto"]!["PlayerInfoSaveEntry"]!;
+
+    private static HashSet<(int Girl, int Card)> Cards(JObject entry)
+    {
+        var owned = new HashSet<(int, int)>();
+        var rows = (JArray)entry["GirlsCardsProgress"]!;
+        for (var g = 0; g < rows.Count; g++)
+        {
+            var row = (JArray)rows[g]!;
+            for (var c = 0; c < row.Count; c++)
+            {
+                if ((int)row[c]! > 0)
+                {
+                    owned.Add((g, c));
+                }
+            }
+        }
+
+        return owned;
+    }
+
+    private static void AssertShots(GameProcess.Result run, string data)
+    {
+        var shots = run.Stdout.Split('\n').Where(l => l.StartsWith("Screenshot saved to ", StringComparison.Ordinal)).Select(l => l["Screenshot saved to ".Length..].Trim()).ToList();
+        Assert.NotEmpty(shots);
+        foreach (var shot in shots)
+        {
+            Assert.StartsWith(Path.Combine(data, "shots"), shot);
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+        }
+    }
+
+    private static string FindTours()
+    {
+        for (var dir = AppContext.BaseDirectory; !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            var candidate = Path.Combine(dir, "tests", "tours");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("tests/tours was not found above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex(@"chest card: girl (\d+) stars (\d) (new|duplicate)")]
+    private static partial Regex DealtCard();
+}
