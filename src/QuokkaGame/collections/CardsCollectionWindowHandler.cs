@@ -3,7 +3,6 @@ using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Storage;
 using VelaEngine.UI;
 

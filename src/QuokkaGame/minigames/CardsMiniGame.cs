@@ -6,7 +6,6 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
-using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
 using VelaEngine.Tweens;

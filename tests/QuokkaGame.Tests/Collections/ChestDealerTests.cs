@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Collections;
-using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 
 namespace QuokkaGame.Tests.Collections;

@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Collections;
-using QuokkaGame.Core;
 
 namespace QuokkaGame.Tests.Collections;
 

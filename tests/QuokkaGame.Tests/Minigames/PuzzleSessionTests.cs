@@ -1,5 +1,4 @@
 using System.Numerics;
-using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Minigames;
 
