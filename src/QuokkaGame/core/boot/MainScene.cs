@@ -26,6 +26,7 @@ public static class MainScene
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
         RetentionLayout.Build(scene, art, texts);
+        Collections.EventsLayout.Build(scene, art, texts);
 
         return null;
     }
