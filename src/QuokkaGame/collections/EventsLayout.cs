@@ -96,7 +96,6 @@ public static class EventsLayout
         var handler = node.AddComponent<CardsCollectionTripleSetCardHandler>();
         handler.group = node.AddComponent<FadeGroup>();
         var face = Ui.Image(node, "Face", size, card == 0 ? GamePalette.Rose : GamePalette.Orchid, art.Get("event_card_cover"), cornerRadius: 26f);
-        face.Type = art.Has("event_card_cover") ? ImageType.Sliced : ImageType.Simple;
         face.OutlineWidth = 6f;
         face.OutlineColor = Color.White;
         face.RaycastTarget = false;
