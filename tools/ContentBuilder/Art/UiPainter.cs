@@ -62,6 +62,11 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in PlatformSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in EventSprites())
         {
             yield return sprite;

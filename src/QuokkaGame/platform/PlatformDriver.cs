@@ -1,0 +1,15 @@
+using VelaEngine.Core;
+
+namespace QuokkaGame.Platform;
+
+/// <summary>Runs the platform services on the main thread once a frame.</summary>
+public sealed class PlatformDriver : Component
+{
+    private AdsManager? ads;
+
+    // The statistics question is not asked at start by itself: as a card it covered the first windows' controls. Until
+    // the first-start flow gives it its turn (after the tutorial), consent stays off and the settings switch grants it.
+    public void Construct(AdsManager adsManager) => ads = adsManager;
+
+    protected override void Update() => ads?.Tick();
+}
