@@ -43,6 +43,10 @@ public sealed class TripleSetEvent
         }
     }
 
+    public int CurrentSet => player.CurrentTripleSetEventIndex;
+
+    public TripleSetState State(int set) => set >= 0 && set < SetCount ? player.TripleSetsState[set] : TripleSetState.bought;
+
     public bool SetExists()
     {
         var index = player.CurrentTripleSetEventIndex;

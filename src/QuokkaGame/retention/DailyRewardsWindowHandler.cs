@@ -174,6 +174,12 @@ public sealed class DailyRewardsWindowHandler : GameWindow, IDailyRewards
             if (day.HasWeeklyReward)
             {
                 rewardsInfo?.OpenWindow(day.WeeklyMoney, day.WeeklyEnergy);
+                yield return null;
+                // The window's own close is offered once the weekly prize's popup has gone, not under it.
+                while (rewardsInfo is not null && windowsManager?.IsWindowOpen(rewardsInfo) == true)
+                {
+                    yield return null;
+                }
             }
         }
 

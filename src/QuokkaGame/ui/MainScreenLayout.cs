@@ -260,6 +260,9 @@ public static class MainScreenLayout
         buttons.ButtonDiscount = Side(right, art, texts, "ButtonDiscount", "coin", "button.offer", 0);
         buttons.ButtonCardsMiniGame = Side(right, art, texts, "ButtonCardsMiniGame", "card_back", "button.cards_game", 1);
         buttons.CrossPromoButton_ = Side(right, art, texts, "CrossPromoButton_", "star", "button.more_games", 2);
+        // The triple-set button's caption is its countdown, written by its owner rather than bound to a text id.
+        buttons.TripleSetButton = UiKit.IconButton(right, art, "TripleSetButton", 120f, ButtonStyle.Gold, "card_back", string.Empty, null, Ui.Top, new Vector2(0f, 3 * 180f)).Node;
+        buttons.TripleSetButton.SetActive(false);
         buttons.Money = money;
 
         buttons.SetAvailable(buttons.ButtonMenu, true);

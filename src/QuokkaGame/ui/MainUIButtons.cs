@@ -29,6 +29,7 @@ public sealed class MainUIButtons : Component
     public Node? CrossPromoButton_;
     public Node? PuzzleButton_;
     public Node? QuestsButton;
+    public Node? TripleSetButton;
 
     /// <summary>The fade group holding every button.</summary>
     public FadeGroup? ui;
@@ -70,6 +71,7 @@ public sealed class MainUIButtons : Component
         CrossPromoButton_?.SetActive(false);
         Set(PuzzleButton_, visible);
         Set(QuestsButton, visible);
+        Set(TripleSetButton, visible);
     }
 
     public void SetUiVisible(bool visible)

@@ -126,6 +126,8 @@ public sealed class GlobalConstantsTests
     [InlineData("ExchangeStarsCosts", "[]", 3)]
     [InlineData("ExchangeMoneyRewardsMaxReal", "[1]", 3)]
     [InlineData("PuzzlesOrder", "[24, 23]", 24)]
+    [InlineData("TripleSetsOrder", "[7, 3]", 13)]
+    [InlineData("ExclusiveOrder", "[5, 6, 7]", 23)]
     public void Short_arrays_keep_defaults_for_missing_positions(string field, string value, int length)
     {
         var defaults = (Array)typeof(BalanceValues).GetField(field)!.GetValue(new Constants())!;

@@ -76,6 +76,11 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in EventSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)
