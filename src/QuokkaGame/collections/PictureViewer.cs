@@ -1,4 +1,3 @@
-using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.UI;
 
