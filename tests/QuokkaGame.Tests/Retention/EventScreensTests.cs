@@ -12,7 +12,11 @@ public sealed class EventScreensTests
 {
     private static GameHarness Boot()
     {
-        var game = new GameHarness().BootToLoaded();
+        // The event's own payouts are under test: its chests are answered at once, as the chest window is tested on its own.
+        var game = new GameHarness(configure: o => o with
+        {
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable()),
+        }).BootToLoaded();
         game.StepSeconds(1);
         var daily = game.Find<DailyRewardsWindowHandler>()!;
         game.StepUntil(() => daily.closeButton?.ActiveSelf == true, 20);

@@ -111,7 +111,7 @@ public sealed class MainSceneCompositionRoot : Component
     {
         if (services.Any(d => d.ServiceType == typeof(Collections.ChestWindow)))
         {
-            services.AddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
+            services.TryAddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
