@@ -220,7 +220,7 @@ public sealed class SaveManager
         return save;
     }
 
-    /// <summary>Grows every list to what the current content needs; never shortens one.</summary>
+    /// <summary>Grows every list to what the current content needs, never past the balance limits; never shortens one.</summary>
     internal void UpdateSave(GameSaveDto save)
     {
         var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
@@ -229,19 +229,19 @@ public sealed class SaveManager
         entry.PaidQuestRewards ??= [];
         entry.PuzzlesProgress ??= [];
         entry.GirlsRuruvizuzeProgress ??= [];
-        while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
+        while (entry.TripleSetsState.Count < Math.Min(balance.TripleSetsOrder.Length, BalanceLimits.MaxListLength))
         {
             Log.Info("added tripple sets, adding to save.");
             entry.TripleSetsState.Add(TripleSetState.free);
         }
 
-        while (entry.ExclusivesState.Count < balance.ExclusiveOrder.Length)
+        while (entry.ExclusivesState.Count < Math.Min(balance.ExclusiveOrder.Length, BalanceLimits.MaxListLength))
         {
             Log.Info("added exclusives, adding to save.");
             entry.ExclusivesState.Add(ExclusiveState.Available);
         }
 
-        while (entry.PuzzlesProgress.Count < balance.PuzzlesAvailable)
+        while (entry.PuzzlesProgress.Count < Math.Min(balance.PuzzlesAvailable, BalanceLimits.MaxPuzzles))
         {
             Log.Info("added new puzzles, adding to save.");
             entry.PuzzlesProgress.Add(Enumerable.Repeat(PuzzleState.locked, 9).ToList());
