@@ -32,6 +32,10 @@ public sealed class SaveManager
     private string? lastQueuedJson;
     private int filesWritten;
 
+    // The first failed write's reason, set on the writer thread; the player is told once per game.
+    private string? writeFailure;
+    private int writeFailureTold;
+
     /// <summary>A save manager writing through <paramref name="writer"/>, the game's one background writer (tests inject a failing or slow disk).</summary>
     public SaveManager(string dataFolder, ConfigsManager configsManager, GlobalConstants balance, TimeProvider clock, BackgroundFileWriter writer)
     {
@@ -62,6 +66,21 @@ public sealed class SaveManager
 
     /// <summary>Number of save files that reached the disk since start; a snapshot replaced while waiting never does.</summary>
     public int FilesWritten => Volatile.Read(ref filesWritten);
+
+    /// <summary>Why the last write failed, or null when the last write reached the disk.</summary>
+    public string? LastWriteFailure => Volatile.Read(ref writeFailure);
+
+    /// <summary>The reason of the first failed write, once per game; null before any failure and after it was taken.</summary>
+    public string? TakeWriteFailure()
+    {
+        var reason = Volatile.Read(ref writeFailure);
+        if (reason is null || Interlocked.Exchange(ref writeFailureTold, 1) == 1)
+        {
+            return null;
+        }
+
+        return reason;
+    }
 
     public event Action<GameSaveDto>? OnNeedToSave;
 
@@ -437,8 +456,11 @@ public sealed class SaveManager
         if (error is null)
         {
             Interlocked.Increment(ref filesWritten);
+            Volatile.Write(ref writeFailure, null);
             return;
         }
+
+        Volatile.Write(ref writeFailure, error.Message);
 
         // Forget the text unless a newer one is already queued, so the next save writes again.
         Interlocked.CompareExchange(ref lastQueuedJson, null, json);
