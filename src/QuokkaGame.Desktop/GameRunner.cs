@@ -15,6 +15,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
 {
     // The game started by this run; null for the gallery and the showcase.
     private ProjectContext? game;
+    private HttpAnalyticsUpload? upload;
 
     /// <summary>Set when a tour asked for a restart: the line to resume at in a fresh process.</summary>
     public int? RestartAt { get; private set; }
@@ -119,6 +120,9 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         finally
         {
             host?.Dispose();
+
+            // Events queued in the last seconds go out now (bounded), not with the process.
+            upload?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -151,7 +155,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
 
         var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
-        var upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
+        upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
         game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload));
         return host;
     }

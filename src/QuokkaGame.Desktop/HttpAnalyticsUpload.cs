@@ -25,6 +25,9 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
     private readonly Task worker;
     private readonly CancellationTokenSource stop = new();
 
+    // Set at quit: the batch window is not waited out, what is queued goes at once.
+    private readonly TaskCompletionSource closing = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public HttpAnalyticsUpload(Uri endpoint, HttpClient? http = null, TimeSpan? firstRetry = null, TimeSpan? batchWindow = null)
     {
         this.endpoint = endpoint;
@@ -52,17 +55,29 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
         return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback) ? uri : null;
     }
 
-    /// <summary>Sends what is queued, then stops.</summary>
+    /// <summary>How long quitting waits for the queued events to leave before giving them up.</summary>
+    public static readonly TimeSpan FlushBound = TimeSpan.FromSeconds(3);
+
+    /// <summary>Events still queued or in a batch being sent (diagnostics and tests).</summary>
+    public int Pending => queue.Reader.Count + Volatile.Read(ref inFlight);
+
+    private int inFlight;
+
+    /// <summary>Sends what is queued without waiting for the batch window, within <see cref="FlushBound"/>, then stops.</summary>
     public async ValueTask DisposeAsync()
     {
         queue.Writer.TryComplete();
+        closing.TrySetResult();
         try
         {
-            await worker.WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+            await worker.WaitAsync(FlushBound).ConfigureAwait(false);
         }
         catch (TimeoutException)
         {
+            var left = Pending;
             await stop.CancelAsync().ConfigureAwait(false);
+            await worker.ConfigureAwait(false);
+            Log.Warning($"analytics: quitting with {left} events not delivered (the endpoint did not take them in {FlushBound.TotalSeconds:0} s)");
         }
 
         stop.Dispose();
@@ -76,14 +91,21 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
         {
             while (await reader.WaitToReadAsync(stop.Token).ConfigureAwait(false))
             {
-                // Let a burst gather into one batch.
-                await Task.Delay(batchWindow, stop.Token).ConfigureAwait(false);
+                // Let a burst gather into one batch, unless the game is quitting.
+                if (!closing.Task.IsCompleted)
+                {
+                    await Task.WhenAny(Task.Delay(batchWindow, stop.Token), closing.Task).ConfigureAwait(false);
+                    stop.Token.ThrowIfCancellationRequested();
+                }
+
                 while (batch.Count < MaxBatch && reader.TryRead(out var line))
                 {
                     batch.Add(line);
                 }
 
+                Volatile.Write(ref inFlight, batch.Count);
                 await SendWithRetryAsync(batch).ConfigureAwait(false);
+                Volatile.Write(ref inFlight, 0);
                 batch.Clear();
             }
         }

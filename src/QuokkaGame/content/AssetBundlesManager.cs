@@ -27,6 +27,9 @@ public sealed class AssetBundlesManager
     /// <summary>Raised when a new room bundle is ready.</summary>
     public event Action? roomLoaded;
 
+    /// <summary>Raised with the room id and the reason when the bundle of the latest room asked for could not be had.</summary>
+    public event Action<int, string>? roomLoadFailed;
+
     /// <summary>Loads the bundle of room <paramref name="roomId"/> from the room list; <paramref name="local"/> has no effect.</summary>
     public IEnumerator LoadRoom(int roomId, bool local = false)
     {
@@ -39,6 +42,7 @@ public sealed class AssetBundlesManager
         if (rooms is null || roomId < 0 || roomId >= rooms.Count)
         {
             Log.Error($"room {roomId} is not in the room list");
+            roomLoadFailed?.Invoke(roomId, "not in the room list");
             yield break;
         }
 
@@ -49,6 +53,7 @@ public sealed class AssetBundlesManager
             .setEnableLog(true)
             .setFileName(roomName)
             .withBundleAction(bundle => Arrived(request, bundle))
+            .withErrorAction(message => Failed(request, roomId, message))
             .DownloadFile(FileType.BUNDLE);
     }
 
@@ -62,6 +67,15 @@ public sealed class AssetBundlesManager
         }
 
         SetRoomBundle(bundle);
+    }
+
+    private void Failed(int request, int roomId, string message)
+    {
+        // A failure of a request that a newer one replaced is no longer anyone's concern.
+        if (request == latestRequest)
+        {
+            roomLoadFailed?.Invoke(roomId, message);
+        }
     }
 
     public void SetRoomBundle(RoomBundle bundle)

@@ -18,7 +18,7 @@ public sealed record GameOptions
     /// <summary>The game's own assets (interface art, sounds, music); null means the first build/game-assets found walking up from the program.</summary>
     public string? GameAssetsFolder { get; init; }
 
-    /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info.</summary>
+    /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info, energy-for-ads, house-ad.</summary>
     public string? StartScreen { get; init; }
 
     /// <summary>Delivers reminders outside the window; the default tells once that it cannot.</summary>

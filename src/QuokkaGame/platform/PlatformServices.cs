@@ -2,11 +2,14 @@ using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Seams;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Services;
+using QuokkaGame.UI;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Platform;
 
-/// <summary>The platform services the main scene binds: the consent, analytics with it, and the report mails.</summary>
+/// <summary>The platform services the main scene binds: the consent, analytics with it, the ads with the house ad, and the report mails.</summary>
 public static class PlatformServices
 {
     public static void Add(IServiceCollection services, GameOptions options, string dataFolder)
@@ -14,6 +17,17 @@ public static class PlatformServices
         services.AddSingleton(sp => new AnalyticsConsent(sp.GetRequiredService<PreferenceStore>()));
         services.AddSingleton(sp => new AnalyticsManager(dataFolder, sp.GetRequiredService<AnalyticsConsent>(), sp.GetRequiredService<TimeProvider>(), options.AnalyticsUpload));
         services.AddSingleton<IAnalytics>(sp => sp.GetRequiredService<AnalyticsManager>());
+        // Ads: the house ad is the provider; the windows are the scene's own when its layout built them.
+        services.AddSingleton(sp => new HouseAd(sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton<IAdsPresentation>(sp => new AdsPresentation(sp.GetService<SpinnerPopupHandler>(), sp.GetService<AudioManager>()));
+        services.AddSingleton(sp => new AdsManager(sp.GetRequiredService<PlayerInfoController>(), sp.GetRequiredService<TimeProvider>(), sp.GetRequiredService<HouseAd>(), sp.GetRequiredService<IAdsPresentation>()));
+        services.AddSingleton<IAds>(sp => sp.GetRequiredService<AdsManager>());
+        services.AddSingleton<EnergyForAdsSeries>();
+        if (services.Any(d => d.ServiceType == typeof(EnergyForAdsWindowHandler)))
+        {
+            services.AddSingleton<IEnergyForAds>(sp => sp.GetRequiredService<EnergyForAdsWindowHandler>());
+        }
+
         services.AddSingleton(sp => new EmailUtility(options.MailTransport, sp.GetRequiredService<IUrlOpener>(), sp.GetRequiredService<GlobalConstants>(), options.FeedbackAddress));
     }
 }

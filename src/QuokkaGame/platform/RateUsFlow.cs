@@ -2,17 +2,18 @@ using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using VelaEngine.Logging;
 
 namespace QuokkaGame.Platform;
 
 /// <summary>
 /// The rate-us offer's rules: four or five stars open the store page, fewer open the text box; every way out ends the offer,
-/// and rating or writing pays <c>EnergyRewardForReview</c> three seconds later, saved as soon as it is paid.
+/// and rating or writing pays <c>EnergyRewardForReview</c> three seconds later, saved as soon as it is paid. The store page is the
+/// version entry's store address from the content host.
 /// </summary>
 public sealed class RateUsFlow(PlayerInfoController player, SaveManager saves, GlobalConstants balance, EmailUtility mail, IUrlOpener urlOpener, TimeProvider clock)
 {
     public const double RewardDelaySeconds = 3;
-    public const string StorePageUrl = "https://quokkahearts.games/review";
 
     private DateTimeOffset? rewardDue;
 
@@ -43,7 +44,17 @@ public sealed class RateUsFlow(PlayerInfoController player, SaveManager saves, G
     public void ShowNativeReviewWindow()
     {
         // The desktop's review prompt is the store page; a page that cannot be opened still pays, as a failed prompt does.
-        urlOpener.Open(StorePageUrl);
+        var url = balance.VersionInfo?.storeURL;
+        if (!SafeUrl.IsWebAddress(url))
+        {
+            // The address comes from the host; anything but a web page could start a program.
+            Log.Warning($"Error occured trying to get a review request: store address \"{url}\" is not an http or https address");
+        }
+        else if (!urlOpener.Open(url!.Trim()))
+        {
+            Log.Warning("Error occured trying to show a review window: the store page could not be opened");
+        }
+
         Complete(reward: true);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
@@ -14,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "energy-for-ads", "house-ad"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -22,12 +23,16 @@ public sealed class MainScreenStart : Component
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
+    private IEnergyForAds? energyForAds;
+    private IAds? ads;
     private string? place;
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService)
     {
+        energyForAds = energyForAdsWindow;
+        ads = adsService;
         main = mainUi;
         player = playerInfo;
         settingsWindow = settings;
@@ -91,6 +96,12 @@ public sealed class MainScreenStart : Component
                 break;
             case "info":
                 infoWindow?.ShowDefaultNoAdsMessage();
+                break;
+            case "energy-for-ads":
+                energyForAds?.OpenWindow();
+                break;
+            case "house-ad":
+                ads?.ShowRewardedVideo(_ => { });
                 break;
         }
     }

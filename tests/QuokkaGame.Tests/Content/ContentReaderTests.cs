@@ -34,6 +34,21 @@ public sealed class ContentReaderTests
         Assert.True(rooms[1].girlsIdList[1].needFlip);
     }
 
+    // A room of two or four girls would shift every later girl onto another's progress: the list is refused, naming the room.
+    [Theory]
+    [InlineData("1, 2", 2)]
+    [InlineData("1, 2, 3, 4", 4)]
+    [InlineData("1, x, 3", 2)]
+    public void A_room_without_exactly_three_girls_refuses_the_list_naming_the_room(string girlsId, int count)
+    {
+        using var log = Log.Capture();
+        var rooms = NewRoomsFiles.GetRoomsListFromString(
+            "{ \"rooms\": [ { \"girlsId\": \"7, 8, 9\", \"roomName\": \"SunnyLoft\", \"release\": true }, "
+            + "{ \"girlsId\": \"" + girlsId + "\", \"roomName\": \"SeasideCafe\", \"release\": true } ] }");
+        Assert.Null(rooms);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"SeasideCafe\" lists " + count + " girls", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{ \"other\": [] }")]

@@ -51,6 +51,27 @@ public sealed class ConfigsManagerTests
         Assert.Equal("007", ConfigsManager.IdString(7));
     }
 
+    // Profiles are keyed by id (4, 9, 12): a lookup by position must not depend on a profile whose id equals the position.
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 9)]
+    [InlineData(2, 12)]
+    public void A_girl_is_found_by_her_running_index_and_by_id_only_through_the_id_lookup(int index, int id)
+    {
+        balance.RoomDatas = [new() { roomName = "a", release = true, girlsIdList = [new() { girlId = 4 }, new() { girlId = 9 }, new() { girlId = 12 }] }];
+        balance.girlsProfiles = [new() { girlId = 4 }, new() { girlId = 9 }, new() { girlId = 12 }];
+        var configs = new ConfigsManager(balance);
+        configs.LoadConfigs();
+
+        // Her own entry, with her own prices and facing, not a stand-in built from the defaults.
+        var own = configs.GetGirlsConfigDto().GirlsInfoList[index];
+        Assert.Same(own, configs.GetGirlByIndex(index));
+        Assert.Same(own, configs.GetGirlById(id));
+        Assert.Equal(index, configs.GetGirlIndexFromId(id));
+        Assert.Equal(-1, configs.GetGirlByIndex(3).GirlId);
+        Assert.Equal(-1, configs.GetGirlByIndex(-1).GirlId);
+    }
+
     [Fact]
     public void Loading_twice_raises_once_and_lookups_before_loading_fail()
     {

@@ -104,6 +104,58 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(1, upload.BatchesDelivered);
     }
 
+    [Fact]
+    public async Task Events_queued_at_quit_are_sent_without_waiting_for_the_batch_window()
+    {
+        var port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/events/");
+        listener.Start();
+        var receiver = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            using var reader = new StreamReader(context.Request.InputStream);
+            var body = await reader.ReadToEndAsync();
+            context.Response.StatusCode = 200;
+            context.Response.Close();
+            return body;
+        });
+
+        // A batch window far longer than the quit bound: only the flush at quit can deliver in time.
+        var upload = new HttpAnalyticsUpload(new Uri($"http://127.0.0.1:{port}/events/"), batchWindow: TimeSpan.FromMinutes(5));
+        var (manager, consent) = Make(upload);
+        consent.Set(true);
+        ((IAnalytics)manager).SendTutorialFullCompletion();
+        var started = DateTime.UtcNow;
+        await upload.DisposeAsync();
+
+        Assert.True(DateTime.UtcNow - started < HttpAnalyticsUpload.FlushBound + TimeSpan.FromSeconds(1));
+        Assert.Equal(1, upload.BatchesDelivered);
+        Assert.Contains("af_tutorial_completion", await receiver.WaitAsync(TimeSpan.FromSeconds(5)));
+    }
+
+    [Fact]
+    public async Task Quitting_with_an_endpoint_that_never_answers_gives_up_within_the_bound()
+    {
+        // A listener that accepts the connection and never answers.
+        var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        socket.Start();
+        var port = ((IPEndPoint)socket.LocalEndpoint).Port;
+        try
+        {
+            var upload = new HttpAnalyticsUpload(new Uri($"http://127.0.0.1:{port}/e"), batchWindow: TimeSpan.FromMinutes(5));
+            upload.Enqueue("{\"event\":\"x\"}");
+            var started = DateTime.UtcNow;
+            await upload.DisposeAsync();
+            Assert.True(DateTime.UtcNow - started < HttpAnalyticsUpload.FlushBound + TimeSpan.FromSeconds(2));
+            Assert.Equal(0, upload.BatchesDelivered);
+        }
+        finally
+        {
+            socket.Stop();
+        }
+    }
+
     [Theory]
     [InlineData("https://stats.example.com/v1/events", true)]
     [InlineData("http://127.0.0.1:9000/e", true)]

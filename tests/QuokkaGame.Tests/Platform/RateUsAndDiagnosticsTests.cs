@@ -11,9 +11,12 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     private readonly CoreWorld world = new();
     private readonly FeedbackMailTests.RecordingOpener opener = new();
 
+    private const string StorePage = "https://store.example.com/quokka";
+
     public RateUsAndDiagnosticsTests()
     {
         world.Balance.EnergyRewardForReview = 5;
+        world.Balance.VersionInfo = new() { storeURL = StorePage };
         world.Player.LoadGameData(world.Save.LoadNow());
     }
 
@@ -31,7 +34,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
         var flow = new RateUsFlow(world.Player, world.Save, world.Balance, Mail(), opener, world.Clock);
         Assert.Equal(textBox, flow.StarsClicked(stars));
         Assert.Equal(textBox, flow.InputPanelShown);
-        Assert.Equal(storePage, opener.Opened.Contains(RateUsFlow.StorePageUrl));
+        Assert.Equal(storePage, opener.Opened.Contains(StorePage));
         Assert.Equal(storePage, world.Player.RateUsCompleted);
         if (textBox)
         {
@@ -39,6 +42,24 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
             Assert.True(world.Player.RateUsCompleted);
             Assert.StartsWith("mailto:makers@example.com?subject=Linux%20vm%20reviewd%3A" + string.Concat(Enumerable.Repeat("%2A", stars)), opener.Opened[^1]);
         }
+    }
+
+    [Theory]
+    [InlineData("file:///usr/bin/xterm")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_store_address_that_is_not_a_web_page_is_not_opened_and_the_rating_still_pays(string? storeAddress)
+    {
+        world.Balance.VersionInfo = storeAddress is null ? null : new() { storeURL = storeAddress };
+        var flow = new RateUsFlow(world.Player, world.Save, world.Balance, Mail(), opener, world.Clock);
+        var paid = new List<int>();
+        flow.RewardPaid += paid.Add;
+        flow.StarsClicked(5);
+        Assert.DoesNotContain(opener.Opened, u => !u.StartsWith("mailto:", StringComparison.Ordinal));
+        world.Clock.Advance(TimeSpan.FromSeconds(3));
+        flow.Tick();
+        Assert.Equal([5], paid);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class QuestScreensTests : IDisposable
 
     private static GameHarness Boot(StaticContentHost host)
     {
-        var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl });
+        // The tree holds no room bundles: the room's failed load is expected; the quests do not depend on it.
+        var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl }, expectErrors: ["room 0 could not be loaded", "/bundles/"]);
         var until = DateTime.UtcNow.AddSeconds(15);
         while (game.ActiveSceneIndex == ContentScene.BuildIndex && DateTime.UtcNow < until)
         {

@@ -143,6 +143,10 @@ internal sealed class MainScreenRig : IDisposable
         public int GetCurrentBet() => 1;
 
         public void UpdateNotificationStatus() => BadgeRefreshes++;
+
+        public void UpdateMessagesProgress()
+        {
+        }
     }
 
     internal sealed class CountingGirls : IRoomGirls

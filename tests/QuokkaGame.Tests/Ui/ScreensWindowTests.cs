@@ -11,7 +11,7 @@ public sealed class ScreensWindowTests
     {
         var places = new (string Place, string[] Texts)[]
         {
-            ("room", ["Your Room", "40,000", "Slots"]),
+            ("room", ["Dating", "40,000", "Slots"]),
             ("slot", ["Lucky Slots", "Swipe up for your room"]),
             ("swipe-down", ["Lucky Slots", "40,000"]),
             ("settings", ["Settings", "Music", "Sound effects", "OK"]),

@@ -108,7 +108,7 @@ public sealed class ReleasePackageTests(ReleasePackageFixture package) : IClassF
         var log = File.ReadAllLines(Path.Combine(data, "logs", "game.log"));
         Assert.Contains(log, l => l.Contains($"Serving {Path.Combine(app, "content-host")} at", StringComparison.Ordinal));
         var drawn = Assert.Single(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
-        Assert.Contains("Your Room", drawn);
+        Assert.Contains("Dating", drawn);
         Assert.True(File.Exists(Path.Combine(data, "SaveFiles", "SaveFile.bin")), "the game wrote no save");
 
         // The data folder (but the program in it) and the settings are the player's: they must survive byte for byte, and be all that is left.

@@ -54,7 +54,7 @@ public sealed class TourWindowTests
     {
         using var data = new TempFolder();
         var bad = Path.Combine(data.Path, "bad.tour");
-        File.WriteAllText(bad, "wait-until \"Your Room\" 30\nclock +1d\nwait 4\nexpect \"Your Room\"\nexpect \"Nobody's Room\"\nexpect \"Your Room\"\n");
+        File.WriteAllText(bad, "wait-until \"Dating\" 30\nclock +1d\nwait 4\nexpect \"Dating\"\nexpect \"Nobody's Room\"\nexpect \"Dating\"\n");
 
         var run = GameProcess.Run(["--play", bad, "--data-dir", data.Path, "--clock", "2027-01-01T09:00:00+01:00"], timeoutSeconds: 120);
 

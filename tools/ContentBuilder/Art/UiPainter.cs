@@ -61,6 +61,11 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in PlatformSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)

@@ -11,7 +11,7 @@ using VelaEngine.Routines;
 namespace QuokkaGame.Core.Boot;
 
 /// <summary>Loads the save into the player state at start, then updates it every frame and saves on the timer, pause, focus loss and quit.</summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IGameSession
 {
     public const double AutoSaveSeconds = 30;
     public const double MinSecondsBetweenSaves = 3;
@@ -91,6 +91,21 @@ public sealed class GameManager : Component
     public void SaveNow()
     {
         if (saveManager is null || (clock.GetUtcNow() - lastSaveTime).TotalSeconds < MinSecondsBetweenSaves)
+        {
+            return;
+        }
+
+        saveManager.SaveNow();
+        lastSaveTime = clock.GetUtcNow();
+    }
+
+    /// <summary>
+    /// Right after a payment: writes at once, even within 3 seconds of the last save, so what was paid for is on disk
+    /// before any presentation the player could quit during.
+    /// </summary>
+    public void SavePaidReward()
+    {
+        if (!IsGameLoaded || saveManager is null)
         {
             return;
         }

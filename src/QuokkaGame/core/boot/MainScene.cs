@@ -25,8 +25,27 @@ public static class MainScene
         TopBarLayout.Build(topBar, handler, texts, art);
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
+        BuildDating(scene, art, texts);
         RetentionLayout.Build(scene, art, texts);
 
+        Platform.PlatformLayout.Build(scene, art, texts);
+
         return null;
+    }
+
+    private static void BuildDating(Scene scene, UiArt art, VelaEngine.Localization.Localizer texts)
+    {
+        var world = scene.Root.Find("World");
+        var room = world?.Find("Area_Room");
+        var windows = scene.Root.Find("WindowsCanvas");
+        var buttons = scene.Root.GetComponentInChildren<MainUIButtons>(includeInactive: true);
+        var mainUi = scene.Root.GetComponentInChildren<MainUiCanvasHandler>(includeInactive: true);
+        if (room is null || windows is null || buttons is null || mainUi is null)
+        {
+            VelaEngine.Logging.Log.Error("the main screen has no room, windows or buttons for the dating screens");
+            return;
+        }
+
+        Dating.DatingLayout.Build(scene, art, texts, room, world?.Find("Area_DateAndGames"), windows, buttons);
     }
 }

@@ -1,9 +1,11 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using QuokkaGame.Content;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
+using QuokkaGame.Dating;
 using QuokkaGame.Retention;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
@@ -65,6 +67,25 @@ public sealed class MainSceneCompositionRoot : Component
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
+        services.AddSingleton<IGameSession>(sp => sp.GetRequiredService<GameManager>());
+
+        // The room's girls and the dating window are the dating screens' once they are in the scene.
+        if (components.OfType<RoomManager>().FirstOrDefault() is { } roomManager)
+        {
+            services.AddSingleton<IRoomGirls>(roomManager);
+        }
+
+        if (components.OfType<DatingProgressWindowHandler>().FirstOrDefault() is { } datingWindow)
+        {
+            services.AddSingleton<IDatingProgress>(datingWindow);
+        }
+
+        // Content of the rooms (dialogs, bundles), when the game has a content host.
+        if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
+        {
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
+        }
+
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
         Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddRetention(services);
@@ -114,5 +135,8 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
         services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
         services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
+        services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
+        services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
+        services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
     }
 }

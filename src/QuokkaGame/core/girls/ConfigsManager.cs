@@ -39,7 +39,8 @@ public sealed class ConfigsManager
     public GirlInfoDto GetGirlByIndex(int index)
     {
         var config = GetGirlsConfigDto();
-        if (balance.getProfileById(index).girlId != -1 && index >= 0 && index < config.GirlsInfoList.Count)
+        // By running position only: a profile whose id happens to equal the index says nothing about the position.
+        if (index >= 0 && index < config.GirlsInfoList.Count)
         {
             return config.GirlsInfoList[index];
         }

@@ -155,6 +155,64 @@ public sealed class PlayerInfoController
         return true;
     }
 
+    /// <summary>Raised with the girl index when her stage or skin changed.</summary>
+    public event Action<int>? OnGirlProgressChanged;
+
+    /// <summary>
+    /// Pays for a gift: the money, one stage up and the next skin, all at once, so a save taken at any moment holds the three
+    /// together. False (nothing changed) when the money is below the cost, the girl is unknown or already at the top.
+    /// </summary>
+    public bool TryGiveGift(int girlIndex, int cost)
+    {
+        if (!CanRaiseStage(girlIndex) || !TryRemoveMoney(cost))
+        {
+            return false;
+        }
+
+        GirlsProgress[girlIndex]++;
+        if (girlIndex < GirlsSkinProgress.Length)
+        {
+            GirlsSkinProgress[girlIndex] = Math.Min(GirlsSkinProgress[girlIndex] + 1, balance.GirlSkinsCount - 1);
+        }
+
+        OnGirlProgressChanged?.Invoke(girlIndex);
+        return true;
+    }
+
+    /// <summary>Pays for a date: the money and one stage up. False (nothing changed) as for a gift.</summary>
+    public bool TryGoOnDate(int girlIndex, int cost)
+    {
+        if (!CanRaiseStage(girlIndex) || !TryRemoveMoney(cost))
+        {
+            return false;
+        }
+
+        GirlsProgress[girlIndex]++;
+        FlirtingGirlIndex = girlIndex;
+        OnGirlProgressChanged?.Invoke(girlIndex);
+        return true;
+    }
+
+    /// <summary>Sets a girl's skin (a skin reward); ignored for an unknown girl or a negative skin.</summary>
+    public void SetGirlSkin(int girlIndex, int skin)
+    {
+        if (girlIndex < 0 || girlIndex >= GirlsSkinProgress.Length || skin < 0)
+        {
+            return;
+        }
+
+        GirlsSkinProgress[girlIndex] = skin;
+        OnGirlProgressChanged?.Invoke(girlIndex);
+    }
+
+    public int GetGirlStage(int girlIndex) => girlIndex >= 0 && girlIndex < GirlsProgress.Length ? GirlsProgress[girlIndex] : 0;
+
+    public int GetGirlSkin(int girlIndex) =>
+        girlIndex >= 0 && girlIndex < GirlsSkinProgress.Length ? GirlsSkinProgress[girlIndex] : balance.GirlDefaultSkinIndex;
+
+    private bool CanRaiseStage(int girlIndex) =>
+        girlIndex >= 0 && girlIndex < GirlsProgress.Length && GirlsProgress[girlIndex] < balance.DateStages;
+
     public void AddEnergy(int amount) => Energy = energy + amount;
 
     public bool TryRemoveEnergy(int amount)

@@ -7,6 +7,8 @@ namespace QuokkaGame.Core.Records;
 /// <summary>The room list read from "rooms.json".</summary>
 public static class NewRoomsFiles
 {
+    public const int GirlsPerRoom = 3;
+
     /// <summary>One room: its girls, name and whether it can be visited.</summary>
     public sealed class RoomData
     {
@@ -23,7 +25,7 @@ public static class NewRoomsFiles
         public bool needFlip;
     }
 
-    /// <summary>Reads "rooms.json"; each room's girl list is rebuilt from its <c>girlsId</c> text. Null when the file cannot be read.</summary>
+    /// <summary>Reads "rooms.json"; each room's girl list is rebuilt from its <c>girlsId</c> text. Null when the file cannot be read or a room does not hold exactly three girls.</summary>
     public static List<RoomData>? GetRoomsListFromString(string text)
     {
         JArray? rooms;
@@ -74,6 +76,15 @@ public static class NewRoomsFiles
                 release = room["release"]?.Type == JTokenType.Boolean && room.Value<bool>("release"),
             };
             data.girlsIdList = generateGirlList(data.girlsId);
+
+            // Girl indexes are room × 3 + place: a room with any other count, or a room dropped from the list, would put
+            // every later girl on another's saved progress. The whole list is refused rather than played shifted.
+            if (data.girlsIdList.Length != GirlsPerRoom)
+            {
+                Log.Error($"room \"{data.roomName}\" lists {data.girlsIdList.Length} girls instead of {GirlsPerRoom}; the room list is refused");
+                return null;
+            }
+
             list.Add(data);
         }
 

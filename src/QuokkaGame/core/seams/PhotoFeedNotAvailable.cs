@@ -1,9 +1,11 @@
 namespace QuokkaGame.Core.Seams;
 
-/// <summary>The Messages feed before it exists: no badge to refresh.</summary>
+/// <summary>The Messages feed before it exists: no badge to refresh, no photos taken in.</summary>
 public sealed class PhotoFeedNotAvailable : IPhotoFeed
 {
     public NotAvailableYet Requests { get; } = new("messages");
 
     public void UpdateNotificationStatus() => Requests.Tell("badge");
+
+    public void UpdateMessagesProgress() => Requests.Tell("new photos");
 }

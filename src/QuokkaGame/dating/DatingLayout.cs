@@ -1,0 +1,382 @@
+using System.Numerics;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.Rendering;
+using VelaEngine.Skeletal;
+using VelaEngine.UI;
+
+namespace QuokkaGame.Dating;
+
+/// <summary>Builds the room's girls and bars, the dating windows, the gift and photo flights, the kiss and the dating button.</summary>
+public static class DatingLayout
+{
+    public const int OverlaySortOrder = 15;
+
+    /// <summary>Girl places: 1 in the middle, 2 on the left, 3 on the right (design pixels from the room's centre).</summary>
+    public static readonly Vector2[] PlacePositions = [new(0f, 80f), new(-300f, 20f), new(300f, 20f)];
+
+    public static readonly float[] PlaceScales = [1f, 0.74f, 0.74f];
+
+    public static readonly Vector2 GirlSize = new(600f, 1080f);
+
+    private static readonly Color Plum = Color.FromHex("#5B2A6E");
+
+    public static void Build(Scene scene, UiArt art, Localizer? texts, Node roomArea, Node? belowArea, Node windowsCanvas, MainUIButtons buttons)
+    {
+        var room = scene.Create("RoomManager").AddComponent<RoomManager>();
+        BuildRoom(room, roomArea, art);
+        if (belowArea is not null)
+        {
+            var date = Ui.Image(belowArea, "DateBackground", Canvas.DesignSize, Color.White);
+            date.RaycastTarget = false;
+            date.Node.SiblingIndex = 16;
+            date.Node.SetActive(false);
+            room.DateBackground = date;
+            var portrait = Ui.Node(belowArea, "CardGirl", new Vector2(520f, 940f), position: new Vector2(0f, 200f));
+            var cardGirl = scene.Create("CardGirl").AddComponent<CardGirl>();
+            cardGirl.Animation = portrait.AddComponent<SkeletonGraphic>();
+        }
+
+        var window = BuildDatingWindow(windowsCanvas, art, texts);
+        var levelUp = BuildLevelUp(windowsCanvas, art, texts);
+        BuildNextLevel(windowsCanvas, art, texts);
+        BuildLoadError(windowsCanvas, art, texts);
+        BuildPickSkin(windowsCanvas, art, texts);
+        BuildOverlay(scene, art, buttons);
+        BuildDatingButton(scene, art, texts, buttons, window);
+        _ = levelUp;
+    }
+
+    private static void Bind(Text text, Localizer? texts, string id)
+    {
+        if (texts is not null)
+        {
+            text.Node.AddComponent<LocalizedText>().Bind(texts, id);
+        }
+    }
+
+    private static void BuildRoom(RoomManager room, Node area, UiArt art)
+    {
+        // The room picture replaces the placeholder room; the swipe hint stays over it.
+        foreach (var placeholder in new[] { "TitlePlate", "HeartLeft", "HeartRight", "Flower" })
+        {
+            if (area.Find(placeholder) is { } node)
+            {
+                room.Placeholders.Add(node);
+            }
+        }
+
+        var hint = area.Find("SwipeHint");
+        var background = Ui.Image(area, "RoomBackground", Canvas.DesignSize, Color.White);
+        background.RaycastTarget = false;
+        background.Node.SetActive(false);
+        if (hint is not null)
+        {
+            background.Node.SiblingIndex = hint.SiblingIndex;
+        }
+
+        room.RoomBackground = background;
+        var girls = Ui.Node(area, "Girls", Canvas.DesignSize);
+        room.GirlsRoot = girls;
+        var barsRoot = Ui.Node(area, "Bars", Canvas.DesignSize);
+        for (var place = 0; place < 3; place++)
+        {
+            var node = Ui.Node(girls, "GirlPlace" + (place + 1), GirlSize, position: PlacePositions[place]);
+            node.Scale = new Vector2(PlaceScales[place]);
+            var viewNode = Ui.Node(node, "Girl", GirlSize);
+            var view = viewNode.AddComponent<SkeletonGraphic>();
+            viewNode.SetActive(false);
+            var bar = Ui.Slider(barsRoot, "ProgressBar" + (place + 1), new Vector2(300f, 34f), GamePalette.Ink.WithAlpha(0.55f), GamePalette.Rose, Color.White, 0f, 8f, 0f, position: BarPosition(place));
+            bar.Interactable = false;
+            if (bar.Fill is { } stageFill)
+            {
+                stageFill.Node.Name = "StageFill";
+            }
+            bar.Node.Scale = new Vector2(PlaceScales[place]);
+            var heart = UiKit.Icon(bar.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(-10f, 0f));
+            heart.RaycastTarget = false;
+            room.SetPlace(place, node, view, bar);
+        }
+    }
+
+    private static Vector2 BarPosition(int place) => PlacePositions[place] + new Vector2(0f, (GirlSize.Y * PlaceScales[place] / 2f) - 90f);
+
+    private static Node WindowNode(Node root, string name, Vector2 size)
+    {
+        var node = Ui.Node(root, name, size);
+        node.SetActive(false);
+        return node;
+    }
+
+    private static Text Ribbon(Node panel, UiArt art, Localizer? texts, string id, string english, float width = 620f)
+    {
+        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        var title = UiKit.Title(ribbon.Node, art, "Title", english, 68f, new Vector2(width - 70f, 100f), Color.White);
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+        Bind(title, texts, id);
+        return title;
+    }
+
+    private static DatingProgressWindowHandler BuildDatingWindow(Node root, UiArt art, Localizer? texts)
+    {
+        var node = WindowNode(root, "DatingProgressWindow", new Vector2(1040f, 1300f));
+        var handler = node.AddComponent<DatingProgressWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1040f, 1300f));
+        Ribbon(panel.Node, art, texts, "dating.title", "Dating");
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 335f;
+            handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 60f)));
+        }
+
+        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(-30f, 30f));
+        close.Node.Pivot = new Vector2(0.5f, 0.5f);
+        return handler;
+    }
+
+    private static DatingProgressPanelHandler BuildPanel(Node parent, UiArt art, Localizer? texts, DatingProgressWindowHandler window, int index, Vector2 position)
+    {
+        var card = Ui.Image(parent, "GirlPanel" + index, new Vector2(320f, 1060f), Color.White.WithAlpha(0.92f), cornerRadius: 36f, position: position);
+        card.OutlineWidth = 5f;
+        card.OutlineColor = GamePalette.Rose.WithAlpha(0.7f);
+        card.RaycastTarget = false;
+        var handler = card.Node.AddComponent<DatingProgressPanelHandler>();
+        handler.Window = window;
+
+        var frame = Ui.Image(card.Node, "PictureFrame", new Vector2(290f, 387f), GamePalette.Blush, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 30f));
+        frame.RaycastTarget = false;
+        var picture = Ui.Image(frame.Node, "Picture", new Vector2(276f, 368f), Color.White, cornerRadius: 20f);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        handler.GirlPicture = picture;
+
+        var name = UiKit.Title(card.Node, art, "Name", string.Empty, 54f, new Vector2(290f, 64f), Plum, Ui.Top, new Vector2(0f, 430f));
+        handler.NameText = name;
+
+        // The dial: eight marks on a half ring, the pointer turning from the first mark to the last.
+        var dial = Ui.Node(card.Node, "Dial", new Vector2(240f, 240f), Ui.Top, new Vector2(0f, 510f));
+        var ring = Ui.Image(dial, "Ring", new Vector2(230f), GamePalette.Blush, cornerRadius: 115f);
+        ring.OutlineWidth = 10f;
+        ring.OutlineColor = GamePalette.Rose;
+        ring.RaycastTarget = false;
+        for (var s = 0; s < 8; s++)
+        {
+            var mark = Ui.Node(dial, "Mark" + s, new Vector2(20f, 200f));
+            mark.Rotation = DatingLadder.PointerStartAngle - (DatingLadder.PointerStep * s);
+            var dot = Ui.Image(mark, "Dot", new Vector2(22f), s % 2 == 0 ? GamePalette.Gold : GamePalette.Orchid, cornerRadius: 11f, anchor: Ui.Top);
+            dot.RaycastTarget = false;
+        }
+
+        var pointer = Ui.Node(dial, "Pointer", new Vector2(24f, 170f));
+        var needle = Ui.Image(pointer, "Needle", new Vector2(16f, 86f), Plum, cornerRadius: 8f, anchor: Ui.Top, position: new Vector2(0f, 4f));
+        needle.RaycastTarget = false;
+        var hub = UiKit.Icon(dial, art, "Hub", "heart", new Vector2(70f), GamePalette.Rose);
+        hub.RaycastTarget = false;
+        handler.DialPointer = pointer;
+
+        var track = Ui.Image(card.Node, "BarTrack", new Vector2(270f, 34f), GamePalette.Ink.WithAlpha(0.25f), cornerRadius: 17f, anchor: Ui.Top, position: new Vector2(0f, 770f));
+        track.RaycastTarget = false;
+        var fill = Ui.Image(track.Node, "BarFill", new Vector2(270f, 34f), GamePalette.Rose, cornerRadius: 17f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        handler.ProgressBar = fill;
+
+        var costRow = Ui.Node(card.Node, "CostRow", new Vector2(270f, 64f), Ui.Top, new Vector2(0f, 825f));
+        UiKit.Icon(costRow, art, "Coin", "coin", new Vector2(56f), GamePalette.Gold, Ui.Left, new Vector2(30f, 0f));
+        handler.CostText = UiKit.Title(costRow, art, "Cost", "0", 46f, new Vector2(180f, 60f), Plum, Ui.Left, new Vector2(90f, 0f));
+        handler.CostRow = costRow;
+
+        handler.GiftObjects = ActionButton(card.Node, art, texts, "GiftButton", "dating.gift", "Gift", ButtonStyle.Green, handler.ActionPressed);
+        handler.FlirtObjects = ActionButton(card.Node, art, texts, "FlirtButton", "dating.date", "Date", ButtonStyle.Pink, handler.ActionPressed);
+        handler.CardsObjects = ActionButton(card.Node, art, texts, "CardsButton", "dating.cards", "Cards", ButtonStyle.Blue, handler.ActionPressed);
+        handler.KissObjects = ActionButton(card.Node, art, texts, "KissButton", "dating.kiss", "Kiss", ButtonStyle.Gold, handler.ActionPressed);
+        return handler;
+    }
+
+    private static Node ActionButton(Node card, UiArt art, Localizer? texts, string name, string id, string english, ButtonStyle style, Action onClick)
+    {
+        var button = UiKit.Button(card, art, name, new Vector2(270f, 110f), style, english, 50f, onClick, Ui.Bottom, new Vector2(0f, -40f));
+        if (button.Node.GetComponentInChildren<Text>() is { } label)
+        {
+            Bind(label, texts, id);
+        }
+
+        button.Node.SetActive(false);
+        return button.Node;
+    }
+
+    private static LvlUpEffects BuildLevelUp(Node root, UiArt art, Localizer? texts)
+    {
+        var node = WindowNode(root, "LevelUpWindow", new Vector2(860f, 840f));
+        var handler = node.AddComponent<LvlUpEffects>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 840f), dark: true);
+        handler.Content = panel.Node;
+        var star = UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(300f), GamePalette.Gold, position: new Vector2(0f, -150f));
+        star.Node.AddComponent<RotatingSpriteEffect>();
+        UiKit.Icon(panel.Node, art, "HeartIcon", "heart", new Vector2(150f), GamePalette.Rose, position: new Vector2(0f, -150f));
+        var title = UiKit.Title(panel.Node, art, "Title", "Level up!", 96f, new Vector2(760f, 120f), GamePalette.Gold, position: new Vector2(0f, 40f));
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
+        title.ShadowOffset = new Vector2(0f, 5f);
+        Bind(title, texts, "levelup.title");
+        var caption = UiKit.Body(panel.Node, art, "Caption", "She trusts you a little more", 42f, new Vector2(740f, 130f), GamePalette.Blush, position: new Vector2(0f, 165f));
+        Bind(caption, texts, "levelup.caption");
+        var button = UiKit.Button(panel.Node, art, "UndressButton", new Vector2(560f, 130f), ButtonStyle.Green, "New outfit", 56f, handler.UndressGirl, Ui.Bottom, new Vector2(0f, -50f));
+        if (button.Node.GetComponentInChildren<Text>() is { } label)
+        {
+            Bind(label, texts, "levelup.button");
+        }
+
+        handler.Button = button.Node;
+        handler.DefaultControl = button;
+        return handler;
+    }
+
+    private static void BuildNextLevel(Node root, UiArt art, Localizer? texts)
+    {
+        var node = WindowNode(root, "NextLevelWindow", new Vector2(940f, 900f));
+        var handler = node.AddComponent<NextLevelWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 900f));
+        Ribbon(panel.Node, art, texts, "nextlevel.title", "New room!", 680f);
+        var caption = UiKit.Body(panel.Node, art, "Caption", "Three new girls are waiting for you", 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -180f));
+        Bind(caption, texts, "nextlevel.caption");
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (1 - i) * 270f;
+            var medal = Ui.Image(panel.Node, "Girl" + i, new Vector2(230f), GamePalette.Blush, cornerRadius: 115f, position: new Vector2(x, 30f));
+            medal.OutlineWidth = 8f;
+            medal.OutlineColor = GamePalette.Gold;
+            medal.RaycastTarget = false;
+            UiKit.Icon(medal.Node, art, "Heart", "heart", new Vector2(120f), GamePalette.Rose);
+            handler.Names[i] = UiKit.Title(panel.Node, art, "Name" + i, string.Empty, 48f, new Vector2(250f, 60f), Plum, position: new Vector2(x, 180f));
+        }
+
+        var ok = UiKit.Button(panel.Node, art, "OkButton", new Vector2(460f, 130f), ButtonStyle.Green, "OK", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
+        if (ok.Node.GetComponentInChildren<Text>() is { } label)
+        {
+            Bind(label, texts, "common.ok");
+        }
+
+        handler.DefaultControl = ok;
+    }
+
+    private static void BuildLoadError(Node root, UiArt art, Localizer? texts)
+    {
+        var node = WindowNode(root, "RoomLoadErrorWindow", new Vector2(860f, 720f));
+        var handler = node.AddComponent<RoomLoadErrorWindow>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 720f));
+        UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(130f), GamePalette.Rose, Ui.Top, new Vector2(0f, 110f));
+        var message = UiKit.Body(panel.Node, art, "Message", "The room could not be loaded. Check the connection and try again.", 46f, new Vector2(740f, 290f), Plum, position: new Vector2(0f, 0f));
+        Bind(message, texts, "room.load_failed");
+        var retry = UiKit.Button(panel.Node, art, "RetryButton", new Vector2(460f, 130f), ButtonStyle.Green, "Retry", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -60f));
+        if (retry.Node.GetComponentInChildren<Text>() is { } label)
+        {
+            Bind(label, texts, "common.retry");
+        }
+
+        handler.DefaultControl = retry;
+    }
+
+    private static void BuildPickSkin(Node root, UiArt art, Localizer? texts)
+    {
+        var node = WindowNode(root, "PickSkinRewardWindow", new Vector2(980f, 820f));
+        var handler = node.AddComponent<PickSkinRewardWindowHandler>();
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(980f, 820f));
+        Ribbon(panel.Node, art, texts, "pickskin.title", "Pick a card");
+        for (var k = 0; k < 3; k++)
+        {
+            var x = (k - 1) * 300f;
+            var holder = Ui.Node(panel.Node, "CardHolder" + k, new Vector2(260f, 380f), position: new Vector2(x, 40f));
+            var slot = Ui.Node(holder, "Slot", new Vector2(260f, 380f));
+            var back = UiKit.Icon(slot, art, "Back", "card_back", new Vector2(250f, 370f), GamePalette.Orchid);
+            back.RaycastTarget = false;
+            var face = Ui.Image(slot, "Face", new Vector2(250f, 370f), GamePalette.Gold.WithAlpha(0f), cornerRadius: 24f);
+            face.RaycastTarget = false;
+            handler.CardImages[k] = face;
+            handler.CardHolders[k] = holder;
+            var position = k;
+            var button = Ui.Button(holder, "Pick", new Vector2(260f, 380f), Color.White.WithAlpha(0f), onClick: () => handler.ButtonClicked(position));
+            _ = button;
+        }
+    }
+
+    private static void BuildOverlay(Scene scene, UiArt art, MainUIButtons buttons)
+    {
+        var canvas = Ui.Canvas(scene, "DatingOverlay", OverlaySortOrder);
+        var root = canvas.Node;
+        var anim = root.AddComponent<GiftAndPhotoNewAnim>();
+        var gift = UiKit.Icon(root, art, "Gift", "chest_1", new Vector2(260f), GamePalette.Rose);
+        anim.Gift = gift.Node;
+        var photo = Ui.Image(root, "Photo", new Vector2(600f, 800f), Color.White, cornerRadius: 30f);
+        photo.OutlineWidth = 14f;
+        photo.OutlineColor = Color.White;
+        photo.PreserveAspect = true;
+        photo.RaycastTarget = false;
+        anim.Photo = photo.Node;
+        anim.PhotoImage = photo;
+        anim.GirlCentre = Ui.Node(root, "GirlCentre", new Vector2(10f), position: new Vector2(0f, 40f));
+        anim.MessageIcon = buttons.ButtonMessages ?? Ui.Node(root, "MessageIcon", new Vector2(10f), Ui.Left, new Vector2(90f, -400f));
+        var bubble = Ui.Image(root, "Phrase", new Vector2(760f, 220f), Color.White, cornerRadius: 60f, position: new Vector2(0f, -520f));
+        bubble.OutlineWidth = 6f;
+        bubble.OutlineColor = GamePalette.Rose;
+        bubble.RaycastTarget = false;
+        anim.Phrase = bubble.Node;
+        anim.PhraseText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(680f, 180f), Plum);
+        gift.Node.SetActive(false);
+        photo.Node.SetActive(false);
+        bubble.Node.SetActive(false);
+
+        var kissNode = Ui.Node(root, "Kiss", Canvas.DesignSize * 3f);
+        var kiss = root.AddComponent<KissEffects>();
+        var fade = kissNode.AddComponent<Image>();
+        fade.Color = new Color(0f, 0f, 0f, 0f);
+        kiss.FadeImage = fade;
+        kiss.KissObject = kissNode;
+        var hearts = Ui.Node(kissNode, "Hearts", new Vector2(800f));
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * MathF.Tau / 7f;
+            var heart = UiKit.Icon(hearts, art, "Heart" + i, "heart", new Vector2(110f + (i % 3 * 40f)), GamePalette.Rose, position: new Vector2(MathF.Cos(a) * 280f, MathF.Sin(a) * 280f));
+            heart.Node.AddComponent<RotatingSpriteEffect>();
+        }
+
+        UiKit.Icon(hearts, art, "BigHeart", "heart", new Vector2(300f), GamePalette.Rose);
+        hearts.SetActive(false);
+        kissNode.SetActive(false);
+    }
+
+    private static void BuildDatingButton(Scene scene, UiArt art, Localizer? texts, MainUIButtons buttons, DatingProgressWindowHandler window)
+    {
+        var notifications = scene.Create("DatingProgressNotification").AddComponent<DatingProgressNotificationHandler>();
+        var dating = buttons.ButtonGift;
+        if (dating is null)
+        {
+            return;
+        }
+
+        if (dating.GetComponent<Button>() is { } button)
+        {
+            button.OnClick += () => dating.Scene?.Root.GetComponentInChildren<MainUiCanvasHandler>(true)?.OpenDatingProgressWindow();
+        }
+
+        if (dating.Find("Caption")?.GetComponent<Text>() is { } caption)
+        {
+            Bind(caption, texts, "dating.button");
+        }
+
+        var badge = Ui.Image(dating, "Badge", new Vector2(58f), GamePalette.Rose, cornerRadius: 29f, anchor: Ui.TopRight, position: new Vector2(-6f, 6f));
+        badge.OutlineWidth = 4f;
+        badge.OutlineColor = Color.White;
+        badge.RaycastTarget = false;
+        var number = UiKit.Title(badge.Node, art, "Count", "0", 36f, new Vector2(50f, 44f), Color.White);
+        badge.Node.SetActive(false);
+        notifications.DatingButton = dating;
+        notifications.Badge = badge.Node;
+        notifications.BadgeText = number;
+        _ = window;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Globalization;
+using QuokkaGame.Core;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
+using QuokkaGame.UI;
+using VelaEngine.Core;
+using VelaEngine.Logging;
+using VelaEngine.UI;
+
+namespace QuokkaGame.Dating;
+
+/// <summary>The main screen's dating, cards and more-games buttons, and the badge counting the stages the player can afford.</summary>
+public sealed class DatingProgressNotificationHandler : Component
+{
+    private readonly List<int> costs = new(24);
+    private readonly string[] numbers = new string[25];
+    private MainUiCanvasHandler? mainUi;
+    private PlayerInfoController? player;
+    private ConfigsManager? configs;
+    private RoomManager? room;
+    private ITutorialGates? tutorial;
+    private IGameSession? game;
+    private GlobalConstants balance = new();
+    private DatingProgressWindowHandler? window;
+    private MainUIButtons? buttons;
+
+    public Node? DatingButton { get; set; }
+
+    public Node? Badge { get; set; }
+
+    public Text? BadgeText { get; set; }
+
+    public int Count { get; private set; }
+
+    public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants)
+    {
+        balance = globalConstants;
+        mainUi = mainUiCanvas;
+        player = playerInfo;
+        configs = configsManager;
+        room = roomManager;
+        tutorial = gates;
+        game = gameManager;
+        window = datingWindow;
+        buttons = mainButtons;
+    }
+
+    protected override void Start() => StartRoutine(WaitForGame());
+
+    private IEnumerator WaitForGame()
+    {
+        while (game is not { IsGameLoaded: true })
+        {
+            yield return null;
+        }
+
+        mainUi!.CameraStartedMovingScreen += OnCameraStarted;
+        mainUi.CameraMovedScreen += OnCameraMoved;
+        window!.OnGirlsProgressChanged += UpdateState;
+        room!.OnRoomChanged += UpdateState;
+        player!.OnMoneyChanged += OnMoney;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mainUi is not null)
+        {
+            mainUi.CameraStartedMovingScreen -= OnCameraStarted;
+            mainUi.CameraMovedScreen -= OnCameraMoved;
+        }
+
+        if (window is not null)
+        {
+            window.OnGirlsProgressChanged -= UpdateState;
+        }
+
+        if (room is not null)
+        {
+            room.OnRoomChanged -= UpdateState;
+        }
+
+        if (player is not null)
+        {
+            player.OnMoneyChanged -= OnMoney;
+        }
+    }
+
+    private void OnCameraStarted(MainUiCanvasHandler.ActiveScreen screen)
+    {
+        if (screen != MainUiCanvasHandler.ActiveScreen.Room)
+        {
+            DatingButton?.SetActive(false);
+        }
+    }
+
+    private void OnCameraMoved(MainUiCanvasHandler.ActiveScreen screen) => UpdateState();
+
+    private void OnMoney(int money) => RefreshBadge();
+
+    public void UpdateState()
+    {
+        Log.Warning("Updating stats");
+        RefreshBadge();
+        if (mainUi is null)
+        {
+            return;
+        }
+
+        switch (mainUi.GetCurrentActiveScreen())
+        {
+            case MainUiCanvasHandler.ActiveScreen.Room:
+                if (tutorial?.CanShowButtons() != false && room?.ShownRoomId >= 0)
+                {
+                    DatingButton?.SetActive(true);
+                    buttons?.SetAvailable(DatingButton, true);
+                }
+
+                break;
+            case MainUiCanvasHandler.ActiveScreen.Slot:
+                DatingButton?.SetActive(false);
+                if (tutorial?.CanShowButtons() != false)
+                {
+                    room?.MoreGamesUnlocked();
+                }
+
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void RefreshBadge()
+    {
+        if (player is null || configs is null || room is null || !configs.IsConfigsLoaded)
+        {
+            return;
+        }
+
+        AffordableStages.CollectCosts(player.GirlsProgress, room.GetCurrentGirlsIndexes(), i => configs.GetGirlByIndex(i).FlirtingProgressPrices, balance.DateStages, costs);
+        Count = AffordableStages.Count(player.Money, costs);
+        if (BadgeText is not null)
+        {
+            BadgeText.Value = Number(Count);
+        }
+
+        Badge?.SetActive(Count > 0);
+    }
+
+    private string Number(int n)
+    {
+        if (n < 0 || n >= numbers.Length)
+        {
+            return n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return numbers[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+}
