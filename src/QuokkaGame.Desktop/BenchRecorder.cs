@@ -14,6 +14,10 @@ public sealed class BenchRecorder
     private readonly double[] work;
     private readonly double[] frame;
     private readonly double[] alloc;
+    private readonly byte[] phaseOf;
+    private readonly byte[] gen2Of;
+    private readonly List<string> phases = [];
+    private int lastGen2;
     private int count;
     private int seen;
     private long lastAllocated;
@@ -26,6 +30,8 @@ public sealed class BenchRecorder
         work = new double[capacity];
         frame = new double[capacity];
         alloc = new double[capacity];
+        phaseOf = new byte[capacity];
+        gen2Of = new byte[capacity];
     }
 
     public int Frames => count;
@@ -47,11 +53,17 @@ public sealed class BenchRecorder
         }
     }
 
-    /// <summary>Records one finished frame: its work and whole-frame seconds and the bytes this thread allocated so far.</summary>
-    public void Record(double workSeconds, double frameSeconds, long allocatedBytes)
+    /// <summary>
+    /// Records one finished frame: its work and whole-frame seconds, the bytes this thread allocated so far and the
+    /// script's phase it was played in (null: none).
+    /// </summary>
+    public void Record(double workSeconds, double frameSeconds, long allocatedBytes, string? phase = null, int gen2Collections = -1)
     {
         var delta = allocatedBytes - lastAllocated;
         lastAllocated = allocatedBytes;
+        var gen2 = gen2Collections >= 0 ? gen2Collections : GC.CollectionCount(2);
+        var gen2Delta = Math.Clamp(gen2 - lastGen2, 0, byte.MaxValue);
+        lastGen2 = gen2;
         seen++;
         if (seen <= WarmupFrames)
         {
@@ -74,6 +86,8 @@ public sealed class BenchRecorder
         work[count] = workSeconds * 1000.0;
         frame[count] = frameSeconds * 1000.0;
         alloc[count] = delta;
+        phaseOf[count] = PhaseIndex(phase);
+        gen2Of[count] = (byte)gen2Delta;
         count++;
     }
 
@@ -121,6 +135,11 @@ public sealed class BenchRecorder
             }
         }
 
+        for (var p = 0; p < phases.Count; p++)
+        {
+            AddPhase(lines, phases[p], (byte)(p + 1));
+        }
+
         Add("bench.peak_working_set_mb", peakWorkingSetBytes / (1024.0 * 1024.0));
         Add("bench.startup.process_to_window_ms", processToWindowMs);
         Add("bench.startup.window_to_first_frame_ms", windowToFirstFrameMs);
@@ -130,5 +149,57 @@ public sealed class BenchRecorder
         }
 
         return lines;
+    }
+
+    // 0 is "no phase"; names are few (a script's handful), so a linear look-up does not allocate.
+    private byte PhaseIndex(string? phase)
+    {
+        if (phase is null)
+        {
+            return 0;
+        }
+
+        for (var i = 0; i < phases.Count; i++)
+        {
+            if (string.Equals(phases[i], phase, StringComparison.Ordinal))
+            {
+                return (byte)(i + 1);
+            }
+        }
+
+        if (phases.Count >= byte.MaxValue - 1)
+        {
+            return 0;
+        }
+
+        phases.Add(phase);
+        return (byte)phases.Count;
+    }
+
+    private void AddPhase(List<string> lines, string name, byte id)
+    {
+        var workPart = new List<double>();
+        var allocPart = new List<double>();
+        var gen2 = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (phaseOf[i] == id)
+            {
+                workPart.Add(work[i]);
+                allocPart.Add(alloc[i]);
+                gen2 += gen2Of[i];
+            }
+        }
+
+        void Add(string key, double value) => lines.Add($"bench.phase.{name}.{key}=" + value.ToString("0.###", CultureInfo.InvariantCulture));
+        var w = workPart.ToArray();
+        var a = allocPart.ToArray();
+        Add("frames", w.Length);
+        Add("work_ms.p50", BenchStats.Percentile(w, w.Length, 50));
+        Add("work_ms.p99", BenchStats.Percentile(w, w.Length, 99));
+        Add("work_ms.max", BenchStats.Max(w, w.Length));
+        Add("alloc_bytes_per_frame.p50", BenchStats.Percentile(a, a.Length, 50));
+        Add("alloc_bytes_per_frame.max", BenchStats.Max(a, a.Length));
+        Add("gc.gen2", gen2);
     }
 }

@@ -31,7 +31,7 @@ public static partial class CommandLine
           --debug-panel          let five taps on the version line open the diagnostics panel
           --start-screen PLACE   once loaded, open a main-screen place (debugging, screenshots):
                                  room, slot, swipe-down, wheel, secret-room, below, side-menu, settings,
-                                 rewards, info
+                                 language, rewards, info
           --play FILE            play a tour file (scripted taps, checks and screenshots), then quit;
                                  exit 3 when a step fails
           --play-from LINE       start the tour at that line (its restart step resumes so)

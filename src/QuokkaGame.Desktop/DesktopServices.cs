@@ -135,8 +135,12 @@ public sealed record DesktopServices
         // A tour plays the same wherever it runs: its data folder, seed and language (English unless told) come from the command line only,
         // and it never plays (and toggles settings) on the everyday save unless told to with --data-dir.
         var tour = cli.Play != null;
+
+        // The benchmark spins the slot and spends energy: it plays on a scratch save, never the everyday one.
+        var bench = cli.Bench != null && !cli.Gallery && !cli.Showcase;
         var dataDir = cli.DataDir
             ?? (tour ? Path.Combine(Path.GetTempPath(), "quokka-tour-" + Guid.NewGuid().ToString("N")[..12]) : null)
+            ?? (bench ? Path.Combine(Path.GetTempPath(), "quokka-bench-" + Guid.NewGuid().ToString("N")[..12]) : null)
             ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
             ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
         var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name or password");

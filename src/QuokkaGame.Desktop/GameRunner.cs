@@ -272,7 +272,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     recorder.MarkSteady();
                 }
 
-                recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
+                recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread(), engine.Bench.Phase);
             }
 
             var elapsed = Stopwatch.GetElapsedTime(started, now).TotalSeconds;

@@ -45,6 +45,12 @@ public static class Program
                 Console.Error.WriteLine(tourError);
                 return ExitUsage;
             }
+
+            // A tour written for a seed plays on it unless the command line names another.
+            if (tour.Seed is { } tourSeed && request.Seed is null)
+            {
+                request = request with { Seed = tourSeed };
+            }
         }
 
         var warnings = new List<string>();

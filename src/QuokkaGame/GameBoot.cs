@@ -41,6 +41,8 @@ public static class GameBoot
             Preferences = context.Preferences,
             Balance = context.Balance,
             LanguageOverride = options.LanguageOverride,
+            DeviceCulture = options.DeviceCulture,
+            Texts = context.Texts,
             Random = context.Random,
             UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,

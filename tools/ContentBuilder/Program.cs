@@ -9,6 +9,7 @@ public static class Program
     {
         string? content = null;
         string? output = null;
+        string? preview = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -19,8 +20,11 @@ public static class Program
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
                     break;
+                case "--preview" when i + 1 < args.Length:
+                    preview = args[++i];
+                    break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ContentBuilder --content DIR --out DIR");
+                    Console.WriteLine("usage: ContentBuilder --content DIR --out DIR [--preview DIR]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"unknown argument: {args[i]}");
@@ -38,7 +42,13 @@ public static class Program
         try
         {
             var cast = LoadCast(content);
-            Builder.Run(new BuildContext(content, output, cast));
+            var ctx = new BuildContext(content, output, cast);
+            Builder.Run(ctx);
+            if (preview != null)
+            {
+                Art.ArtPreview.ContactSheets(ctx, preview);
+            }
+
             return 0;
         }
         catch (ContentError e)

@@ -31,7 +31,12 @@ public static class ContentScene
         var updateWindow = root.CreateChild("UpdateWindow").AddComponent<UpdateWindow>();
         ContentSceneLayout.Build(root, loader, updateWindow, options.Look);
 
-        var resources = new ResourceLoader(options.BaseUrl, options.Balance, options.Preferences, languageOverride: options.LanguageOverride);
+        var resources = new ResourceLoader(options.BaseUrl, options.Balance, options.Preferences, options.DeviceCulture, options.LanguageOverride);
+        if (options.Texts is { } texts)
+        {
+            resources.LanguageApplied += code => GameTexts.Apply(texts, code);
+        }
+
         loader.Init(options, resources);
         return null;
     }

@@ -19,6 +19,12 @@ public sealed class ContentSceneOptions
 
     public string? LanguageOverride { get; init; }
 
+    /// <summary>The device language, null for the system's.</summary>
+    public System.Globalization.CultureInfo? DeviceCulture { get; init; }
+
+    /// <summary>The interface's texts, kept in the language the content is fetched in.</summary>
+    public VelaEngine.Localization.Localizer? Texts { get; init; }
+
     /// <summary>The installed version text; the build's own version when null.</summary>
     public string? InstalledVersion { get; init; }
 

@@ -29,10 +29,10 @@ public sealed class ContentServices
     public FileLoader Files { get; }
 
     /// <summary>Builds the services for a content address; the HTTP client is shared by the whole process unless one is given.</summary>
-    public static ContentServices Create(Engine engine, GlobalConstants balance, string baseUrl, string dataFolder, PreferenceStore? prefs, string? languageOverride = null, IHttpFetch? http = null)
+    public static ContentServices Create(Engine engine, GlobalConstants balance, string baseUrl, string dataFolder, PreferenceStore? prefs, string? languageOverride = null, IHttpFetch? http = null, System.Globalization.CultureInfo? deviceCulture = null)
     {
         var fetch = http ?? SharedHttp.Value;
-        var resources = new ResourceLoader(baseUrl, balance, prefs, languageOverride: languageOverride);
+        var resources = new ResourceLoader(baseUrl, balance, prefs, deviceCulture, languageOverride);
         var cache = new DownloadCache(dataFolder, engine, fetch);
         var bundles = new AssetBundlesManager(resources, cache, balance);
         resources.Cache = cache;

@@ -21,11 +21,12 @@ public sealed class ResourceLoader
     private readonly GlobalConstants balance;
     private readonly PreferenceStore? prefs;
     private readonly CultureInfo deviceCulture;
-    private readonly string? languageOverride;
+    private string? languageOverride;
 
     public ResourceLoader(string baseUrl, GlobalConstants balance, PreferenceStore? prefs = null, CultureInfo? deviceCulture = null, string? languageOverride = null, string? bundlePlatform = null)
     {
         this.balance = balance;
+        HasHost = baseUrl.Length > 0;
         BaseUrl = baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/";
         this.prefs = prefs;
         this.deviceCulture = deviceCulture ?? CultureInfo.CurrentUICulture;
@@ -53,6 +54,9 @@ public sealed class ResourceLoader
 
     /// <summary>Root address of the content host, ending with "/".</summary>
     public string BaseUrl { get; }
+
+    /// <summary>False when the game runs on its built-in content: a language change then refetches nothing.</summary>
+    public bool HasHost { get; }
 
     /// <summary>"android" or "ios": the bundle folder for this platform.</summary>
     public string BundlePlatform { get; }
@@ -129,7 +133,10 @@ public sealed class ResourceLoader
         return Array.IndexOf(LanguageCodes, upper) >= 0 ? upper : "EN";
     }
 
-    /// <summary>Stores and applies a language, then fetches the current room's dialogues and the profiles in it.</summary>
+    /// <summary>
+    /// Stores and applies a language at once, and returns the routine that fetches the current room's dialogues and the
+    /// profiles in it (nothing to fetch without a content host).
+    /// </summary>
     public IEnumerator ChangeLanguage(string languageCode, FileLoader files, string? currentRoomName)
     {
         Log.Info("loading dialogs:" + languageCode);
@@ -139,6 +146,8 @@ public sealed class ResourceLoader
             prefs.Save();
         }
 
+        // The player's pick wins over a start-up --lang from now on; otherwise the pick would be stored and ignored.
+        languageOverride = null;
         var before = CurrentLanguage;
         var code = GetLanguage();
 
@@ -148,6 +157,12 @@ public sealed class ResourceLoader
         {
             LanguageApplied?.Invoke(code);
         }
+
+        return HasHost ? FetchTexts(code, files, currentRoomName) : Enumerable.Empty<object?>().GetEnumerator();
+    }
+
+    private IEnumerator FetchTexts(string code, FileLoader files, string? currentRoomName)
+    {
         if (!string.IsNullOrEmpty(currentRoomName))
         {
             yield return files.LoadFile(GetUrl(Folders.dialogs, currentRoomName + ".json"), text =>
@@ -157,6 +172,7 @@ public sealed class ResourceLoader
                 {
                     balance.Dialogs = dialogs;
                     Log.Info("dialogs loaded:" + code);
+                    TextsReloaded?.Invoke();
                 }
             });
         }
@@ -168,9 +184,13 @@ public sealed class ResourceLoader
             {
                 balance.girlsProfiles = profiles;
                 Log.Info("profiles loaded");
+                TextsReloaded?.Invoke();
             }
         });
     }
+
+    /// <summary>Raised when dialogues or profiles of a new language have arrived, so screens showing them can redraw.</summary>
+    public event Action? TextsReloaded;
 
     /// <summary>The download cache pictures are fetched through; set by the composition root.</summary>
     public DownloadCache? Cache { get; set; }

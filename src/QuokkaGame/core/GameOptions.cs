@@ -12,13 +12,16 @@ public sealed record GameOptions
     /// <summary>Language code to use instead of the saved or system one.</summary>
     public string? LanguageOverride { get; init; }
 
+    /// <summary>The device language the game follows while no language is stored; null means the system's.</summary>
+    public System.Globalization.CultureInfo? DeviceCulture { get; init; }
+
     /// <summary>Seed of the game's random source; null means a time-based seed.</summary>
     public int? Seed { get; init; }
 
     /// <summary>The game's own assets (interface art, sounds, music); null means the first build/game-assets found walking up from the program.</summary>
     public string? GameAssetsFolder { get; init; }
 
-    /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, rewards, info, energy-for-ads, house-ad.</summary>
+    /// <summary>A main-screen place to open once the game has loaded (debugging and screenshots): room, slot, swipe-down, wheel, secret-room, below, side-menu, settings, language, rewards, info, energy-for-ads, house-ad.</summary>
     public string? StartScreen { get; init; }
 
     /// <summary>Delivers reminders outside the window; the default tells once that it cannot.</summary>
@@ -28,6 +31,9 @@ public sealed record GameOptions
     /// A composition problem stops the boot with an exception (tests) instead of being logged and skipped (play).
     /// </summary>
     public bool StrictComposition { get; init; }
+
+    /// <summary>Bindings made before the main scene's defaults (tests stand in for features here); none by default.</summary>
+    public Action<Microsoft.Extensions.DependencyInjection.IServiceCollection> MainSceneBindings { get; init; } = _ => { };
 
     /// <summary>How feedback mails leave: a relay the shell configured; null opens the player's mail client with a mailto: link.</summary>
     public IMailTransport? MailTransport { get; init; }

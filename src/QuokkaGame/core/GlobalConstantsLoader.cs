@@ -62,8 +62,23 @@ public static class GlobalConstantsLoader
 
         CopyFields(table, record);
 
+        KeepClimbableTokenStages(table);
         CopyList("presentRewards.PresentGrade", record.presentRewards?.PresentGrade, table.PresentRewards.PresentGrade, CopyReward);
         CopyList("dailyRewards.Days", record.dailyRewards?.Days, table.DailyRewards.Days, CopyReward);
+    }
+
+    // A stage needing no tokens would be paid over and over by one token win.
+    private static void KeepClimbableTokenStages(GlobalConstants table)
+    {
+        foreach (var needed in table.Slot_flower_progressesRewards)
+        {
+            if (needed <= 0)
+            {
+                Log.Error("balance list Slot_flower_progressesRewards needs at least one token per stage, keeping the built-in stages");
+                table.Slot_flower_progressesRewards = (int[])new Constants().Slot_flower_progressesRewards.Clone();
+                return;
+            }
+        }
     }
 
     private static void CopyReward(GlobalConstants.RewardItems to, GlobalConstants.RewardItems from)

@@ -2,19 +2,14 @@ using VelaEngine.Core;
 
 namespace QuokkaGame.Platform;
 
-/// <summary>Runs the platform services on the main thread once a frame, and asks the statistics question at the first start.</summary>
+/// <summary>Runs the platform services on the main thread once a frame.</summary>
 public sealed class PlatformDriver : Component
 {
     private AdsManager? ads;
-    private ConsentWindowHandler? consentWindow;
 
-    public void Construct(AdsManager adsManager, ConsentWindowHandler consentQuestion)
-    {
-        ads = adsManager;
-        consentWindow = consentQuestion;
-    }
-
-    protected override void Start() => consentWindow?.AskIfNeeded();
+    // The statistics question is not asked at start by itself: as a card it covered the first windows' controls. Until
+    // the first-start flow gives it its turn (after the tutorial), consent stays off and the settings switch grants it.
+    public void Construct(AdsManager adsManager) => ads = adsManager;
 
     protected override void Update() => ads?.Tick();
 }

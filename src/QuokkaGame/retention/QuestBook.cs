@@ -140,7 +140,12 @@ public sealed class QuestBook
         }
 
         quest.progress = progress;
-        CanMoveNext = true;
+        // A report releases the hold only when no reward is waiting: features report several parameters per event
+        // (a spin reports spins, then energy), and the second report must not let a spin start under the reward window.
+        if (rewardsDue.Count == 0)
+        {
+            CanMoveNext = true;
+        }
         prefs.SetInt(key, progress);
         prefs.Save();
 

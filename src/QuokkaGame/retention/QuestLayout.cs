@@ -84,7 +84,7 @@ public static class QuestLayout
         var done = UiKit.Title(track.Node, art, "Completed", string.Empty, 30f, new Vector2(300f, 36f), Color.White);
         done.Node.AddComponent<LocalizedText>().Bind(texts, "quests.completed");
         element.completedText = done.Node;
-        element.rewards = BuildRewards(row.Node, art, Ui.Right, new Vector2(-40f, 0f), 38f);
+        element.rewards = BuildRewards(row.Node, art, texts, Ui.Right, new Vector2(-40f, 0f), 38f);
         return element;
     }
 
@@ -100,7 +100,7 @@ public static class QuestLayout
         glow.RaycastTarget = false;
         UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 180f));
         window.questText = UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(760f, 120f), GamePalette.Plum, Ui.Top, new Vector2(0f, 410f));
-        window.rewards = BuildRewards(panel.Node, art, Ui.Top, new Vector2(0f, 540f), 44f);
+        window.rewards = BuildRewards(panel.Node, art, texts, Ui.Top, new Vector2(0f, 540f), 44f);
         var collect = UiKit.Button(panel.Node, art, "CollectButton", new Vector2(440f, 130f), ButtonStyle.Pink, texts.Get("quests.reward.collect"), 56f, window.GrabReward, Ui.Bottom, new Vector2(0f, -60f));
         Localize(collect, texts, "quests.reward.collect");
         window.DefaultControl = collect;
@@ -131,20 +131,31 @@ public static class QuestLayout
         small.doneText = done.Node;
     }
 
-    private static QuestRewards BuildRewards(Node parent, UiArt art, Vector2 anchor, Vector2 position, float fontSize)
+    private static QuestRewards BuildRewards(Node parent, UiArt art, Localizer texts, Vector2 anchor, Vector2 position, float fontSize)
     {
         var line = fontSize * 1.5f;
         var node = Ui.Node(parent, "Rewards", new Vector2(200f, line * 2f + 10f), anchor, position);
         var rewards = node.AddComponent<QuestRewards>();
+        rewards.Bind(texts);
         var money = Ui.Node(node, "Money", new Vector2(200f, line), Ui.Top);
         UiKit.Icon(money, art, "Coin", "coin", new Vector2(fontSize * 1.3f), GamePalette.Gold, Ui.Left);
         rewards.moneyText = UiKit.Title(money, art, "Amount", string.Empty, fontSize, new Vector2(200f - fontSize * 1.4f, line), GamePalette.Plum, Ui.Right);
         rewards.moneyPart = money;
+        OneLine(rewards.moneyText, fontSize);
         var energy = Ui.Node(node, "Energy", new Vector2(200f, line), Ui.Bottom);
         UiKit.Icon(energy, art, "Battery", "battery", new Vector2(fontSize * 1.3f), GamePalette.Mint, Ui.Left);
         rewards.energyText = UiKit.Title(energy, art, "Amount", string.Empty, fontSize, new Vector2(200f - fontSize * 1.4f, line), GamePalette.Plum, Ui.Right);
         rewards.energyPart = energy;
+        OneLine(rewards.energyText, fontSize);
         return rewards;
+    }
+
+    // "+2 тыс." is longer than "+2k": the amount shrinks into its place rather than wrapping under the icon.
+    private static void OneLine(Text text, float fontSize)
+    {
+        text.WordWrap = false;
+        text.BestFit = true;
+        text.MinFontSize = MathF.Min(fontSize, 20f);
     }
 
     private static void Ribbon(Node panel, UiArt art, Localizer texts, string id)

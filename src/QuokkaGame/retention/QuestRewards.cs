@@ -1,10 +1,11 @@
 using System.Globalization;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Retention;
 
-/// <summary>A quest's reward line: "+5k" money and "+3" energy, each part shown only when it pays something.</summary>
+/// <summary>A quest's reward line: "+5k" money and "+3" energy, each part shown only when it pays something, in the interface's language.</summary>
 public sealed class QuestRewards : Component
 {
     public Node? moneyPart;
@@ -12,40 +13,64 @@ public sealed class QuestRewards : Component
     public Node? energyPart;
     public Text? energyText;
 
+    private Localizer? texts;
+    private int shownMoney;
+    private int shownEnergy;
+
+    /// <summary>The tables the short amounts are written with; the line redraws when their language changes.</summary>
+    public void Bind(Localizer localizer)
+    {
+        texts = localizer;
+        texts.LanguageChanged += Redraw;
+    }
+
     public void Show(int money, int energy)
     {
+        shownMoney = money;
+        shownEnergy = energy;
         moneyPart?.SetActive(money != 0);
         energyPart?.SetActive(energy != 0);
         if (moneyText is not null)
         {
-            moneyText.Value = "+" + FormatNumber(money);
+            moneyText.Value = "+" + FormatNumber(money, texts);
         }
 
         if (energyText is not null)
         {
-            energyText.Value = "+" + FormatNumber(energy);
+            energyText.Value = "+" + FormatNumber(energy, texts);
         }
     }
 
-    /// <summary>Short amounts: 950, 5k, 1.5m, 2.0b.</summary>
-    public static string FormatNumber(int n)
+    protected override void OnDestroy()
     {
-        var c = CultureInfo.InvariantCulture;
-        if (n > 999_999_999)
+        if (texts is not null)
         {
-            return (n / 1e9).ToString("F1", c) + "b";
+            texts.LanguageChanged -= Redraw;
         }
+    }
 
-        if (n > 999_999)
-        {
-            return (n / 1e6).ToString("F1", c) + "m";
-        }
+    private void Redraw(Language _) => Show(shownMoney, shownEnergy);
 
+    /// <summary>Short amounts: 950, 5k, 1.5m, 2.0b, with each language's own abbreviations and decimal mark.</summary>
+    public static string FormatNumber(int n, Localizer? texts = null)
+    {
+        var culture = texts is null ? CultureInfo.InvariantCulture : CultureOf(texts.CurrentLanguage);
         if (n < 1000)
         {
-            return n.ToString(c);
+            return n.ToString(CultureInfo.InvariantCulture);
         }
 
-        return (n / 1000.0).ToString("0", c) + "k";
+        var (value, format, id, fallback) = n > 999_999_999 ? (n / 1e9, "F1", "number.billions", "{N}b")
+            : n > 999_999 ? (n / 1e6, "F1", "number.millions", "{N}m")
+            : (n / 1000.0, "0", "number.thousands", "{N}k");
+        var number = value.ToString(format, culture);
+        var template = texts is not null && texts.Has(id) ? texts.Get(id) : fallback;
+        return template.Replace("{N}", number, StringComparison.Ordinal);
     }
+
+    private static CultureInfo CultureOf(Language language) => language switch
+    {
+        Language.EN => CultureInfo.InvariantCulture,
+        _ => CultureInfo.GetCultureInfo(language.ToString().ToLowerInvariant()),
+    };
 }

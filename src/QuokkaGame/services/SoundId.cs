@@ -22,4 +22,6 @@ public enum SoundId
     Success_short = 107,
     LongKiss1 = 108,
     Longkiss2 = 109,
+    ReelStop = 110,
+    JackpotWin = 111,
 }

@@ -12,6 +12,9 @@ public interface ITutorialGates
     /// <summary>True while the spin budget is above 0.</summary>
     bool canSpin();
 
+    /// <summary>One spin of the budget has been used.</summary>
+    void SpendSpin();
+
     bool CanSwipeUp();
 
     bool CanSwipeDown();

@@ -49,7 +49,7 @@ public static class MainScreenLayout
         var secret = Area(world, "SecretRoom", MainUiCanvasHandler.ActiveScreen.SecretRoom, s);
         var below = Area(world, "DateAndGames", MainUiCanvasHandler.ActiveScreen.Date, s);
         BuildRoom(room, art, texts);
-        BuildSlot(slot, art, texts);
+        BuildSlot(slot, art);
         BuildWheel(wheel, art, texts);
         BuildSecretRoom(secret, art, texts);
         BuildBelow(below, art, texts);
@@ -169,19 +169,17 @@ public static class MainScreenLayout
         Hint(area, art, texts, "main.room.hint", RoomHintPosition);
     }
 
-    private static void BuildSlot(Node area, UiArt art, Localizer texts)
+    // The machine itself is built by the slot feature into this area.
+    private static void BuildSlot(Node area, UiArt art)
     {
         Backdrop(area, Color.FromHex("#3B1746"), Color.FromHex("#7A3A82"));
-        Glow(area, "GlowTop", 1100f, GamePalette.Rose.WithAlpha(0.22f), new Vector2(0f, -300f));
-        Glow(area, "GlowCore", 640f, GamePalette.Gold.WithAlpha(0.18f), new Vector2(0f, -300f));
-        var rays = UiKit.Icon(area, art, "Rays", "star", new Vector2(560f), GamePalette.Gold.WithAlpha(0.4f), position: new Vector2(0f, -300f));
-        rays.Color = Color.White.WithAlpha(0.35f);
+        Glow(area, "GlowTop", 1100f, GamePalette.Rose.WithAlpha(0.22f), new Vector2(0f, -200f));
+        Glow(area, "GlowCore", 760f, GamePalette.Gold.WithAlpha(0.14f), new Vector2(0f, -80f));
+        var rays = UiKit.Icon(area, art, "Rays", "star", new Vector2(1300f), GamePalette.Gold.WithAlpha(0.4f), position: new Vector2(0f, -80f));
+        rays.Color = Color.White.WithAlpha(0.12f);
         rays.Node.AddComponent<RotatingSpriteEffect>();
-        TitlePlate(area, art, texts, "main.slot.title", "main.slot.caption", new Vector2(0f, -300f), dark: true);
-        Sparkle(area, art, "Coin1", "coin", 120f, new Vector2(-380f, 240f), -10f);
-        Sparkle(area, art, "Coin2", "coin", 90f, new Vector2(390f, 360f), 12f);
-        Sparkle(area, art, "Battery", "battery", 110f, new Vector2(330f, 140f), -8f);
-        Hint(area, art, texts, "main.slot.hint", new Vector2(0f, 560f));
+        Sparkle(area, art, "Coin1", "coin", 100f, new Vector2(-440f, 640f), -10f);
+        Sparkle(area, art, "Coin2", "coin", 80f, new Vector2(450f, 660f), 12f);
     }
 
     private static void BuildWheel(Node area, UiArt art, Localizer texts)

@@ -15,10 +15,11 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "rewards", "info", "energy-for-ads", "house-ad"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
+    private LanguageChanger? languageWindow;
     private SideMenuWindowHandler? sideMenuWindow;
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
@@ -29,13 +30,14 @@ public sealed class MainScreenStart : Component
 
     public static bool IsKnown(string? name) => name is not null && Array.IndexOf(Places, name) >= 0;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService)
     {
         energyForAds = energyForAdsWindow;
         ads = adsService;
         main = mainUi;
         player = playerInfo;
         settingsWindow = settings;
+        languageWindow = languageChanger;
         sideMenuWindow = sideMenu;
         infoWindow = info;
         rewardsWindow = rewards;
@@ -90,6 +92,10 @@ public sealed class MainScreenStart : Component
                 break;
             case "settings":
                 settingsWindow?.OpenWindow();
+                break;
+            case "language":
+                settingsWindow?.OpenWindow();
+                languageWindow?.OpenWindow();
                 break;
             case "rewards":
                 rewardsWindow?.OpenWindow(1500, 10);

@@ -8,4 +8,5 @@ public sealed record MainWindows(
     InfoMessageWindowHandler InfoMessage,
     RewardsInfoWindowHandler RewardsInfo,
     SpinnerPopupHandler Spinner,
-    TapToContinueWindow TapToContinue);
+    TapToContinueWindow TapToContinue,
+    LanguageChanger Language);

@@ -15,6 +15,10 @@ public sealed class OpenTutorialGates : ITutorialGates
     // A complete tutorial never stops a spin, whatever the budget says.
     public bool canSpin() => true;
 
+    public void SpendSpin()
+    {
+    }
+
     public bool CanShowProfileButton => true;
 
     public bool CanSwipeUp() => true;

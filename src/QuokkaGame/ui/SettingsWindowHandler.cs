@@ -5,7 +5,7 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The settings window: music and effects switches, the large-text choice and the full version string.</summary>
+/// <summary>The settings window: music and effects switches, the large-text choice, the way to the language window and the full version string.</summary>
 public sealed class SettingsWindowHandler : GameWindow
 {
     private AudioManager? audioManager;
@@ -16,14 +16,15 @@ public sealed class SettingsWindowHandler : GameWindow
     public Toggle? LargeTextToggle;
     public Text? VersionText;
 
-    /// <summary>The entry to the language window; hidden until that window exists.</summary>
+    /// <summary>The entry to the language window.</summary>
     public Node? LanguageEntry;
 
-    public IGameWindow? LanguageWindow { get; set; }
+    private LanguageChanger? languageWindow;
 
-    public void Construct(WindowsManager windows, AudioManager audio, TextSizeSetting textSizeSetting)
+    public void Construct(WindowsManager windows, AudioManager audio, TextSizeSetting textSizeSetting, LanguageChanger languageChanger)
     {
         windowsManager = windows;
+        languageWindow = languageChanger;
         audioManager = audio;
         textSize = textSizeSetting;
         if (LargeTextToggle is not null)
@@ -46,7 +47,6 @@ public sealed class SettingsWindowHandler : GameWindow
             VersionText.Value = BuildConstants.GetFullVersionString();
         }
 
-        LanguageEntry?.SetActive(LanguageWindow is not null);
     }
 
     public override void OpenWindow()
@@ -62,7 +62,6 @@ public sealed class SettingsWindowHandler : GameWindow
             LargeTextToggle?.SetIsOnWithoutNotify(textSize.LargeText);
         }
 
-        LanguageEntry?.SetActive(LanguageWindow is not null);
         windowsManager?.WindowOpen(this, false, true);
     }
 
@@ -76,7 +75,7 @@ public sealed class SettingsWindowHandler : GameWindow
         windowsManager?.WindowClose(this, false, true);
     }
 
-    public void OnLanguagePressed() => LanguageWindow?.OpenWindow();
+    public void OnLanguagePressed() => languageWindow?.OpenWindow();
 
     protected override void OnDestroy()
     {

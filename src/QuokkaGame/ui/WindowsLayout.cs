@@ -25,7 +25,8 @@ public static class WindowsLayout
         var spinner = BuildSpinner(root);
         var tap = BuildTapToContinue(root, art, texts);
         BuildDamagedSave(root, art, texts);
-        return new MainWindows(fader, settings, sideMenu, info, rewards, spinner, tap);
+        var language = LanguageWindowLayout.Build(root, art, texts);
+        return new MainWindows(fader, settings, sideMenu, info, rewards, spinner, tap, language);
     }
 
     private static Fader BuildFader(Node root)
@@ -71,7 +72,6 @@ public static class WindowsLayout
 
         var language = UiKit.Button(column, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, string.Empty, 54f, handler.OnLanguagePressed).BindLabel(texts, "settings.language");
         handler.LanguageEntry = language.Node;
-        language.Node.SetActive(false);
 
         Ui.Node(column, "Gap", new Vector2(740f, 10f));
         handler.DefaultControl = UiKit.Button(column, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, string.Empty, 62f, handler.CloseWindow).BindLabel(texts, "common.ok");

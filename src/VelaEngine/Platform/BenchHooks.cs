@@ -12,6 +12,12 @@ public sealed class BenchHooks
     /// </summary>
     public bool Steady { get; set; }
 
+    /// <summary>
+    /// The part of its walk the game's script is in (a short name such as "slot"); null outside any. Each frame is
+    /// also counted under the phase it was played in and reported as "bench.phase.NAME.*".
+    /// </summary>
+    public string? Phase { get; set; }
+
     /// <summary>Figures the game adds to the benchmark report.</summary>
     public BenchFigures Figures { get; } = new();
 }

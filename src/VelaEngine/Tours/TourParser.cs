@@ -18,13 +18,14 @@ public static partial class TourParser
     public const double MaxSeconds = 3600;
 
     /// <summary>The steps as the README lists them.</summary>
-    public const string StepList = "wait, wait-until, tap, swipe, drag, key, shot, expect, expect-not, clock, restart, quit";
+    public const string StepList = "seed, wait, wait-until, tap, swipe, drag, key, shot, expect, expect-not, clock, restart, quit";
 
     /// <summary>Parses a whole tour; on the first bad line returns null and <paramref name="error"/> names it ("tour NAME:LINE: …").</summary>
     public static Tour? Parse(string name, string text, out string? error)
     {
         error = null;
         var steps = new List<TourStep>();
+        int? seed = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -40,6 +41,20 @@ public static partial class TourParser
                 continue;
             }
 
+            // The seed picks the game's whole random sequence, so it can only be said before anything is played.
+            if (tokens[0] is { Quoted: false, Value: "seed" })
+            {
+                if (steps.Count > 0 || seed is not null || tokens.Count != 2 || tokens[1].Quoted
+                    || !int.TryParse(tokens[1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                {
+                    error = $"tour {name}:{i + 1}: seed takes one whole number and goes before every other step, e.g. seed 42";
+                    return null;
+                }
+
+                seed = value;
+                continue;
+            }
+
             var step = ParseStep(i + 1, line.Trim(), tokens, out problem);
             if (step == null)
             {
@@ -50,7 +65,7 @@ public static partial class TourParser
             steps.Add(step);
         }
 
-        return new Tour(name, steps);
+        return new Tour(name, steps) { Seed = seed };
     }
 
     /// <summary>"+2h", "+1d", "+45m", "+30s", or several together ("+1d12h").</summary>

@@ -232,9 +232,10 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         // Every slot's setup attachment resolves in every skin, so no skin number leaves a part (or her clothes) out.
         foreach (var skin in doc["skins"]!)
         {
+            // An empty slot (null) draws nothing at rest; what the idle shows in it must resolve in every skin too.
             foreach (var slot in doc["slots"]!)
             {
-                var name = (string)slot["attachment"]!;
+                var name = (string?)slot["attachment"] ?? "hand_wave";
                 Assert.True(Attachment(doc, (string)skin["name"]!, (string)slot["name"]!, name) != null, $"skin {skin["name"]}: slot {slot["name"]} has no {name}");
             }
         }
@@ -298,7 +299,7 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
         using (var c = new SKCanvas(assembled))
         {
             c.Clear(SKColors.Transparent);
-            foreach (var slot in doc["slots"]!)
+            foreach (var slot in doc["slots"]!.Where(s => s["attachment"]!.Type != JTokenType.Null))
             {
                 var att = Attachment(doc, skin.ToString(), (string)slot["name"]!, (string)slot["attachment"]!)!;
                 var (bx, by) = world[(string)slot["bone"]!];
@@ -311,7 +312,7 @@ public sealed class ArtBuilderTests : IClassFixture<ArtBuildFixture>
             }
         }
 
-        var look = new GirlLook(fx.Cast.Girl(id), ArtRecipes.Load(fx.ContentDir).Outfits);
+        var look = GirlLook.ForCast(fx.Cast.Girls, ArtRecipes.Load(fx.ContentDir))[id];
         using var direct = new SKBitmap(width, height);
         using (var c = new SKCanvas(direct))
         {

@@ -69,6 +69,8 @@ public sealed class AudioBuilderTests(AudioBuildFixture build) : IClassFixture<A
         { 107, "Success_short", 0.3, 1.5 },
         { 108, "LongKiss1", 0.8, 3.0 },
         { 109, "Longkiss2", 0.8, 3.0 },
+        { 110, "ReelStop", 0.1, 0.5 },
+        { 111, "JackpotWin", 1.2, 3.0 },
     };
 
     private static readonly string[] MusicNames = ["music_0", "music_1", "music_2"];

@@ -6,7 +6,8 @@ namespace QuokkaGame.Tests.Content;
 internal static class BuiltContentTree
 {
     /// <summary>Builds under <paramref name="root"/> and returns the tree's folder (root/build/content-host).</summary>
-    public static string Build(string root, int startMoney)
+    /// <param name="realTexts">Build the repository's written texts (dialogues, profiles, quests) instead of the cast's defaults.</param>
+    public static string Build(string root, int startMoney, bool realTexts = false)
     {
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "configs"));
@@ -17,9 +18,24 @@ internal static class BuiltContentTree
         }
 
         File.Copy(Path.Combine(repo, "content", "cast.json"), Path.Combine(content, "cast.json"));
+        if (realTexts)
+        {
+            CopyTree(Path.Combine(repo, "content", "texts"), Path.Combine(content, "texts"));
+        }
+
         File.WriteAllText(Path.Combine(content, "configs", "balance.json"), $$"""{ "StartMoney": {{startMoney}} }""");
         var output = Path.Combine(root, "build", "content-host");
         ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
         return output;
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

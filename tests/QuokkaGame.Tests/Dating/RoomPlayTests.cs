@@ -233,6 +233,16 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Equal(1, room.ShownSkin(0));
         game.StepSeconds(2);
         Assert.True(anim.Gift!.ActiveSelf);
+
+        // The first gift completes the first quest: the sequence holds until its reward is collected.
+        var questReward = game.Find<QuokkaGame.Retention.QuestCompletedBig>();
+        StepUntil(game, () => levelUp.IsOpen || questReward?.Node.ActiveInHierarchy == true, 20);
+        if (questReward?.Node.ActiveInHierarchy == true)
+        {
+            game.StepSeconds(0.6);
+            game.Tap(questReward.Node.FindDeep("CollectButton")!);
+        }
+
         StepUntil(game, () => levelUp.IsOpen, 20);
         game.StepSeconds(1.2);
         Assert.Equal("001_1_full", anim.LastPhotoName);

@@ -66,9 +66,9 @@ public sealed class QuestBookTests : IDisposable
         Assert.Single(rewards);
         Assert.False(book.CanMoveNext);
 
-        // Reports while the reward is shown count, release the hold, and raise no second reward.
+        // Reports while the reward is shown count and raise no second reward, but keep the hold until it is paid.
         book.AddQuestProgress("SPINS", 2, false);
-        Assert.True(book.CanMoveNext);
+        Assert.False(book.CanMoveNext);
         Assert.Single(rewards);
         Assert.Equal(5, prefs.GetInt("0_SPINS"));
 
@@ -78,6 +78,7 @@ public sealed class QuestBookTests : IDisposable
         Assert.Equal(money + 500, world.Player.Money);
         Assert.True(book.QuestCompleted("SPINS"));
         book.AddQuestProgress("SPINS", 1, false);
+        Assert.True(book.CanMoveNext);
         Assert.Equal(6, prefs.GetInt("0_SPINS"));
         Assert.Single(rewards);
         Assert.Equal(2, popups.Count);

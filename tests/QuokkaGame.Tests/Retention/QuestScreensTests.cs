@@ -139,4 +139,17 @@ public sealed class QuestScreensTests : IDisposable
     [InlineData(1500000, "1.5m")]
     [InlineData(2000000000, "2.0b")]
     public void Reward_amounts_read_short(int amount, string text) => Assert.Equal(text, QuestRewards.FormatNumber(amount));
+
+    [Theory]
+    [InlineData("EN", 5000, "5k")]
+    [InlineData("RU", 2000, "2 тыс.")]
+    [InlineData("DE", 1500000, "1,5 Mio.")]
+    [InlineData("FR", 2000000000, "2,0 Md")]
+    [InlineData("ES", 950, "950")]
+    public void Reward_amounts_read_short_in_the_interface_language(string code, int amount, string text)
+    {
+        var texts = QuokkaGame.Core.GameTexts.Load();
+        QuokkaGame.Core.GameTexts.Apply(texts, code);
+        Assert.Equal(text, QuestRewards.FormatNumber(amount, texts));
+    }
 }

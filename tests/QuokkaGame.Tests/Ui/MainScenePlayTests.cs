@@ -115,7 +115,7 @@ public sealed class MainScenePlayTests
         Assert.True(settings.MusicToggle.IsOn);
         Assert.False(settings.SfxToggle!.IsOn);
         Assert.Equal(BuildConstants.GetFullVersionString(), settings.VersionText!.Value);
-        Assert.False(settings.LanguageEntry!.ActiveSelf);
+        Assert.True(settings.LanguageEntry!.ActiveSelf);
 
         settings.CloseWindow();
         using var log = Log.Capture();

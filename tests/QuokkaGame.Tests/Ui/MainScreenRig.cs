@@ -88,13 +88,17 @@ internal sealed class MainScreenRig : IDisposable
 
         public List<string> Completed { get; } = [];
 
+        public int spinsCnt { get; set; } = 5;
+
+        public bool Complete { get; set; }
+
+        public bool TutComplete() => Complete;
+
+        public bool canSpin() => spinsCnt > 0;
+
+        public void SpendSpin() => spinsCnt--;
+
         public bool CanShowProfileButton => true;
-
-        public int spinsCnt => 5;
-
-        public bool TutComplete() => false;
-
-        public bool canSpin() => true;
 
         public bool CanSwipeUp() => Up;
 

@@ -53,7 +53,8 @@ public sealed class ScreensWindowTests
             }
 
             Assert.Contains(log, l => l.EndsWith("start screen: " + place, StringComparison.Ordinal));
-            Assert.DoesNotContain(log, l => l.Contains("[ERROR]") && !l.Contains("] Font "));
+            var errors = log.Where(l => l.Contains("[ERROR]") && !l.Contains("] Font ")).ToList();
+            Assert.True(errors.Count == 0, $"{place}: {string.Join(" | ", errors)}");
             Assert.DoesNotContain(log, l => l.Contains("Interface sprite") && l.Contains("missing"));
         }
     }

@@ -8,7 +8,7 @@ namespace QuokkaGame.Tests.Screens;
 public sealed class WindowLayoutTests
 {
     [Fact]
-    public void The_settings_panel_fits_its_shown_rows_and_grows_when_an_entry_appears()
+    public void The_settings_panel_fits_its_shown_rows_and_shrinks_when_an_entry_is_hidden()
     {
         using var game = new GameHarness().BootToLoaded();
         var settings = game.Find<SettingsWindowHandler>()!;
@@ -28,9 +28,10 @@ public sealed class WindowLayoutTests
         Assert.Equal(50f, Bottom(panel) - Bottom(shown[^1]), 1);
         var before = panel.Size.Y;
 
-        settings.LanguageEntry!.SetActive(true);
+        Assert.Contains(settings.LanguageEntry!, shown);
+        settings.LanguageEntry!.SetActive(false);
         game.Step();
-        Assert.Equal(before + 120f + 26f, panel.Size.Y, 1);
+        Assert.Equal(before - 120f - 26f, panel.Size.Y, 1);
         Assert.Equal(panel.Size.Y, settings.Node.Find("PanelShadow")!.Size.Y, 1);
     }
 

@@ -127,4 +127,32 @@ public class BackendLogicTests
         Assert.Equal("4096", report["bench.alloc_bytes_per_frame.max"]);
         Assert.Equal("64", report["bench.peak_working_set_mb"]);
     }
+
+    [Fact]
+    public void Frames_are_also_reported_under_the_phase_they_were_played_in()
+    {
+        var recorder = new BenchRecorder(capacity: 1000);
+        long allocated = 0;
+        for (var i = 0; i < BenchRecorder.WarmupFrames; i++)
+        {
+            recorder.Record(0.5, 1.0, allocated += 1000, "slot", gen2Collections: 60);
+        }
+
+        // 10 main frames (one of them slow), then 20 slot frames, one with an allocation and a gen-2 collection.
+        for (var i = 0; i < 10; i++)
+        {
+            recorder.Record(i == 0 ? 0.050 : 0.003, 0.004, allocated, "main", gen2Collections: 60);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            allocated += i == 5 ? 512 : 0;
+            recorder.Record(0.002, 0.004, allocated, "slot", gen2Collections: i >= 5 ? 61 : 60);
+        }
+
+        var report = recorder.Report(100, 50, 0).Select(l => l.Split('=')).ToDictionary(kv => kv[0], kv => kv[1]);
+        Assert.Equal(("10", "50", "0"), (report["bench.phase.main.frames"], report["bench.phase.main.work_ms.max"], report["bench.phase.main.gc.gen2"]));
+        Assert.Equal(("20", "2", "2"), (report["bench.phase.slot.frames"], report["bench.phase.slot.work_ms.p99"], report["bench.phase.slot.work_ms.max"]));
+        Assert.Equal(("0", "512", "1"), (report["bench.phase.slot.alloc_bytes_per_frame.p50"], report["bench.phase.slot.alloc_bytes_per_frame.max"], report["bench.phase.slot.gc.gen2"]));
+    }
 }

@@ -48,6 +48,10 @@ public class DesktopServicesTests
         // A tour is steered by its command line only: seed 1, English and a fresh data folder unless told otherwise.
         { new LaunchRequest { Play = "t.tour" }, new() { ["QUOKKA_SEED"] = "12", ["QUOKKA_LANG"] = "ru", ["QUOKKA_DATA_DIR"] = "/env" }, null, s => s.Seed == 1 && s.Language == "en" && s.DataDir.StartsWith(Path.Combine(Path.GetTempPath(), "quokka-tour-"), StringComparison.Ordinal) },
         { new LaunchRequest { Play = "t.tour", Seed = 9, Language = "de", DataDir = "/mine" }, new() { ["QUOKKA_SEED"] = "12" }, null, s => s.Seed == 9 && s.Language == "de" && s.DataDir == "/mine" },
+
+        // The game's benchmark spends energy on the slot: a scratch save unless a folder is named.
+        { new LaunchRequest { Bench = 20 }, new() { ["QUOKKA_DATA_DIR"] = "/env" }, null, s => s.DataDir.StartsWith(Path.Combine(Path.GetTempPath(), "quokka-bench-"), StringComparison.Ordinal) },
+        { new LaunchRequest { Bench = 20, DataDir = "/mine" }, new(), null, s => s.DataDir == "/mine" },
     };
 
     [Theory]

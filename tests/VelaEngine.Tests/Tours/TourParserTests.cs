@@ -72,6 +72,32 @@ public class TourParserTests
         Assert.Contains(problem, error);
     }
 
+    [Theory]
+    [InlineData("seed 42\nwait 1", 42, null)]
+    [InlineData("# a slot tour\nseed -7\nwait 1", -7, null)]
+    [InlineData("wait 1", null, null)]
+    [InlineData("wait 1\nseed 42", null, ":2: seed takes one whole number and goes before every other step")]
+    [InlineData("seed 1\nseed 2", null, ":2: seed takes")]
+    [InlineData("seed lucky", null, ":1: seed takes")]
+    [InlineData("seed 4 2", null, ":1: seed takes")]
+    public void A_seed_line_before_every_step_names_the_tour_s_seed(string text, int? seed, string? problem)
+    {
+        var tour = TourParser.Parse("t.tour", text, out var error);
+
+        if (problem is null)
+        {
+            Assert.Null(error);
+            Assert.Equal(seed, tour!.Seed);
+            Assert.Equal(seed, tour.From(1).Seed);
+            Assert.All(tour.Steps, s => Assert.Equal(TourStepKind.Wait, s.Kind));
+        }
+        else
+        {
+            Assert.Null(tour);
+            Assert.Contains(problem, error);
+        }
+    }
+
     [Fact]
     public void A_restarted_tour_resumes_at_a_line()
     {

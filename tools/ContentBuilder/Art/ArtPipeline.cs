@@ -18,11 +18,7 @@ public static class ArtPipeline
     {
         var recipes = ArtRecipes.Load(ctx.ContentDir);
         var cast = ctx.Cast;
-        var painters = new Dictionary<int, GirlPainter>();
-        foreach (var girl in cast.Girls)
-        {
-            painters[girl.Id] = new GirlPainter(new GirlLook(girl, recipes.Outfits));
-        }
+        var painters = GirlLook.ForCast(cast.Girls, recipes).ToDictionary(p => p.Key, p => new GirlPainter(p.Value));
 
         foreach (var room in cast.Rooms)
         {
@@ -127,6 +123,9 @@ public static class ArtPipeline
             {
                 var name = recipes.Scenes.PuzzleScene(p);
                 using var pic = Pictures.Scene(recipes.Scenes.Get(name), 900, 900, Seed(p, 6));
+                // A puzzle is solved by its tiles: night scenes are lifted until every tile reads, and what still does not is named.
+                Pictures.Brighten(pic, PuzzleBrightness, FlatFloor * 1.3);
+                CheckContrast(ctx, $"puzzle {p} ({name})", pic);
                 Write(ctx, ArtNames.Puzzles, ArtNames.Puzzle(p), pic);
             });
         }
@@ -140,6 +139,7 @@ public static class ArtPipeline
                 var trio = Cast.ParseGirls(room.Girls).Select(g => painters[g.Id]).ToArray();
                 // A small cast wraps round its rooms more often; the outfit never goes past the last skin.
                 using var pic = Pictures.Trio(trio, recipes.Scenes.Get(room.RoomName), Math.Min(3 + s / cast.Rooms.Count * 2, 6), Seed(s, 7));
+                CheckContrast(ctx, $"triple set {s} ({room.RoomName})", pic);
                 Write(ctx, ArtNames.TripleSets, ArtNames.TripleSet(s), pic);
             });
         }
@@ -153,7 +153,7 @@ public static class ArtPipeline
                 var scene = recipes.Scenes.Get(recipes.Scenes.Exclusives[e % recipes.Scenes.Exclusives.Count]);
                 using var pic = Pictures.Exclusive(painters[girl.Id], scene, Seed(e, 8));
                 Write(ctx, ArtNames.Exclusives, ArtNames.Exclusive(e), pic);
-                using var small = Pictures.Blur(pic, 6, 240, 320);
+                using var small = Pictures.ExclusiveSmall(painters[girl.Id], scene, Seed(e, 8));
                 Write(ctx, ArtNames.ExclusivesBlured, ArtNames.ExclusiveSmall(e), small);
             });
         }
@@ -208,6 +208,22 @@ public static class ArtPipeline
         ctx.Info($"art: {cast.Girls.Count} girls, {cast.Rooms.Count} room bundles, {ArtNames.PuzzleCount} puzzles, {jobs.Count} pictures drawn");
     }
 
+    /// <summary>Mean luminance a puzzle is lifted to, and the floors under which a picture counts as dark or flat.</summary>
+    internal const double PuzzleBrightness = 0.42, DarkFloor = 0.3, FlatFloor = 0.12, TileFloor = 0.025;
+
+    /// <summary>Warns on a picture too dark or too flat to read when cut into 3 × 3 tiles.</summary>
+    internal static bool CheckContrast(BuildContext ctx, string what, SKBitmap pic)
+    {
+        var (mean, spread, tiles) = Pictures.Contrast(pic);
+        var problem = mean < DarkFloor ? "dark" : spread < FlatFloor || tiles < TileFloor ? "flat" : null;
+        if (problem != null)
+        {
+            ctx.Warn($"art: {what} is {problem} (mean luminance {mean:F2}, spread {spread:F2}, tile spread {tiles:F3}); its tiles will be hard to tell apart");
+        }
+
+        return problem == null;
+    }
+
     private static int Seed(int item, int kind) => SeedBase + item * 131 + kind * 7919;
 
     private static SceneRecipe Workplace(BuildContext ctx, ArtRecipes recipes, CastGirl girl)
@@ -249,7 +265,7 @@ public static class ArtPipeline
         var id = painter.Look.Id;
         // Photos arrive with dating stages 1, 3, 5 and 7, so she wears the outfit of that stage.
         var skin = n switch { 1 => 1, 2 => 3, 3 => 4, _ => 6 };
-        using var photo = Pictures.Photo(painter, scene, skin, Seed(id * 10 + n, 1));
+        using var photo = Pictures.Photo(painter, scene, skin, Seed(id * 10 + n, 1), PhotoPose.For(painter.Look, n));
         Write(ctx, ArtNames.Photos, ArtNames.PhotoFull(id, n), photo);
         using var blur = Pictures.Blur(photo, 22, photo.Width, photo.Height);
         WriteFile(ArtNames.ResourcePath(ctx.OutDir, ArtNames.PhotosBlured, ArtNames.PhotoBlured(id, n)), EncodedImage.Jpeg(blur, 82).Bytes);

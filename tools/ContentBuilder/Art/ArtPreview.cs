@@ -8,15 +8,15 @@ public static class ArtPreview
     /// <summary>Every girl of the cast in one skin, eight to a row, written as a PNG.</summary>
     public static void Girls(BuildContext ctx, int skin, string file)
     {
-        var recipes = ArtRecipes.Load(ctx.ContentDir);
         var girls = ctx.Cast.Girls;
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 8, ch * ((girls.Count + 7) / 8));
         using var c = new SKCanvas(sheet);
         c.Clear(new SKColor(236, 230, 240));
+        var looks = Looks(ctx);
         for (var i = 0; i < girls.Count; i++)
         {
-            var painter = new GirlPainter(new GirlLook(girls[i], recipes.Outfits));
+            var painter = new GirlPainter(looks[girls[i].Id]);
             c.Save();
             c.Translate(i % 8 * cw, i / 8 * ch);
             c.Scale(0.5f);
@@ -30,8 +30,7 @@ public static class ArtPreview
     /// <summary>One girl in all six skins plus her eyes closed.</summary>
     public static void Skins(BuildContext ctx, int id, string file)
     {
-        var recipes = ArtRecipes.Load(ctx.ContentDir);
-        var painter = new GirlPainter(new GirlLook(ctx.Cast.Girl(id), recipes.Outfits));
+        var painter = new GirlPainter(Looks(ctx)[id]);
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 7, ch);
         using var c = new SKCanvas(sheet);
@@ -47,6 +46,56 @@ public static class ArtPreview
 
         Save(sheet, file);
     }
+
+    /// <summary>The girls who wave, caught mid-wave in their first and last outfit.</summary>
+    public static void Waves(BuildContext ctx, string file)
+    {
+        var wavers = Looks(ctx).Values.Where(l => l.Recipe.Gesture == "wave").OrderBy(l => l.Id).ToList();
+        const int cw = 320, ch = 480;
+        using var sheet = new SKBitmap(cw * 2 * Math.Max(wavers.Count, 1), ch);
+        using var c = new SKCanvas(sheet);
+        c.Clear(new SKColor(236, 230, 240));
+        for (var i = 0; i < wavers.Count * 2; i++)
+        {
+            var painter = new GirlPainter(wavers[i / 2]);
+            var skin = i % 2 == 0 ? 1 : 6;
+            c.Save();
+            c.Translate(i * cw, 0);
+            c.Scale(0.5f);
+            foreach (var part in GirlParts.Slots)
+            {
+                painter.Draw(c, part.Slot, skin, part.Slot is "body" or "outfit" ? part.Slot + "_wave" : part.Attachment ?? "hand_wave");
+            }
+            c.Restore();
+        }
+
+        Save(sheet, file);
+    }
+
+    /// <summary>The sheets an art review opens: every girl in her first and last outfit, every girl's six outfits, every girl's four photos, the puzzles and exclusives.</summary>
+    public static void ContactSheets(BuildContext ctx, string dir)
+    {
+        Girls(ctx, 1, Path.Combine(dir, "girls_outfit1.png"));
+        Girls(ctx, 6, Path.Combine(dir, "girls_outfit6.png"));
+        foreach (var girl in ctx.Cast.Girls)
+        {
+            Skins(ctx, girl.Id, Path.Combine(dir, "skins", ArtNames.Id3(girl.Id) + ".png"));
+        }
+
+        Waves(ctx, Path.Combine(dir, "waves.png"));
+        string Resource(string folder, string name) => ArtNames.ResourcePath(ctx.OutDir, folder, name);
+        var photos = ctx.Cast.Girls.SelectMany(g => Enumerable.Range(1, ArtNames.PhotoCount).Select(n => Resource(ArtNames.Photos, ArtNames.PhotoFull(g.Id, n)))).ToList();
+        Sheet(photos, 8, 240, Path.Combine(dir, "photos.png"));
+        Sheet(Enumerable.Range(1, ArtNames.PuzzleCount).Select(n => Resource(ArtNames.Puzzles, ArtNames.Puzzle(n))).ToList(), 8, 200, Path.Combine(dir, "puzzles.png"));
+        var exclusives = ArtNames.ExclusiveOrder.Distinct().SelectMany(e => new[] { Resource(ArtNames.Exclusives, ArtNames.Exclusive(e)), Resource(ArtNames.ExclusivesBlured, ArtNames.ExclusiveSmall(e)) }).ToList();
+        Sheet(exclusives, 8, 200, Path.Combine(dir, "exclusives.png"));
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<BuildContext, Dictionary<int, GirlLook>> Cached = [];
+
+    /// <summary>The cast's looks, handed out once per build: sharing out faces and cuts is the slow part.</summary>
+    private static Dictionary<int, GirlLook> Looks(BuildContext ctx) =>
+        Cached.GetValue(ctx, c => GirlLook.ForCast(c.Cast.Girls, ArtRecipes.Load(c.ContentDir)));
 
     /// <summary>Built pictures from the host tree laid out in a grid, each scaled into a cell.</summary>
     public static void Sheet(IReadOnlyList<string> files, int columns, int cell, string file)

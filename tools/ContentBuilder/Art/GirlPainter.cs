@@ -10,6 +10,14 @@ internal sealed class GirlPainter
     public const int Height = 960;
     private const float Cx = 320;
 
+    /// <summary>The attachments of the face slots: the first is the setup pose, the others are her expressions.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> FaceAttachments = new Dictionary<string, string[]>
+    {
+        ["eyes"] = ["eyes_open", "eyes_closed", "eyes_happy", "eyes_wink", "eyes_aside", "eyes_wide", "eyes_up"],
+        ["brows"] = ["brows", "brows_up", "brows_shy"],
+        ["mouth"] = ["mouth", "mouth_smile", "mouth_laugh", "mouth_surprise", "mouth_shy"],
+    };
+
     private readonly GirlLook g;
 
     public GirlPainter(GirlLook look) => g = look;
@@ -17,63 +25,187 @@ internal sealed class GirlPainter
     public GirlLook Look => g;
 
     /// <summary>The whole girl in one skin, in slot order.</summary>
-    public void DrawAll(SKCanvas c, int skin, bool eyesOpen = true)
+    public void DrawAll(SKCanvas c, int skin, bool eyesOpen = true) => DrawFace(c, skin, Expression.Rest with { Eyes = eyesOpen ? "eyes_open" : "eyes_closed" });
+
+    /// <summary>The whole girl with a chosen expression.</summary>
+    public void DrawFace(SKCanvas c, int skin, Expression face)
     {
-        foreach (var part in GirlParts.Slots)
+        foreach (var part in GirlParts.Slots.Where(p => p.Attachment != null))
         {
-            Draw(c, part.Slot, skin, eyesOpen ? "eyes_open" : "eyes_closed");
+            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment! });
         }
     }
 
-    public void Draw(SKCanvas c, string slot, int skin, string eyes = "eyes_open")
+    /// <summary>The girl posed for a picture: head tilted about the neck, hair swinging, body leaning about the hips.</summary>
+    public void DrawPose(SKCanvas c, int skin, Expression face, float headTilt, float hairSwing)
+    {
+        var (hx, hy) = GirlParts.BoneOrigin("neck");
+        foreach (var part in GirlParts.Slots.Where(p => p.Attachment != null))
+        {
+            var onHead = part.Bone is "head" or "hair_back" or "hair_front";
+            c.Save();
+            if (onHead)
+            {
+                c.RotateDegrees(headTilt, hx, hy);
+                if (part.Bone != "head")
+                {
+                    c.RotateDegrees(hairSwing, Cx, 200);
+                }
+            }
+
+            Draw(c, part.Slot, skin, part.Slot switch { "eyes" => face.Eyes, "brows" => face.Brows, "mouth" => face.Mouth, _ => part.Attachment! });
+            c.Restore();
+        }
+    }
+
+    public void Draw(SKCanvas c, string slot, int skin, string attachment = "eyes_open")
     {
         switch (slot)
         {
             case "hair_back": HairBack(c); break;
-            case "body": Body(c); break;
-            case "outfit": Outfit(c, Math.Max(skin, 1)); break;
+            case "body": WithoutHangingForearm(c, attachment == "body_wave", () => Body(c)); break;
+            case "outfit": WithoutHangingForearm(c, attachment == "outfit_wave", () => Outfit(c, Math.Max(skin, 1))); break;
             case "head": Head(c); break;
-            case "eyes": Eyes(c, eyes == "eyes_open"); break;
-            case "brows": Brows(c); break;
-            case "mouth": Mouth(c); break;
+            case "eyes": Eyes(c, attachment.StartsWith("eyes_", StringComparison.Ordinal) ? attachment : "eyes_open"); break;
+            case "brows": Brows(c, attachment.StartsWith("brows", StringComparison.Ordinal) ? attachment : "brows"); break;
+            case "mouth": Mouth(c, attachment.StartsWith("mouth", StringComparison.Ordinal) ? attachment : "mouth"); break;
             case "hair_front": HairFront(c); break;
             case "accessory": Accessory(c, Math.Max(skin, 1)); break;
+            case "hand": WavingHand(c, Math.Max(skin, 1)); break;
+        }
+    }
+
+    /// <summary>While she waves, her left forearm is up in the hand slot, so the body and outfit leave out the one hanging below the elbow.</summary>
+    private void WithoutHangingForearm(SKCanvas c, bool raised, Action draw)
+    {
+        if (!raised)
+        {
+            draw();
+            return;
+        }
+
+        c.Save();
+        using var below = new SKPath();
+        below.AddRect(new SKRect(Cx + 146 * g.Shoulders, 742, Width, Height + 40));
+        c.ClipPath(below, SKClipOperation.Difference, true);
+        draw();
+        c.Restore();
+    }
+
+    /// <summary>Her left forearm raised from the elbow with the hand open, in the sleeve of the outfit she wears.</summary>
+    private void WavingHand(SKCanvas c, int skin)
+    {
+        var s = g.Shoulders;
+        var elbow = new SKPoint(Cx + 190 * s, 735);
+        var wrist = new SKPoint(Cx + 228 * s, 528);
+        var dx = wrist.X - elbow.X;
+        var dy = wrist.Y - elbow.Y;
+        var len = MathF.Sqrt(dx * dx + dy * dy);
+        var (nx, ny) = (-dy / len, dx / len);
+        SKPath Limb(float from, float to, float w0, float w1)
+        {
+            var a = new SKPoint(elbow.X + dx * from, elbow.Y + dy * from);
+            var b = new SKPoint(elbow.X + dx * to, elbow.Y + dy * to);
+            var p = new SKPath();
+            p.MoveTo(a.X + nx * w0, a.Y + ny * w0);
+            p.LineTo(b.X + nx * w1, b.Y + ny * w1);
+            p.LineTo(b.X - nx * w1, b.Y - ny * w1);
+            p.LineTo(a.X - nx * w0, a.Y - ny * w0);
+            p.Close();
+            return p;
+        }
+
+        var skinFill = Ink.Fill(g.Skin);
+        var shade = Ink.Stroke(Ink.A(g.SkinShade, 200), 3);
+
+        // The open hand first, so the wrist's cuff or the forearm covers where it joins.
+        c.Save();
+        c.Translate(wrist.X + 2, wrist.Y - 30);
+        c.RotateDegrees(12);
+        using (var hand = new SKPath())
+        {
+            hand.AddOval(new SKRect(-24, -26, 24, 30));
+            foreach (var (fx, angle, length) in new[] { (-15f, -14f, 30f), (-5f, -4f, 38f), (5f, 5f, 36f), (14f, 14f, 29f) })
+            {
+                using var finger = new SKPath();
+                finger.AddRoundRect(new SKRect(-5.5f, -length, 5.5f, 6), 5.5f, 5.5f);
+                finger.Transform(SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(fx, -16)));
+                Union(hand, finger);
+            }
+
+            using (var thumb = new SKPath())
+            {
+                thumb.AddRoundRect(new SKRect(-6.5f, -26, 6.5f, 4), 6.5f, 6.5f);
+                thumb.Transform(SKMatrix.CreateRotationDegrees(-58).PostConcat(SKMatrix.CreateTranslation(-20, 8)));
+                Union(hand, thumb);
+            }
+
+            c.DrawPath(hand, skinFill);
+            c.DrawPath(hand, shade);
+            using var palm = Ink.Stroke(Ink.A(g.SkinShade, 110), 2);
+            c.DrawArc(new SKRect(-14, -4, 14, 22), 200, 120, false, palm);
+        }
+
+        c.Restore();
+        var sleeves = g.Cuts[skin - 1].OuterSleeves;
+        using (var arm = Limb(0, 1.02f, 25, 18))
+        {
+            // The elbow's round end is filled but not outlined, where the forearm meets the upper arm.
+            c.DrawCircle(elbow, 25, Ink.Fill(Ink.Mix(g.Skin, g.SkinShade, 0.2f)));
+            c.DrawPath(arm, Ink.Linear(elbow.X - 25, 0, elbow.X + 25, 0, Ink.Mix(g.Skin, g.SkinShade, 0.45f), g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.3f)));
+            c.DrawPath(arm, shade);
+        }
+
+        if (sleeves == "long")
+        {
+            var (main, accent) = g.Outfit[skin - 1];
+            using var sleeve = Limb(0, 0.9f, 29, 22);
+            c.DrawCircle(elbow, 29, Ink.Fill(Ink.Dark(main, 0.1f)));
+            c.DrawPath(sleeve, Ink.Linear(elbow.X - 29, 0, elbow.X + 29, 0, Ink.Dark(main, 0.25f), main, Ink.Dark(main, 0.15f)));
+            c.DrawPath(sleeve, Ink.Stroke(Ink.Dark(main, 0.45f), 2.5f));
+            var cuff = new SKPoint(elbow.X + dx * 0.86f, elbow.Y + dy * 0.86f);
+            c.DrawLine(cuff.X + nx * 22, cuff.Y + ny * 22, cuff.X - nx * 22, cuff.Y - ny * 22, Ink.Stroke(Ink.Mix(main, accent, 0.5f), 7));
         }
     }
 
     // ---------- body ----------
 
-    private static SKPath BodyPath(float e)
+    private SKPath BodyPath(float e)
     {
-        // Sloping shoulders and gently tapering arms; the neck widens into the trapezius.
+        // Sloping shoulders and gently tapering arms; the neck widens into the trapezius. Shoulders scale with her figure.
+        var s = g.Shoulders;
+        var n = g.NeckHalf;
         var p = new SKPath();
-        p.MoveTo(Cx - 36 - e, 420);
-        p.LineTo(Cx - 36 - e, 500);
-        p.CubicTo(Cx - 52 - e, 530, Cx - 120 - e, 536 - e, Cx - 160 - e, 552 - e);
-        p.CubicTo(Cx - 200 - e, 566 - e, Cx - 212 - e, 610, Cx - 210 - e, 680);
-        p.CubicTo(Cx - 210 - e, 780, Cx - 216 - e, 880, Cx - 220 - e, 960 + e);
-        p.LineTo(Cx + 220 + e, 960 + e);
-        p.CubicTo(Cx + 216 + e, 880, Cx + 210 + e, 780, Cx + 210 + e, 680);
-        p.CubicTo(Cx + 212 + e, 610, Cx + 200 + e, 566 - e, Cx + 160 + e, 552 - e);
-        p.CubicTo(Cx + 120 + e, 536 - e, Cx + 52 + e, 530, Cx + 36 + e, 500);
-        p.LineTo(Cx + 36 + e, 420);
+        p.MoveTo(Cx - n - e, g.NeckTop);
+        p.LineTo(Cx - n - e, 500);
+        p.CubicTo(Cx - n - 16 - e, 530, Cx - 120 * s - e, 536 - e, Cx - 160 * s - e, 552 - e);
+        p.CubicTo(Cx - 200 * s - e, 566 - e, Cx - 212 * s - e, 610, Cx - 210 * s - e, 680);
+        p.CubicTo(Cx - 210 * s - e, 780, Cx - 216 * s - e, 880, Cx - 220 * s - e, 960 + e);
+        p.LineTo(Cx + 220 * s + e, 960 + e);
+        p.CubicTo(Cx + 216 * s + e, 880, Cx + 210 * s + e, 780, Cx + 210 * s + e, 680);
+        p.CubicTo(Cx + 212 * s + e, 610, Cx + 200 * s + e, 566 - e, Cx + 160 * s + e, 552 - e);
+        p.CubicTo(Cx + 120 * s + e, 536 - e, Cx + n + 16 + e, 530, Cx + n + e, 500);
+        p.LineTo(Cx + n + e, g.NeckTop);
         p.Close();
         return p;
     }
 
-    private static SKPath TorsoPath()
+    private SKPath TorsoPath()
     {
+        var s = g.Shoulders;
+        var waist = g.Recipe.Figure == "curvy" ? 122f : g.Recipe.Figure == "athletic" ? 140f : 132f;
         var p = new SKPath();
-        p.MoveTo(Cx - 152, 540);
-        p.CubicTo(Cx - 160, 680, Cx - 130, 790, Cx - 140, 962);
-        p.LineTo(Cx + 140, 962);
-        p.CubicTo(Cx + 130, 790, Cx + 160, 680, Cx + 152, 540);
+        p.MoveTo(Cx - 152 * s, 540);
+        p.CubicTo(Cx - 160 * s, 680, Cx - waist * s, 790, Cx - 140 * s, 962);
+        p.LineTo(Cx + 140 * s, 962);
+        p.CubicTo(Cx + waist * s, 790, Cx + 160 * s, 680, Cx + 152 * s, 540);
         p.Close();
         return p;
     }
 
     private void Body(SKCanvas c)
     {
+        var s = g.Shoulders;
         using var body = BodyPath(0);
         using (var fill = Ink.Linear(Cx - 230, 0, Cx + 230, 0, Ink.Mix(g.Skin, g.SkinShade, 0.55f), g.Skin, Ink.Light(g.Skin, 0.08f), g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.7f)))
         {
@@ -89,15 +221,15 @@ internal sealed class GirlPainter
         }
 
         using var arm = Ink.Stroke(Ink.A(g.SkinShade, 140), 4);
-        foreach (var s in new[] { -1f, 1f })
+        foreach (var side in new[] { -1f, 1f })
         {
             using var line = new SKPath();
-            line.MoveTo(Cx + s * 150, 610);
-            line.QuadTo(Cx + s * 146, 780, Cx + s * 160, 960);
+            line.MoveTo(Cx + side * 150 * s, 610);
+            line.QuadTo(Cx + side * 146 * s, 780, Cx + side * 160 * s, 960);
             c.DrawPath(line, arm);
             using var collar = new SKPath();
-            collar.MoveTo(Cx + s * 30, 548);
-            collar.QuadTo(Cx + s * 70, 556, Cx + s * 110, 548);
+            collar.MoveTo(Cx + side * 30, 548);
+            collar.QuadTo(Cx + side * 70, 556, Cx + side * 110 * s, 548);
             using var cb = Ink.Stroke(Ink.A(g.SkinShade, 90), 3);
             c.DrawPath(collar, cb);
         }
@@ -105,22 +237,209 @@ internal sealed class GirlPainter
         c.Restore();
     }
 
+    /// <summary>The region an outfit covers: the torso, the sleeves' length of the arms, below its neckline.</summary>
+    private SKPath OutfitRegion(OutfitCut cut, float depth)
+    {
+        var s = g.Shoulders;
+        using var body = BodyPath(5);
+        using var torso = TorsoPath();
+        var shape = new SKPath(torso);
+        var sleeves = cut.OuterSleeves;
+        var end = sleeves switch { "cap" => 612f, "short" => 690f, "elbow" => 790f, "long" => 990f, "puff" => 676f, _ => 0f };
+        if (end > 0)
+        {
+            using var arms = new SKPath();
+            arms.AddRect(new SKRect(0, 0, Width, end));
+            using var cover = body.Op(arms, SKPathOp.Intersect);
+            Union(shape, cover);
+            if (sleeves == "puff")
+            {
+                using var puffs = new SKPath();
+                puffs.AddOval(new SKRect(Cx - 232 * s, 560, Cx - 128 * s, 690));
+                puffs.AddOval(new SKRect(Cx + 128 * s, 560, Cx + 232 * s, 690));
+                Union(shape, puffs);
+            }
+        }
+        else if (cut.Neck is "crew" or "collar" or "turtle" or "v" or "scoop")
+        {
+            // Sleeveless but not strapless: a tank's broad straps over the inner shoulder.
+            using var band = new SKPath();
+            band.AddRect(new SKRect(Cx - 118 * s, 0, Cx + 118 * s, Height));
+            using var cover = body.Op(band, SKPathOp.Intersect);
+            Union(shape, cover);
+        }
+
+        if (cut.Neck == "offshoulder")
+        {
+            using var bardot = new SKPath();
+            bardot.AddRect(new SKRect(0, 584, Width, 646));
+            using var cover = body.Op(bardot, SKPathOp.Intersect);
+            Union(shape, cover);
+        }
+
+        using var below = Neckline(cut.Neck, depth);
+        var region = shape.Op(below, SKPathOp.Intersect) ?? new SKPath();
+        shape.Dispose();
+        return region;
+    }
+
+    private static void Union(SKPath into, SKPath? other)
+    {
+        if (other == null)
+        {
+            return;
+        }
+
+        using var merged = into.Op(other, SKPathOp.Union);
+        if (merged != null)
+        {
+            into.Reset();
+            into.AddPath(merged);
+        }
+    }
+
+    private SKPath Neckline(string neck, float d)
+    {
+        var s = g.Shoulders;
+        var n = g.NeckHalf;
+        var p = new SKPath();
+        switch (neck)
+        {
+            case "halter":
+                // Bare shoulders, a band round the neck and a bodice narrowing up to it.
+                p.MoveTo(Cx - n - 8, 468);
+                p.LineTo(Cx + n + 8, 468);
+                p.LineTo(Cx + 150 * s, 640 + d);
+                p.LineTo(Cx + 170 * s, 990);
+                p.LineTo(Cx - 170 * s, 990);
+                p.LineTo(Cx - 150 * s, 640 + d);
+                p.Close();
+                return p;
+            case "oneshoulder":
+                p.MoveTo(0, 990);
+                p.LineTo(0, 640);
+                p.LineTo(Cx - 150 * s, 636 + d);
+                p.QuadTo(Cx - 20, 626 + d, Cx + 110 * s, 540);
+                p.LineTo(Cx + 150 * s, 530);
+                p.LineTo(Width, 540);
+                p.LineTo(Width, 990);
+                p.Close();
+                return p;
+        }
+
+        p.MoveTo(0, 990);
+        switch (neck)
+        {
+            case "crew":
+                p.LineTo(0, 520);
+                p.LineTo(Cx - n - 14, 508);
+                p.QuadTo(Cx, 560 + d * 0.4f, Cx + n + 14, 508);
+                p.LineTo(Width, 520);
+                break;
+            case "turtle":
+                p.LineTo(0, 452);
+                p.LineTo(Width, 452);
+                break;
+            case "v":
+            case "collar":
+                p.LineTo(0, 530);
+                p.LineTo(Cx - 70, 518);
+                p.LineTo(Cx, 606 + d);
+                p.LineTo(Cx + 70, 518);
+                p.LineTo(Width, 530);
+                break;
+            case "deepv":
+                p.LineTo(0, 560);
+                p.LineTo(Cx - 92 * s, 548);
+                p.QuadTo(Cx - 20, 620, Cx, 672 + d);
+                p.QuadTo(Cx + 20, 620, Cx + 92 * s, 548);
+                p.LineTo(Width, 560);
+                break;
+            case "scoop":
+                p.LineTo(0, 540);
+                p.LineTo(Cx - 96 * s, 530);
+                p.CubicTo(Cx - 90 * s, 590 + d, Cx + 90 * s, 590 + d, Cx + 96 * s, 530);
+                p.LineTo(Width, 540);
+                break;
+            case "square":
+                p.LineTo(0, 560);
+                p.LineTo(Cx - 82 * s, 556);
+                p.LineTo(Cx - 82 * s, 596 + d);
+                p.LineTo(Cx + 82 * s, 596 + d);
+                p.LineTo(Cx + 82 * s, 556);
+                p.LineTo(Width, 560);
+                break;
+            case "sweetheart":
+                p.LineTo(0, 610);
+                p.LineTo(Cx - 152 * s, 606);
+                p.QuadTo(Cx - 76, 586 + d, Cx, 634 + d);
+                p.QuadTo(Cx + 76, 586 + d, Cx + 152 * s, 606);
+                p.LineTo(Width, 610);
+                break;
+            case "straight":
+                p.LineTo(0, 604 + d);
+                p.LineTo(Width, 604 + d);
+                break;
+            case "offshoulder":
+                p.LineTo(0, 588);
+                p.QuadTo(Cx, 604 + d, Width, 588);
+                break;
+        }
+
+        p.LineTo(Width, 990);
+        p.Close();
+        return p;
+    }
+
     private void Outfit(SKCanvas c, int skin)
     {
         var (main, accent) = g.Outfit[skin - 1];
-        var kind = g.Kinds[skin - 1];
+        var cut = g.Cuts[skin - 1];
+        var style = g.Recipe.Style;
+        if (style == "rock")
+        {
+            main = Ink.Dark(main, 0.3f);
+        }
+        else if (style == "boho")
+        {
+            main = Ink.Mix(main, new SKColor(214, 150, 96), 0.25f);
+        }
+
         var rng = new Random(g.Seed + skin * 31);
-        var sleeved = kind is "hoodie" or "blouse";
-        using var shape = sleeved ? BodyPath(5) : TorsoPath();
-        using var below = Neckline(kind);
-        using var region = shape.Op(below, SKPathOp.Intersect) ?? new SKPath();
-        if (kind == "hoodie")
+        var depth = (float)rng.NextDouble() * 14 - 4;
+        var s = g.Shoulders;
+        if (cut.Layer == "hood")
         {
             // The hood gathers behind the neck, so it is drawn before the body of the hoodie.
             using var hood = Ink.Stroke(Ink.Dark(main, 0.18f), 26);
             c.DrawArc(new SKRect(Cx - 90, 482, Cx + 90, 562), 22, 136, false, hood);
         }
 
+        using var region = OutfitRegion(cut with { Layer = cut.Layer is "hood" ? "hood" : "none" }, depth);
+        Fabric(c, region, main);
+        c.Save();
+        c.ClipPath(region, SKClipOperation.Intersect, true);
+        var fold = Ink.Stroke(Ink.A(Ink.Dark(main, 0.4f), 90), 3);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var seam = new SKPath();
+            seam.MoveTo(Cx + side * 152 * s, 600);
+            seam.QuadTo(Cx + side * 148 * s, 780, Cx + side * 162 * s, 960);
+            c.DrawPath(seam, fold);
+        }
+
+        Detail(c, cut, main, accent, rng);
+        c.Restore();
+        Trim(c, cut, main, accent, depth, skin);
+        Layer(c, cut, main, accent, skin);
+        if (skin >= 4 && cut.Neck is not ("turtle" or "halter" or "crew"))
+        {
+            Necklace(c, skin, accent);
+        }
+    }
+
+    private static void Fabric(SKCanvas c, SKPath region, SKColor main)
+    {
         using (var fill = Ink.Linear(Cx - 230, 0, Cx + 230, 0, Ink.Dark(main, 0.22f), main, Ink.Light(main, 0.12f), main, Ink.Dark(main, 0.28f)))
         {
             c.DrawPath(region, fill);
@@ -130,225 +449,317 @@ internal sealed class GirlPainter
         c.ClipPath(region, SKClipOperation.Intersect, true);
         using (var depth = Ink.Linear(0, 540, 0, 960, Ink.A(SKColors.White, 30), Ink.A(SKColors.White, 0), Ink.A(new SKColor(30, 10, 40), 50)))
         {
-            c.DrawRect(0, 500, Width, 470, depth);
+            c.DrawRect(0, 440, Width, 530, depth);
         }
 
-        var fold = Ink.Stroke(Ink.A(Ink.Dark(main, 0.4f), 90), 3);
-        switch (kind)
+        c.Restore();
+    }
+
+    /// <summary>The print, pattern or finish inside the outfit's region.</summary>
+    private void Detail(SKCanvas c, OutfitCut cut, SKColor main, SKColor accent, Random rng)
+    {
+        var s = g.Shoulders;
+        var ink = Ink.Dark(main, 0.3f);
+        switch (cut.Detail)
         {
-            case "hoodie":
-                foreach (var s in new[] { -1f, 1f })
-                {
-                    using var seam = new SKPath();
-                    seam.MoveTo(Cx + s * 152, 600);
-                    seam.QuadTo(Cx + s * 148, 780, Cx + s * 162, 960);
-                    c.DrawPath(seam, fold);
-                    c.DrawLine(Cx + s * 22, 548, Cx + s * 26, 650, Ink.Stroke(accent, 5));
-                    c.DrawRoundRect(Cx + s * 26 - 5, 648, 10, 18, 4, 4, Ink.Fill(Ink.Dark(accent, 0.1f)));
-                }
-
-                using (var pocket = new SKPath())
-                {
-                    pocket.MoveTo(Cx - 112, 962);
-                    pocket.LineTo(Cx - 88, 838);
-                    pocket.LineTo(Cx + 88, 838);
-                    pocket.LineTo(Cx + 112, 962);
-                    c.DrawPath(pocket, Ink.Fill(Ink.A(Ink.Dark(main, 0.1f), 200)));
-                    c.DrawPath(pocket, fold);
-                }
-
+            case "heart":
                 using (var print = Ink.Heart(Cx, 730, 46))
                 {
                     c.DrawPath(print, Ink.Fill(Ink.A(accent, 200)));
                 }
 
                 break;
-            case "blouse":
-                foreach (var s in new[] { -1f, 1f })
+            case "stripes":
+                for (var k = 0; k < 7; k++)
                 {
-                    using var flap = new SKPath();
-                    flap.MoveTo(Cx + s * 74, 520);
-                    flap.LineTo(Cx + s * 4, 612);
-                    flap.LineTo(Cx + s * 46, 608);
-                    flap.LineTo(Cx + s * 104, 548);
-                    flap.Close();
-                    c.DrawPath(flap, Ink.Fill(Ink.Light(accent, 0.55f)));
-                    c.DrawPath(flap, Ink.Stroke(Ink.A(accent, 200), 3));
-                    using var seam = new SKPath();
-                    seam.MoveTo(Cx + s * 152, 600);
-                    seam.QuadTo(Cx + s * 148, 780, Cx + s * 162, 960);
-                    c.DrawPath(seam, fold);
+                    c.DrawRect(0, 640 + k * 48, Width, 16, Ink.Fill(Ink.A(accent, 190)));
                 }
 
+                break;
+            case "zip":
+                c.DrawLine(Cx, 520, Cx, 962, Ink.Stroke(Ink.Dark(main, 0.35f), 6));
+                for (var y = 540f; y < 960; y += 12)
+                {
+                    c.DrawLine(Cx - 5, y, Cx + 5, y, Ink.Stroke(Ink.Light(accent, 0.2f), 2));
+                }
+
+                c.DrawRoundRect(Cx - 7, 610, 14, 26, 4, 4, Ink.Fill(accent));
+                break;
+            case "buttons":
                 for (var k = 0; k < 8; k++)
                 {
-                    c.DrawCircle(Cx, 640 + k * 44, 6, Ink.Fill(accent));
-                    c.DrawCircle(Cx - 1.5f, 638.5f + k * 44, 2, Ink.Fill(Ink.A(SKColors.White, 180)));
+                    c.DrawCircle(Cx, 630 + k * 44, 6, Ink.Fill(accent));
+                    c.DrawCircle(Cx - 1.5f, 628.5f + k * 44, 2, Ink.Fill(Ink.A(SKColors.White, 180)));
                 }
 
-                c.DrawLine(Cx, 612, Cx, 962, Ink.Stroke(Ink.A(Ink.Dark(main, 0.25f), 90), 2));
+                c.DrawLine(Cx, 606, Cx, 962, Ink.Stroke(Ink.A(Ink.Dark(main, 0.25f), 90), 2));
                 break;
-            case "sundress":
-                for (var k = 0; k < 26; k++)
+            case "dots":
+                for (var y = 560; y < 970; y += 38)
                 {
-                    var x = Cx - 140 + (float)rng.NextDouble() * 280;
-                    var y = 640 + (float)rng.NextDouble() * 320;
-                    Flower(c, x, y, 9, accent, Ink.Dark(main, 0.25f));
+                    for (var x = (y / 38 % 2) * 19; x < Width; x += 38)
+                    {
+                        c.DrawCircle(x, y, 7, Ink.Fill(Ink.A(accent, 210)));
+                    }
                 }
 
-                c.DrawRect(Cx - 160, 786, 320, 22, Ink.Fill(Ink.Dark(main, 0.2f)));
-                Bow(c, Cx + 40, 797, 18, Ink.Dark(main, 0.3f));
                 break;
-            case "cocktail":
-                for (var k = 0; k < 3; k++)
+            case "flowers":
+                for (var k = 0; k < 30; k++)
                 {
-                    using var sheen = Ink.Stroke(Ink.A(SKColors.White, 46), 22 - k * 6);
-                    using var arc = new SKPath();
-                    arc.MoveTo(Cx - 110 + k * 24, 680);
-                    arc.QuadTo(Cx - 60 + k * 30, 800, Cx - 90 + k * 36, 960);
-                    c.DrawPath(arc, sheen);
+                    Flower(c, Cx - 200 + (float)rng.NextDouble() * 400, 560 + (float)rng.NextDouble() * 400, 9, accent, Ink.Dark(main, 0.25f));
                 }
 
-                c.DrawRect(Cx - 160, 792, 320, 12, Ink.Fill(accent));
-                Bow(c, Cx, 798, 20, accent);
                 break;
-            case "evening":
+            case "plaid":
+                for (var k = 0; k < 14; k++)
+                {
+                    c.DrawRect(k * 48, 0, 14, Height, Ink.Fill(Ink.A(ink, 70)));
+                    c.DrawRect(0, 500 + k * 48, Width, 14, Ink.Fill(Ink.A(ink, 70)));
+                    c.DrawLine(k * 48 + 30, 0, k * 48 + 30, Height, Ink.Stroke(Ink.A(accent, 150), 2));
+                }
+
+                break;
+            case "lace":
+                for (var k = 0; k < 40; k++)
+                {
+                    var x = Cx - 200 + (float)rng.NextDouble() * 400;
+                    var y = 580 + (float)rng.NextDouble() * 380;
+                    c.DrawCircle(x, y, 7, Ink.Stroke(Ink.A(Ink.Light(accent, 0.4f), 120), 1.6f));
+                    c.DrawCircle(x, y, 2, Ink.Fill(Ink.A(Ink.Light(accent, 0.4f), 140)));
+                }
+
+                break;
+            case "sash":
+                using (var sash = new SKPath())
+                {
+                    sash.MoveTo(Cx - 160 * s, 760);
+                    sash.LineTo(Cx + 160 * s, 700);
+                    sash.LineTo(Cx + 160 * s, 740);
+                    sash.LineTo(Cx - 160 * s, 800);
+                    sash.Close();
+                    c.DrawPath(sash, Ink.Fill(accent));
+                }
+
+                Bow(c, Cx + 70, 736, 16, Ink.Dark(accent, 0.1f));
+                break;
+            case "belt":
+                c.DrawRect(0, 786, Width, 22, Ink.Fill(Ink.Dark(accent, 0.25f)));
+                c.DrawRoundRect(Cx - 16, 782, 32, 30, 5, 5, Ink.Stroke(new SKColor(245, 199, 90), 4));
+                break;
+            case "sequins":
+                Sequins(c, rng, accent, 200);
+                break;
+            case "drape":
                 for (var k = 0; k < 5; k++)
                 {
                     using var drape = new SKPath();
                     drape.MoveTo(Cx + 110 - k * 12, 600 + k * 10);
                     drape.QuadTo(Cx - 10 - k * 20, 760, Cx - 150, 860 + k * 22);
-                    c.DrawPath(drape, fold);
+                    c.DrawPath(drape, Ink.Stroke(Ink.A(Ink.Dark(main, 0.4f), 110), 3));
                 }
 
-                Sequins(c, rng, accent, 120);
+                Sequins(c, rng, accent, 40);
                 break;
-            case "gala":
-                Sequins(c, rng, accent, 200);
-                c.DrawRect(Cx - 160, 786, 320, 18, Ink.Fill(accent));
-                for (var k = -6; k <= 6; k++)
+            case "ruffle":
+                for (var row = 0; row < 3; row++)
                 {
-                    c.DrawCircle(Cx + k * 22, 795, 5, Ink.Fill(k % 2 == 0 ? SKColors.White : Ink.Light(accent, 0.4f)));
+                    for (var x = 0f; x < Width; x += 28)
+                    {
+                        c.DrawArc(new SKRect(x, 680 + row * 90, x + 28, 704 + row * 90), 0, 180, false, Ink.Stroke(Ink.A(Ink.Light(accent, 0.3f), 200), 4));
+                    }
+                }
+
+                break;
+            case "stars":
+                for (var k = 0; k < 22; k++)
+                {
+                    using var star = Ink.Star(Cx - 200 + (float)rng.NextDouble() * 400, 580 + (float)rng.NextDouble() * 380, 9, 4);
+                    c.DrawPath(star, Ink.Fill(Ink.A(Ink.Light(accent, 0.3f), 220)));
+                }
+
+                break;
+            case "fringe":
+                c.DrawRect(0, 700, Width, 10, Ink.Fill(accent));
+                for (var x = 4f; x < Width; x += 9)
+                {
+                    c.DrawLine(x, 708, x + 2, 760 + (x % 27 > 13 ? 8 : 0), Ink.Stroke(Ink.A(accent, 220), 2.5f));
+                }
+
+                break;
+            case "studs":
+                for (var k = -5; k <= 5; k++)
+                {
+                    c.DrawCircle(Cx + k * 28 * s, 860 - Math.Abs(k) * 6, 5, Ink.Radial(Cx + k * 28 * s - 1.5f, 858 - Math.Abs(k) * 6, 6, SKColors.White, new SKColor(170, 170, 186)));
+                }
+
+                using (var print = Ink.Star(Cx, 720, 44, 18))
+                {
+                    c.DrawPath(print, Ink.Stroke(Ink.A(accent, 220), 5));
+                }
+
+                break;
+            case "bow":
+                Bow(c, Cx, 650, 24, accent);
+                break;
+            case "pearls":
+                for (var k = -7; k <= 7; k++)
+                {
+                    c.DrawCircle(Cx + k * 20, 796, 6, Ink.Radial(Cx + k * 20 - 2, 794, 7, SKColors.White, new SKColor(228, 220, 214)));
                 }
 
                 break;
         }
+    }
 
-        c.Restore();
-        if (!sleeved)
+    /// <summary>What sits on the outfit's edges: straps, collars, the turtleneck's roll, a halter's band.</summary>
+    private void Trim(SKCanvas c, OutfitCut cut, SKColor main, SKColor accent, float depth, int skin)
+    {
+        var s = g.Shoulders;
+        var strapColor = Ink.Dark(main, 0.08f);
+        if (cut.OuterSleeves == "none" && cut.Neck is "deepv" or "square" or "sweetheart")
         {
-            Straps(c, kind, main);
-        }
-
-        if (kind == "gala")
-        {
-            // Sheer off-shoulder sleeves: a veil of colour over the upper arms, never covering up the gown.
-            foreach (var s in new[] { -1f, 1f })
+            var half = skin <= 3 ? 10f : 5f;
+            foreach (var side in new[] { -1f, 1f })
             {
-                using var veil = new SKPath();
-                veil.MoveTo(Cx + s * 150, 600);
-                veil.CubicTo(Cx + s * 180, 580, Cx + s * 210, 590, Cx + s * 216, 630);
-                veil.CubicTo(Cx + s * 222, 670, Cx + s * 214, 690, Cx + s * 206, 700);
-                veil.QuadTo(Cx + s * 180, 668, Cx + s * 150, 660);
-                veil.Close();
-                c.DrawPath(veil, Ink.Fill(Ink.A(Ink.Light(main, 0.5f), 110)));
-                c.DrawPath(veil, Ink.Stroke(Ink.A(accent, 130), 2));
+                var x0 = Cx + side * 100 * s;
+                var x1 = Cx + side * (cut.Neck == "deepv" ? 96 : cut.Neck == "square" ? 82 : 112) * s;
+                var bottom = cut.Neck switch { "deepv" => 560f, "square" => 562f, _ => 612f };
+                using var band = new SKPath();
+                band.MoveTo(x0 - half, 552);
+                band.QuadTo(x0, 538, x0 + half, 552);
+                band.LineTo(x1 + half * 1.2f, bottom);
+                band.LineTo(x1 - half * 1.2f, bottom);
+                band.Close();
+                c.DrawPath(band, Ink.Linear(x0 - half, 0, x0 + half, 0, Ink.Dark(strapColor, 0.15f), Ink.Light(strapColor, 0.1f), Ink.Dark(strapColor, 0.2f)));
             }
         }
 
-        if (skin >= 4)
+        switch (cut.Neck)
         {
-            Necklace(c, skin, accent);
+            case "collar":
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    using var flap = new SKPath();
+                    flap.MoveTo(Cx + side * 70, 514);
+                    flap.LineTo(Cx + side * 4, 606 + depth);
+                    flap.LineTo(Cx + side * 50, 604);
+                    flap.LineTo(Cx + side * 104, 546);
+                    flap.Close();
+                    c.DrawPath(flap, Ink.Fill(Ink.Light(accent, 0.55f)));
+                    c.DrawPath(flap, Ink.Stroke(Ink.A(accent, 200), 3));
+                }
+
+                break;
+            case "turtle":
+                for (var k = 0; k < 3; k++)
+                {
+                    c.DrawLine(Cx - g.NeckHalf - 4, 462 + k * 14, Cx + g.NeckHalf + 4, 462 + k * 14, Ink.Stroke(Ink.A(Ink.Dark(main, 0.3f), 90), 3));
+                }
+
+                break;
+            case "halter":
+                c.DrawRoundRect(Cx - g.NeckHalf - 8, 466, g.NeckHalf * 2 + 16, 16, 7, 7, Ink.Fill(Ink.Dark(main, 0.12f)));
+                c.DrawCircle(Cx, 474, 6, Ink.Fill(accent));
+                break;
+            case "oneshoulder":
+                Flower(c, Cx + 124 * s, 556, 20, Ink.Light(accent, 0.2f), Ink.Dark(accent, 0.2f));
+                break;
+            case "offshoulder":
+                using (var edge = new SKPath())
+                {
+                    edge.MoveTo(Cx - 214 * s, 588);
+                    edge.QuadTo(Cx, 604 + depth, Cx + 214 * s, 588);
+                    c.DrawPath(edge, Ink.Stroke(Ink.Light(main, 0.35f), 8));
+                }
+
+                break;
         }
     }
 
-    private static SKPath Neckline(string kind)
+    /// <summary>Jackets, cardigans and vests open over the top; a shawl lies over the arms.</summary>
+    private void Layer(SKCanvas c, OutfitCut cut, SKColor main, SKColor accent, int skin)
     {
-        var p = new SKPath();
-        p.MoveTo(0, 980);
-        switch (kind)
+        if (cut.Layer is "none" or "hood")
         {
-            case "hoodie":
-                p.LineTo(0, 520);
-                p.LineTo(Cx - 50, 512);
-                p.QuadTo(Cx, 556, Cx + 50, 512);
-                p.LineTo(Width, 520);
-                break;
-            case "blouse":
-                p.LineTo(0, 530);
-                p.LineTo(Cx - 72, 520);
-                p.LineTo(Cx, 612);
-                p.LineTo(Cx + 72, 520);
-                p.LineTo(Width, 530);
-                break;
-            case "sundress":
-                p.LineTo(0, 610);
-                p.LineTo(Cx - 152, 606);
-                p.QuadTo(Cx - 76, 590, Cx, 636);
-                p.QuadTo(Cx + 76, 590, Cx + 152, 606);
-                p.LineTo(Width, 610);
-                break;
-            case "cocktail":
-                p.LineTo(0, 590);
-                p.LineTo(Cx - 150, 590);
-                p.LineTo(Cx - 70, 600);
-                p.LineTo(Cx, 652);
-                p.LineTo(Cx + 70, 600);
-                p.LineTo(Cx + 150, 590);
-                p.LineTo(Width, 590);
-                break;
-            case "evening":
-                p.LineTo(0, 640);
-                p.LineTo(Cx - 150, 636);
-                p.QuadTo(Cx - 20, 626, Cx + 120, 560);
-                p.LineTo(Width, 556);
-                break;
-            default:
-                p.LineTo(0, 620);
-                p.LineTo(Cx - 152, 612);
-                p.QuadTo(Cx - 80, 596, Cx, 632);
-                p.QuadTo(Cx + 80, 596, Cx + 152, 612);
-                p.LineTo(Width, 620);
-                break;
+            if (cut.Layer == "hood")
+            {
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    c.DrawLine(Cx + side * 22, 548, Cx + side * 26, 650, Ink.Stroke(accent, 5));
+                    c.DrawRoundRect(Cx + side * 26 - 5, 648, 10, 18, 4, 4, Ink.Fill(Ink.Dark(accent, 0.1f)));
+                }
+
+                using var pocket = new SKPath();
+                pocket.MoveTo(Cx - 112, 962);
+                pocket.LineTo(Cx - 88, 838);
+                pocket.LineTo(Cx + 88, 838);
+                pocket.LineTo(Cx + 112, 962);
+                c.DrawPath(pocket, Ink.Fill(Ink.A(Ink.Dark(main, 0.1f), 200)));
+            }
+
+            return;
         }
 
-        p.LineTo(Width, 980);
-        p.Close();
-        return p;
-    }
+        var s = g.Shoulders;
+        if (cut.Layer == "shawl")
+        {
+            var veil = Ink.A(Ink.Light(accent == SKColors.White ? main : accent, 0.4f), 120);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                using var wrap = new SKPath();
+                wrap.MoveTo(Cx + side * 140 * s, 640);
+                wrap.CubicTo(Cx + side * 200 * s, 610, Cx + side * 236 * s, 640, Cx + side * 230 * s, 720);
+                wrap.LineTo(Cx + side * 226 * s, 900);
+                wrap.QuadTo(Cx + side * 190 * s, 860, Cx + side * 150 * s, 760);
+                wrap.Close();
+                c.DrawPath(wrap, Ink.Fill(veil));
+                c.DrawPath(wrap, Ink.Stroke(Ink.A(accent, 140), 2));
+            }
 
-    private static void Straps(SKCanvas c, string kind, SKColor main)
-    {
-        if (kind == "gala")
+            return;
+        }
+
+        var color = g.Recipe.Style == "rock" ? new SKColor(40, 36, 46) : cut.Layer == "cardigan" ? Ink.Light(accent == SKColors.White ? Ink.Dark(main, 0.2f) : accent, 0.15f) : Ink.Dark(accent == SKColors.White ? main : accent, 0.3f);
+        using var body = cut.Layer == "vest" ? TorsoPath() : BodyPath(8);
+        using var opening = new SKPath();
+        var open = cut.Layer == "cardigan" ? 40f : 62f;
+        opening.MoveTo(Cx - open, 500);
+        opening.LineTo(Cx - open * 0.4f, 990);
+        opening.LineTo(Cx + open * 0.4f, 990);
+        opening.LineTo(Cx + open, 500);
+        opening.Close();
+        using var neck = new SKPath();
+        neck.AddRect(new SKRect(0, 532, Width, 990));
+        using var trimmed = body.Op(neck, SKPathOp.Intersect);
+        using var coat = trimmed?.Op(opening, SKPathOp.Difference);
+        if (coat == null)
         {
             return;
         }
 
-        var color = Ink.Dark(main, 0.08f);
-        foreach (var s in new[] { -1f, 1f })
+        Fabric(c, coat, color);
+        if (cut.Layer == "jacket")
         {
-            if (kind == "evening" && s < 0)
+            foreach (var side in new[] { -1f, 1f })
             {
-                continue;
+                using var lapel = new SKPath();
+                lapel.MoveTo(Cx + side * open, 532);
+                lapel.LineTo(Cx + side * (open + 44), 560);
+                lapel.LineTo(Cx + side * (open * 0.6f + 4), 720);
+                lapel.Close();
+                c.DrawPath(lapel, Ink.Fill(Ink.Dark(color, 0.25f)));
             }
-
-            // A tapered band over the shoulder into the bodice, rounded where it meets the shoulder line.
-            var (top, bottom, half) = kind switch
-            {
-                "evening" => (548f, 640f, 26f),
-                "cocktail" => (546f, 620f, 15f),
-                _ => (546f, 616f, 6f),
-            };
-            var x0 = Cx + s * (kind == "evening" ? 118 : 102);
-            var x1 = Cx + s * (kind == "evening" ? 108 : 114);
-            using var band = new SKPath();
-            band.MoveTo(x0 - half, top + 6);
-            band.QuadTo(x0, top - 6, x0 + half, top + 6);
-            band.LineTo(x1 + half * 1.2f, bottom);
-            band.LineTo(x1 - half * 1.2f, bottom);
-            band.Close();
-            c.DrawPath(band, Ink.Linear(x0 - half, 0, x0 + half, 0, Ink.Dark(color, 0.15f), Ink.Light(color, 0.1f), Ink.Dark(color, 0.2f)));
         }
+        else
+        {
+            for (var k = 0; k < 6; k++)
+            {
+                c.DrawCircle(Cx - open * (1 - k / 10f) + 8, 580 + k * 66, 5, Ink.Fill(Ink.Light(color, 0.4f)));
+            }
+        }
+
+        c.DrawPath(coat, Ink.Stroke(Ink.A(Ink.Dark(color, 0.4f), 160), 2.5f));
     }
 
     private static void Sequins(SKCanvas c, Random rng, SKColor accent, int count)
@@ -435,12 +846,13 @@ internal sealed class GirlPainter
     private SKPath FacePath()
     {
         var fw = g.FaceHalf;
+        var cheek = g.Recipe.Face == "round" ? 1.04f : 1f;
         var p = new SKPath();
         p.MoveTo(Cx - fw, 292);
         p.CubicTo(Cx - fw, 200, Cx - fw * 0.6f, 165, Cx, 165);
         p.CubicTo(Cx + fw * 0.6f, 165, Cx + fw, 200, Cx + fw, 292);
-        p.CubicTo(Cx + fw, 372, Cx + fw * g.JawTaper, g.ChinY - 6, Cx, g.ChinY);
-        p.CubicTo(Cx - fw * g.JawTaper, g.ChinY - 6, Cx - fw, 372, Cx - fw, 292);
+        p.CubicTo(Cx + fw * cheek, g.JawY, Cx + fw * g.JawTaper, g.ChinY - 6, Cx, g.ChinY);
+        p.CubicTo(Cx - fw * g.JawTaper, g.ChinY - 6, Cx - fw * cheek, g.JawY, Cx - fw, 292);
         p.Close();
         return p;
     }
@@ -464,7 +876,7 @@ internal sealed class GirlPainter
         c.ClipPath(face, SKClipOperation.Intersect, true);
         foreach (var s in new[] { -1f, 1f })
         {
-            Ink.Glow(c, Cx + s * fw * 0.56f, 368, 40, g.Blush, g.BlushAlpha);
+            Ink.Glow(c, Cx + s * fw * 0.56f, g.MouthY - 36, g.Recipe.Face == "round" ? 46 : 40, g.Blush, g.BlushAlpha);
         }
 
         if (g.Freckles)
@@ -473,13 +885,13 @@ internal sealed class GirlPainter
             for (var k = 0; k < 18; k++)
             {
                 var s = k % 2 == 0 ? -1 : 1;
-                c.DrawCircle(Cx + s * (34 + (float)rng.NextDouble() * 44), 350 + (float)rng.NextDouble() * 22, 2.2f, Ink.Fill(Ink.A(Ink.Dark(g.SkinShade, 0.25f), 150)));
+                c.DrawCircle(Cx + s * (34 + (float)rng.NextDouble() * 44), g.EyeY + 32 + (float)rng.NextDouble() * 22, 2.2f, Ink.Fill(Ink.A(Ink.Dark(g.SkinShade, 0.25f), 150)));
             }
         }
 
         if (g.BeautyMark != 0)
         {
-            c.DrawCircle(Cx + g.BeautyMark * 42, 400, 3, Ink.Fill(Ink.Dark(g.SkinShade, 0.5f)));
+            c.DrawCircle(Cx + g.BeautyMark * 42, g.MouthY - 4, 3, Ink.Fill(Ink.Dark(g.SkinShade, 0.5f)));
         }
 
         if (g.PaintDab)
@@ -491,132 +903,297 @@ internal sealed class GirlPainter
         }
 
         c.Restore();
-        using var nose = new SKPath();
-        nose.MoveTo(Cx + 2, 350);
-        nose.QuadTo(Cx - 8, 372, Cx + 4, 375);
-        c.DrawPath(nose, Ink.Stroke(Ink.A(g.SkinShade, 200), 3.2f));
-        c.DrawCircle(Cx - 6, 352, 4, Ink.Fill(Ink.A(SKColors.White, 90)));
+        Nose(c);
     }
 
-    private void Eyes(SKCanvas c, bool open)
+    private void Nose(SKCanvas c)
     {
-        const float ey = 318;
+        var shade = Ink.A(g.SkinShade, 200);
+        var tip = g.MouthY - 30;
+        using var nose = new SKPath();
+        switch (g.Recipe.Nose)
+        {
+            case "line":
+                nose.MoveTo(Cx + 6, g.EyeY + 14);
+                nose.QuadTo(Cx + 8, tip - 6, Cx - 4, tip);
+                nose.QuadTo(Cx + 2, tip + 4, Cx + 8, tip + 2);
+                c.DrawPath(nose, Ink.Stroke(shade, 2.8f));
+                break;
+            case "tiny":
+                c.DrawArc(new SKRect(Cx - 7, tip - 6, Cx + 7, tip + 4), 30, 120, false, Ink.Stroke(shade, 3));
+                break;
+            case "pointed":
+                nose.MoveTo(Cx + 3, tip - 28);
+                nose.LineTo(Cx - 9, tip - 1);
+                nose.LineTo(Cx + 5, tip + 2);
+                c.DrawPath(nose, Ink.Stroke(shade, 3));
+                c.DrawCircle(Cx - 4, tip - 14, 3, Ink.Fill(Ink.A(SKColors.White, 90)));
+                break;
+            default:
+                nose.MoveTo(Cx + 2, tip - 24);
+                nose.QuadTo(Cx - 8, tip - 2, Cx + 4, tip + 1);
+                c.DrawPath(nose, Ink.Stroke(shade, 3.2f));
+                c.DrawCircle(Cx - 4, tip - 4, 5, Ink.Fill(Ink.A(SKColors.White, 80)));
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    c.DrawCircle(Cx + s * 8, tip + 2, 2.2f, Ink.Fill(Ink.A(g.SkinShade, 150)));
+                }
+
+                break;
+        }
+    }
+
+    private void Eyes(SKCanvas c, string mode)
+    {
+        var ey = g.EyeY;
+        // She looks away towards her parting side; the wink closes the other eye.
+        var away = g.FringeSide;
         foreach (var s in new[] { -1f, 1f })
         {
             var ex = Cx + s * g.EyeGap;
-            var rx = 31 * g.EyeScale;
-            var ry = 27 * g.EyeScale * g.EyeRound;
-            c.Save();
-            c.RotateDegrees(s * g.EyeTilt * -1, ex, ey);
-            if (open)
+            var wide = mode == "eyes_wide";
+            var rx = g.EyeWidth * (wide ? 1.06f : 1f);
+            var ry = rx * 0.87f * g.EyeRound * (wide ? 1.22f : 1f);
+            var lift = g.EyeTilt;
+            var inner = new SKPoint(ex - s * rx, ey + 2);
+            var outer = new SKPoint(ex + s * rx, ey + 2 - lift);
+            var shut = mode switch
             {
-                using var white = new SKPath();
-                white.MoveTo(ex - rx, ey + 2);
-                white.CubicTo(ex - rx, ey - ry * 1.3f, ex + rx, ey - ry * 1.3f, ex + rx, ey + 2);
-                white.CubicTo(ex + rx * 0.9f, ey + ry * 1.1f, ex - rx * 0.9f, ey + ry * 1.1f, ex - rx, ey + 2);
-                white.Close();
-                c.DrawPath(white, Ink.Fill(new SKColor(255, 253, 250)));
-                c.Save();
-                c.ClipPath(white, SKClipOperation.Intersect, true);
-                var ir = ry * 0.98f;
-                var iy = ey + 3;
-                c.DrawCircle(ex, iy, ir, Ink.Radial(ex, iy + ir * 0.4f, ir * 1.3f, Ink.Light(g.Eyes, 0.45f), g.Eyes, Ink.Dark(g.Eyes, 0.45f)));
-                c.DrawCircle(ex, iy, ir, Ink.Stroke(Ink.Dark(g.Eyes, 0.55f), 2.5f));
-                c.DrawCircle(ex, iy, ir * 0.45f, Ink.Fill(Ink.Dark(g.Eyes, 0.8f)));
-                using (var lid = Ink.Linear(0, ey - ry * 1.1f, 0, ey - ry * 0.1f, Ink.A(g.Line, 120), Ink.A(g.Line, 0)))
-                {
-                    c.DrawRect(ex - rx - 2, ey - ry * 1.3f, rx * 2 + 4, ry * 1.2f, lid);
-                }
-
-                c.DrawCircle(ex + s * -ir * 0.2f - ir * 0.28f, iy - ir * 0.38f, ir * 0.3f, Ink.Fill(SKColors.White));
-                c.DrawCircle(ex + ir * 0.34f, iy + ir * 0.36f, ir * 0.13f, Ink.Fill(Ink.A(SKColors.White, 220)));
-                c.Restore();
-                using var lash = new SKPath();
-                lash.MoveTo(ex - rx - 3, ey + 3);
-                lash.CubicTo(ex - rx, ey - ry * 1.32f, ex + rx, ey - ry * 1.32f, ex + rx + 4, ey);
-                c.DrawPath(lash, Ink.Stroke(g.Line, 6.5f));
-                var ox = ex + s * rx;
-                for (var k = 0; k < g.Lashes; k++)
-                {
-                    c.DrawLine(ox + s * 1, ey - 4 - k * 9, ox + s * (12 + k * 2), ey - 12 - k * 11, Ink.Stroke(g.Line, 3.5f));
-                }
-
-                using var lower = new SKPath();
-                lower.MoveTo(ex - rx * 0.7f, ey + ry * 0.95f);
-                lower.QuadTo(ex, ey + ry * 1.16f, ex + rx * 0.75f, ey + ry * 0.9f);
-                c.DrawPath(lower, Ink.Stroke(Ink.A(g.Line, 110), 2.2f));
-            }
-            else
+                "eyes_closed" => "closed",
+                "eyes_happy" => "happy",
+                "eyes_wink" when s == -away => "happy",
+                _ => null,
+            };
+            if (shut == "closed")
             {
                 using var closed = new SKPath();
-                closed.MoveTo(ex - rx - 2, ey + 2);
-                closed.QuadTo(ex, ey + ry * 0.75f, ex + rx + 2, ey + 2);
+                closed.MoveTo(inner.X, inner.Y);
+                closed.QuadTo(ex, ey + ry * 0.75f, outer.X, outer.Y);
                 c.DrawPath(closed, Ink.Stroke(g.Line, 6));
-                var ox = ex + s * (rx + 1);
-                c.DrawLine(ox, ey + 3, ox + s * 10, ey - 3, Ink.Stroke(g.Line, 3.5f));
+                c.DrawLine(outer.X, outer.Y, outer.X + s * 10, outer.Y - 6, Ink.Stroke(g.Line, 3.5f));
                 for (var k = -1; k <= 1; k++)
                 {
                     c.DrawLine(ex + k * rx * 0.5f, ey + ry * 0.35f + 4, ex + k * rx * 0.55f, ey + ry * 0.35f + 12, Ink.Stroke(Ink.A(g.Line, 180), 2.5f));
                 }
+
+                continue;
+            }
+
+            if (shut == "happy")
+            {
+                using var arc = new SKPath();
+                arc.MoveTo(inner.X, inner.Y + 4);
+                arc.QuadTo(ex, ey - ry * 0.9f, outer.X, outer.Y + 4);
+                c.DrawPath(arc, Ink.Stroke(g.Line, 6.5f));
+                c.DrawLine(outer.X, outer.Y + 4, outer.X + s * 10, outer.Y - 2, Ink.Stroke(g.Line, 3.5f));
+                continue;
+            }
+
+            using var white = new SKPath();
+            white.MoveTo(inner.X, inner.Y);
+            white.CubicTo(inner.X + s * rx * 0.1f, ey - ry * 1.3f, outer.X - s * rx * 0.1f, ey - ry * 1.3f - lift * 0.6f, outer.X, outer.Y);
+            white.CubicTo(ex + s * rx * 0.9f, ey + ry * 1.1f - lift * 0.4f, ex - s * rx * 0.9f, ey + ry * 1.1f, inner.X, inner.Y);
+            white.Close();
+            c.DrawPath(white, Ink.Fill(new SKColor(255, 253, 250)));
+            c.Save();
+            c.ClipPath(white, SKClipOperation.Intersect, true);
+            var ir = ry * (wide ? 0.72f : 0.98f);
+            var (dx, dy) = mode switch
+            {
+                "eyes_aside" => (away * rx * 0.38f, ry * 0.22f),
+                "eyes_up" => (-away * rx * 0.12f, -ry * 0.32f),
+                _ => (0f, 0f),
+            };
+            var ix = ex + dx;
+            var iy = ey + 3 + dy;
+            c.DrawCircle(ix, iy, ir, Ink.Radial(ix, iy + ir * 0.4f, ir * 1.3f, Ink.Light(g.Eyes, 0.45f), g.Eyes, Ink.Dark(g.Eyes, 0.45f)));
+            c.DrawCircle(ix, iy, ir, Ink.Stroke(Ink.Dark(g.Eyes, 0.55f), 2.5f));
+            c.DrawCircle(ix, iy, ir * 0.45f, Ink.Fill(Ink.Dark(g.Eyes, 0.8f)));
+            using (var shadow = Ink.Linear(0, ey - ry * 1.1f, 0, ey - ry * 0.1f, Ink.A(g.Line, 120), Ink.A(g.Line, 0)))
+            {
+                c.DrawRect(ex - rx - 2, ey - ry * 1.4f - lift, rx * 2 + 4, ry * 1.3f + lift, shadow);
+            }
+
+            c.DrawCircle(ix + s * -ir * 0.2f - ir * 0.28f, iy - ir * 0.38f, ir * 0.3f, Ink.Fill(SKColors.White));
+            c.DrawCircle(ix + ir * 0.34f, iy + ir * 0.36f, ir * 0.13f, Ink.Fill(Ink.A(SKColors.White, 220)));
+            if (g.Recipe.Eyes == "bright")
+            {
+                c.DrawCircle(ix - ir * 0.05f, iy + ir * 0.05f, ir * 0.1f, Ink.Fill(Ink.A(SKColors.White, 200)));
+            }
+
+            // A heavy upper lid, in skin, for the dreamy and the cool; the lash line then follows its edge.
+            var lid = mode is "eyes_wide" or "eyes_up" ? g.EyeLid * 0.3f : g.EyeLid;
+            var lidY = ey - ry * 1.32f + ry * 2.3f * lid;
+            if (lid > 0)
+            {
+                using var cover = new SKPath();
+                cover.MoveTo(inner.X - s * 4, inner.Y - 40);
+                cover.LineTo(inner.X - s * 4, inner.Y);
+                cover.CubicTo(inner.X + s * rx * 0.1f, lidY, outer.X - s * rx * 0.1f, lidY - lift * 0.6f, outer.X + s * 4, outer.Y);
+                cover.LineTo(outer.X + s * 4, outer.Y - 60);
+                cover.Close();
+                c.DrawPath(cover, Ink.Fill(Ink.Mix(g.Skin, g.SkinShade, 0.25f)));
             }
 
             c.Restore();
+            using var lash = new SKPath();
+            lash.MoveTo(inner.X - s * 3, inner.Y + 1);
+            lash.CubicTo(inner.X + s * rx * 0.1f, lid > 0 ? lidY : ey - ry * 1.32f, outer.X - s * rx * 0.1f, (lid > 0 ? lidY : ey - ry * 1.32f) - lift * 0.6f, outer.X + s * 4, outer.Y - 2);
+            c.DrawPath(lash, Ink.Stroke(g.Line, 6.5f));
+            if (lid > 0)
+            {
+                using var crease = new SKPath();
+                crease.MoveTo(inner.X + s * 4, ey - ry * 1.1f);
+                crease.QuadTo(ex, ey - ry * 1.62f, outer.X, outer.Y - ry * 0.9f);
+                c.DrawPath(crease, Ink.Stroke(Ink.A(g.SkinShade, 160), 2));
+            }
+
+            for (var k = 0; k < g.Lashes; k++)
+            {
+                var wing = g.Recipe.Eyes == "cat" ? 6 : 0;
+                c.DrawLine(outer.X + s * 1, outer.Y - 4 - k * 8, outer.X + s * (12 + k * 2 + wing), outer.Y - 10 - k * 10 - wing, Ink.Stroke(g.Line, 3.5f));
+            }
+
+            using var lower = new SKPath();
+            lower.MoveTo(ex - s * rx * 0.7f, ey + ry * 0.95f);
+            lower.QuadTo(ex, ey + ry * 1.16f, ex + s * rx * 0.75f, ey + ry * 0.9f - lift * 0.5f);
+            c.DrawPath(lower, Ink.Stroke(Ink.A(g.Line, 110), 2.2f));
         }
     }
 
-    private void Brows(SKCanvas c)
+    private void Brows(SKCanvas c, string variant)
     {
-        var by = 262 - g.BrowLift;
+        var by = g.EyeY - 56 - g.BrowLift - (variant == "brows_up" ? 14 : 0);
         var color = Ink.Mix(g.HairDark, g.SkinShade, 0.25f);
+        using var paint = Ink.Stroke(color, g.BrowWeight);
         foreach (var s in new[] { -1f, 1f })
         {
             var ex = Cx + s * g.EyeGap;
+            var innerX = ex - s * 28;
+            var outerX = ex + s * 34;
+            // Shy brows lift at the inner end; the others keep their own line.
+            var (innerY, peakY, outerY) = g.Recipe.Brows switch
+            {
+                "straight" => (by + 2, by - 2, by + 3),
+                "arched" => (by + 8, by - 14, by + 6),
+                "angled" => (by + 8, by - 10, by + 10),
+                "thick" => (by + 4, by - 5, by + 6),
+                _ => (by + 4, by - 8, by + 5),
+            };
+            if (variant == "brows_shy")
+            {
+                innerY -= 10;
+                outerY += 5;
+            }
+
             using var brow = new SKPath();
-            brow.MoveTo(ex - s * 26, by + 6);
-            brow.QuadTo(ex, by - 10, ex + s * 32, by + 4);
-            c.DrawPath(brow, Ink.Stroke(color, g.BrowWeight));
+            brow.MoveTo(innerX, innerY);
+            if (g.Recipe.Brows == "angled")
+            {
+                brow.LineTo(ex + s * 16, peakY);
+                brow.LineTo(outerX, outerY);
+            }
+            else
+            {
+                brow.QuadTo(ex + s * 8, peakY, outerX, outerY);
+            }
+
+            c.DrawPath(brow, paint);
         }
     }
 
-    private void Mouth(SKCanvas c)
+    private void Mouth(SKCanvas c, string variant)
     {
-        const float my = 404;
+        var my = g.MouthY;
         var w = g.MouthWidth;
-        using var shape = new SKPath();
-        switch (g.MouthShape)
+        var lip = g.Recipe.Lips switch { "full" => 10f, "bow" => 7f, "thin" => 4f, _ => 6f };
+        var kind = variant switch
         {
-            case 0:
-                shape.MoveTo(Cx - w, my);
-                shape.QuadTo(Cx, my + 6, Cx + w, my);
-                shape.QuadTo(Cx, my + 20, Cx - w, my);
+            "mouth_smile" => "smile",
+            "mouth_laugh" => "laugh",
+            "mouth_surprise" => "surprise",
+            "mouth_shy" => "shy",
+            _ => g.Recipe.Rest,
+        };
+        var seamInk = Ink.Stroke(Ink.Dark(g.Lips, 0.45f), 2.6f);
+        var side = g.FringeSide;
+        switch (kind)
+        {
+            case "laugh":
+            case "grin":
+            {
+                var open = kind == "laugh" ? 30f : 20f;
+                var half = w + (kind == "laugh" ? 6 : 2);
+                using var shape = new SKPath();
+                shape.MoveTo(Cx - half, my - 2);
+                shape.QuadTo(Cx, my + 4, Cx + half, my - 2);
+                shape.QuadTo(Cx + half * 0.7f, my + open, Cx, my + open);
+                shape.QuadTo(Cx - half * 0.7f, my + open, Cx - half, my - 2);
+                shape.Close();
+                c.DrawPath(shape, Ink.Fill(new SKColor(150, 50, 70)));
+                c.Save();
+                c.ClipPath(shape, SKClipOperation.Intersect, true);
+                c.DrawRect(Cx - half, my - 4, half * 2, 10, Ink.Fill(SKColors.White));
+                c.DrawOval(Cx, my + open - 2, half * 0.5f, 9, Ink.Fill(new SKColor(230, 110, 120)));
+                c.Restore();
+                c.DrawPath(shape, Ink.Stroke(Ink.Dark(g.Lips, 0.35f), 2.5f));
+                c.DrawOval(Cx, my + open + lip * 0.4f, half * 0.45f, lip * 0.35f, Ink.Fill(Ink.A(g.Lips, 160)));
                 break;
-            case 1:
-                shape.MoveTo(Cx - w, my - 2);
-                shape.QuadTo(Cx, my + 2, Cx + w, my - 2);
-                shape.QuadTo(Cx + w * 0.6f, my + 24, Cx, my + 24);
-                shape.QuadTo(Cx - w * 0.6f, my + 24, Cx - w, my - 2);
+            }
+
+            case "surprise":
+            {
+                c.DrawOval(Cx, my + 8, 10 + lip * 0.3f, 13, Ink.Fill(g.Lips));
+                c.DrawOval(Cx, my + 8, 6, 9, Ink.Fill(new SKColor(140, 46, 64)));
+                c.DrawOval(Cx, my + 8, 10 + lip * 0.3f, 13, Ink.Stroke(Ink.Dark(g.Lips, 0.35f), 2));
                 break;
+            }
+
             default:
-                shape.MoveTo(Cx - w, my + 2);
-                shape.QuadTo(Cx, my + 8, Cx + w + 3, my - 3);
-                shape.QuadTo(Cx + 2, my + 18, Cx - w, my + 2);
+            {
+                // A closed mouth: the lower lip as a crescent under the seam, an upper lip for the fuller and bow shapes.
+                var (left, right, curve, shift) = kind switch
+                {
+                    "smile" => (my - 3, my - 3, 11f, 0f),
+                    "smirk" => (my + 2 * side, my - 6 * side, 7f, side * 3f),
+                    "soft" => (my, my, 5f, 0f),
+                    "shy" => (my - 1, my - 1, 6f, side * 6f),
+                    _ => (my + 1, my + 1, 3f, 0f),
+                };
+                var half = kind == "shy" ? w * 0.7f : kind == "soft" ? w * 0.8f : w;
+                var x0 = Cx + shift - half;
+                var x1 = Cx + shift + half;
+                using var lower = new SKPath();
+                lower.MoveTo(x0, left);
+                lower.QuadTo(Cx + shift, my + curve, x1, right);
+                lower.QuadTo(Cx + shift, my + curve + lip * 1.6f, x0, left);
+                lower.Close();
+                c.DrawPath(lower, Ink.Fill(g.Lips));
+                if (g.Recipe.Lips is "full" or "bow")
+                {
+                    using var upper = new SKPath();
+                    var top = my + curve * 0.5f - lip * 0.9f;
+                    upper.MoveTo(x0 + 4, left);
+                    upper.QuadTo(Cx + shift - half * 0.4f, top - 3, Cx + shift, top + (g.Recipe.Lips == "bow" ? 3 : 1));
+                    upper.QuadTo(Cx + shift + half * 0.4f, top - 3, x1 - 4, right);
+                    upper.QuadTo(Cx + shift, my + curve, x0 + 4, left);
+                    upper.Close();
+                    c.DrawPath(upper, Ink.Fill(Ink.Dark(g.Lips, 0.08f)));
+                }
+
+                if (kind == "soft")
+                {
+                    c.DrawOval(Cx, my + curve * 0.6f + 1, half * 0.35f, 3, Ink.Fill(new SKColor(150, 60, 76)));
+                }
+
+                using var seam = new SKPath();
+                seam.MoveTo(x0 - 2, left - 1);
+                seam.QuadTo(Cx + shift, my + curve, x1 + 2, right - 1);
+                c.DrawPath(seam, seamInk);
+                c.DrawOval(Cx + shift - 4, my + curve + lip * 0.7f, 6, 2.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
                 break;
+            }
         }
-
-        shape.Close();
-        var inner = g.MouthShape == 1 ? new SKColor(150, 50, 70) : g.Lips;
-        c.DrawPath(shape, Ink.Fill(inner));
-        if (g.MouthShape == 1)
-        {
-            c.Save();
-            c.ClipPath(shape, SKClipOperation.Intersect, true);
-            c.DrawRect(Cx - w, my - 4, w * 2, 9, Ink.Fill(SKColors.White));
-            c.DrawOval(Cx, my + 22, w * 0.5f, 8, Ink.Fill(new SKColor(230, 110, 120)));
-            c.Restore();
-        }
-
-        c.DrawPath(shape, Ink.Stroke(Ink.Dark(g.Lips, 0.35f), 2.5f));
-        c.DrawOval(Cx - 4, my + 10, 6, 2.5f, Ink.Fill(Ink.A(SKColors.White, 90)));
     }
 
     // ---------- hair ----------
@@ -945,4 +1522,22 @@ internal sealed class GirlPainter
             }
         }
     }
+}
+
+/// <summary>One face: the eyes, brows and mouth attachments to show.</summary>
+internal sealed record Expression(string Eyes, string Brows, string Mouth)
+{
+    public static readonly Expression Rest = new("eyes_open", "brows", "mouth");
+    public static readonly Expression Smile = new("eyes_open", "brows", "mouth_smile");
+    public static readonly Expression Laugh = new("eyes_happy", "brows_up", "mouth_laugh");
+    public static readonly Expression Wink = new("eyes_wink", "brows", "mouth_smile");
+    public static readonly Expression Shy = new("eyes_aside", "brows_shy", "mouth_shy");
+    public static readonly Expression Surprise = new("eyes_wide", "brows_up", "mouth_surprise");
+    public static readonly Expression Dreamy = new("eyes_up", "brows", "mouth_smile");
+
+    /// <summary>The expressions the skeleton carries as animations, by animation name.</summary>
+    public static readonly (string Name, Expression Face)[] Animated =
+    [
+        ("smile", Smile), ("laugh", Laugh), ("wink", Wink), ("shy", Shy), ("surprise", Surprise),
+    ];
 }

@@ -14,10 +14,12 @@ internal static class GirlParts
         ("head", "neck", 320, 440),
         ("hair_back", "head", 320, 200),
         ("hair_front", "head", 320, 200),
+        // Her left forearm, pivoting at the elbow, for the gestures that raise a hand.
+        ("arm", "chest", 510, 730),
     ];
 
-    /// <summary>Slots back to front; Skinned slots get their attachment from the outfit skins.</summary>
-    public static readonly (string Slot, string Bone, string Attachment, bool Skinned)[] Slots =
+    /// <summary>Slots back to front; Skinned slots get their attachment from the outfit skins; a null attachment is an empty slot in the setup pose.</summary>
+    public static readonly (string Slot, string Bone, string? Attachment, bool Skinned)[] Slots =
     [
         ("hair_back", "hair_back", "hair_back", false),
         ("body", "chest", "body", false),
@@ -28,7 +30,14 @@ internal static class GirlParts
         ("mouth", "head", "mouth", false),
         ("hair_front", "hair_front", "hair_front", false),
         ("accessory", "head", "accessory", true),
+        ("hand", "arm", null, true),
     ];
+
+    /// <summary>What an empty-at-rest skinned slot holds, shown only by the animations.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Shown = new Dictionary<string, string[]>
+    {
+        ["hand"] = ["hand_wave"],
+    };
 
     public static (float X, float Y) BoneOrigin(string bone)
     {

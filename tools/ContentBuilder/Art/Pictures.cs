@@ -25,18 +25,59 @@ internal static class Pictures
     }
 
     /// <summary>The girl in a scene, waist up, slightly off centre so the scene shows.</summary>
-    public static SKBitmap Photo(GirlPainter girl, SceneRecipe scene, int skin, int seed, int w = 720, int h = 960)
+    public static SKBitmap Photo(GirlPainter girl, SceneRecipe scene, int skin, int seed, int w = 720, int h = 960) =>
+        Photo(girl, scene, skin, seed, PhotoPose.Half with { Shift = (seed / 4 % 3 - 1) * 0.1f }, w, h);
+
+    /// <summary>The girl in a scene in one pose: its framing, lean, head tilt and expression.</summary>
+    public static SKBitmap Photo(GirlPainter girl, SceneRecipe scene, int skin, int seed, PhotoPose pose, int w = 720, int h = 960)
     {
         var bmp = Canvas(w, h, out var c);
         using (c)
         {
             ScenePainter.Paint(c, scene, w, h, seed);
-            // Framing varies from photo to photo (a closer portrait, a step back, a little to the side) so a set never looks stamped.
-            var zoom = 0.84f + seed % 4 * 0.09f;
-            var scale = h / (float)GirlPainter.Height * zoom;
-            var shift = (seed / 4 % 3 - 1) * w * 0.1f;
-            DrawGirl(c, girl, skin, w / 2f + shift, h + (zoom - 0.84f) * h * 0.45f, scale);
-            Ink.Glow(c, w * 0.8f, h * 0.1f, w * 0.7f, Ink.Hex(scene.Light), 50);
+            var light = Ink.Hex(scene.Light);
+            var scale = h / (float)GirlPainter.Height * pose.Zoom;
+            var x = w / 2f + pose.Shift * w;
+            var bottom = h + pose.Drop * h;
+            if (pose.Streaks)
+            {
+                // Motion: soft streaks trail behind her, away from the lean.
+                var rng = new Random(seed);
+                for (var k = 0; k < 7; k++)
+                {
+                    var y = h * (0.3f + k * 0.08f) + rng.Next(-10, 10);
+                    var x0 = x + Math.Sign(pose.Lean) * w * (0.22f + (float)rng.NextDouble() * 0.05f);
+                    using var streak = Ink.Stroke(Ink.A(SKColors.White, (byte)(70 + rng.Next(60))), 5 + rng.Next(5));
+                    streak.StrokeCap = SKStrokeCap.Round;
+                    c.DrawLine(x0, y, x0 + Math.Sign(pose.Lean) * w * (0.12f + (float)rng.NextDouble() * 0.1f), y + 6, streak);
+                }
+            }
+
+            c.Save();
+            c.RotateDegrees(pose.Lean, x, bottom - 140 * scale);
+            c.Translate(x - GirlPainter.Width / 2f * scale, bottom - GirlPainter.Height * scale);
+            c.Scale(scale);
+            Ink.Glow(c, 320, 560, 420, new SKColor(255, 255, 255), 60);
+            girl.DrawPose(c, skin, pose.Face, pose.HeadTilt, pose.HairSwing);
+            c.Restore();
+            if (pose.Table)
+            {
+                // Seated at a table: its edge crosses her waist, a cup and the scene's light on the top.
+                var top = h * 0.83f;
+                using (var wood = Ink.Linear(0, top, 0, h, Ink.Mix(new SKColor(176, 120, 84), light, 0.3f), Ink.Mix(new SKColor(110, 70, 50), light, 0.15f)))
+                {
+                    c.DrawRect(0, top, w, h - top, wood);
+                }
+
+                c.DrawRect(0, top, w, 10, Ink.Fill(Ink.A(SKColors.White, 90)));
+                var cx = x + (pose.Shift >= 0 ? -1 : 1) * w * 0.3f;
+                c.DrawRoundRect(cx - 30, top - 56, 60, 62, 12, 12, Ink.Fill(new SKColor(250, 246, 240)));
+                c.DrawArc(new SKRect(cx + 22, top - 44, cx + 50, top - 14), -90, 180, false, Ink.Stroke(new SKColor(250, 246, 240), 7));
+                c.DrawOval(cx, top - 54, 26, 6, Ink.Fill(new SKColor(150, 96, 60)));
+                Ink.Glow(c, cx, top - 20, 90, light, 90);
+            }
+
+            Ink.Glow(c, w * 0.8f, h * 0.1f, w * 0.7f, light, 50);
         }
 
         return bmp;
@@ -195,15 +236,130 @@ internal static class Pictures
     /// <summary>A glamorous portrait in her gala outfit with a golden sparkle border.</summary>
     public static SKBitmap Exclusive(GirlPainter girl, SceneRecipe scene, int seed)
     {
-        var bmp = Photo(girl, scene, 6, seed);
+        var bmp = Photo(girl, scene, 6, seed, PhotoPose.Half with { Face = Expression.Wink, HeadTilt = 5, Shift = 0.06f });
+        Frame(bmp, seed);
+        return bmp;
+    }
+
+    /// <summary>The small exclusive: her face close up in the same scene, drawn at its own size rather than shrunk.</summary>
+    public static SKBitmap ExclusiveSmall(GirlPainter girl, SceneRecipe scene, int seed)
+    {
+        var bmp = Photo(girl, scene, 6, seed, PhotoPose.Close with { Face = Expression.Smile, Zoom = 1.55f, Drop = 0.62f, Shift = 0 }, 240, 320);
+        Frame(bmp, seed);
+        return bmp;
+    }
+
+    private static void Frame(SKBitmap bmp, int seed)
+    {
         using var c = new SKCanvas(bmp);
         var rng = new Random(seed);
-        c.DrawRoundRect(new SKRect(10, 10, bmp.Width - 10, bmp.Height - 10), 30, 30, Ink.Stroke(new SKColor(245, 205, 110), 10));
+        var unit = bmp.Width / 720f;
+        var inset = 10 * unit;
+        c.DrawRoundRect(new SKRect(inset, inset, bmp.Width - inset, bmp.Height - inset), 30 * unit, 30 * unit, Ink.Stroke(new SKColor(245, 205, 110), 10 * Math.Max(unit, 0.5f)));
         for (var k = 0; k < 16; k++)
         {
-            Ink.Sparkle(c, (float)rng.NextDouble() * bmp.Width, (float)rng.NextDouble() * bmp.Height * 0.6f, 8 + rng.Next(14), Ink.A(SKColors.White, 220));
+            // Sparkles keep to the top corners, away from her face.
+            var x = k % 2 == 0 ? (float)rng.NextDouble() * bmp.Width * 0.25f : bmp.Width * (0.75f + (float)rng.NextDouble() * 0.25f);
+            Ink.Sparkle(c, x, (float)rng.NextDouble() * bmp.Height * 0.6f, (8 + rng.Next(14)) * Math.Max(unit, 0.5f), Ink.A(SKColors.White, 220));
+        }
+    }
+
+    /// <summary>Luminance mean and spread of a picture, and the spread of its 3 × 3 tiles' means: what tells a dark or flat picture.</summary>
+    public static (double Mean, double Spread, double TileSpread) Contrast(SKBitmap bmp)
+    {
+        double sum = 0, sq = 0;
+        var tiles = new double[9];
+        var counts = new int[9];
+        var n = 0;
+        for (var y = 0; y < bmp.Height; y += 3)
+        {
+            for (var x = 0; x < bmp.Width; x += 3)
+            {
+                var p = bmp.GetPixel(x, y);
+                var l = (0.2126 * p.Red + 0.7152 * p.Green + 0.0722 * p.Blue) / 255;
+                sum += l;
+                sq += l * l;
+                n++;
+                var t = Math.Min(2, y * 3 / bmp.Height) * 3 + Math.Min(2, x * 3 / bmp.Width);
+                tiles[t] += l;
+                counts[t]++;
+            }
         }
 
-        return bmp;
+        var mean = sum / n;
+        var means = tiles.Select((t, i) => t / counts[i]).ToArray();
+        var tileMean = means.Average();
+        return (mean, Math.Sqrt(Math.Max(0, sq / n - mean * mean)), Math.Sqrt(means.Average(m => (m - tileMean) * (m - tileMean))));
+    }
+
+    /// <summary>
+    /// Lifts a dark picture's mid-tones towards <paramref name="target"/> mean luminance with a gamma curve, then stretches a flat
+    /// one's contrast about its mean up to <paramref name="spread"/>.
+    /// </summary>
+    public static void Brighten(SKBitmap bmp, double target, double spread)
+    {
+        var (mean, _, _) = Contrast(bmp);
+        if (mean < target && mean > 0.01)
+        {
+            var gamma = Math.Log(target) / Math.Log(mean);
+            Remap(bmp, v => Math.Pow(v, gamma));
+        }
+
+        var (after, now, _) = Contrast(bmp);
+        if (now < spread && now > 0.01)
+        {
+            var gain = Math.Min(1.8, spread / now);
+            Remap(bmp, v => after + (v - after) * gain);
+        }
+    }
+
+    private static void Remap(SKBitmap bmp, Func<double, double> curve)
+    {
+        var table = new byte[256];
+        var alpha = new byte[256];
+        for (var i = 0; i < 256; i++)
+        {
+            table[i] = (byte)Math.Clamp(Math.Round(255 * curve(i / 255.0)), 0, 255);
+            alpha[i] = (byte)i;
+        }
+
+        using var copy = bmp.Copy();
+        using var img = SKImage.FromBitmap(copy);
+        using var c = new SKCanvas(bmp);
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateTable(alpha, table, table, table) };
+        c.Clear(SKColors.Transparent);
+        c.DrawImage(img, 0, 0, paint);
+    }
+}
+
+/// <summary>How a photo frames her: zoom and drop of the feet line (in picture heights), shift sideways (in widths), lean, head tilt, hair swing, face, and set dressing.</summary>
+internal sealed record PhotoPose(string Name, float Zoom, float Drop, float Shift, float Lean, float HeadTilt, float HairSwing, Expression Face, bool Streaks = false, bool Table = false)
+{
+    public static readonly PhotoPose Half = new("half", 0.9f, 0.03f, -0.1f, 0, -3, 0, Expression.Smile);
+    public static readonly PhotoPose Close = new("close", 1.42f, 0.5f, 0.04f, 0, 5, 1, Expression.Rest);
+    public static readonly PhotoPose Motion = new("motion", 1.0f, 0.08f, 0.08f, -7, 6, 9, Expression.Laugh, Streaks: true);
+    public static readonly PhotoPose Seated = new("seated", 0.86f, 0.14f, 0.1f, 2, -5, 0, Expression.Smile, Table: true);
+
+    /// <summary>Her four photos use the four poses, in an order of her own; the close-up wears her signature look.</summary>
+    public static PhotoPose For(GirlLook look, int photo)
+    {
+        PhotoPose[] order = [Half, Close, Motion, Seated];
+        var pose = order[(photo - 1 + look.Id) % order.Length];
+        var signature = look.Recipe.Temperament switch
+        {
+            "shy" or "calm" => Expression.Shy,
+            "playful" or "bold" => Expression.Wink,
+            "dreamy" or "elegant" => Expression.Dreamy,
+            "cool" or "sharp" => Expression.Rest,
+            _ => Expression.Smile,
+        };
+        var side = look.FringeSide;
+        return pose.Name switch
+        {
+            "close" => pose with { Face = signature, HeadTilt = 5 * side, Shift = 0.04f * side },
+            "half" => pose with { Shift = -0.1f * side, HeadTilt = -3 * side },
+            "motion" => pose with { Lean = -7 * side, HeadTilt = 6 * side, HairSwing = 9 * side, Shift = 0.08f * side },
+            _ => pose with { Face = look.Recipe.Temperament is "dreamy" or "shy" ? Expression.Dreamy : Expression.Smile, Shift = 0.1f * side },
+        };
     }
 }

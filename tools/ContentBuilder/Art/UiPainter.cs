@@ -57,6 +57,11 @@ internal static partial class UiPainter
 
         yield return ("panel", () => Panel(new SKColor(255, 250, 252), new SKColor(255, 190, 210)), [64, 64, 64, 64]);
         yield return ("panel_dark", () => Panel(new SKColor(70, 50, 90), new SKColor(150, 110, 190)), [64, 64, 64, 64]);
+        foreach (var sprite in SlotPainter.Sprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in ComfortSprites())
         {
             yield return sprite;

@@ -28,6 +28,7 @@ internal static class SoundRecipes
         ["LongKiss1"] = () => LongKiss(false),
         ["Longkiss2"] = () => LongKiss(true),
         ["ReelStop"] = ReelStop,
+        ["JackpotWin"] = JackpotWin,
         ["WheelTick"] = WheelTick,
         ["Heart"] = Heart,
         ["Swoosh"] = Swoosh,
@@ -250,6 +251,32 @@ internal static class SoundRecipes
         b.LowPass(9000);
         b.Reverb(0.18);
         return b.Master(-3, 0.003, 0.2);
+    }
+
+    // The jackpot: a bright arpeggio up two octaves, a held major chord and a shower of bells.
+    private static double[] JackpotWin()
+    {
+        var b = new SynthBuffer(2.2);
+        int[] run = [72, 76, 79, 84, 88, 91, 96];
+        for (var i = 0; i < run.Length; i++)
+        {
+            b.Note(Instrument.ElectricPiano, i * 0.07, 0.07, Hz(run[i]), 0.5);
+        }
+
+        int[] chord = [72, 76, 79, 84];
+        foreach (var n in chord)
+        {
+            b.Note(Instrument.ElectricPiano, 0.55, 0.9, Hz(n), 0.35);
+        }
+
+        for (var i = 0; i < 9; i++)
+        {
+            b.Note(Instrument.Bell, 0.6 + (i * 0.11), 0.05, Hz(96 - ((i % 3) * 5)), 0.18);
+        }
+
+        b.LowPass(9500);
+        b.Reverb(0.22);
+        return b.Master(-3, 0.003, 0.3);
     }
 
     // Longer kiss moments: one (or two) smacks, then a dreamy rising chord with sparkles.

@@ -1,4 +1,6 @@
 using System.Collections;
+using QuokkaGame.Services;
+using QuokkaGame.Slots;
 using QuokkaGame.Retention;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -27,6 +29,12 @@ public static class MainScene
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
         BuildDating(scene, art, texts);
         RetentionLayout.Build(scene, art, texts);
+        var slotArea = scene.Root.FindDeep("Area_Slot");
+        if (slotArea is not null && context is not null)
+        {
+            var slotButton = scene.Root.FindDeep("ButtonSlots");
+            SlotScreenLayout.Build(scene, slotArea, art, context.Texts, scene.Root.FindDeep("AudioManager")?.GetComponent<AudioManager>(), topBar, slotButton);
+        }
 
         Platform.PlatformLayout.Build(scene, art, texts);
 

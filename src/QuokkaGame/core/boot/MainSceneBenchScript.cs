@@ -1,30 +1,48 @@
 using System.Numerics;
+using QuokkaGame.Slots;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Platform;
+using VelaEngine.UI;
 
 namespace QuokkaGame.Core.Boot;
 
 /// <summary>
-/// The benchmark's walk through the main screen, over and over: a finger swipe down to the slot and up again, a swipe down
-/// to the wheel and back, then the settings window, the side menu and the rewards summary opened and closed.
+/// The benchmark's walk through the main screen, over and over. The "main" phase: a finger swipe down to the slot and up
+/// again, a swipe down to the wheel and back, then the settings window, the side menu and the rewards summary opened and
+/// closed. The "slot" phase: a swipe down to the slot, auto-spin switched on and the spin button pressed by taps, wins
+/// flying to their counters and takeable rewards taken by a tap, auto-spin off after a while and, once the reels rest,
+/// a swipe back up.
 /// </summary>
 public sealed class MainSceneBenchScript : IBenchScript
 {
     public const double Cycle = 10.0;
     public const double SettleSeconds = 2.0;
+    public const double SlotPlaySeconds = 8.0;
+    public const double SlotPhaseLimit = 20.0;
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settings;
     private SideMenuWindowHandler? sideMenu;
     private RewardsInfoWindowHandler? rewards;
     private GameManager? gameManager;
+    private SlotsController? slots;
+    private SlotWinEffect? slotEffects;
     private double steadySince = -1;
     private int lastStep = -1;
-    private long lastCycle = -1;
+    private double phaseStart;
+    private bool inSlotPhase;
+    private int slotStep;
+    private double swipeUpAt;
+    private bool wasSpinning;
+    private Vector2 tapAt;
+    private int tapFrames;
 
     /// <summary>How many full cycles were started (reported as a figure).</summary>
     public int Cycles { get; private set; }
+
+    /// <summary>Spins started during the slot phases (reported as a figure).</summary>
+    public int Spins { get; private set; }
 
     public void Frame(Engine engine, IScriptedPointer pointer, double seconds, int frame)
     {
@@ -52,15 +70,22 @@ public sealed class MainSceneBenchScript : IBenchScript
         }
 
         engine.Bench.Steady = true;
-        var played = seconds - steadySince;
-        var cycle = (long)(played / Cycle);
-        var t = played - (cycle * Cycle);
-        if (cycle != lastCycle)
+        if (Cycles == 0)
         {
-            lastCycle = cycle;
-            lastStep = -1;
-            Cycles++;
-            engine.Bench.Figures.Add("main.cycles", Cycles);
+            StartMainPhase(engine, seconds);
+        }
+
+        var t = seconds - phaseStart;
+        if (inSlotPhase)
+        {
+            SlotPhase(engine, pointer, seconds, t);
+            return;
+        }
+
+        if (t >= Cycle)
+        {
+            StartSlotPhase(engine, seconds);
+            return;
         }
 
         var w = engine.Platform.Window.Width;
@@ -111,6 +136,102 @@ public sealed class MainSceneBenchScript : IBenchScript
         }
     }
 
+    private void StartMainPhase(Engine engine, double seconds)
+    {
+        inSlotPhase = false;
+        phaseStart = seconds;
+        lastStep = -1;
+        Cycles++;
+        engine.Bench.Phase = "main";
+        engine.Bench.Figures.Add("main.cycles", Cycles);
+    }
+
+    private void StartSlotPhase(Engine engine, double seconds)
+    {
+        inSlotPhase = true;
+        phaseStart = seconds;
+        slotStep = 0;
+        tapFrames = 0;
+        engine.Bench.Phase = "slot";
+    }
+
+    private void SlotPhase(Engine engine, IScriptedPointer pointer, double seconds, double t)
+    {
+        var w = engine.Platform.Window.Width;
+        var h = engine.Platform.Window.Height;
+        var spinning = slots?.IsSpinning == true;
+        if (spinning && !wasSpinning)
+        {
+            Spins++;
+            engine.Bench.Figures.Add("slot.spins", Spins);
+        }
+
+        wasSpinning = spinning;
+
+        // A tap is a press held for one frame and released on the next.
+        if (tapFrames > 0)
+        {
+            pointer.SetPointer(tapAt, tapFrames == 2);
+            tapFrames--;
+            return;
+        }
+
+        if (Swipe(pointer, t, 0.0, w, h, down: true) || (slotStep == 4 && Swipe(pointer, t, swipeUpAt, w, h, down: false)))
+        {
+            return;
+        }
+
+        pointer.SetPointer(new Vector2(w * 0.5f, h * 0.5f), false);
+        if (slots is null || t >= SlotPhaseLimit)
+        {
+            StartMainPhase(engine, seconds);
+            return;
+        }
+
+        if (slotEffects?.ShownReward is { canGrab: true })
+        {
+            Tap(new Vector2(w * 0.5f, h * 0.5f));
+            return;
+        }
+
+        switch (slotStep)
+        {
+            case 0 when t >= 1.5:
+                if (slots.autoSpinToggle is { IsOn: false } toggle)
+                {
+                    Tap(engine.WindowPointOf(toggle.Node));
+                }
+
+                slotStep = 1;
+                break;
+            case 1 when t >= 1.8:
+                Tap(engine.WindowPointOf(slots.Node.Scene!.Root.FindDeep("SpinButton") ?? slots.Node));
+                slotStep = 2;
+                break;
+            case 2 when t >= SlotPlaySeconds:
+                if (slots.autoSpinToggle is { IsOn: true } on)
+                {
+                    Tap(engine.WindowPointOf(on.Node));
+                }
+
+                slotStep = 3;
+                break;
+            case 3 when !spinning && slotEffects?.ShownReward is null:
+                swipeUpAt = t + 0.3;
+                slotStep = 4;
+                break;
+            case 4 when t >= swipeUpAt + 1.0:
+                StartMainPhase(engine, seconds);
+                break;
+        }
+    }
+
+    private void Tap(Vector2 at)
+    {
+        tapAt = at;
+        tapFrames = 2;
+    }
+
     private static bool Swipe(IScriptedPointer pointer, double t, double at, int w, int h, bool down)
     {
         const double length = 0.2;
@@ -135,6 +256,8 @@ public sealed class MainSceneBenchScript : IBenchScript
             sideMenu ??= scene.Root.GetComponentInChildren<SideMenuWindowHandler>(includeInactive: true);
             rewards ??= scene.Root.GetComponentInChildren<RewardsInfoWindowHandler>(includeInactive: true);
             gameManager ??= scene.Root.GetComponentInChildren<GameManager>(includeInactive: true);
+            slots ??= scene.Root.GetComponentInChildren<SlotsController>(includeInactive: true);
+            slotEffects ??= scene.Root.GetComponentInChildren<SlotWinEffect>(includeInactive: true);
         }
 
         return main is not null && gameManager is not null;

@@ -8,6 +8,7 @@ using QuokkaGame.Core.Seams;
 using QuokkaGame.Dating;
 using QuokkaGame.Retention;
 using QuokkaGame.Services;
+using QuokkaGame.Slots;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -67,6 +68,11 @@ public sealed class MainSceneCompositionRoot : Component
         // Screens and windows: one window manager over the found audio manager and dimming-layer template;
         // the tutorial's gates and the room's girls answer plainly until their features bind their own.
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
+        context.Options.MainSceneBindings(services);
+
+        // The slot machine's own bindings.
+        services.TryAddSingleton<IRewardEffects>(sp => sp.GetRequiredService<SlotWinEffect>());
+        services.TryAddSingleton<ISlotMachine>(sp => sp.GetRequiredService<SlotsController>());
         services.AddSingleton<IGameSession>(sp => sp.GetRequiredService<GameManager>());
 
         // The room's girls and the dating window are the dating screens' once they are in the scene.
@@ -87,6 +93,7 @@ public sealed class MainSceneCompositionRoot : Component
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
+        AddContent(services, context);
         Platform.PlatformServices.Add(services, context.Options, context.DataFolder);
         AddRetention(services);
         AddFeaturesNotBuiltYet(services);
@@ -96,6 +103,20 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+    }
+
+    /// <summary>
+    /// The scene's content services over this run's host (none on the built-in content); the interface texts follow
+    /// every language they apply.
+    /// </summary>
+    private static void AddContent(IServiceCollection services, ProjectContext context)
+    {
+        var options = context.Options;
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, deviceCulture: options.DeviceCulture);
+        content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
+        content.Resources.GetLanguage();
+        services.AddSingleton(content.Resources);
+        services.AddSingleton(content.Files);
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
@@ -135,6 +156,7 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDatingProgress, DatingProgressNotAvailable>();
         services.TryAddSingleton<IPhotoFeed, PhotoFeedNotAvailable>();
         services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
+        services.TryAddSingleton<IBonusGames, BonusGamesNotAvailable>();
         services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();

@@ -27,7 +27,7 @@ public sealed class ProjectContext : IDisposable
         SaveWriter = new BackgroundFileWriter();
         UrlOpener = new SystemUrlOpener();
         Texts = GameTexts.Load();
-        GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, CultureInfo.CurrentUICulture, options.LanguageOverride));
+        GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, options.DeviceCulture ?? CultureInfo.CurrentUICulture, options.LanguageOverride));
     }
 
     public Engine Engine { get; }

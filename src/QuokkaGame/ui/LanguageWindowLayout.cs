@@ -1,0 +1,92 @@
+using System.Numerics;
+using QuokkaGame.Content;
+using VelaEngine.Core;
+using VelaEngine.Localization;
+using VelaEngine.UI;
+
+namespace QuokkaGame.UI;
+
+/// <summary>Builds the language window: a ribbon title and one button per content language, each named in itself.</summary>
+public static class LanguageWindowLayout
+{
+    /// <summary>Each language's own name: the player looks for their language in it, so it is never translated.</summary>
+    public static readonly IReadOnlyDictionary<string, string> OwnNames = new Dictionary<string, string>
+    {
+        ["EN"] = "English",
+        ["RU"] = "Русский",
+        ["FR"] = "Français",
+        ["DE"] = "Deutsch",
+        ["IT"] = "Italiano",
+        ["PT"] = "Português",
+        ["ES"] = "Español",
+    };
+
+    private static readonly Vector2 ButtonSize = new(640f, 112f);
+
+    public static LanguageChanger Build(Node root, UiArt art, Localizer texts)
+    {
+        var size = new Vector2(860f, 1320f);
+        var node = Ui.Node(root, "LanguageWindow", size);
+        node.SetActive(false);
+        var window = node.AddComponent<LanguageChanger>();
+        var panel = UiKit.Panel(node, art, "Panel", size);
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        ribbon.RaycastTarget = false;
+        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(540f, 100f), Color.White).Bind(texts, "language.title");
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+
+        var column = Ui.Node(panel.Node, "Languages", new Vector2(ButtonSize.X, 0f), Ui.Top, new Vector2(0f, 130f));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 22f;
+        layout.ResizeToContent = true;
+        layout.ChildAlignment = TextAlign.Top;
+        var selected = art.Get(UiKit.Style(ButtonStyle.Gold).Sprite);
+        var deselected = art.Get(UiKit.Style(ButtonStyle.Blue).Sprite);
+        foreach (var code in ResourceLoader.LanguageCodes)
+        {
+            window.lanButtons.Add(LanguageEntry(column, art, code, selected, deselected));
+        }
+
+        Ui.Node(column, "Gap", new Vector2(ButtonSize.X, 6f));
+        window.DefaultControl = UiKit.Button(column, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, string.Empty, 62f, window.CloseWindow).BindLabel(texts, "common.ok");
+
+        var fit = node.AddComponent<PanelFit>();
+        fit.Column = layout;
+        fit.Top = 130f;
+        fit.Bottom = 60f;
+        fit.Panels.Add(panel.Node);
+        if (node.Find("PanelShadow") is { } shadow)
+        {
+            fit.Panels.Add(shadow);
+        }
+
+        fit.Fit();
+        WindowChrome.CloseButton(panel.Node, art, window.CloseWindow);
+        return window;
+    }
+
+    private static LanguageButton LanguageEntry(Node column, UiArt art, string code, Sprite? selected, Sprite? deselected)
+    {
+        var name = OwnNames[code];
+        var button = UiKit.Button(column, art, "Language" + code, ButtonSize, ButtonStyle.Blue, name, 56f, null);
+        var entry = button.Node.AddComponent<LanguageButton>();
+        var face = button.Node.Find("Face")!;
+        entry.languageCode = code;
+        entry.languageLabel = name;
+        entry.buttonText = face.Find("Label")?.GetComponent<Text>();
+        entry.buttonImage = face.GetComponent<Image>();
+        entry.selectedSprite = selected;
+        entry.deselectedSprite = deselected;
+
+        // A heart on the left of the language in force, so the mark reads without relying on colour alone.
+        var mark = UiKit.Icon(face, art, "SelectedMark", "heart", new Vector2(76f), GamePalette.Rose, Ui.Left, new Vector2(26f, 0f));
+        mark.RaycastTarget = false;
+        mark.Node.SetActive(false);
+        entry.selectedMark = mark.Node;
+        button.OnClick += entry.SelectLanguage;
+        return entry;
+    }
+}
