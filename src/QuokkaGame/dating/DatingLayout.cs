@@ -219,16 +219,16 @@ public static class DatingLayout
         var star = UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(300f), GamePalette.Gold, position: new Vector2(0f, -150f));
         star.Node.AddComponent<RotatingSpriteEffect>();
         UiKit.Icon(panel.Node, art, "HeartIcon", "heart", new Vector2(150f), GamePalette.Rose, position: new Vector2(0f, -150f));
-        var title = UiKit.Title(panel.Node, art, "Title", "Level up!", 96f, new Vector2(760f, 120f), GamePalette.Gold, position: new Vector2(0f, 40f));
+        var title = UiKit.Title(panel.Node, art, "Title", string.Empty, 96f, new Vector2(760f, 120f), GamePalette.Gold, position: new Vector2(0f, 40f));
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
         title.ShadowOffset = new Vector2(0f, 5f);
         Bind(title, texts, "levelup.title");
-        var caption = UiKit.Body(panel.Node, art, "Caption", "She trusts you a little more", 42f, new Vector2(740f, 130f), GamePalette.Blush, position: new Vector2(0f, 165f));
+        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 42f, new Vector2(740f, 130f), GamePalette.Blush, position: new Vector2(0f, 165f));
         Bind(caption, texts, "levelup.caption");
-        var button = UiKit.Button(panel.Node, art, "UndressButton", new Vector2(560f, 130f), ButtonStyle.Green, "New outfit", 56f, handler.UndressGirl, Ui.Bottom, new Vector2(0f, -50f));
-        if (button.Node.GetComponentInChildren<Text>() is { } label)
+        var button = UiKit.Button(panel.Node, art, "UndressButton", new Vector2(560f, 130f), ButtonStyle.Green, string.Empty, 56f, handler.UndressGirl, Ui.Bottom, new Vector2(0f, -50f));
+        if (texts is not null)
         {
-            Bind(label, texts, "levelup.button");
+            button.BindLabel(texts, "levelup.button");
         }
 
         handler.Button = button.Node;
@@ -242,7 +242,7 @@ public static class DatingLayout
         var handler = node.AddComponent<NextLevelWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 900f));
         Ribbon(panel.Node, art, texts, "nextlevel.title", "New room!", 680f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", "Three new girls are waiting for you", 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -180f));
+        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -180f));
         Bind(caption, texts, "nextlevel.caption");
         for (var i = 0; i < 3; i++)
         {
@@ -256,9 +256,9 @@ public static class DatingLayout
         }
 
         var ok = UiKit.Button(panel.Node, art, "OkButton", new Vector2(460f, 130f), ButtonStyle.Green, "OK", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
-        if (ok.Node.GetComponentInChildren<Text>() is { } label)
+        if (texts is not null)
         {
-            Bind(label, texts, "common.ok");
+            ok.BindLabel(texts, "common.ok");
         }
 
         handler.DefaultControl = ok;
@@ -270,12 +270,12 @@ public static class DatingLayout
         var handler = node.AddComponent<RoomLoadErrorWindow>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 720f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(130f), GamePalette.Rose, Ui.Top, new Vector2(0f, 110f));
-        var message = UiKit.Body(panel.Node, art, "Message", "The room could not be loaded. Check the connection and try again.", 46f, new Vector2(740f, 290f), Plum, position: new Vector2(0f, 0f));
+        var message = UiKit.Body(panel.Node, art, "Message", string.Empty, 46f, new Vector2(740f, 290f), Plum, position: new Vector2(0f, 0f));
         Bind(message, texts, "room.load_failed");
-        var retry = UiKit.Button(panel.Node, art, "RetryButton", new Vector2(460f, 130f), ButtonStyle.Green, "Retry", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -60f));
-        if (retry.Node.GetComponentInChildren<Text>() is { } label)
+        var retry = UiKit.Button(panel.Node, art, "RetryButton", new Vector2(460f, 130f), ButtonStyle.Green, string.Empty, 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -60f));
+        if (texts is not null)
         {
-            Bind(label, texts, "common.retry");
+            retry.BindLabel(texts, "common.retry");
         }
 
         handler.DefaultControl = retry;

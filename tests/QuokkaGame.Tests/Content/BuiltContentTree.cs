@@ -7,7 +7,8 @@ internal static class BuiltContentTree
 {
     /// <summary>Builds under <paramref name="root"/> and returns the tree's folder (root/build/content-host).</summary>
     /// <param name="realTexts">Build the repository's written texts (dialogues, profiles, quests) instead of the cast's defaults.</param>
-    public static string Build(string root, int startMoney, bool realTexts = false)
+    /// <param name="rooms">Also serve the rooms' bundles and pictures, copied from the repository's built tree (the test command builds it first).</param>
+    public static string Build(string root, int startMoney, bool realTexts = false, bool rooms = false)
     {
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "configs"));
@@ -26,6 +27,15 @@ internal static class BuiltContentTree
         File.WriteAllText(Path.Combine(content, "configs", "balance.json"), $$"""{ "StartMoney": {{startMoney}} }""");
         var output = Path.Combine(root, "build", "content-host");
         ContentBuilder.Builder.Run(new BuildContext(content, output, ContentBuilder.Program.LoadCast(content)), "configs", "texts");
+        if (rooms)
+        {
+            var built = Path.Combine(repo, "build", "content-host");
+            foreach (var folder in new[] { "bundles", "Resources" })
+            {
+                CopyTree(Path.Combine(built, folder), Path.Combine(output, folder));
+            }
+        }
+
         return output;
     }
 

@@ -41,6 +41,11 @@ public sealed class LanguageWindowTests : IDisposable
         game.BootToLoaded();
         var quests = game.Find<QuestsLoader>()!;
         StepReal(game, () => quests.questsInited);
+
+        // The room's girls load behind the spinner, whose shade takes presses until it has faded.
+        var room = game.Find<QuokkaGame.Dating.RoomManager>()!;
+        StepReal(game, () => room.ShownRoomId >= 0 && !room.IsLoading);
+        game.StepSeconds(2.5);
         return game;
     }
 
@@ -72,7 +77,7 @@ public sealed class LanguageWindowTests : IDisposable
     [Fact]
     public void Picking_a_language_in_a_running_game_refetches_dialogues_profiles_and_quests_and_redraws_the_interface()
     {
-        var tree = BuiltContentTree.Build(root, 40000, realTexts: true);
+        var tree = BuiltContentTree.Build(root, 40000, realTexts: true, rooms: true);
         using var host = StaticContentHost.Start(tree);
         using var game = Boot(host, "en-GB");
         var texts = game.Context.Texts;
@@ -111,7 +116,7 @@ public sealed class LanguageWindowTests : IDisposable
     [Fact]
     public void A_stored_language_wins_over_the_devices_and_opening_the_window_fixes_the_devices_language()
     {
-        var tree = BuiltContentTree.Build(root, 40000, realTexts: true);
+        var tree = BuiltContentTree.Build(root, 40000, realTexts: true, rooms: true);
         using var host = StaticContentHost.Start(tree);
 
         // A French device with German stored: the content and the interface start in German.
@@ -143,7 +148,7 @@ public sealed class LanguageWindowTests : IDisposable
     [Fact]
     public void One_press_changes_the_language_once_however_often_the_window_was_opened()
     {
-        var tree = BuiltContentTree.Build(root, 40000, realTexts: true);
+        var tree = BuiltContentTree.Build(root, 40000, realTexts: true, rooms: true);
         using var host = StaticContentHost.Start(tree);
         using var game = Boot(host, "en-US");
         var window = game.Find<LanguageChanger>()!;
@@ -172,11 +177,14 @@ public sealed class LanguageWindowTests : IDisposable
     [Fact]
     public void A_pick_wins_over_the_start_up_language_flag_for_the_rest_of_the_run()
     {
-        var tree = BuiltContentTree.Build(root, 40000, realTexts: true);
+        var tree = BuiltContentTree.Build(root, 40000, realTexts: true, rooms: true);
         using var host = StaticContentHost.Start(tree);
         using var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl, LanguageOverride = "ru", DeviceCulture = new CultureInfo("en-US") });
         StepReal(game, () => game.ActiveSceneIndex != ContentScene.BuildIndex);
         game.BootToLoaded();
+        var room = game.Find<QuokkaGame.Dating.RoomManager>()!;
+        StepReal(game, () => room.ShownRoomId >= 0 && !room.IsLoading);
+        game.StepSeconds(2.5);
         Assert.Equal(Language.RU, game.Context.Texts.CurrentLanguage);
 
         OpenFromSettings(game);

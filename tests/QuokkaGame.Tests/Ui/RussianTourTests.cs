@@ -33,13 +33,13 @@ public sealed partial class RussianTourTests : IDisposable
     [Fact]
     public void A_tour_in_russian_draws_no_latin_words_but_names()
     {
-        using var host = StaticContentHost.Start(BuiltContentTree.Build(root, 40000, realTexts: true));
+        using var host = StaticContentHost.Start(BuiltContentTree.Build(root, 40000, realTexts: true, rooms: true));
         using var game = new GameHarness(configure: o => o with { ContentBaseUrl = host.BaseUrl, LanguageOverride = "ru", DeviceCulture = new CultureInfo("en-US") });
         var seen = new Dictionary<string, string>();
 
-        // Start-up: every frame of the content and loading scenes, until the main scene has loaded its quests.
+        // Start-up: every frame of the content and loading scenes, until the main scene has loaded its quests and room.
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (game.Find<QuestsLoader>() is not { questsInited: true } && DateTime.UtcNow < until)
+        while ((game.Find<QuestsLoader>() is not { questsInited: true } || game.Find<QuokkaGame.Dating.RoomManager>() is not { ShownRoomId: >= 0, IsLoading: false }) && DateTime.UtcNow < until)
         {
             game.Step();
             Record(game, "start-up", seen);
