@@ -45,7 +45,8 @@ public sealed class SaveFailureTests
 
         // The listeners (the game's log file) hear the writer's error before the process can end.
         Assert.Contains(pumped, l => l.Level == LogLevel.Error && l.Message.StartsWith("Save file could not be written", StringComparison.Ordinal));
-        Assert.Contains(pumped, l => l.Level == LogLevel.Error && l.Message.StartsWith("Quitting with progress not saved", StringComparison.Ordinal));
+        // Logged after the pump: games beside this one share the process-wide queue, so this flow's capture holds it.
+        Assert.True(log.Contains(LogLevel.Error, "Quitting with progress not saved"));
         Assert.True(Directory.Exists(path));
     }
 }
