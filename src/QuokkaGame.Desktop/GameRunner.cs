@@ -35,6 +35,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             return Program.ExitUsage;
         }
 
+        // A folder that exists but takes no files would let the game play on with nothing ever saved.
+        if (VelaEngine.Storage.DataFolder.Unusable(services.DataDir, new QuokkaGame.Core.GlobalConstants().SaveFileLocalFolderName) is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder {services.DataDir} cannot be used, your progress could not be saved: {problem}");
+            return Program.ExitUsage;
+        }
+
         using var log = new FileLogWriter(services.DataDir, [services.MailPassword]);
         Log.AddListener(log.Write);
         try

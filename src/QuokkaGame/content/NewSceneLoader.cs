@@ -25,6 +25,8 @@ public sealed class NewSceneLoader : Component
     public bool canLoad;
     public bool loadStarted;
 
+    private const string BadAnswer = "The content server sent something the game could not read. Try again a little later.";
+
     private const string HostDown = "The game could not reach its content server. Check the connection and try again.";
 
     private ContentSceneOptions options = null!;
@@ -122,7 +124,7 @@ public sealed class NewSceneLoader : Component
             yield break;
         }
 
-        roomDatas = NewRoomsFiles.GetRoomsListFromString(roomsText);
+        roomDatas = Read("rooms", () => NewRoomsFiles.GetRoomsListFromString(roomsText));
         if (roomDatas is null || roomDatas.Count == 0)
         {
             Stop("content.rooms_unreadable", "The room list from the content server could not be read. Try again a little later.");
@@ -142,7 +144,12 @@ public sealed class NewSceneLoader : Component
         }
 
         Log.Info("loading constants");
-        loadedVersion = VersionLoader.GetVersionInfo(versionsText, options.Balance.GamePrefix, VersionLoader.RunningPlatform);
+        if (!TryRead("versions", () => VersionLoader.GetVersionInfo(versionsText, options.Balance.GamePrefix, VersionLoader.RunningPlatform), out loadedVersion))
+        {
+            Stop("content.bad_answer", BadAnswer);
+            yield break;
+        }
+
         options.Balance.VersionInfo = loadedVersion;
         if (loadedVersion is null)
         {
@@ -163,7 +170,13 @@ public sealed class NewSceneLoader : Component
             yield break;
         }
 
-        options.Balance.girlsProfiles = GirlsProfilesLoader.GetProfiles(profilesText) ?? [];
+        if (!TryRead("profiles", () => GirlsProfilesLoader.GetProfiles(profilesText), out var profiles))
+        {
+            Stop("content.bad_answer", BadAnswer);
+            yield break;
+        }
+
+        options.Balance.girlsProfiles = profiles ?? [];
 
         if (loadedVersion is not null)
         {
@@ -202,12 +215,40 @@ public sealed class NewSceneLoader : Component
         Log.Info("updating constants");
         options.Balance.RoomDatas = roomDatas;
         Log.Info("rooms loaded:" + roomDatas.Count);
-        GlobalConstantsLoader.UpdateGlobalConstants(options.Balance, balanceText, roomDatas.Count - 1, () =>
+        var rooms = roomDatas;
+        if (!TryRead("balance", () =>
+            {
+                GlobalConstantsLoader.UpdateGlobalConstants(options.Balance, balanceText, rooms.Count - 1, () =>
+                {
+                    canLoad = true;
+                    State = ContentSceneState.Ready;
+                    Log.Info("running game");
+                });
+                return rooms;
+            }, out _))
         {
-            canLoad = true;
-            State = ContentSceneState.Ready;
-            Log.Info("running game");
-        });
+            Stop("content.bad_answer", BadAnswer);
+        }
+    }
+
+    private static T? Read<T>(string what, Func<T?> read)
+        where T : class => TryRead(what, read, out var value) ? value : null;
+
+    // A reader that throws on a value of an unexpected shape must end the chain on the Retry message, not inside the routine.
+    private static bool TryRead<T>(string what, Func<T?> read, out T? value)
+        where T : class
+    {
+        try
+        {
+            value = read();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{what} file could not be read: {e.GetType().Name}: {e.Message}");
+            value = null;
+            return false;
+        }
     }
 
     private void Stop(string id, string english)

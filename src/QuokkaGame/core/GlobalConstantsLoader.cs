@@ -97,6 +97,23 @@ public static class GlobalConstantsLoader
         foreach (var field in BalanceFields)
         {
             var value = field.GetValue(record);
+            if (BalanceLimits.StorageNames.Contains(field.Name))
+            {
+                // Where the save and the game's files live is the game's own choice; served content may not move them.
+                if (!Equals(value, field.GetValue(defaults)))
+                {
+                    Log.Warning($"balance value of {field.Name} is a storage location and is not taken from the file, keeping \"{field.GetValue(table)}\"");
+                }
+
+                continue;
+            }
+
+            if (BalanceLimits.Refusal(field.Name, value) is { } refusal)
+            {
+                Log.Error($"balance value of {field.Name} refused ({refusal}), keeping the built-in value");
+                continue;
+            }
+
             switch (value)
             {
                 case string text when !IsPlainName(text):

@@ -155,9 +155,14 @@ public static class WindowsLayout
     {
         var node = WindowNode(root, "InfoMessageWindow", new Vector2(840f, 420f));
         var handler = node.AddComponent<InfoMessageWindowHandler>();
+        // On the window's own node would stop with it closed; the notice watches from the root.
+        root.AddComponent<SaveFailureNotice>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 420f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 40f));
         handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", texts.Has("info.no_ads") ? texts.Get("info.no_ads") : NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
+        // A save failure names a path: long messages shrink to fit rather than run out of the panel.
+        handler.MessageText.BestFit = true;
+        handler.MessageText.MinFontSize = 24f;
         return handler;
     }
 

@@ -31,6 +31,27 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
 
+    /// <summary>
+    /// Null when files can be written under <paramref name="folder"/> (and its <paramref name="subfolder"/>, when given);
+    /// otherwise why not, for the player. The probe is written and removed again.
+    /// </summary>
+    public static string? Unusable(string folder, string? subfolder = null)
+    {
+        try
+        {
+            var target = subfolder is null ? folder : Path.Combine(folder, subfolder);
+            Directory.CreateDirectory(target);
+            var probe = Path.Combine(target, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Resolves the folder and makes sure it exists.</summary>
     public static string Ensure(string? overrideFolder = null)
     {

@@ -52,6 +52,40 @@ public static class SafeFileWriter
         {
             File.Move(temp, full, overwrite: true);
         }
+
+        // The rename lives in the folder's entry table: until that is on the disk, a power cut can bring back the old name.
+        FlushFolder(folder);
+    }
+
+    private static void FlushFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()))
+        {
+            return;
+        }
+
+        var fd = Posix.open(folder, Posix.ReadOnly);
+        if (fd < 0)
+        {
+            return;
+        }
+
+        Posix.fsync(fd);
+        Posix.close(fd);
+    }
+
+    private static class Posix
+    {
+        public const int ReadOnly = 0;
+
+        [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false)]
+        public static extern int open(string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern int fsync(int fd);
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern int close(int fd);
     }
 
     /// <summary>Returns the first valid copy of the file: the target, else the temp, else the backup; null when none is valid.</summary>

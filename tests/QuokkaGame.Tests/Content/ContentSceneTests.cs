@@ -129,6 +129,33 @@ public sealed class ContentSceneTests : IDisposable
         Assert.False(loader.errorPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("configs/vm/rooms.json", """{ "rooms": [ { "girlsId": ["1", "2"], "roomName": "SunnyLoft", "release": true } ] }""")]
+    [InlineData("configs/vm/rooms.json", """{ "rooms": [ { "girlsId": "1", "roomName": { "en": "SunnyLoft" }, "release": true } ] }""")]
+    [InlineData("configs/versions.json", """[ { "GamePrefix": ["vm"], "Platform": "android", "Version": "1.0.0" } ]""")]
+    [InlineData("texts/EN/girlsProfiles.json", """[ { "girlId": { "id": 1 }, "name": "Mia" } ]""")]
+    [InlineData("configs/balance.json", """{ "DateStages": -8, "GirlFlirtProgressMax": -1 }""")]
+    public void Content_of_the_wrong_shape_ends_on_a_message_with_retry_or_is_refused(string file, string text)
+    {
+        fx.Put(file, text);
+        using var log = Log.Capture();
+        var loader = Boot();
+
+        Assert.True(fx.StepUntil(() => nextSceneLoaded || loader.State == ContentSceneState.Failed));
+        if (loader.State == ContentSceneState.Failed)
+        {
+            Assert.NotEmpty(loader.ErrorMessage);
+            Assert.True(loader.errorPanel!.FindDeep("RetryButton")!.ActiveInHierarchy);
+        }
+        else
+        {
+            // Going on is only right with the bad values refused and the defaults kept.
+            Assert.Equal((8, 8), (balance.DateStages, balance.GirlFlirtProgressMax));
+        }
+
+        Assert.True(log.Contains(LogLevel.Error, string.Empty));
+    }
+
     [Fact]
     public void Dead_host_fails_with_the_error()
     {

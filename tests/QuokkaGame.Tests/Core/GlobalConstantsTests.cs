@@ -168,7 +168,49 @@ public sealed class GlobalConstantsTests
     }
 
     [Theory]
-    [InlineData("SaveFileLocalFolderName", "Saves2")]
+    [InlineData("SaveFileLocalFolderName", "logs", "SaveFiles")]
+    [InlineData("SaveFileLocalFolderName", "prefs.json", "SaveFiles")]
+    [InlineData("SaveFileLocalFolderName", "Saves2", "SaveFiles")]
+    [InlineData("DataFolderName", "logs", "Data")]
+    [InlineData("BundlesFolderInStreamingAssetsPath", "fetchling", "Bundles")]
+    [InlineData("GirlsConfigFileName", "prefs.json", "GirlsConfig.json")]
+    public void Storage_names_are_never_taken_from_the_file(string field, string value, string kept)
+    {
+        using var log = Log.Capture();
+
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": \"{value}\""), 3);
+
+        Assert.Equal(kept, typeof(BalanceValues).GetField(field)!.GetValue(table));
+        Assert.True(log.Contains(LogLevel.Warning, field));
+    }
+
+    [Theory]
+    [InlineData("PuzzlesAvailable", "2000000")]
+    [InlineData("PuzzlesAvailable", "-1")]
+    [InlineData("DateStages", "-8")]
+    [InlineData("DateStages", "0")]
+    [InlineData("GirlFlirtProgressMax", "-1")]
+    [InlineData("DateDialogueSteps", "0")]
+    [InlineData("FreeEnergyTimedRewardIntervalSeconds", "0")]
+    [InlineData("StartMoney", "-40000")]
+    [InlineData("ThreeItemChance", "101")]
+    [InlineData("TripleSetsOrder", "LONG")]
+    [InlineData("ExclusiveOrder", "LONG")]
+    [InlineData("PuzzlesOrder", "LONG")]
+    public void Values_out_of_range_are_refused_with_an_error_and_the_default_kept(string field, string value)
+    {
+        var before = typeof(BalanceValues).GetField(field)!.GetValue(table);
+        var json = value == "LONG" ? "[" + string.Join(",", Enumerable.Range(0, 1_000_000)) + "]" : value;
+        using var log = Log.Capture();
+
+        GlobalConstantsLoader.UpdateGlobalConstants(table, FullNested($"\"{field}\": {json}"), 3);
+
+        var after = typeof(BalanceValues).GetField(field)!.GetValue(table);
+        Assert.Equal(before is Array a ? string.Join(",", a.Cast<object>()) : before, after is Array b ? string.Join(",", b.Cast<object>()) : after);
+        Assert.True(log.Contains(LogLevel.Error, field + " refused"));
+    }
+
+    [Theory]
     [InlineData("GirlCardTemplate", "card_{0}_{1}")]
     [InlineData("GirlsStartingAnimationName", "idle.v2")]
     public void Plain_names_from_the_file_are_taken(string field, string value)

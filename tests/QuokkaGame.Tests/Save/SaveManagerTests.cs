@@ -288,6 +288,41 @@ public sealed class SaveManagerTests : IDisposable
         Assert.StartsWith(world.DataFolder.Replace('\\', '/'), world.Save.GetSaveFilePath());
     }
 
+    [Theory]
+    [InlineData("logs")]
+    [InlineData("prefs.json")]
+    [InlineData("Saves2")]
+    public void Served_folder_name_leaves_the_save_where_it_was_and_the_progress_loaded(string folder)
+    {
+        world.LoadIntoPlayer();
+        world.Player.AddMoney(777);
+        SaveAndWait();
+        var path = world.SavePath;
+
+        GlobalConstantsLoader.UpdateGlobalConstants(world.Balance, $"{{ \"SaveFileLocalFolderName\": \"{folder}\" }}", 3);
+        world.Restart();
+        var entry = world.Save.LoadNow().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+
+        Assert.Equal(path, world.Save.GetSaveFilePath());
+        Assert.False(world.Save.IsFirstLoad);
+        Assert.Equal(40777, entry.Money);
+    }
+
+    [Fact]
+    public void Save_lists_never_grow_past_the_balance_limits()
+    {
+        // The table itself, past the loader's checks: the save must still stay bounded.
+        world.Balance.PuzzlesAvailable = 2_000_000;
+        world.Balance.TripleSetsOrder = new int[1_000_000];
+        world.Balance.ExclusiveOrder = new int[1_000_000];
+
+        var entry = world.Save.LoadNow().GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+
+        Assert.Equal(BalanceLimits.MaxPuzzles, entry.PuzzlesProgress.Count);
+        Assert.Equal(BalanceLimits.MaxListLength, entry.TripleSetsState.Count);
+        Assert.Equal(BalanceLimits.MaxListLength, entry.ExclusivesState.Count);
+    }
+
     // Saves land on the background writer; the cases here inspect the disk, so each waits for its write.
     private void SaveAndWait()
     {

@@ -16,4 +16,25 @@ public class DataFolderTests
 
         Assert.Equal(expected, DataFolder.Resolve(overrideFolder, name => env.GetValueOrDefault(name)));
     }
+
+    [Fact]
+    public void Unusable_names_a_folder_that_takes_no_files_and_passes_a_good_one()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quokka-datafolder-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            Assert.Null(DataFolder.Unusable(root, "SaveFiles"));
+            Assert.Empty(Directory.GetFiles(Path.Combine(root, "SaveFiles")));
+
+            // A file where the save folder belongs, and a data folder that is itself a file.
+            File.WriteAllText(Path.Combine(root, "Blocked"), "x");
+            Assert.NotNull(DataFolder.Unusable(root, "Blocked"));
+            Assert.NotNull(DataFolder.Unusable(Path.Combine(root, "Blocked")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

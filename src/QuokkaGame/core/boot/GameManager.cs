@@ -135,6 +135,13 @@ public sealed class GameManager : Component, IGameSession
 
         // The process ends right after quit: the write handed to the background writer must land first.
         saveManager.WaitForWrites();
+
+        // The writer reports from its own thread into a queue the frame loop empties; no frame follows a quit.
+        Log.Pump();
+        if (saveManager.LastWriteFailure is { } reason)
+        {
+            Log.Error("Quitting with progress not saved: " + reason);
+        }
     }
 
     private void Subscribe()

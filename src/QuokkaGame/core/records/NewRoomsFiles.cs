@@ -45,6 +45,12 @@ public static class NewRoomsFiles
             return null;
         }
 
+        if (rooms.Count > MaxRooms)
+        {
+            Log.Error($"rooms file lists {rooms.Count} rooms, at most {MaxRooms} allowed; refused");
+            return null;
+        }
+
         var list = new List<RoomData>(rooms.Count);
         foreach (var token in rooms)
         {
@@ -55,10 +61,18 @@ public static class NewRoomsFiles
                 continue;
             }
 
+            var girlsId = Text(room, "girlsId");
+            var roomName = Text(room, "roomName");
+            if (girlsId is null || roomName is null)
+            {
+                // A room's name is a file name and its girls are save entries: a half-read room list is no list.
+                return null;
+            }
+
             var data = new RoomData
             {
-                girlsId = room.Value<string>("girlsId") ?? string.Empty,
-                roomName = room.Value<string>("roomName") ?? string.Empty,
+                girlsId = girlsId,
+                roomName = roomName,
                 release = room["release"]?.Type == JTokenType.Boolean && room.Value<bool>("release"),
             };
             data.girlsIdList = generateGirlList(data.girlsId);
@@ -75,6 +89,30 @@ public static class NewRoomsFiles
         }
 
         return list;
+    }
+
+    /// <summary>Most rooms a room list may hold; every room's girls become save entries.</summary>
+    public const int MaxRooms = 1000;
+
+    /// <summary>Most girls one room may name; ids past it are dropped.</summary>
+    public const int MaxGirlsPerRoom = 16;
+
+    // Null for a value of the wrong kind (a list or an object where a name belongs), which refuses the file instead of throwing.
+    private static string? Text(JObject room, string key)
+    {
+        var token = room[key];
+        if (token is null || token.Type == JTokenType.Null)
+        {
+            return string.Empty;
+        }
+
+        if (token.Type != JTokenType.String)
+        {
+            Log.Error($"rooms file: {key} is a {token.Type}, not a text; the room list is refused");
+            return null;
+        }
+
+        return (string)token!;
     }
 
     /// <summary>"12, 7*,3" → 12, 7 (flipped), 3. A piece that is not a whole number is skipped with a warning.</summary>
@@ -94,6 +132,12 @@ public static class NewRoomsFiles
             {
                 Log.Warning($"room girl id \"{piece}\" is not a number, skipped");
                 continue;
+            }
+
+            if (result.Count == MaxGirlsPerRoom)
+            {
+                Log.Error($"room names more than {MaxGirlsPerRoom} girls; the rest are dropped");
+                break;
             }
 
             result.Add(new GirlData { girlId = id, needFlip = piece.Contains('*', StringComparison.Ordinal) });

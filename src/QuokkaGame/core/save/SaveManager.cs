@@ -32,6 +32,10 @@ public sealed class SaveManager
     private string? lastQueuedJson;
     private int filesWritten;
 
+    // The first failed write's reason, set on the writer thread; the player is told once per game.
+    private string? writeFailure;
+    private int writeFailureTold;
+
     /// <summary>A save manager writing through <paramref name="writer"/>, the game's one background writer (tests inject a failing or slow disk).</summary>
     public SaveManager(string dataFolder, ConfigsManager configsManager, GlobalConstants balance, TimeProvider clock, BackgroundFileWriter writer)
     {
@@ -62,6 +66,21 @@ public sealed class SaveManager
 
     /// <summary>Number of save files that reached the disk since start; a snapshot replaced while waiting never does.</summary>
     public int FilesWritten => Volatile.Read(ref filesWritten);
+
+    /// <summary>Why the last write failed, or null when the last write reached the disk.</summary>
+    public string? LastWriteFailure => Volatile.Read(ref writeFailure);
+
+    /// <summary>The reason of the first failed write, once per game; null before any failure and after it was taken.</summary>
+    public string? TakeWriteFailure()
+    {
+        var reason = Volatile.Read(ref writeFailure);
+        if (reason is null || Interlocked.Exchange(ref writeFailureTold, 1) == 1)
+        {
+            return null;
+        }
+
+        return reason;
+    }
 
     public event Action<GameSaveDto>? OnNeedToSave;
 
@@ -220,7 +239,7 @@ public sealed class SaveManager
         return save;
     }
 
-    /// <summary>Grows every list to what the current content needs; never shortens one.</summary>
+    /// <summary>Grows every list to what the current content needs, never past the balance limits; never shortens one.</summary>
     internal void UpdateSave(GameSaveDto save)
     {
         var entry = save.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
@@ -229,19 +248,19 @@ public sealed class SaveManager
         entry.PaidQuestRewards ??= [];
         entry.PuzzlesProgress ??= [];
         entry.GirlsRuruvizuzeProgress ??= [];
-        while (entry.TripleSetsState.Count < balance.TripleSetsOrder.Length)
+        while (entry.TripleSetsState.Count < Math.Min(balance.TripleSetsOrder.Length, BalanceLimits.MaxListLength))
         {
             Log.Info("added tripple sets, adding to save.");
             entry.TripleSetsState.Add(TripleSetState.free);
         }
 
-        while (entry.ExclusivesState.Count < balance.ExclusiveOrder.Length)
+        while (entry.ExclusivesState.Count < Math.Min(balance.ExclusiveOrder.Length, BalanceLimits.MaxListLength))
         {
             Log.Info("added exclusives, adding to save.");
             entry.ExclusivesState.Add(ExclusiveState.Available);
         }
 
-        while (entry.PuzzlesProgress.Count < balance.PuzzlesAvailable)
+        while (entry.PuzzlesProgress.Count < Math.Min(balance.PuzzlesAvailable, BalanceLimits.MaxPuzzles))
         {
             Log.Info("added new puzzles, adding to save.");
             entry.PuzzlesProgress.Add(Enumerable.Repeat(PuzzleState.locked, 9).ToList());
@@ -437,8 +456,11 @@ public sealed class SaveManager
         if (error is null)
         {
             Interlocked.Increment(ref filesWritten);
+            Volatile.Write(ref writeFailure, null);
             return;
         }
+
+        Volatile.Write(ref writeFailure, error.Message);
 
         // Forget the text unless a newer one is already queued, so the next save writes again.
         Interlocked.CompareExchange(ref lastQueuedJson, null, json);
