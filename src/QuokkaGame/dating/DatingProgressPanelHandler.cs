@@ -212,16 +212,28 @@ public sealed class DatingProgressPanelHandler : Component
         }
     }
 
-    public void GiftButtonPressed()
+    // A panel buys only with a girl shown and the money for her next stage (equal money buys).
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(player), nameof(room))]
+    private bool CanBuy()
     {
         if (player is null || room is null || CurrentGirlIndex < 0)
         {
-            return;
+            return false;
         }
 
         if (player.Money < Cost)
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Not enough money({0}) to buy({1})", player.Money, Cost));
+            return false;
+        }
+
+        return true;
+    }
+
+    public void GiftButtonPressed()
+    {
+        if (!CanBuy())
+        {
             return;
         }
 
@@ -302,14 +314,8 @@ public sealed class DatingProgressPanelHandler : Component
 
     public void FlirtButtonPressed()
     {
-        if (player is null || room is null || CurrentGirlIndex < 0)
+        if (!CanBuy())
         {
-            return;
-        }
-
-        if (player.Money < Cost)
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Not enough money({0}) to buy({1})", player.Money, Cost));
             return;
         }
 
