@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuokkaGame.UI;
+using VelaEngine.Localization;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
@@ -24,7 +25,7 @@ public sealed class PopupTests
         rewards.MoneyLabel = Ui.Text(rewards.MoneyRow, "Amount", string.Empty, 40, new Vector2(300, 80));
         rewards.EnergyRow = Ui.Node(rewards.Node, "EnergyRow", new Vector2(400, 100));
         rewards.EnergyLabel = Ui.Text(rewards.EnergyRow, "Amount", string.Empty, 40, new Vector2(300, 80));
-        rewards.Construct(world.Windows);
+        rewards.Construct(world.Windows, new Localizer());
         return rewards;
     }
 
