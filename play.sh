@@ -29,14 +29,15 @@ mkdir -p "$play"
 builder_sources=(tools/ContentBuilder src/QuokkaGame src/VelaEngine Directory.Build.props)
 if changed "$play/builder.stamp" "${builder_sources[@]}"; then
     touch "$play/builder.stamp.new"
-    dotnet build tools/ContentBuilder/ContentBuilder.csproj -c Release --artifacts-path "$play/builder-artifacts" -nologo -v:q
+    # The same build run-tests.sh runs: the builder's stamps name its build, so another one would redo every step.
+    dotnet build tools/ContentBuilder/ContentBuilder.csproj -c Release -nologo -v:q
     mv "$play/builder.stamp.new" "$play/builder.stamp"
     rm -f "$play/content.stamp"
 fi
 
 if changed "$play/content.stamp" content; then
     touch "$play/content.stamp.new"
-    dotnet "$play/builder-artifacts/bin/ContentBuilder/release/ContentBuilder.dll" --content content --out build/content-host
+    dotnet tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll --content content --out build/content-host
     mv "$play/content.stamp.new" "$play/content.stamp"
 fi
 
