@@ -143,9 +143,9 @@ public sealed record DesktopServices
             ?? (bench ? Path.Combine(Path.GetTempPath(), "quokka-bench-" + Guid.NewGuid().ToString("N")[..12]) : null)
             ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
             ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
-        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name or password");
+        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name, password, query or fragment");
         var contentDir = cli.ContentDir
-            ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", IsPath, "not a folder"))
+            ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", v => IsPath(v) && dirExists(Path.GetFullPath(v)), "not an existing folder"))
             ?? FindContentHost(exeDir, dirExists);
         var lang = cli.Language ?? (tour ? "en" : Pick("QUOKKA_LANG", "lang", v => Array.IndexOf(CommandLine.Languages, v.ToLowerInvariant()) >= 0, "not a content language")?.ToLowerInvariant());
         var window = cli.Window ?? CommandLine.ParseWindow(Pick("QUOKKA_WINDOW", "window", v => CommandLine.ParseWindow(v) != null, "not WIDTHxHEIGHT"));
