@@ -136,7 +136,7 @@ public sealed class NewSceneLoader : Component
         State = ContentSceneState.FetchingVersions;
         Log.Info("checking last version");
         string? versionsText = null;
-        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail);
+        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail, FetchLimits.Versions);
         if (failed || versionsText is null)
         {
             Stop("content.host_down", HostDown);

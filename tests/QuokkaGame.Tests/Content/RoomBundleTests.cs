@@ -139,10 +139,10 @@ public sealed class RoomBundleTests : IDisposable
 
         public void Open(string name) => Gate(name).TrySetResult();
 
-        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default)
+        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, long maxBytes, FetchProgress? progress = null, CancellationToken cancel = default)
         {
             await Gate(url[(url.LastIndexOf('/') + 1)..]).Task.ConfigureAwait(false);
-            return await inner.GetAsync(url, timeout, progress, cancel).ConfigureAwait(false);
+            return await inner.GetAsync(url, timeout, maxBytes, progress, cancel).ConfigureAwait(false);
         }
 
         private TaskCompletionSource Gate(string name)
