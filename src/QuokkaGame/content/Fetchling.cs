@@ -208,7 +208,7 @@ public sealed class Fetchling
 
         try
         {
-            cache.Write(uniqueHash, result.Body!);
+            cache.Write(url!, result.Body!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
