@@ -25,6 +25,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
 
     public int Run()
     {
+        // A killed benchmark leaves its folder behind; the next one clears what no live run holds.
+        using var scratch = services.ScratchData ? ClaimScratch() : null;
         try
         {
             Directory.CreateDirectory(services.DataDir);
@@ -51,6 +53,20 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         finally
         {
             Log.RemoveListener(log.Write);
+        }
+    }
+
+    private ScratchFolder? ClaimScratch()
+    {
+        ScratchFolder.SweepStale(Path.GetDirectoryName(services.DataDir)!, ScratchFolder.BenchPrefix);
+        try
+        {
+            return ScratchFolder.Claim(services.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Run.CreateDirectory below reports a folder that cannot be made.
+            return null;
         }
     }
 
