@@ -10,6 +10,7 @@ public sealed class ScratchFolder : IDisposable
 {
     public const string BenchPrefix = "quokka-bench-";
     private const string LockName = ".in-use";
+    private static readonly TimeSpan UnlockedAge = TimeSpan.FromHours(12);
 
     private readonly FileStream held;
 
@@ -47,6 +48,13 @@ public sealed class ScratchFolder : IDisposable
         {
             try
             {
+                // A folder without its lock is being made right now, or is an older build's: only old ones go.
+                var lockFile = System.IO.Path.Combine(dir, LockName);
+                if (!File.Exists(lockFile) && DateTime.UtcNow - Directory.GetLastWriteTimeUtc(dir) < UnlockedAge)
+                {
+                    continue;
+                }
+
                 // Opening the lock with no sharing fails while its run lives.
                 using (new FileStream(System.IO.Path.Combine(dir, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
                 {

@@ -20,14 +20,23 @@ public sealed class ScratchFolderTests : IDisposable
         var other = Path.Combine(parent, "quokka-tour-keep");
         Directory.CreateDirectory(other);
 
+        // No lock yet: being made this moment (or an older build's live run), kept; the same left for a day goes.
+        var young = Path.Combine(parent, ScratchFolder.BenchPrefix + "young");
+        var old = Path.Combine(parent, ScratchFolder.BenchPrefix + "old");
+        Directory.CreateDirectory(young);
+        Directory.CreateDirectory(old);
+        Directory.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-1));
+
         using (var live = ScratchFolder.Claim(Path.Combine(parent, ScratchFolder.BenchPrefix + "live")))
         {
-            Assert.Equal(1, ScratchFolder.SweepStale(parent, ScratchFolder.BenchPrefix));
+            Assert.Equal(2, ScratchFolder.SweepStale(parent, ScratchFolder.BenchPrefix));
             Assert.False(Directory.Exists(killed));
+            Assert.False(Directory.Exists(old));
+            Assert.True(Directory.Exists(young));
             Assert.True(Directory.Exists(live.Path));
             Assert.True(Directory.Exists(other));
         }
 
-        Assert.Equal([other], Directory.GetDirectories(parent));
+        Assert.Equal(new[] { other, young }.Order(), Directory.GetDirectories(parent).Order());
     }
 }
