@@ -264,6 +264,7 @@ public static class MessagesLayout
         viewer.canvasSize = Canvas.DesignSize;
         var rotate = UiKit.Button(node, art, "RotateButton", new Vector2(140f), ButtonStyle.Blue, null, 0f, viewer.Rotate, Ui.BottomRight, new Vector2(-60f, -60f));
         UiKit.Icon(rotate.Node.Find("Face")!, art, "Icon", "rotate_badge", new Vector2(100f), Color.White);
-        WindowChrome.CloseButton(node, art, viewer.CloseWindow);
+        // Inside the screen's corner, clear of the safe-area edge (the chrome's own place overhangs a panel's corner).
+        WindowChrome.CloseButton(node, art, viewer.CloseWindow).Node.Position = new Vector2(-90f, 90f);
     }
 }
