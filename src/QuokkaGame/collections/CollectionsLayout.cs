@@ -84,6 +84,7 @@ public static class CollectionsLayout
         layout.Spacing = new Vector2(25f, 25f);
         layout.ResizeToContent = true;
         handler.PanelFactory = () => GirlPanel(grid, art, texts);
+        handler.PlacedPanelFactory = parent => GirlPanel(parent, art, texts);
         Close(panel.Node, art, handler.CloseWindow);
     }
 

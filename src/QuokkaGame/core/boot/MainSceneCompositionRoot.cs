@@ -98,6 +98,7 @@ public sealed class MainSceneCompositionRoot : Component
         AddRetention(services);
 
         AddCollecting(services);
+        AddMessagesAndProfile(services);
         AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
@@ -114,9 +115,33 @@ public sealed class MainSceneCompositionRoot : Component
             services.TryAddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
         }
 
+        if (services.Any(d => d.ServiceType == typeof(Collections.CardsCollectionWindowHandler)))
+        {
+            services.TryAddSingleton<ICardsCollection>(sp => sp.GetRequiredService<Collections.CardsCollectionWindowHandler>());
+        }
+
         if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
         {
             services.AddSingleton<ICardsGameStarter>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
+        }
+    }
+
+    /// <summary>The messages window, the photo-piece game, the photo's flight and the rooms map answer for their seams when in the scene.</summary>
+    private static void AddMessagesAndProfile(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Messages.MessagesWindowHandler)))
+        {
+            services.TryAddSingleton<IPhotoFeed>(sp => sp.GetRequiredService<Messages.MessagesWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Messages.PhotoPiece)))
+        {
+            services.TryAddSingleton<IPhotoPieceGame>(sp => sp.GetRequiredService<Messages.PhotoPiece>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(GiftAndPhotoNewAnim)))
+        {
+            services.TryAddSingleton<IPhotoFlight>(sp => sp.GetRequiredService<GiftAndPhotoNewAnim>());
         }
     }
 
@@ -144,7 +169,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
         {
-            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+            services.TryAddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
@@ -175,5 +200,8 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
+        services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();
+        services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
+        services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
     }
 }
