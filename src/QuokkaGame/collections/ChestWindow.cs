@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
@@ -30,6 +31,7 @@ public sealed class ChestWindow : GameWindow, IChests
     private IRoomGirls? girls;
     private MainUIButtons? mainButtons;
     private MainUiCanvasHandler? mainUi;
+    private PictureShelf? pictures;
     private Routine? presentation;
     private int shownStars;
 
@@ -61,8 +63,9 @@ public sealed class ChestWindow : GameWindow, IChests
 
     public bool IsShowingPrompt => TapPrompt is { ActiveSelf: true } && TapButton is { Interactable: true };
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         windowsManager = windows;
         player = playerInfo;
         balance = balanceTable;
@@ -187,7 +190,7 @@ public sealed class ChestWindow : GameWindow, IChests
         {
             var card = deal.Cards[i];
             var view = Slots[i];
-            view.Show(GirlNames.ByIndex(balance!, card.GirlIndex), card.Rating, card.IsNew, locked: false);
+            view.Show(GirlNames.ByIndex(balance!, card.GirlIndex), card.Rating, card.IsNew, locked: false, pictures, CardFaces.Name(balance!, card.GirlIndex, card.Rating));
             view.ShowBack();
             var node = view.Root;
             node.SetActive(true);

@@ -73,7 +73,15 @@ public sealed class PuzzleGame : GameWindow
         return "puzzle_picture_" + ((((order - 1) % 6) + 6) % 6 + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void LoadLevel(int level)
+    /// <summary>The content pack's picture of menu position <paramref name="level"/>: "puzzle_" and its order number in three digits.</summary>
+    public static string RemotePictureName(GlobalConstants balance, int level)
+    {
+        var order = level >= 0 && level < balance.PuzzlesOrder.Length ? balance.PuzzlesOrder[level] : level + 1;
+        return "puzzle_" + order.ToString("000", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Opens puzzle <paramref name="level"/> with <paramref name="picture"/> (the menu's loaded one), else the drawn one.</summary>
+    public void LoadLevel(int level, Sprite? picture = null)
     {
         if (player is null || balance is null || quests is null || level < 0 || level >= player.PuzzlesProgress.Count)
         {
@@ -84,7 +92,7 @@ public sealed class PuzzleGame : GameWindow
         audio?.PlayBasicClick();
         currentLevel = level;
         session = new PuzzleSession(balance, player, quests, level);
-        var picture = Art?.Get(PictureName(balance, level));
+        picture ??= Art?.Get(PictureName(balance, level));
         foreach (var image in boardPictures)
         {
             image.Sprite = picture;
