@@ -32,6 +32,7 @@ public sealed class ChestWindow : GameWindow, IChests
     private MainUIButtons? mainButtons;
     private MainUiCanvasHandler? mainUi;
     private PictureShelf? pictures;
+    private IRewardEffects? effects;
     private Routine? presentation;
     private int shownStars;
 
@@ -63,8 +64,9 @@ public sealed class ChestWindow : GameWindow, IChests
 
     public bool IsShowingPrompt => TapPrompt is { ActiveSelf: true } && TapButton is { Interactable: true };
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main, PictureShelf pictureShelf)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main, PictureShelf pictureShelf, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
         pictures = pictureShelf;
         windowsManager = windows;
         player = playerInfo;
@@ -249,6 +251,7 @@ public sealed class ChestWindow : GameWindow, IChests
             }
 
             Banner.SetActive(true);
+            effects?.ShowPaid(0, deal.FullCollectionEnergy);
             Banner.Scale = Vector2.Zero;
             Banner.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
             yield return new WaitForSeconds(2.2f);

@@ -36,6 +36,7 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
     private GlobalConstants? balance;
     private IRoomGirls? girls;
     private PictureShelf? pictures;
+    private IRewardEffects? effects;
     private Routine? flow;
 
     public CardsMiniGame()
@@ -73,8 +74,9 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
     /// <summary>What the last take paid (for the payout and for tests); null when nothing was paid.</summary>
     public CardsGameRewards? LastPaid { get; private set; }
 
-    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource, GlobalConstants balanceTable, IRoomGirls roomGirls, PictureShelf pictureShelf)
+    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource, GlobalConstants balanceTable, IRoomGirls roomGirls, PictureShelf pictureShelf, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
         pictures = pictureShelf;
         balance = balanceTable;
         girls = roomGirls;
@@ -330,6 +332,7 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
         player.AddMoney(rewards.Money);
         player.SaveNow();
         LastPaid = rewards;
+        effects?.ShowPaid(rewards.Money, rewards.Energy);
         if (rewards.Chest)
         {
             mainUi?.ShowChestWithDelay(0, 1.3f);
