@@ -228,13 +228,25 @@ public static class CollectionsLayout
         return offer;
     }
 
+    /// <summary>A tap anywhere on the screen, over <paramref name="shade"/>, with its "tap to continue" label.</summary>
+    private static Button TapToContinue(Node parent, UiArt art, Localizer texts, string name, Color shade, out Text label)
+    {
+        var tap = Ui.Button(parent, name, Canvas.DesignSize * 3f, shade, cornerRadius: 0f);
+        tap.Transition = SelectionTransition.None;
+        tap.HoverFeedback = false;
+
+        // The label is the button's own, so the prompt is tapped by its text.
+        label = Localized(UiKit.Title(tap.Node, art, "Label", string.Empty, 64f, new Vector2(800f, 100f), Color.White, position: new Vector2(0f, 760f)), texts, "common.tap_to_continue");
+        label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
+        label.ShadowOffset = new Vector2(0f, 4f);
+        return tap;
+    }
+
     /// <summary>The completed collection's window over the chest: her portrait, the energy it paid, and a tap to go on.</summary>
     private static void CollectionReward(Node node, UiArt art, Localizer texts, ChestWindow handler)
     {
         var window = Ui.Node(node, "CollectionReward", Canvas.DesignSize);
-        var shade = Ui.Button(window, "CollectionRewardTap", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.75f), cornerRadius: 0f);
-        shade.Transition = SelectionTransition.None;
-        shade.HoverFeedback = false;
+        var shade = TapToContinue(window, art, texts, "CollectionRewardTap", GamePalette.Ink.WithAlpha(0.75f), out var prompt);
         var glow = UiKit.Icon(window, art, "Rays", art.Has("chest_rays") ? "chest_rays" : "star", new Vector2(1100f), GamePalette.Gold, position: new Vector2(0f, -120f));
         glow.Color = Color.White.WithAlpha(art.Has("chest_rays") ? 0.7f : 0.25f);
         glow.Node.AddComponent<RotatingSpriteEffect>();
@@ -267,11 +279,6 @@ public static class CollectionsLayout
         UiKit.Icon(energy.Node, art, "Battery", "battery", new Vector2(96f), GamePalette.Mint, Ui.Left, new Vector2(30f, 0f));
         handler.CollectionRewardEnergy = UiKit.Title(energy.Node, art, "Energy", string.Empty, 64f, new Vector2(200f, 100f), GamePalette.Gold, Ui.Left, new Vector2(140f, 0f));
         panel.RaycastTarget = false;
-
-        // The prompt is the tap's own label, so it is tapped by its text.
-        var prompt = Localized(UiKit.Title(shade.Node, art, "Label", string.Empty, 60f, new Vector2(800f, 100f), Color.White, position: new Vector2(0f, 760f)), texts, "common.tap_to_continue");
-        prompt.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
-        prompt.ShadowOffset = new Vector2(0f, 4f);
         handler.CollectionReward = window;
         handler.CollectionRewardTap = shade;
         handler.CollectionRewardAvatar = picture;
@@ -320,13 +327,7 @@ public static class CollectionsLayout
         CollectionReward(node, art, texts, handler);
 
         var prompt = Ui.Node(node, "TapToContinue", Canvas.DesignSize);
-        var tap = Ui.Button(prompt, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
-        tap.Transition = SelectionTransition.None;
-        tap.HoverFeedback = false;
-        // The label is the button's own, so the prompt is tapped by its text.
-        var label = Localized(UiKit.Title(tap.Node, art, "Label", string.Empty, 64f, new Vector2(800f, 100f), Color.White, position: new Vector2(0f, 760f)), texts, "common.tap_to_continue");
-        label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
-        label.ShadowOffset = new Vector2(0f, 4f);
+        var tap = TapToContinue(prompt, art, texts, "TapButton", Color.Clear, out _);
         handler.TapPrompt = prompt;
         handler.TapButton = tap;
         prompt.SetActive(false);
