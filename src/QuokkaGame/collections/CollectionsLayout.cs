@@ -250,7 +250,7 @@ public static class CollectionsLayout
         var glow = UiKit.Icon(window, art, "Rays", art.Has("chest_rays") ? "chest_rays" : "star", new Vector2(1100f), GamePalette.Gold, position: new Vector2(0f, -120f));
         glow.Color = Color.White.WithAlpha(art.Has("chest_rays") ? 0.7f : 0.25f);
         glow.Node.AddComponent<RotatingSpriteEffect>();
-        var panel = UiKit.Panel(window, art, "Panel", new Vector2(900f, 1180f), position: new Vector2(0f, 40f));
+        var panel = UiKit.Panel(window, art, "Panel", new Vector2(900f, 1080f), position: new Vector2(0f, 0f));
         var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(700f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;
