@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# Builds the content tree, runs every test of the solution under a virtual display and ends with
+# Installs the missing test prerequisites when it can, builds the content tree, runs every test of the solution under a virtual display and ends with
 # one line "N passed, N failed" summed over the test projects. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "xvfb-run is missing: apt-get install xvfb xauth (see README.md)" >&2
+# Installs what is missing (as root or with passwordless sudo), otherwise names the one command to run.
+# shellcheck source=tools/prerequisites.sh
+. tools/prerequisites.sh
+if ! qh_install "${QH_TEST_PACKAGES[@]}" || ! command -v xvfb-run >/dev/null 2>&1; then
     echo "0 passed, 0 failed"
     exit 2
 fi

@@ -253,6 +253,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         var frame = 0;
         var firstFrameMs = 0.0;
         var started = 0L;
+        engine.Bench.ProcessStart = Stopwatch.GetTimestamp() - (long)(processToWindow / 1000.0 * Stopwatch.Frequency)
+            - Stopwatch.GetElapsedTime(windowReady).Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond;
         engine.Run(() =>
         {
             var now = Stopwatch.GetTimestamp();
@@ -272,8 +274,18 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     recorder.MarkSteady();
                 }
 
-                recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread(), engine.Bench.Phase);
+                if (window.TargetFps > 0 || engine.Bench.Capped)
+                {
+                    recorder.RecordCapped(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
+                }
+                else
+                {
+                    recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread(), engine.Bench.Phase);
+                }
             }
+
+            // The frame about to be played is paced as the script last asked.
+            window.TargetFps = engine.Bench.Capped ? 60 : 0;
 
             var elapsed = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
             if (elapsed >= seconds || Signalled(signals))
