@@ -157,6 +157,7 @@ public sealed class MainSceneCompositionRoot : Component
         content.Resources.GetLanguage();
         services.AddSingleton(content.Resources);
         services.AddSingleton(content.Files);
+        services.TryAddSingleton(new PictureShelf(content.Resources));
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
