@@ -135,15 +135,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
     public void DrawQuad(ITexture? texture, in Quad corners, in RectF uv, Color tint)
     {
-        if (texture is RaylibTexture { WatchesScale: true } watched)
-        {
-            watched.DrawnAt(
-                Vector2.Distance(corners.TopLeft, corners.TopRight),
-                Vector2.Distance(corners.TopLeft, corners.BottomLeft),
-                MathF.Abs(uv.Width) * watched.Width,
-                MathF.Abs(uv.Height) * watched.Height);
-        }
-
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(TextureId(texture));
         Rlgl.Begin((int)DrawMode.Quads);
@@ -170,17 +161,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         }
 
         var hasUv = uvs.Length >= points.Length;
-        if (hasUv && texture is RaylibTexture { WatchesScale: true } watched)
-        {
-            // Two edges of the first triangle, on screen and in texels: how much the texture shrinks, whatever the turn.
-            var size = new Vector2(watched.Width, watched.Height);
-            watched.DrawnAt(
-                Vector2.Distance(points[0], points[1]),
-                Vector2.Distance(points[0], points[2]),
-                Vector2.Distance(uvs[0] * size, uvs[1] * size),
-                Vector2.Distance(uvs[0] * size, uvs[2] * size));
-        }
-
         Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
         Rlgl.SetTexture(TextureId(texture));
         Rlgl.Begin((int)DrawMode.Triangles);
