@@ -74,7 +74,7 @@ public static class BonusLayout
             {
                 var index = (r * SafeColumns) + c;
                 var pos = new Vector2((c - 1) * 240f, (r - 1) * 240f);
-                handler.cells.Add(BuildCell(grid, art, "Cell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
+                handler.cells.Add(BuildCell(grid, art, "SafeCell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
             }
         }
 

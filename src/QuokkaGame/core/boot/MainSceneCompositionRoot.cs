@@ -164,7 +164,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
         {
-            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+            services.TryAddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
