@@ -64,6 +64,9 @@ public sealed class TapMiniGameWindowHandler : GameWindow
 
     public bool _inputBlock { get; private set; }
 
+    /// <summary>Set when a miss or the last heart ended the game: no tap counts after it, even with hearts left.</summary>
+    public bool IsOver { get; private set; }
+
     public Image[] _hearts = [];
 
     public Image[] _brokenHearts = [];
@@ -146,6 +149,7 @@ public sealed class TapMiniGameWindowHandler : GameWindow
         }
 
         wins = 0;
+        IsOver = false;
         lastReward = -1;
         _progress = player.TapMiniGameProgress;
         SetActive(objectsToHideAfterGameOver, true);
@@ -202,7 +206,7 @@ public sealed class TapMiniGameWindowHandler : GameWindow
     /// <summary>The tap over the bar: a hit inside the zone moves the progress on; every tap spends a heart.</summary>
     public void PlayerTapped()
     {
-        if (_lives <= 0 || _inputBlock || player is null || !IsOpen)
+        if (_lives <= 0 || IsOver || _inputBlock || player is null || !IsOpen)
         {
             return;
         }
@@ -319,6 +323,7 @@ public sealed class TapMiniGameWindowHandler : GameWindow
             return;
         }
 
+        IsOver = true;
         SetActive(objectsToHideAfterGameOver, false);
         if (_lives <= 0 && wins >= 3)
         {
