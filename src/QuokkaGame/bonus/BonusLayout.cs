@@ -60,7 +60,9 @@ public static class BonusLayout
         dim.RaycastTarget = true;
 
         Title(root, art, texts, "Title", "safe.title", 96f, new Vector2(900f, 130f), GamePalette.Gold, new Vector2(0f, -720f));
-        UiKit.Body(root, art, "Hint", string.Empty, 40f, new Vector2(900f, 80f), GamePalette.Blush, position: new Vector2(0f, -620f)).Bind(texts, "safe.hint");
+        var hint = UiKit.Body(root, art, "Hint", string.Empty, 40f, new Vector2(940f, 110f), GamePalette.Blush, position: new Vector2(0f, -615f)).Bind(texts, "safe.hint");
+        hint.BestFit = true;
+        hint.MinFontSize = 24f;
 
         // The safe's body: a steel frame with the grid of small doors, and the big door that swings open over it.
         var body = UiKit.Icon(root, art, "SafeBody", "safe_body", new Vector2(900f, 900f), Color.FromHex("#8C96AA"), position: new Vector2(0f, -80f));
@@ -321,7 +323,9 @@ public static class BonusLayout
             if (payout.LuckySpins > 0)
             {
                 UiKit.Icon(segment.Node, art, "Spin", "wheel_hub", new Vector2(70f), GamePalette.Gold, position: new Vector2(0f, -radius * 0.48f) + new Vector2(0f, radius / 2f));
-                var label = UiKit.Title(segment.Node, art, "Label", string.Empty, 34f, new Vector2(width * 0.6f, 50f), Color.White, position: labelPos + new Vector2(0f, radius / 2f)).Bind(texts, "wheel.extra_spin");
+                var label = UiKit.Title(segment.Node, art, "Label", string.Empty, 34f, new Vector2(width * 0.8f, 50f), Color.White, position: labelPos + new Vector2(0f, radius / 2f)).Bind(texts, "wheel.extra_spin");
+                label.WordWrap = false;
+                label.MinFontSize = 16f;
                 label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
             }
             else
