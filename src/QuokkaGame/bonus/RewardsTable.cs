@@ -24,10 +24,17 @@ public sealed class RewardsTable : Component
         moneyIconsAndText?.SetActive(false);
         chestAndText?.SetActive(false);
         puzzleAndText?.SetActive(false);
+        // The strip itself waits for the first find, so an untouched safe shows no empty box.
+        Node.SetActive(false);
     }
 
     public void Add(RewardWithAmount reward)
     {
+        if (reward.rewardType != RewardType.money || reward.amount > 0)
+        {
+            Node.SetActive(true);
+        }
+
         switch (reward.rewardType)
         {
             case RewardType.money:
