@@ -286,7 +286,7 @@ public static class BonusLayout
 
         if (scene.Root.FindDeep("ButtonWheel")?.Find("Face") is { } face)
         {
-            var badge = Ui.Image(face, "Badge", new Vector2(52f), GamePalette.Rose, cornerRadius: 26f, anchor: Ui.TopRight, position: new Vector2(6f, -6f));
+            var badge = Ui.Image(face, "WheelBadge", new Vector2(52f), GamePalette.Rose, cornerRadius: 26f, anchor: Ui.TopRight, position: new Vector2(6f, -6f));
             badge.OutlineWidth = 4f;
             badge.OutlineColor = Color.White;
             badge.RaycastTarget = false;

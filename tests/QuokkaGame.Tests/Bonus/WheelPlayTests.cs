@@ -25,7 +25,7 @@ public sealed class WheelPlayTests
         using var rig = OnWheel();
         var money = rig.Player.Money;
         Assert.True(Shown(rig, "FreeSpinButton"));
-        Assert.True(rig.Node("ButtonWheel").Find("Face")!.Find("Badge")!.ActiveSelf);
+        Assert.True(rig.Node("ButtonWheel").Find("Face")!.Find("WheelBadge")!.ActiveSelf);
         rig.Random.QueueInts(SegmentOne);
         var free = rig.Node("FreeSpinButton").GetComponent<Button>()!;
         rig.Game.Tap(free.Node);
@@ -40,7 +40,7 @@ public sealed class WheelPlayTests
         Assert.Equal(money + 15000, rig.Player.Money);
         Assert.Equal(1, rig.Quests.Total("WHEEL"));
         Assert.False(Shown(rig, "FreeSpinButton"));
-        Assert.False(rig.Node("ButtonWheel").Find("Face")!.Find("Badge")!.ActiveSelf);
+        Assert.False(rig.Node("ButtonWheel").Find("Face")!.Find("WheelBadge")!.ActiveSelf);
 
         // The countdown shows about a day; a day later the free spin and the badge are back.
         rig.Game.StepSeconds(1.2);
@@ -51,7 +51,7 @@ public sealed class WheelPlayTests
         rig.Game.Clock.Advance(TimeSpan.FromHours(1));
         rig.Game.StepSeconds(1.2);
         Assert.True(Shown(rig, "FreeSpinButton"));
-        Assert.True(rig.Node("ButtonWheel").Find("Face")!.Find("Badge")!.ActiveSelf);
+        Assert.True(rig.Node("ButtonWheel").Find("Face")!.Find("WheelBadge")!.ActiveSelf);
     }
 
     [Fact]
