@@ -42,6 +42,12 @@ if [[ $status -eq 0 && ${#trx_files[@]} -eq 0 ]]; then
     status=1
 fi
 
+# A project that did not build or crashed writes no failed tests; the last line must not read as a clean run.
+if [[ $status -ne 0 && $failed -eq 0 ]]; then
+    echo "The test run failed without a failing test (a project did not build or the runner stopped); counted as one failure." >&2
+    failed=1
+fi
+
 echo "$passed passed, $failed failed"
 if [[ $status -ne 0 || $failed -ne 0 ]]; then
     exit 1
