@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
@@ -21,6 +22,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow
     private CardsCollectionProgressWindowHandler? progressWindow;
     private CardsInfoWindowHandler? infoWindow;
     private CardsExchangeWindowHandler? exchange;
+    private PictureShelf? pictures;
 
     public CardsCollectionWindowHandler()
     {
@@ -37,8 +39,9 @@ public sealed class CardsCollectionWindowHandler : GameWindow
 
     public IReadOnlyList<CardsCollectionPanelHandler> Panels => cards;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, SideMenuWindowHandler sideMenu, MainUIButtons buttons)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, SideMenuWindowHandler sideMenu, MainUIButtons buttons, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         windowsManager = windows;
         balance = balanceTable;
         player = playerInfo;
@@ -125,6 +128,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow
             }
 
             cards[k].Init(k, GirlNames.ByIndex(balance!, k), player, CardsCollectionRules.RoomLocked(k / 3, player.GirlsProgress));
+            cards[k].ShowAvatar(pictures, CardFaces.Avatar(balance!, k));
         }
     }
 
