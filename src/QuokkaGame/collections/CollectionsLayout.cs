@@ -96,12 +96,12 @@ public static class CollectionsLayout
         var face = button.Node;
         var open = Ui.Node(face, "Open", new Vector2(270f, 330f));
         // Her catalogue portrait in a framed plate; the heart stands in until the picture has arrived.
-        var disc = Ui.Image(open, "Avatar", new Vector2(136f, 172f), GamePalette.Rose, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 18f));
+        var disc = Ui.Image(open, "Avatar", new Vector2(112f, 140f), GamePalette.Rose, cornerRadius: 20f, anchor: Ui.Top, position: new Vector2(0f, 14f));
         disc.OutlineWidth = 6f;
         disc.OutlineColor = Color.White;
         disc.RaycastTarget = false;
-        panel.avatarStandIn = UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(90f), Color.White).Node;
-        var portrait = Ui.Image(disc.Node, "Portrait", new Vector2(128f, 164f), Color.Clear);
+        panel.avatarStandIn = UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(76f), Color.White).Node;
+        var portrait = Ui.Image(disc.Node, "Portrait", new Vector2(104f, 132f), Color.Clear);
         portrait.PreserveAspect = true;
         portrait.RaycastTarget = false;
         panel.avatar = portrait;
