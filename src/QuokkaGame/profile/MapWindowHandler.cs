@@ -63,7 +63,7 @@ public sealed class MapWindowHandler : GameWindow, IRoomsMap
     {
         var rooms = balance?.RoomDatas;
         var name = rooms is not null && roomId >= 0 && roomId < rooms.Count ? rooms[roomId].roomName : string.Empty;
-        var id = RoomNameIdPrefix + name;
+        var id = RoomNameIdPrefix + name.ToLowerInvariant();
         return texts is not null && name.Length > 0 && texts.Has(id) ? texts.Get(id) : name;
     }
 
@@ -134,7 +134,7 @@ public sealed class MapWindowHandler : GameWindow, IRoomsMap
         levelLabels[k].Node.SetActive(shown);
         if (shown)
         {
-            levelLabels[k].Init(roomId, RoomName(roomId), isLocked);
+            levelLabels[k].SetRoom(roomId, RoomName(roomId), isLocked);
         }
     }
 

@@ -14,7 +14,8 @@ public sealed class MapWindowLevelLabelHandler : Component
 
     public bool IsLocked { get; private set; }
 
-    public void Init(int roomId, string roomName, bool isLocked)
+    // Not "Init": the composition root calls methods of that name with services.
+    public void SetRoom(int roomId, string roomName, bool isLocked)
     {
         IsLocked = isLocked;
         foreach (var node in lockedGos)
