@@ -25,11 +25,13 @@ public static class ProfileLayout
         if (scene.Root.FindDeep("CrossPromoButton_") is { } button)
         {
             var promo = button.AddComponent<CrossPromoButton>();
-            var ribbon = Ui.Image(button, "Ribbon", new Vector2(130f, 48f), Color.FromHex("#E8335A"), cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, -20f));
+            var ribbon = Ui.Image(button, "Ribbon", new Vector2(150f, 48f), Color.FromHex("#E8335A"), cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, -20f));
             ribbon.OutlineWidth = 4f;
             ribbon.OutlineColor = Color.White;
             ribbon.RaycastTarget = false;
-            UiKit.Title(ribbon.Node, art, "Text", string.Empty, 28f, new Vector2(116f, 40f), Color.White).Bind(texts, "promo.new");
+            var isNew = UiKit.Title(ribbon.Node, art, "Text", string.Empty, 28f, new Vector2(136f, 40f), Color.White).Bind(texts, "promo.new");
+            isNew.WordWrap = false;
+            isNew.MinFontSize = 14f;
             ribbon.Node.SetActive(false);
             promo.ribbon = ribbon.Node;
         }
