@@ -18,7 +18,7 @@ public sealed class CrossPromoButton : Component, ICrossPromo
         banner = promoBanner;
         if (GetComponent<Button>() is { } button)
         {
-            open ??= () => banner?.OpenWindow();
+            open ??= OpenBanner;
             button.OnClick -= open;
             button.OnClick += open;
         }
@@ -30,4 +30,6 @@ public sealed class CrossPromoButton : Component, ICrossPromo
     public void SetVisible(bool visible) => Node.SetActive(visible);
 
     public void SetRibbonVisible(bool visible) => ribbon?.SetActive(visible);
+
+    public void OpenBanner() => banner?.OpenWindow();
 }

@@ -19,6 +19,9 @@ public sealed class PersonalCaseWindowHandler : GameWindow
 
     public const int totalSteps = 8;
 
+    private static readonly Color SelectedTabText = Color.White;
+    private static readonly Color TabText = GamePalette.Plum;
+
     private readonly Action reloaded;
     private AudioManager? audio;
     private IRoomGirls? room;
@@ -121,6 +124,11 @@ public sealed class PersonalCaseWindowHandler : GameWindow
             if (k < tabSelected.Length)
             {
                 tabSelected[k].SetActive(k == id);
+            }
+
+            if (k < tabNames.Length)
+            {
+                tabNames[k].Color = k == id ? SelectedTabText : TabText;
             }
         }
 

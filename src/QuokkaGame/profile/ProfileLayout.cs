@@ -147,12 +147,12 @@ public static class ProfileLayout
 
         // About her and her story, each under its heading; long texts shrink to their box.
         Heading(paper.Node, art, texts, "profile.about", new Vector2(840f, 60f), Ui.Top, new Vector2(0f, 610f));
-        var about = UiKit.Body(paper.Node, art, "About", string.Empty, 36f, new Vector2(840f, 250f), GamePalette.Ink, Ui.Top, new Vector2(0f, 675f), TextAlign.Left);
+        var about = UiKit.Body(paper.Node, art, "About", string.Empty, 36f, new Vector2(840f, 250f), GamePalette.Ink, Ui.Top, new Vector2(0f, 675f), TextAlign.TopLeft);
         about.BestFit = true;
         about.MinFontSize = 18f;
         handler.aboutText = about;
         Heading(paper.Node, art, texts, "profile.story", new Vector2(840f, 60f), Ui.Top, new Vector2(0f, 945f));
-        var story = UiKit.Body(paper.Node, art, "Story", string.Empty, 36f, new Vector2(840f, 400f), GamePalette.Ink, Ui.Top, new Vector2(0f, 1010f), TextAlign.Left);
+        var story = UiKit.Body(paper.Node, art, "Story", string.Empty, 36f, new Vector2(840f, 400f), GamePalette.Ink, Ui.Top, new Vector2(0f, 1010f), TextAlign.TopLeft);
         story.BestFit = true;
         story.MinFontSize = 18f;
         handler.storyText = story;
@@ -219,11 +219,14 @@ public static class ProfileLayout
         you.RaycastTarget = false;
         var here = UiKit.Title(you.Node, art, "Text", string.Empty, 30f, new Vector2(260f, 46f), Color.White).Bind(texts, "map.current");
         here.WordWrap = false;
-        var ringBack = Ui.Image(current, "RingBack", new Vector2(250f), GamePalette.Plum.WithAlpha(0.35f), cornerRadius: 125f, anchor: Ui.Top, position: new Vector2(0f, 40f));
+        // The gift gauge: an arc over the disc, filled radially from 0.2 (none) to 0.61 (all) of a turn.
+        var ringBack = Ui.Image(current, "RingBack", new Vector2(270f), GamePalette.Plum.WithAlpha(0.45f), art.Get("map_gauge"), anchor: Ui.Top, position: new Vector2(0f, 30f));
         ringBack.RaycastTarget = false;
-        var ring = Ui.Image(ringBack.Node, "Progress", new Vector2(250f), GamePalette.Mint, cornerRadius: 125f);
+        var ring = Ui.Image(ringBack.Node, "Progress", new Vector2(270f), GamePalette.Mint, art.Get("map_gauge"));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Bottom;
+        ring.FillClockwise = true;
         ring.FillAmount = MapRules.RadialMin;
         ring.RaycastTarget = false;
         handler.progressImage = ring;

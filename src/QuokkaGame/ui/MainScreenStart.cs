@@ -38,9 +38,11 @@ public sealed class MainScreenStart : Component
     private IRoomsMap map = new RoomsMapNotAvailable();
     private IPhotoPieceGame photoPiece = new PhotoPieceGameNotAvailable();
     private ConfigsManager? configs;
+    private ICrossPromo crossPromo = new CrossPromoNotAvailable();
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames)
     {
+        crossPromo = moreGames;
         configs = configsManager;
         map = roomsMap;
         photoPiece = photoPieceGame;
@@ -156,7 +158,7 @@ public sealed class MainScreenStart : Component
                 Click(mainButtons?.ButtonProfile);
                 break;
             case "more-games":
-                Click(mainButtons?.CrossPromoButton_);
+                crossPromo.OpenBanner();
                 break;
             case "map":
                 map.OpenWindow();

@@ -18,6 +18,7 @@ internal static partial class UiPainter
         yield return ("level_disc_locked", () => Icon(160, c => LevelDisc(c, new SKColor(160, 148, 172), false)), none);
         yield return ("level_disc_current", () => Icon(200, c => LevelDisc(c, Pink, true)), none);
         yield return ("promo_banner", PromoBanner, none);
+        yield return ("map_gauge", () => Icon(256, MapGauge), none);
     }
 
     /// <summary>A sheet of cream paper with faint ruled lines and a pink margin, like a file card.</summary>
@@ -66,6 +67,19 @@ internal static partial class UiPainter
         }
 
         c.DrawOval(mid - (mid * 0.3f), mid - (mid * 0.45f), mid * 0.28f, mid * 0.14f, Ink.Fill(Ink.A(SKColors.White, 110)));
+    }
+
+    /// <summary>
+    /// The room's gift gauge: a white arc over the level disc. The game fills it radially from the bottom, clockwise, from
+    /// 0.2 (no gift) to 0.61 (all twelve) of a turn, so the arc spans exactly that part of the circle.
+    /// </summary>
+    private static void MapGauge(SKCanvas c)
+    {
+        const float start = 90f + (0.2f * 360f);
+        const float sweep = (0.61f - 0.2f) * 360f;
+        using var arc = Ink.Stroke(SKColors.White, 30);
+        arc.StrokeCap = SKStrokeCap.Butt;
+        c.DrawArc(new SKRect(20, 20, 236, 236), start, sweep, false, arc);
     }
 
     /// <summary>

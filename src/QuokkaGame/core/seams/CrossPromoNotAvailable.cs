@@ -16,4 +16,6 @@ public sealed class CrossPromoNotAvailable : ICrossPromo
     public void SetRibbonVisible(bool visible)
     {
     }
+
+    public void OpenBanner() => Requests.Tell("banner");
 }

@@ -7,4 +7,7 @@ public interface ICrossPromo
 
     /// <summary>Shows or hides the button's "new" ribbon.</summary>
     void SetRibbonVisible(bool visible);
+
+    /// <summary>Opens the sibling game's banner, as the button does.</summary>
+    void OpenBanner();
 }
