@@ -4,6 +4,7 @@ using QuokkaGame.Content;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Profile;
+using QuokkaGame.UI;
 using VelaEngine.Storage;
 
 namespace QuokkaGame.Tests.Profile;
@@ -76,5 +77,41 @@ public sealed class BannerTests : IDisposable
         Assert.Empty(started);
         Assert.Equal(0, Prefs.GetInt(CrossPromoBanner.BannerOpenedKey, 0));
         Assert.Contains(game.LogLines, l => l.Message.Contains("sibling game address", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 8, 8, 8 }, true)]
+    [InlineData(false, new[] { 8, 8, 8 }, false)]
+    [InlineData(true, new[] { 8, 7, 8 }, false)]
+    public void The_more_games_button_shows_on_the_slot_screen_once_the_room_is_far_enough_and_leads_to_the_banner(bool enabled, int[] stages, bool shown)
+    {
+        game.Balance.EnableCrossPromo = enabled;
+        var button = game.Find<MainUIButtons>()!.CrossPromoButton_!;
+        var room = game.Find<QuokkaGame.Dating.RoomManager>()!;
+        for (var place = 0; place < 3; place++)
+        {
+            game.Player.GirlsProgress[room.GetPlaceGirl(place)] = stages[place];
+        }
+
+        game.Find<MainUiCanvasHandler>()!.MoveCameraToSlot();
+        game.StepSeconds(3);
+        Assert.Equal(shown, button.ActiveInHierarchy);
+        if (!shown)
+        {
+            return;
+        }
+
+        // The third girl past stage 6 unlocked the banner; in the first room the button wears its ribbon.
+        Assert.True(button.FindDeep("Ribbon")!.ActiveSelf);
+        game.Tap(button);
+        game.StepSeconds(0.6);
+        Assert.True(Banner.Node.ActiveSelf);
+        Assert.True(Banner.unlockedBanner!.ActiveSelf);
+
+        // Back in the room the button goes.
+        Banner.CloseWindow();
+        game.Find<MainUiCanvasHandler>()!.MoveCameraToRoom();
+        game.StepSeconds(3);
+        Assert.False(button.ActiveSelf);
     }
 }
