@@ -286,16 +286,18 @@ public static class ProfileLayout
         name.WordWrap = false;
 
         var locked = Ui.Node(panel.Node, "Locked", new Vector2(800f, 400f), Ui.Top, new Vector2(0f, 130f));
-        var shade = Ui.Image(locked, "Shade", new Vector2(800f, 560f), GamePalette.Ink.WithAlpha(0.45f), cornerRadius: 40f, anchor: Ui.Top);
+        var shade = Ui.Image(locked, "Shade", new Vector2(800f, 560f), GamePalette.Ink.WithAlpha(0.3f), cornerRadius: 40f, anchor: Ui.Top);
         shade.RaycastTarget = false;
         UiKit.Icon(locked, art, "Lock", "lock_badge", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 160f));
-        var lockedText = UiKit.Body(locked, art, "Text", string.Empty, 42f, new Vector2(780f, 250f), GamePalette.Plum, Ui.Top, new Vector2(0f, 600f)).Bind(texts, "promo.locked");
+        var lockedText = UiKit.Title(locked, art, "Text", string.Empty, 54f, new Vector2(760f, 300f), GamePalette.Plum, Ui.Top, new Vector2(0f, 640f)).Bind(texts, "promo.locked");
+        lockedText.WordWrap = true;
         lockedText.BestFit = true;
         lockedText.MinFontSize = 22f;
         banner.lockedBanner = locked;
 
         var unlocked = Ui.Node(panel.Node, "Unlocked", new Vector2(800f, 440f), Ui.Top, new Vector2(0f, 700f));
-        var unlockedText = UiKit.Body(unlocked, art, "Text", string.Empty, 42f, new Vector2(780f, 180f), GamePalette.Plum, Ui.Top, new Vector2(0f, 20f)).Bind(texts, "promo.unlocked");
+        var unlockedText = UiKit.Title(unlocked, art, "Text", string.Empty, 48f, new Vector2(760f, 190f), GamePalette.Plum, Ui.Top, new Vector2(0f, 20f)).Bind(texts, "promo.unlocked");
+        unlockedText.WordWrap = true;
         unlockedText.BestFit = true;
         unlockedText.MinFontSize = 22f;
         var play = UiKit.Button(unlocked, art, "PlayButton", new Vector2(440f, 130f), ButtonStyle.Green, string.Empty, 56f, () => banner.OpenGameLink(), Ui.Top, new Vector2(0f, 230f)).BindLabel(texts, "promo.play");
