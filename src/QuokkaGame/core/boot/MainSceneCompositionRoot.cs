@@ -90,7 +90,7 @@ public sealed class MainSceneCompositionRoot : Component
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
-            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, ContentServices.FetchFor(context.Options)));
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, context.ContentFetch));
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
@@ -163,11 +163,12 @@ public sealed class MainSceneCompositionRoot : Component
     private static void AddContent(IServiceCollection services, ProjectContext context)
     {
         var options = context.Options;
-        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, ContentServices.FetchFor(options), options.DeviceCulture);
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, context.ContentFetch, options.DeviceCulture);
         content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
         content.Resources.GetLanguage();
         services.AddSingleton(content.Resources);
         services.AddSingleton(content.Files);
+        services.TryAddSingleton(new PictureShelf(content.Resources));
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
