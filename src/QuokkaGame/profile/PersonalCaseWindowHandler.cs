@@ -104,7 +104,6 @@ public sealed class PersonalCaseWindowHandler : GameWindow
             tabNames[k].Value = balance.getProfileById(GirlId(FirstGirl + k)).name;
         }
 
-        Node.SetActive(true);
         SelectTab(0);
         windowsManager?.WindowOpen(this, false, true);
     }
