@@ -39,6 +39,9 @@ public static class ProfileLayout
         _ = banner;
     }
 
+    // A painted sprite shows in its own colours; the flat colour stands in only where the sprite is missing.
+    private static Color Tint(UiArt art, string sprite, Color fallback) => art.Get(sprite) is null ? fallback : Color.White;
+
     private static Node Window(Node root, string name, Vector2 size)
     {
         var node = Ui.Node(root, name, size);
@@ -99,7 +102,7 @@ public static class ProfileLayout
         handler.tabRestY = rest;
 
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(1000f, 1500f), Ui.Bottom);
-        var paper = Ui.Image(panel.Node, "Paper", new Vector2(920f, 1420f), Color.FromHex("#FFF8EC"), art.Get("case_paper"), cornerRadius: 30f, anchor: Ui.Top, position: new Vector2(0f, 40f));
+        var paper = Ui.Image(panel.Node, "Paper", new Vector2(920f, 1420f), Tint(art, "case_paper", Color.FromHex("#FFF8EC")), art.Get("case_paper"), cornerRadius: 30f, anchor: Ui.Top, position: new Vector2(0f, 40f));
         if (paper.Sprite is not null)
         {
             paper.Type = ImageType.Sliced;
@@ -169,7 +172,7 @@ public static class ProfileLayout
         var numbers = new List<Text>();
         foreach (var (part, locked) in new[] { (open, false), (shut, true) })
         {
-            var disc = Ui.Image(part, "Disc", new Vector2(140f), locked ? Color.FromHex("#9C8FA6") : GamePalette.Gold, art.Get(locked ? "level_disc_locked" : "level_disc"), cornerRadius: 70f, anchor: Ui.Top);
+            var disc = Ui.Image(part, "Disc", new Vector2(140f), Tint(art, locked ? "level_disc_locked" : "level_disc", locked ? Color.FromHex("#9C8FA6") : GamePalette.Gold), art.Get(locked ? "level_disc_locked" : "level_disc"), cornerRadius: 70f, anchor: Ui.Top);
             disc.RaycastTarget = false;
             var number = UiKit.Title(disc.Node, art, "Number", "1", 64f, new Vector2(110f, 90f), locked ? Color.FromHex("#EDE6F2") : GamePalette.Plum);
             if (locked)
@@ -202,7 +205,7 @@ public static class ProfileLayout
         var panel = UiKit.Panel(node, art, "Panel", size);
         Ribbon(panel.Node, art, texts, "map.title");
 
-        var map = Ui.Image(panel.Node, "Map", MapSize, Color.FromHex("#BFE6B8"), art.Get("map_back"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 120f));
+        var map = Ui.Image(panel.Node, "Map", MapSize, Tint(art, "map_back", Color.FromHex("#BFE6B8")), art.Get("map_back"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 120f));
         map.RaycastTarget = false;
         handler.levelLabels =
         [
@@ -230,7 +233,7 @@ public static class ProfileLayout
         ring.FillAmount = MapRules.RadialMin;
         ring.RaycastTarget = false;
         handler.progressImage = ring;
-        var disc = Ui.Image(ringBack.Node, "Disc", new Vector2(200f), GamePalette.Rose, art.Get("level_disc_current"), cornerRadius: 100f);
+        var disc = Ui.Image(ringBack.Node, "Disc", new Vector2(200f), Tint(art, "level_disc_current", GamePalette.Rose), art.Get("level_disc_current"), cornerRadius: 100f);
         disc.RaycastTarget = false;
         var level = UiKit.Title(disc.Node, art, "Level", string.Empty, 30f, new Vector2(170f, 40f), Color.White, Ui.Top, new Vector2(0f, 34f)).Bind(texts, "map.level");
         level.WordWrap = false;
@@ -274,7 +277,7 @@ public static class ProfileLayout
         var banner = node.AddComponent<CrossPromoBanner>();
         var panel = UiKit.Panel(node, art, "Panel", size);
         Ribbon(panel.Node, art, texts, "promo.title");
-        var picture = Ui.Image(panel.Node, "Picture", new Vector2(800f, 560f), Color.FromHex("#7FD3E6"), art.Get("promo_banner"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 130f));
+        var picture = Ui.Image(panel.Node, "Picture", new Vector2(800f, 560f), Tint(art, "promo_banner", Color.FromHex("#7FD3E6")), art.Get("promo_banner"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 130f));
         picture.OutlineWidth = 6f;
         picture.OutlineColor = Color.White;
         picture.RaycastTarget = false;
