@@ -16,7 +16,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles", "profile", "map", "more-games", "photo-piece"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles", "safe", "tap-game", "profile", "map", "more-games", "photo-piece"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -39,14 +39,16 @@ public sealed class MainScreenStart : Component
     private IPhotoPieceGame photoPiece = new PhotoPieceGameNotAvailable();
     private ConfigsManager? configs;
     private ICrossPromo crossPromo = new CrossPromoNotAvailable();
+    private IBonusGames bonusGames = new BonusGamesNotAvailable();
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames)
     {
         crossPromo = moreGames;
         configs = configsManager;
         map = roomsMap;
         photoPiece = photoPieceGame;
         collection = cardsCollection;
+        bonusGames = bonus;
         energyForAds = energyForAdsWindow;
         ads = adsService;
         cardsGame = cards;
@@ -95,6 +97,14 @@ public sealed class MainScreenStart : Component
             case "swipe-down":
                 // The same way in as a finger's swipe, gates included.
                 main?.OnSwipe(new SwipeData(SwipeDirection.Down, new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1200), 500, 2500, 0.2f));
+                break;
+            case "safe":
+                main?.MoveCameraToSlot();
+                yield return new WaitForSeconds(MainUiCanvasHandler.GlideSeconds);
+                bonusGames.OpenSafeMiniGame();
+                break;
+            case "tap-game":
+                bonusGames.MoveCameraToTapMiniGame();
                 break;
             case "wheel":
                 main?.MoveCameraToWheel();
