@@ -4,12 +4,12 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Messages;
 
-/// <summary>Pictures from the content host; a game on its built-in content has none to fetch and shows the placeholders.</summary>
+/// <summary>Pictures through the download cache from the content host (the built-in content is one too); only a game without any content keeps the placeholders.</summary>
 internal static class Pictures
 {
     public static void Load(ResourceLoader? resources, string name, IImageTarget target, ResourceLoader.Folders folder)
     {
-        if (resources?.Cache is not null)
+        if (resources is { HasHost: true, Cache: not null })
         {
             resources.UpdateImage(name, target, folder);
         }

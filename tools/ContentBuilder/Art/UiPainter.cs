@@ -87,6 +87,11 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in ProfileSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in BonusSprites())
         {
             yield return sprite;
