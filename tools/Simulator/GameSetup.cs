@@ -32,12 +32,19 @@ public sealed class GameSetup(string balanceJson, int rooms, string? questsJson,
         return table;
     }
 
+    /// <summary>The balance file the game would be served for the source at <paramref name="path"/>.</summary>
+    public static string ServedBalance(string path) => ContentBuilder.ConfigsStep.Balance(path).ToString();
+
     /// <summary>A fresh copy of the quests (each game keeps its own progress on them); null without a quests file.</summary>
     public List<QuestData>? Quests() => QuestsJson is null ? null : QuestFile.Parse(QuestsJson);
 
+    /// <summary>
+    /// A setup from a balance source (the designer's overrides, layered over the built-in values as the builder serves
+    /// them; an unknown key or a wrong type is refused with the builder's message) and a quests file.
+    /// </summary>
     public static GameSetup FromFiles(string balancePath, int rooms, string? questsPath) =>
         new(
-            File.ReadAllText(balancePath),
+            ServedBalance(balancePath),
             rooms,
             questsPath is not null && File.Exists(questsPath) ? File.ReadAllText(questsPath) : null,
             Path.GetFileNameWithoutExtension(balancePath));

@@ -46,7 +46,17 @@ var options = new SimOptions(line.Players, line.Days, line.Seed, line.Policies) 
 var results = new List<SimResult>();
 foreach (var file in balances)
 {
-    var setup = GameSetup.FromFiles(file, rooms, quests);
+    GameSetup setup;
+    try
+    {
+        setup = GameSetup.FromFiles(file, rooms, quests);
+    }
+    catch (ContentBuilder.ContentError e)
+    {
+        Console.Error.WriteLine("simulator: " + e.Message);
+        return 2;
+    }
+
     var bar = new ProgressBar(setup.Name, options.Players, Console.Error, Console.IsErrorRedirected);
     bar.Report(0);
     var result = Simulation.Run(setup, options, bar.Report);

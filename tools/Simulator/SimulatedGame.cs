@@ -98,6 +98,8 @@ public sealed class SimulatedGame
 
     public int Spins { get; private set; }
 
+    public SlotResult LastResult { get; private set; }
+
     /// <summary>Three-of-a-kind bonus games drawn whose rules the simulator cannot play (counted, paid nothing).</summary>
     public int BonusGamesNotPlayed { get; private set; }
 
@@ -194,6 +196,7 @@ public sealed class SimulatedGame
 
         Player.Energy -= bet;
         var result = SlotDraw.GenerateSpinResult(Random, Slot);
+        LastResult = result;
         Spins++;
         var win = Slot.Win(result, bet);
         QuestsSeam.AddQuestProgress("SPINS", 1, false);
@@ -285,41 +288,52 @@ public sealed class SimulatedGame
             }
 
             var girl = CheapestNext(room, out var cost);
-            if (girl < 0 || Player.Money < cost)
+            if (girl < 0 || Player.Money < cost || !BuyNextStage(girl, cardsGameSteps))
             {
                 return bought;
             }
 
-            var stage = Player.GetGirlStage(girl);
-            var state = Ladder.GetState(stage, girl, Prefs);
-            if (state == DateState.Card)
-            {
-                Prefs.SetInt(DatingLadder.CardsPlayedKey(DatingLadder.CardsLevelId(stage), girl), 1);
-                Prefs.Save();
-                PlayCardsGame(cardsGameSteps);
-                state = Ladder.StageState(stage);
-            }
-
-            var paid = state == DateState.Gift ? Player.TryGiveGift(girl, cost) : state == DateState.Flirt && Player.TryGoOnDate(girl, cost);
-            if (!paid)
-            {
-                return bought;
-            }
-
-            MoneySpent += cost;
-            Player.SaveNow();
             bought++;
-            if (state == DateState.Gift)
-            {
-                QuestsSeam.AddQuestProgress("GIFTS", 1, false);
-                if (stage + 1 == 2)
-                {
-                    QuestsSeam.AddQuestProgress("PHOTOS", 1, false);
-                }
-            }
-
-            PayQuests();
         }
+    }
+
+    /// <summary>
+    /// Buys <paramref name="girl"/>'s next stage as the dating panel does (a cards stage plays its cards game first); false
+    /// when she is at the top or the money is short.
+    /// </summary>
+    public bool BuyNextStage(int girl, int cardsGameSteps)
+    {
+        var stage = Player.GetGirlStage(girl);
+        var cost = DatingLadder.Cost(GirlPrices(girl), stage);
+        var state = Ladder.GetState(stage, girl, Prefs);
+        if (state == DateState.Card)
+        {
+            Prefs.SetInt(DatingLadder.CardsPlayedKey(DatingLadder.CardsLevelId(stage), girl), 1);
+            Prefs.Save();
+            PlayCardsGame(cardsGameSteps);
+            state = Ladder.StageState(stage);
+        }
+
+        var paid = state == DateState.Gift ? Player.TryGiveGift(girl, cost) : state == DateState.Flirt && Player.TryGoOnDate(girl, cost);
+        if (!paid)
+        {
+            return false;
+        }
+
+        MoneySpent += cost;
+        Player.SaveNow();
+        if (state == DateState.Gift)
+        {
+            QuestsSeam.AddQuestProgress("GIFTS", 1, false);
+            // The first gift brings the first photo.
+            if (stage == 0)
+            {
+                QuestsSeam.AddQuestProgress("PHOTOS", 1, false);
+            }
+        }
+
+        PayQuests();
+        return true;
     }
 
     /// <summary>The room's girl whose next stage costs least, and that cost; −1 when every girl is at the top.</summary>
