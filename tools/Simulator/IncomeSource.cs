@@ -12,5 +12,6 @@ public enum IncomeSource
     Chests,
     MiniGames,
     StarExchange,
+    Wheel,
     Other,
 }

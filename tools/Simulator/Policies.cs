@@ -21,6 +21,7 @@ public sealed class CasualPolicy : PlayerPolicy
     protected override void Play(SimulatedGame game)
     {
         game.ClaimDailyReward();
+        game.SpinWheel();
         SpendEnergy(game, this);
         game.ExchangeStars();
         game.BuyStages(CardsGameSteps);
@@ -60,6 +61,7 @@ public sealed class EngagedPolicy : PlayerPolicy
     protected override void Play(SimulatedGame game)
     {
         game.ClaimDailyReward();
+        game.SpinWheel();
         SpendEnergy(game, this);
         game.PlayFreeCardsGame(CardsGameSteps);
         game.PlacePuzzlePieces();
@@ -82,6 +84,7 @@ public sealed class ReturnerPolicy : PlayerPolicy
     protected override void Play(SimulatedGame game)
     {
         game.ClaimDailyReward();
+        game.SpinWheel();
         SpendEnergy(game, this);
         game.ExchangeStars();
         game.BuyStages(CardsGameSteps);

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using QuokkaGame.Bonus;
 using QuokkaGame.Collections;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
@@ -44,6 +45,7 @@ public sealed class SimulatedGame
         Chests = new ChestDealer(Balance, Player, Random, questsSeam);
         Exchange = new StarExchange(Balance, Player, Random);
         QuestsSeam = questsSeam;
+        Wheel = new WheelSpins(Player, Clock, Random, questsSeam, new QuokkaGame.Core.Seams.AnalyticsNotAvailable(), new QuokkaGame.Core.Seams.NotificationsNotAvailable());
         lastMoney = Player.Money;
         lastEnergy = Player.Energy;
         Player.OnMoneyChanged += MoneyChanged;
@@ -84,6 +86,8 @@ public sealed class SimulatedGame
     public ChestDealer Chests { get; }
 
     public StarExchange Exchange { get; }
+
+    public WheelSpins Wheel { get; }
 
     public BetSelector Bets { get; } = new();
 
@@ -432,6 +436,31 @@ public sealed class SimulatedGame
         Player.NextCardGameEvent = CardGameSchedule.NextGameStart(Now);
         PlayCardsGame(steps);
         return true;
+    }
+
+    /// <summary>The wheel's free spin of the day, then any lucky spins it won; false when the free spin is not due.</summary>
+    public bool SpinWheel()
+    {
+        if (!Wheel.FreeSpinAvailable())
+        {
+            return false;
+        }
+
+        Source = IncomeSource.Wheel;
+        var spin = Wheel.UseFreeSpin();
+        if (spin is not null)
+        {
+            Wheel.Finish();
+        }
+
+        while (Wheel.HasBoughtLuckySpins() && Wheel.UseBoughLuckySpin() is not null)
+        {
+            Wheel.Finish();
+        }
+
+        Source = IncomeSource.Other;
+        PayQuests();
+        return spin is not null;
     }
 
     /// <summary>Puts every unlocked puzzle piece on its place.</summary>
