@@ -11,6 +11,7 @@ public enum TourStepKind
     Swipe,
     Drag,
     Key,
+    Type,
     Shot,
     Expect,
     ExpectNot,
