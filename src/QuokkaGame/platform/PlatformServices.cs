@@ -30,6 +30,12 @@ public static class PlatformServices
             services.TryAddSingleton<IEnergyForAds>(sp => sp.GetRequiredService<EnergyForAdsWindowHandler>());
         }
 
+        services.AddSingleton<RateUsFlow>();
+        if (services.Any(d => d.ServiceType == typeof(RateUsWindowHandler)))
+        {
+            services.TryAddSingleton<IRateUs>(sp => sp.GetRequiredService<RateUsWindowHandler>());
+        }
+
         services.AddSingleton(sp => new EmailUtility(options.MailTransport, sp.GetRequiredService<IUrlOpener>(), sp.GetRequiredService<GlobalConstants>(), options.FeedbackAddress));
     }
 }
