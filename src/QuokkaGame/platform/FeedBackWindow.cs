@@ -9,6 +9,7 @@ public sealed class FeedBackWindow : GameWindow
     public TextInput? Input;
 
     private EmailUtility? mail;
+    private bool focusPending;
 
     public void Construct(WindowsManager windows, EmailUtility emailUtility)
     {
@@ -20,10 +21,7 @@ public sealed class FeedBackWindow : GameWindow
     {
         Input?.SetTextWithoutNotify(string.Empty);
         windowsManager?.WindowOpen(this, false, true);
-        if (Input is not null)
-        {
-            Engine?.Focus.SetFocus(Input);
-        }
+        focusPending = true;
     }
 
     public override void CloseWindow()
@@ -31,6 +29,16 @@ public sealed class FeedBackWindow : GameWindow
         if (CheckOpenForClose(silent: true))
         {
             windowsManager?.WindowClose(this, false, true);
+        }
+    }
+
+    protected override void Update()
+    {
+        // The box takes the keyboard once this window is the focus scope (the settings window still was while it opened).
+        if (focusPending && Input is not null && Engine is { } engine && engine.Focus.Scope == Node)
+        {
+            focusPending = false;
+            engine.Focus.SetFocus(Input);
         }
     }
 
