@@ -26,7 +26,6 @@ public static partial class PlatformLayout
         {
             var count = i + 1;
             var star = UiKit.Icon(stars, art, "Star" + count, "star", new Vector2(140f), RateUsWindowHandler.StarOff, position: new Vector2((i - 2) * 156f, 0f));
-            star.Color = RateUsWindowHandler.StarOff;
             star.RaycastTarget = true;
             star.Node.AddComponent<Button>().OnClick += () => handler.StarsClicked(count);
             handler.starImages.Add(star);
@@ -40,6 +39,7 @@ public static partial class PlatformLayout
         amount.BestFit = true;
         amount.MinFontSize = 30f;
         handler.EnergyAmountText = amount.Node.GetComponent<LocalizedText>();
+        handler.RewardRow = reward.Node;
 
         var input = Ui.Node(panel.Node, "InputPanel", new Vector2(800f, 620f), Ui.Top, new Vector2(0f, 620f));
         var prompt = UiKit.Body(input, art, "Prompt", string.Empty, 40f, new Vector2(780f, 100f), GamePalette.Plum, Ui.Top).Bind(texts, "rate_us.prompt");

@@ -9,13 +9,15 @@ namespace QuokkaGame.Platform;
 /// <summary>The rate-us window: five stars, and for fewer than four the text box whose message is mailed to us.</summary>
 public sealed class RateUsWindowHandler : GameWindow, IRateUs
 {
-    public static readonly Color StarOn = GamePalette.Gold;
-    public static readonly Color StarOff = Color.FromHex("#D9C7DD");
+    // The star sprite is gold itself: chosen stars show it as drawn, the others dimmed to a soft lilac.
+    public static readonly Color StarOn = Color.White;
+    public static readonly Color StarOff = new(0.62f, 0.52f, 0.7f, 0.45f);
 
     public readonly List<Image> starImages = [];
     public Node? InputPanel;
     public TextInput? Input;
     public LocalizedText? EnergyAmountText;
+    public Node? RewardRow;
 
     private RateUsFlow? flow;
     private GlobalConstants? balance;
@@ -37,7 +39,9 @@ public sealed class RateUsWindowHandler : GameWindow, IRateUs
         InputPanel?.SetActive(false);
         Input?.SetTextWithoutNotify(string.Empty);
         ShowStars(0);
-        EnergyAmountText?.SetParameter("COUNT", balance?.EnergyRewardForReview ?? 0);
+        var reward = balance?.EnergyRewardForReview ?? 0;
+        EnergyAmountText?.SetParameter("COUNT", reward);
+        RewardRow?.SetActive(reward > 0);
         windowsManager?.WindowOpen(this, false, true);
     }
 

@@ -15,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "rate-us", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -25,6 +25,7 @@ public sealed class MainScreenStart : Component
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
     private IEnergyForAds? energyForAds;
+    private IRateUs? rateUs;
     private IAds? ads;
     private string? place;
 
@@ -34,8 +35,9 @@ public sealed class MainScreenStart : Component
     private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, IRateUs rateUsWindow)
     {
+        rateUs = rateUsWindow;
         energyForAds = energyForAdsWindow;
         ads = adsService;
         cardsGame = cards;
@@ -115,6 +117,9 @@ public sealed class MainScreenStart : Component
                 break;
             case "house-ad":
                 ads?.ShowRewardedVideo(_ => { });
+                break;
+            case "rate-us":
+                rateUs?.OpenWindow();
                 break;
             case "chest":
                 chestWindow?.OpenChest(0);
