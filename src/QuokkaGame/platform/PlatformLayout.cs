@@ -7,7 +7,7 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Platform;
 
-/// <summary>Builds the platform windows: the energy-for-ads windows, the house ad, the statistics question and its settings switch.</summary>
+/// <summary>Builds the platform windows: the energy-for-ads windows and the ads-limit wait, the house ad, the statistics question and its settings switch, rate-us, feedback and diagnostics.</summary>
 public static partial class PlatformLayout
 {
     public const int HouseAdSortOrder = 30;
@@ -29,6 +29,7 @@ public static partial class PlatformLayout
             BuildConsent(windows, art, texts),
             BuildRateUs(windows, art, texts),
             BuildFeedback(windows, art, texts),
+            BuildWaitAds(windows, art, texts),
         };
         for (var i = 0; i < built.Length; i++)
         {
@@ -37,6 +38,7 @@ public static partial class PlatformLayout
 
         AddConsentSwitch(windows, art, texts);
         AddFeedbackEntry(windows, art, texts);
+        AddDebugPanel(windows, art, texts);
         BuildHouseAd(scene, art, texts);
     }
 

@@ -37,5 +37,17 @@ public static class PlatformServices
         }
 
         services.AddSingleton(sp => new EmailUtility(options.MailTransport, sp.GetRequiredService<IUrlOpener>(), sp.GetRequiredService<GlobalConstants>(), options.FeedbackAddress));
+
+        // The panel's view feeds the log buffer, and only in a game where the panel may open.
+        services.AddSingleton(_ => new DebugLogBuffer(listen: false));
+        services.AddSingleton(sp => new DebugManager(
+            sp.GetRequiredService<PlayerInfoController>(),
+            sp.GetRequiredService<Core.Save.SaveManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<EmailUtility>(),
+            sp.GetRequiredService<DebugLogBuffer>(),
+            sp.GetRequiredService<IRoomGirls>(),
+            sp.GetRequiredService<IRateUs>(),
+            options.DebugPanel));
     }
 }

@@ -13,4 +13,7 @@ public interface IRoomGirls
 
     /// <summary>The girl index standing at in-room position <paramref name="position"/> (0, 1, 2).</summary>
     int GetGirlsInRoomNumberByIndex(int position);
+
+    /// <summary>Goes to the next (true) or previous (false) released room.</summary>
+    void ChangeRoom(bool next);
 }
