@@ -17,11 +17,18 @@ public static partial class PlatformLayout
         var handler = node.AddComponent<RateUsWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1300f));
         Ribbon(panel.Node, art, texts, "rate_us.title", 640f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(780f, 170f), GamePalette.Plum, Ui.Top, new Vector2(0f, 110f)).Bind(texts, "rate_us.caption");
+
+        // One column: the panel is as tall as what shows, short with the stars alone and growing when the text box opens.
+        var column = Ui.Node(panel.Node, "Column", new Vector2(800f, 0f), Ui.Top, new Vector2(0f, 110f));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 30f;
+        layout.ResizeToContent = true;
+        layout.ChildAlignment = TextAlign.Top;
+        var caption = UiKit.Body(column, art, "Caption", string.Empty, 46f, new Vector2(780f, 170f), GamePalette.Plum).Bind(texts, "rate_us.caption");
         caption.BestFit = true;
         caption.MinFontSize = 28f;
 
-        var stars = Ui.Node(panel.Node, "Stars", new Vector2(800f, 160f), Ui.Top, new Vector2(0f, 300f));
+        var stars = Ui.Node(column, "Stars", new Vector2(800f, 160f));
         for (var i = 0; i < 5; i++)
         {
             var count = i + 1;
@@ -31,7 +38,7 @@ public static partial class PlatformLayout
             handler.starImages.Add(star);
         }
 
-        var reward = Ui.Image(panel.Node, "Reward", new Vector2(420f, 110f), GamePalette.Blush.WithAlpha(0.8f), cornerRadius: 55f, anchor: Ui.Top, position: new Vector2(0f, 480f));
+        var reward = Ui.Image(column, "Reward", new Vector2(420f, 110f), GamePalette.Blush.WithAlpha(0.8f), cornerRadius: 55f);
         reward.RaycastTarget = false;
         UiKit.Icon(reward.Node, art, "Battery", "battery", new Vector2(80f), GamePalette.Mint, Ui.Left, new Vector2(40f, 0f));
         var amount = UiKit.Title(reward.Node, art, "Amount", string.Empty, 56f, new Vector2(260f, 90f), GamePalette.Plum, Ui.Left, new Vector2(140f, 0f)).Bind(texts, "rate_us.reward");
@@ -41,7 +48,7 @@ public static partial class PlatformLayout
         handler.EnergyAmountText = amount.Node.GetComponent<LocalizedText>();
         handler.RewardRow = reward.Node;
 
-        var input = Ui.Node(panel.Node, "InputPanel", new Vector2(800f, 620f), Ui.Top, new Vector2(0f, 620f));
+        var input = Ui.Node(column, "InputPanel", new Vector2(800f, 590f));
         var prompt = UiKit.Body(input, art, "Prompt", string.Empty, 40f, new Vector2(780f, 100f), GamePalette.Plum, Ui.Top).Bind(texts, "rate_us.prompt");
         prompt.BestFit = true;
         prompt.MinFontSize = 26f;
@@ -50,6 +57,17 @@ public static partial class PlatformLayout
         handler.InputPanel = input;
         input.SetActive(false);
 
+        var fit = node.AddComponent<PanelFit>();
+        fit.Column = layout;
+        fit.Top = 110f;
+        fit.Bottom = 60f;
+        fit.Panels.Add(panel.Node);
+        if (node.Find("PanelShadow") is { } shadow)
+        {
+            fit.Panels.Add(shadow);
+        }
+
+        fit.Fit();
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
         return node;
     }

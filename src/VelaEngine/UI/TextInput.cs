@@ -7,7 +7,8 @@ namespace VelaEngine.UI;
 /// <summary>
 /// A text field: a tap (or Tab) gives it the keyboard through the engine's focus; then it takes the typed characters,
 /// Backspace, Delete, Left/Right, Home/End (Shift selects), Ctrl+A and, where the backend has a clipboard, Ctrl+V.
-/// The caret is drawn inside the label's text; the placeholder shows while the field is empty and not being edited.
+/// The caret is drawn inside the label's text and the selection as a highlight behind it; the placeholder shows while the
+/// field is empty and not being edited.
 /// </summary>
 public sealed class TextInput : Selectable, IPointerClickHandler
 {
@@ -174,23 +175,21 @@ public sealed class TextInput : Selectable, IPointerClickHandler
         }
 
         var text = buffer.Text;
+        Label.HighlightLength = 0;
         if (!focused)
         {
             Label.Value = text;
             return;
         }
 
-        // The selection shows as the caret at its moving end with the selected part between brackets.
-        var b = new StringBuilder(text.Length + 3);
+        // The caret at the selection's moving end, the selected characters on a highlight behind them.
+        var b = new StringBuilder(text.Length + 1);
+        b.Append(text, 0, buffer.Caret).Append(CaretGlyph).Append(text, buffer.Caret, text.Length - buffer.Caret);
         if (buffer.HasSelection)
         {
             var (s, e) = (buffer.SelectionStart, buffer.SelectionEnd);
-            b.Append(text, 0, s).Append('[').Append(text, s, e - s).Append(']').Append(text, e, text.Length - e);
-            b.Insert(buffer.Caret == s ? s : e + 2, CaretGlyph);
-        }
-        else
-        {
-            b.Append(text, 0, buffer.Caret).Append(CaretGlyph).Append(text, buffer.Caret, text.Length - buffer.Caret);
+            Label.HighlightStart = buffer.Caret == s ? s + 1 : s;
+            Label.HighlightLength = e - s;
         }
 
         Label.Value = b.ToString();

@@ -46,9 +46,15 @@ public sealed class RateUsWindowTests : IDisposable
         game.StepSeconds(0.6);
         Assert.True(Windows.IsWindowOpen(window));
 
+        // Short with the stars alone; it grows to hold the text box and its button, with no empty band below.
+        var panel = window.Node.Find("Panel")!;
+        var withStars = panel.Size.Y;
+        Assert.InRange(withStars, 500f, 800f);
+
         game.Tap(Node("Star3"));
         game.StepSeconds(0.2);
         Assert.True(Node("InputPanel").ActiveSelf);
+        Assert.Equal(withStars + 30f + Node("InputPanel").Size.Y, panel.Size.Y, 1);
         Assert.Equal([RateUsWindowHandler.StarOn, RateUsWindowHandler.StarOn, RateUsWindowHandler.StarOn, RateUsWindowHandler.StarOff, RateUsWindowHandler.StarOff], window.starImages.Select(i => i.Color));
         Assert.EndsWith(" rated: 3 stars", mail.Sent.Single().Subject);
 

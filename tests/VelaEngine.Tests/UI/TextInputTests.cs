@@ -138,6 +138,35 @@ public class TextInputTests
     }
 
     [Fact]
+    public void The_selection_shows_as_a_highlight_of_exactly_the_selected_characters_beside_the_caret()
+    {
+        var f = new Field();
+        f.TapField();
+        f.Type("hello");
+        f.Keys.HoldKey(Key.LeftShift, true);
+        f.Press(Key.Left);
+        f.Press(Key.Left);
+        var label = f.Input.Label!;
+        Assert.Equal("hel|lo", label.Value);
+        Assert.Equal("lo", label.Value.Substring(label.HighlightStart, label.HighlightLength));
+
+        f.Press(Key.Home);
+        Assert.Equal("|hello", label.Value);
+        Assert.Equal("hello", label.Value.Substring(label.HighlightStart, label.HighlightLength));
+
+        // Typing over it, or leaving the field, leaves no highlight.
+        f.Keys.HoldKey(Key.LeftShift, false);
+        f.Type("J");
+        Assert.Equal(("J|", 0), (label.Value, label.HighlightLength));
+        f.Keys.HoldKey(Key.LeftShift, true);
+        f.Press(Key.Home);
+        Assert.Equal(1, label.HighlightLength);
+        f.F.Engine.Focus.Move(backwards: false);
+        f.F.Frame();
+        Assert.Equal(("J", 0), (label.Value, label.HighlightLength));
+    }
+
+    [Fact]
     public void While_the_field_is_focused_Backspace_Space_and_the_arrows_edit_it_and_trigger_no_action_but_Escape_and_Tab_do()
     {
         var f = new Field();
