@@ -75,12 +75,13 @@ public sealed class DebugManager(PlayerInfoController player, SaveManager saves,
 
     public void PreviousRoom() => Grant(() => rooms.ChangeRoom(false));
 
-    /// <summary>The rating window, with the panel out of its way.</summary>
-    public void OpenRateUsWindow()
+    /// <summary>The rating window, with the panel (and what <paramref name="clearScreen"/> closes) out of its way.</summary>
+    public void OpenRateUsWindow(Action? clearScreen = null)
     {
         if (PanelShown)
         {
             HideDebugUi();
+            clearScreen?.Invoke();
             rateUs.OpenWindow();
         }
     }

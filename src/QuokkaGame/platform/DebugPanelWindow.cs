@@ -11,7 +11,7 @@ namespace QuokkaGame.Platform;
 /// </summary>
 public sealed class DebugPanelWindow : GameWindow
 {
-    public const int LogLinesShown = 14;
+    public const int LogLinesShown = 24;
 
     public Text? OpeningControl;
     public Text? LogView;
@@ -49,6 +49,22 @@ public sealed class DebugPanelWindow : GameWindow
 
     public override void CloseWindow() => debug?.HideDebugUi();
 
+    /// <summary>The rating window on a clear screen: the settings window the panel was opened from would cover it.</summary>
+    public void OpenRateUs() => debug?.OpenRateUsWindow(() => windowsManager?.CloseAllWindows());
+
+    /// <summary>The newest log lines that fit the view.</summary>
+    private void ShowLog(Text view)
+    {
+        for (var count = LogLinesShown; count > 0; count--)
+        {
+            view.Value = debug!.LogLines.Tail(count);
+            if (view.PreferredHeight <= view.Node.Size.Y)
+            {
+                return;
+            }
+        }
+    }
+
     protected override void Update()
     {
         if (debug is null || LogView is null)
@@ -60,7 +76,7 @@ public sealed class DebugPanelWindow : GameWindow
         if (version != shownVersion)
         {
             shownVersion = version;
-            LogView.Value = debug.LogLines.Tail(LogLinesShown);
+            ShowLog(LogView);
         }
     }
 

@@ -61,18 +61,18 @@ public static partial class PlatformLayout
             DebugButton(grid, art, texts, "GirlButton" + i, "debug.girl", ButtonStyle.Pink, () => handler.Manager?.ChangeGirlSkin(position)).SetParameter("NUMBER", i);
         }
 
-        DebugButton(grid, art, texts, "RateUsButton", "debug.rate_us", ButtonStyle.Pink, () => handler.Manager?.OpenRateUsWindow());
+        DebugButton(grid, art, texts, "RateUsButton", "debug.rate_us", ButtonStyle.Pink, handler.OpenRateUs);
         DebugButton(grid, art, texts, "PreviousRoomButton", "debug.room_previous", ButtonStyle.Blue, () => handler.Manager?.PreviousRoom());
         DebugButton(grid, art, texts, "NextRoomButton", "debug.room_next", ButtonStyle.Blue, () => handler.Manager?.NextRoom());
         DebugButton(grid, art, texts, "MailLogButton", "debug.mail_log", ButtonStyle.Blue, () => handler.Manager?.SendLogsAndMail());
 
-        var heading = UiKit.Title(panel.Node, art, "LogHeading", string.Empty, 48f, new Vector2(860f, 70f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 820f)).Bind(texts, "debug.log");
+        var heading = UiKit.Title(panel.Node, art, "LogHeading", string.Empty, 48f, new Vector2(860f, 70f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 905f)).Bind(texts, "debug.log");
         heading.Alignment = TextAlign.Left;
         heading.BestFit = true;
         heading.MinFontSize = 30f;
-        var box = Ui.Image(panel.Node, "LogBox", new Vector2(880f, 780f), GamePalette.DeepPlum, cornerRadius: 36f, anchor: Ui.Top, position: new Vector2(0f, 900f));
+        var box = Ui.Image(panel.Node, "LogBox", new Vector2(880f, 700f), GamePalette.DeepPlum, cornerRadius: 36f, anchor: Ui.Top, position: new Vector2(0f, 985f));
         box.RaycastTarget = false;
-        var log = Ui.Text(box.Node, "LogView", string.Empty, 24f, new Vector2(830f, 740f), Color.White.WithAlpha(0.92f), TextAlign.BottomLeft);
+        var log = Ui.Text(box.Node, "LogView", string.Empty, 24f, new Vector2(830f, 660f), Color.White.WithAlpha(0.92f), TextAlign.BottomLeft);
         log.WordWrap = true;
         log.Overflow = TextOverflow.Truncate;
         handler.LogView = log;

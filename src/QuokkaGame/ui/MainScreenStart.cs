@@ -15,7 +15,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "rate-us", "chest", "collection", "cards", "puzzles"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "ads-wait", "rate-us", "chest", "collection", "cards", "puzzles"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -117,6 +117,14 @@ public sealed class MainScreenStart : Component
                 break;
             case "house-ad":
                 ads?.ShowRewardedVideo(_ => { });
+                break;
+            case "ads-wait":
+                // The limit's count filled as watched ads fill it; the request past it is refused and the wait opens.
+                while (player?.CanWatchAds() == true)
+                {
+                    player.AdsWatched();
+                }
+
                 break;
             case "rate-us":
                 rateUs?.OpenWindow();

@@ -84,6 +84,14 @@ public sealed class DiagnosticsPanelTests
         game.Harness.Deliver();
         game.Harness.StepSeconds(0.6);
         Assert.True(game.Windows.IsWindowOpen(panel));
+
+        // The rating window opens on a clear screen, its stars within reach (the settings window would cover them).
+        game.Harness.Tap(game.Node("RateUsButton"));
+        game.Harness.StepSeconds(0.6);
+        Assert.Equal(game.Harness.Find<RateUsWindowHandler>(), game.Windows.TopWindow);
+        Assert.Equal(1, game.Windows.OpenedWindowsCount);
+        game.Harness.Tap(game.Node("Star3"));
+        Assert.True(game.Node("InputPanel").ActiveSelf);
     }
 
     [Fact]
