@@ -105,16 +105,20 @@ public sealed class DiagnosticsPanelTests
         Log.Info("diagnostics marker 41");
         Log.Warning("diagnostics marker 42");
         game.Harness.Step();
-        var shown = panel.LogView!.Value.Split('\n');
-        Assert.True(shown.Length <= DebugPanelWindow.LogLinesShown);
-        Assert.Equal(["Info: diagnostics marker 41", "Warning: diagnostics marker 42"], shown[^2..]);
+
+        // The log is the process's: games of tests running alongside add their lines too, so only order is certain.
+        var shown = panel.LogView!.Value;
+        Assert.True(shown.Split('\n').Length <= DebugPanelWindow.LogLinesShown);
+        var (info, warning) = (shown.IndexOf("Info: diagnostics marker 41", StringComparison.Ordinal), shown.IndexOf("Warning: diagnostics marker 42", StringComparison.Ordinal));
+        Assert.True(info >= 0 && warning > info, shown);
 
         game.Harness.Tap(game.Node("MailLogButton"));
         var mail = Assert.Single(game.Mail.Sent);
         Assert.EndsWith(" logs", mail.Subject);
         var save = game.Harness.Saves.GetSaveJson();
         Assert.NotEmpty(save);
-        Assert.EndsWith("Warning: diagnostics marker 42\n\n\n" + save, mail.Body.Replace("\r\n", "\n"));
+        Assert.Contains("\nWarning: diagnostics marker 42\n", mail.Body);
+        Assert.EndsWith("\n\n\n" + save, mail.Body);
     }
 
     [Fact]
