@@ -16,4 +16,7 @@ public interface IRoomGirls
 
     /// <summary>Goes to the next (true) or previous (false) released room.</summary>
     void ChangeRoom(bool next);
+
+    /// <summary>The girl index standing in the middle of the room now.</summary>
+    int GetCurrentCenterGirlIndex() => GetGirlsInRoomNumberByIndex(1);
 }
