@@ -16,7 +16,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles", "safe", "tap-game", "profile", "map", "more-games", "photo-piece"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "ads-wait", "rate-us", "chest", "collection", "cards", "puzzles", "safe", "tap-game", "profile", "map", "more-games", "photo-piece"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -27,6 +27,7 @@ public sealed class MainScreenStart : Component
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
     private IEnergyForAds? energyForAds;
+    private IRateUs? rateUs;
     private IAds? ads;
     private string? place;
 
@@ -41,8 +42,9 @@ public sealed class MainScreenStart : Component
     private ICrossPromo crossPromo = new CrossPromoNotAvailable();
     private IBonusGames bonusGames = new BonusGamesNotAvailable();
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames, IRateUs rateUsWindow)
     {
+        rateUs = rateUsWindow;
         crossPromo = moreGames;
         configs = configsManager;
         map = roomsMap;
@@ -136,6 +138,17 @@ public sealed class MainScreenStart : Component
                 break;
             case "house-ad":
                 ads?.ShowRewardedVideo(_ => { });
+                break;
+            case "ads-wait":
+                // The limit's count filled as watched ads fill it; the request past it is refused and the wait opens.
+                while (player?.CanWatchAds() == true)
+                {
+                    player.AdsWatched();
+                }
+
+                break;
+            case "rate-us":
+                rateUs?.OpenWindow();
                 break;
             case "chest":
                 chestWindow?.OpenChest(0);

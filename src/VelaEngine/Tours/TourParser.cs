@@ -180,6 +180,11 @@ public static partial class TourParser
             case "key":
                 problem = $"key needs one of {string.Join(", ", Enum.GetNames<Key>())}";
                 return null;
+            case "type" when args == 1 && t[1].Quoted:
+                return step with { Kind = TourStepKind.Type, Text = t[1].Value };
+            case "type":
+                problem = "type needs the quoted text to type";
+                return null;
             case "shot" when args == 1 && IsSafeShotName(t[1].Value):
                 return step with { Kind = TourStepKind.Shot, Text = t[1].Value };
             case "shot":

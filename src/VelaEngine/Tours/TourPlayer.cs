@@ -172,6 +172,13 @@ public sealed class TourPlayer
                     return null;
                 });
 
+            case TourStepKind.Type:
+                return Input(() =>
+                {
+                    engine.Input().Type(step.Text);
+                    return null;
+                });
+
             case TourStepKind.Drag:
                 return Drag(step, elapsed);
 

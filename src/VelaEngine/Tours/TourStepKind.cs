@@ -12,6 +12,7 @@ public enum TourStepKind
     Swipe,
     Drag,
     Key,
+    Type,
     Shot,
     Expect,
     ExpectNot,

@@ -16,6 +16,7 @@ public class TourParserTests
     [InlineData("swipe left", TourStepKind.Swipe)]
     [InlineData("drag 100 200 900 200 0.5", TourStepKind.Drag)]
     [InlineData("key escape", TourStepKind.Key)]
+    [InlineData("type \"Hello, Paula\"", TourStepKind.Type)]
     [InlineData("shot screens/room.png", TourStepKind.Shot)]
     [InlineData("expect \"say \\\"hi\\\"\"", TourStepKind.Expect)]
     [InlineData("expect-not \"Menu\"", TourStepKind.ExpectNot)]
