@@ -90,6 +90,39 @@ public sealed class ArtDistinctnessTests : IClassFixture<ArtBuildFixture>
         Assert.NotEqual((int)mouth["mouth"]!["height"]!, (int)mouth["mouth_laugh"]!["height"]!);
     }
 
+    /// <summary>A raised arm is shown by switching attachments: every name the idle switches to must exist in every skin, or a frame of the gesture loses her arm or her clothes.</summary>
+    [Theory]
+    [InlineData(5, "arm")]
+    [InlineData(11, "upper_arm")]
+    [InlineData(21, "upper_arm")]
+    public void RaisedArmGesturesShowPartsEverySkinHoldsAndLiftTheRightBone(int id, string bone)
+    {
+        var doc = Skeleton(fx.First.OutDir, fx.Cast, id);
+        var idle = doc["animations"]!["idle"]!;
+        var skins = doc["skins"]!.ToArray();
+        foreach (var slot in ((JObject)idle["slots"]!).Properties())
+        {
+            foreach (var name in slot.Value["attachment"]!.Select(k => (string?)k["name"]).OfType<string>().Distinct())
+            {
+                foreach (var skin in skins)
+                {
+                    Assert.True(skin["attachments"]?[slot.Name]?[name] != null || skins[0]["attachments"]![slot.Name]?[name] != null, $"skin {skin["name"]}: {slot.Name} has no {name}");
+                }
+            }
+        }
+
+        Assert.NotNull(idle["bones"]![bone]?["rotate"]);
+        var bones = doc["bones"]!.ToDictionary(b => (string)b["name"]!, b => b);
+        Assert.Equal("upper_arm", (string?)bones["arm"]["parent"]);
+        if (bone == "upper_arm")
+        {
+            // The tuck really reaches her hair: the raised arm's top is well above the head's pivot, not a wave at shoulder height.
+            double WorldY(string name) => bones[name]["parent"]!.Type == JTokenType.Null ? 0 : (double)bones[name]["y"]! + WorldY((string)bones[name]["parent"]!);
+            var tuck = skins[1]["attachments"]!["hand"]!["hand_tuck"]!;
+            Assert.True(WorldY("arm") + (double)tuck["y"]! + (double)tuck["height"]! / 2 > WorldY("head") + 100);
+        }
+    }
+
     public static TheoryData<string, bool> ContrastCases => new()
     {
         { "night", false },

@@ -47,10 +47,10 @@ public static class ArtPreview
         Save(sheet, file);
     }
 
-    /// <summary>The girls who wave, caught mid-wave in their first and last outfit.</summary>
+    /// <summary>The girls whose gesture raises an arm (a wave, a hair tuck), caught mid-gesture in their first and last outfit.</summary>
     public static void Waves(BuildContext ctx, string file)
     {
-        var wavers = Looks(ctx).Values.Where(l => l.Recipe.Gesture == "wave").OrderBy(l => l.Id).ToList();
+        var wavers = Looks(ctx).Values.Where(l => l.Recipe.Gesture is "wave" or "hair_tuck").OrderBy(l => l.Id).ToList();
         const int cw = 320, ch = 480;
         using var sheet = new SKBitmap(cw * 2 * Math.Max(wavers.Count, 1), ch);
         using var c = new SKCanvas(sheet);
@@ -59,12 +59,13 @@ public static class ArtPreview
         {
             var painter = new GirlPainter(wavers[i / 2]);
             var skin = i % 2 == 0 ? 1 : 6;
+            var (suffix, hand) = wavers[i / 2].Recipe.Gesture == "wave" ? ("_wave", "hand_wave") : ("_tuck", "hand_tuck");
             c.Save();
             c.Translate(i * cw, 0);
             c.Scale(0.5f);
             foreach (var part in GirlParts.Slots)
             {
-                painter.Draw(c, part.Slot, skin, part.Slot is "body" or "outfit" ? part.Slot + "_wave" : part.Attachment ?? "hand_wave");
+                painter.Draw(c, part.Slot, skin, part.Slot is "body" or "outfit" ? part.Slot + suffix : part.Attachment ?? hand);
             }
             c.Restore();
         }
@@ -86,6 +87,8 @@ public static class ArtPreview
         string Resource(string folder, string name) => ArtNames.ResourcePath(ctx.OutDir, folder, name);
         var photos = ctx.Cast.Girls.SelectMany(g => Enumerable.Range(1, ArtNames.PhotoCount).Select(n => Resource(ArtNames.Photos, ArtNames.PhotoFull(g.Id, n)))).ToList();
         Sheet(photos, 8, 240, Path.Combine(dir, "photos.png"));
+        // The first six girls' photos large enough to judge the poses: one girl to a row.
+        Sheet(photos.Take(6 * ArtNames.PhotoCount).ToList(), ArtNames.PhotoCount, 400, Path.Combine(dir, "poses.png"));
         Sheet(Enumerable.Range(1, ArtNames.PuzzleCount).Select(n => Resource(ArtNames.Puzzles, ArtNames.Puzzle(n))).ToList(), 8, 200, Path.Combine(dir, "puzzles.png"));
         var exclusives = ArtNames.ExclusiveOrder.Distinct().SelectMany(e => new[] { Resource(ArtNames.Exclusives, ArtNames.Exclusive(e)), Resource(ArtNames.ExclusivesBlured, ArtNames.ExclusiveSmall(e)) }).ToList();
         Sheet(exclusives, 8, 200, Path.Combine(dir, "exclusives.png"));

@@ -58,27 +58,168 @@ internal sealed class GirlPainter
         }
     }
 
+    /// <summary>
+    /// Seen from behind, looking back over her shoulder on <paramref name="side"/> (±1): her back, closed coat and the fall of her
+    /// hair towards the camera, her face turned round and narrowed as it turns, the back of her head hiding its far side.
+    /// </summary>
+    public void DrawBack(SKCanvas c, int skin, Expression face, float side, float hairSwing)
+    {
+        var (nx, ny) = GirlParts.BoneOrigin("neck");
+        BackOfBody(c);
+        Outfit(c, Math.Max(skin, 1), back: true);
+        var turn = SKMatrix.CreateScale(0.84f, 1, Cx, 0)
+            .PostConcat(SKMatrix.CreateRotationDegrees(-6 * side, nx, ny))
+            .PostConcat(SKMatrix.CreateTranslation(side * 40, 14));
+        c.Save();
+        c.Concat(in turn);
+        Head(c);
+        Eyes(c, face.Eyes);
+        Brows(c, face.Brows);
+        Mouth(c, face.Mouth);
+        c.Restore();
+
+        // The near shoulder rises as she looks back over it and hides her jaw: her back and outfit again, lifted, seen only in its outline.
+        var sh = g.Shoulders;
+        using var near = new SKPath();
+        near.MoveTo(Cx + side * 60, 700);
+        near.CubicTo(Cx + side * 56, 580, Cx + side * 90, 500, Cx + side * 150 * sh, 496);
+        near.CubicTo(Cx + side * 196 * sh, 494, Cx + side * 226 * sh, 540, Cx + side * 228 * sh, 610);
+        near.LineTo(Cx + side * 228 * sh, 700);
+        near.Close();
+        c.Save();
+        c.ClipPath(near, SKClipOperation.Intersect, true);
+        c.Translate(-side * 10, -50);
+        BackOfBody(c);
+        Outfit(c, Math.Max(skin, 1), back: true);
+        c.Restore();
+        using (var edge = new SKPath())
+        {
+            edge.MoveTo(Cx + side * 70, 540);
+            edge.QuadTo(Cx + side * 90, 500, Cx + side * 150 * sh, 496);
+            edge.CubicTo(Cx + side * 196 * sh, 494, Cx + side * 226 * sh, 540, Cx + side * 228 * sh, 610);
+            using var line = Ink.Stroke(Ink.A(g.SkinShade, 170), 4);
+            line.StrokeCap = SKStrokeCap.Round;
+            c.DrawPath(edge, line);
+        }
+
+        // The back hair goes over her back and the back of her head, never over the face she turns to us.
+        using var facePath = FacePath();
+        facePath.Transform(turn);
+        c.Save();
+        c.ClipPath(facePath, SKClipOperation.Difference, true);
+        c.Translate(-side * 16, 4);
+        c.RotateDegrees(hairSwing, Cx, 200);
+        HairBack(c);
+        c.Restore();
+
+        c.Save();
+        c.Concat(in turn);
+        HairFront(c);
+        Accessory(c, Math.Max(skin, 1));
+        c.Restore();
+    }
+
+    /// <summary>Her back where the outfit leaves it bare: the spine's soft furrow and the shoulder blades instead of the collarbones.</summary>
+    private void BackOfBody(SKCanvas c)
+    {
+        var s = g.Shoulders;
+        using var body = BodyPath(0);
+        using (var fill = Ink.Linear(Cx - 230, 0, Cx + 230, 0, Ink.Mix(g.Skin, g.SkinShade, 0.6f), g.Skin, Ink.Light(g.Skin, 0.06f), g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.6f)))
+        {
+            c.DrawPath(body, fill);
+        }
+
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        using var shade = Ink.Stroke(Ink.A(g.SkinShade, 120), 4);
+        c.DrawLine(Cx, 470, Cx, 960, Ink.Stroke(Ink.A(g.SkinShade, 90), 6));
+        foreach (var k in new[] { -1f, 1f })
+        {
+            c.DrawArc(new SKRect(Cx + k * 40 * s - 50, 580, Cx + k * 40 * s + 50, 700), k < 0 ? 100 : -10, 90, false, shade);
+            using var line = new SKPath();
+            line.MoveTo(Cx + k * 150 * s, 610);
+            line.QuadTo(Cx + k * 146 * s, 780, Cx + k * 160 * s, 960);
+            c.DrawPath(line, shade);
+        }
+
+        c.Restore();
+    }
+
+    /// <summary>Seated at a table: both forearms resting on its top from the elbows, hands meeting in front of her, in her sleeves.</summary>
+    public void DrawArmsOnTable(SKCanvas c, int skin, float tableY)
+    {
+        var s = g.Shoulders;
+        var (main, accent) = g.Outfit[Math.Max(skin, 1) - 1];
+        var sleeves = g.Cuts[Math.Max(skin, 1) - 1].OuterSleeves;
+        var skinFill = Ink.Linear(0, tableY - 40, 0, tableY + 30, g.SkinLight, g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.5f));
+        var outline = Ink.Stroke(Ink.A(g.SkinShade, 200), 3);
+        foreach (var k in new[] { -1f, 1f })
+        {
+            using var arm = new SKPath();
+            var elbow = Cx + k * 196 * s;
+            var wrist = Cx + k * 40;
+            arm.MoveTo(elbow + k * 26, tableY - 30);
+            arm.CubicTo(elbow + k * 30, tableY + 4, elbow, tableY + 26, elbow - k * 30, tableY + 24);
+            arm.LineTo(wrist, tableY + 20);
+            arm.LineTo(wrist, tableY - 16);
+            arm.LineTo(elbow - k * 20, tableY - 32);
+            arm.Close();
+            c.DrawPath(arm, skinFill);
+            c.DrawPath(arm, outline);
+            if (sleeves is "long" or "elbow")
+            {
+                using var sleeve = new SKPath();
+                var end = sleeves == "long" ? wrist + k * 26 : elbow - k * 40;
+                sleeve.MoveTo(elbow + k * 30, tableY - 36);
+                sleeve.CubicTo(elbow + k * 36, tableY + 6, elbow, tableY + 30, elbow - k * 30, tableY + 28);
+                sleeve.LineTo(end, tableY + 24);
+                sleeve.LineTo(end, tableY - 20);
+                sleeve.LineTo(elbow - k * 20, tableY - 38);
+                sleeve.Close();
+                c.DrawPath(sleeve, Ink.Linear(0, tableY - 40, 0, tableY + 30, Ink.Light(main, 0.1f), main, Ink.Dark(main, 0.3f)));
+                c.DrawPath(sleeve, Ink.Stroke(Ink.Dark(main, 0.45f), 2.5f));
+                c.DrawLine(end, tableY - 20, end, tableY + 24, Ink.Stroke(Ink.Mix(main, accent, 0.5f), 6));
+            }
+        }
+
+        // Her hands, one over the other.
+        foreach (var (hx, hy) in new[] { (Cx - 22f, tableY + 6f), (Cx + 18f, tableY - 4f) })
+        {
+            c.DrawOval(hx, hy, 34, 20, skinFill);
+            c.DrawOval(hx, hy, 34, 20, outline);
+            for (var f = 0; f < 3; f++)
+            {
+                c.DrawLine(hx - 14 + f * 12, hy + 4, hx - 10 + f * 12, hy + 16, Ink.Stroke(Ink.A(g.SkinShade, 140), 2));
+            }
+        }
+    }
+
     public void Draw(SKCanvas c, string slot, int skin, string attachment = "eyes_open")
     {
         switch (slot)
         {
             case "hair_back": HairBack(c); break;
-            case "body": WithoutHangingForearm(c, attachment == "body_wave", () => Body(c)); break;
-            case "outfit": WithoutHangingForearm(c, attachment == "outfit_wave", () => Outfit(c, Math.Max(skin, 1))); break;
+            case "body": WithoutRaisedArm(c, attachment, () => Body(c)); break;
+            case "outfit": WithoutRaisedArm(c, attachment, () => Outfit(c, Math.Max(skin, 1))); break;
             case "head": Head(c); break;
             case "eyes": Eyes(c, attachment.StartsWith("eyes_", StringComparison.Ordinal) ? attachment : "eyes_open"); break;
             case "brows": Brows(c, attachment.StartsWith("brows", StringComparison.Ordinal) ? attachment : "brows"); break;
             case "mouth": Mouth(c, attachment.StartsWith("mouth", StringComparison.Ordinal) ? attachment : "mouth"); break;
             case "hair_front": HairFront(c); break;
             case "accessory": Accessory(c, Math.Max(skin, 1)); break;
+            case "hand" when attachment == "hand_tuck": TuckingArm(c, Math.Max(skin, 1)); break;
             case "hand": WavingHand(c, Math.Max(skin, 1)); break;
         }
     }
 
-    /// <summary>While she waves, her left forearm is up in the hand slot, so the body and outfit leave out the one hanging below the elbow.</summary>
-    private void WithoutHangingForearm(SKCanvas c, bool raised, Action draw)
+    /// <summary>
+    /// While her arm is up in the hand slot the body and outfit leave out what hangs where it was: below the elbow for a wave
+    /// ("_wave"), the whole arm below the shoulder for a hair tuck ("_tuck").
+    /// </summary>
+    private void WithoutRaisedArm(SKCanvas c, string attachment, Action draw)
     {
-        if (!raised)
+        var top = attachment.EndsWith("_wave", StringComparison.Ordinal) ? 742f : attachment.EndsWith("_tuck", StringComparison.Ordinal) ? 612f : -1f;
+        if (top < 0)
         {
             draw();
             return;
@@ -86,10 +227,102 @@ internal sealed class GirlPainter
 
         c.Save();
         using var below = new SKPath();
-        below.AddRect(new SKRect(Cx + 146 * g.Shoulders, 742, Width, Height + 40));
+        below.AddRect(new SKRect(Cx + 146 * g.Shoulders, top, Width, Height + 40));
         c.ClipPath(below, SKClipOperation.Difference, true);
         draw();
         c.Restore();
+    }
+
+    /// <summary>A limb from <paramref name="a"/> to <paramref name="b"/>, <paramref name="w0"/> and <paramref name="w1"/> half wide at its ends.</summary>
+    private static SKPath Limb(SKPoint a, SKPoint b, float w0, float w1)
+    {
+        var dx = b.X - a.X;
+        var dy = b.Y - a.Y;
+        var len = MathF.Sqrt(dx * dx + dy * dy);
+        var (nx, ny) = (-dy / len, dx / len);
+        var p = new SKPath();
+        p.MoveTo(a.X + nx * w0, a.Y + ny * w0);
+        p.LineTo(b.X + nx * w1, b.Y + ny * w1);
+        p.LineTo(b.X - nx * w1, b.Y - ny * w1);
+        p.LineTo(a.X - nx * w0, a.Y - ny * w0);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>
+    /// Her left arm raised whole from the shoulder, the elbow out, her fingers at her temple drawing the hair back behind her ear,
+    /// in the sleeve of the outfit she wears.
+    /// </summary>
+    private void TuckingArm(SKCanvas c, int skin)
+    {
+        var s = g.Shoulders;
+        var shoulder = new SKPoint(Cx + 164 * s, 584);
+        var elbow = new SKPoint(Cx + 256 * s, 446);
+        var wrist = new SKPoint(Cx + g.FaceHalf + 30, 338);
+        var skinFill = Ink.Fill(g.Skin);
+        var shade = Ink.Stroke(Ink.A(g.SkinShade, 200), 3);
+
+        // The hand first: palm towards her head, fingers up into the hair above the ear.
+        c.Save();
+        c.Translate(wrist.X - 8, wrist.Y - 22);
+        c.RotateDegrees(-28);
+        using (var hand = new SKPath())
+        {
+            hand.AddOval(new SKRect(-20, -22, 20, 26));
+            foreach (var (fx, angle, length) in new[] { (-12f, -8f, 32f), (-3f, -2f, 38f), (6f, 4f, 35f), (14f, 10f, 27f) })
+            {
+                using var finger = new SKPath();
+                finger.AddRoundRect(new SKRect(-5, -length, 5, 6), 5, 5);
+                finger.Transform(SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(fx, -14)));
+                Union(hand, finger);
+            }
+
+            c.DrawPath(hand, skinFill);
+            c.DrawPath(hand, shade);
+        }
+
+        c.Restore();
+        var sleeves = g.Cuts[skin - 1].OuterSleeves;
+        var fore = Ink.Linear(elbow.X - 24, 0, elbow.X + 24, 0, Ink.Mix(g.Skin, g.SkinShade, 0.45f), g.Skin, Ink.Mix(g.Skin, g.SkinShade, 0.3f));
+        using (var upper = Limb(shoulder, elbow, 34, 26))
+        using (var forearm = Limb(elbow, wrist, 24, 17))
+        {
+            c.DrawCircle(shoulder, 34, Ink.Fill(g.Skin));
+            c.DrawPath(upper, fore);
+            c.DrawPath(upper, shade);
+            c.DrawCircle(elbow, 25, Ink.Fill(Ink.Mix(g.Skin, g.SkinShade, 0.2f)));
+            c.DrawPath(forearm, fore);
+            c.DrawPath(forearm, shade);
+        }
+
+        // The sleeve covers as much of the arm as it does hanging: all of it, to the elbow, or a cap at the shoulder.
+        var cover = sleeves switch { "long" => 2f, "elbow" => 1f, "short" or "puff" => 0.55f, "cap" => 0.3f, _ => 0f };
+        if (cover > 0)
+        {
+            var (main, accent) = g.Outfit[skin - 1];
+            var paint = Ink.Linear(elbow.X - 30, 0, elbow.X + 30, 0, Ink.Dark(main, 0.25f), main, Ink.Dark(main, 0.15f));
+            var edge = Ink.Stroke(Ink.Dark(main, 0.45f), 2.5f);
+            var upTo = new SKPoint(shoulder.X + (elbow.X - shoulder.X) * Math.Min(cover, 1), shoulder.Y + (elbow.Y - shoulder.Y) * Math.Min(cover, 1));
+            c.DrawCircle(shoulder, 38, Ink.Fill(main));
+            using (var sleeve = Limb(shoulder, upTo, 38, sleeves == "puff" ? 36 : 30))
+            {
+                c.DrawPath(sleeve, paint);
+                c.DrawPath(sleeve, edge);
+            }
+
+            var cuffAt = upTo;
+            if (cover > 1)
+            {
+                var end = new SKPoint(elbow.X + (wrist.X - elbow.X) * 0.85f, elbow.Y + (wrist.Y - elbow.Y) * 0.85f);
+                c.DrawCircle(elbow, 30, Ink.Fill(Ink.Dark(main, 0.1f)));
+                using var sleeve = Limb(elbow, end, 29, 22);
+                c.DrawPath(sleeve, paint);
+                c.DrawPath(sleeve, edge);
+                cuffAt = end;
+            }
+
+            c.DrawCircle(cuffAt, 5, Ink.Fill(Ink.Mix(main, accent, 0.5f)));
+        }
     }
 
     /// <summary>Her left forearm raised from the elbow with the hand open, in the sleeve of the outfit she wears.</summary>
@@ -391,7 +624,7 @@ internal sealed class GirlPainter
         return p;
     }
 
-    private void Outfit(SKCanvas c, int skin)
+    private void Outfit(SKCanvas c, int skin, bool back = false)
     {
         var (main, accent) = g.Outfit[skin - 1];
         var cut = g.Cuts[skin - 1];
@@ -431,8 +664,8 @@ internal sealed class GirlPainter
         Detail(c, cut, main, accent, rng);
         c.Restore();
         Trim(c, cut, main, accent, depth, skin);
-        Layer(c, cut, main, accent, skin);
-        if (skin >= 4 && cut.Neck is not ("turtle" or "halter" or "crew"))
+        Layer(c, cut, main, accent, skin, back);
+        if (!back && skin >= 4 && cut.Neck is not ("turtle" or "halter" or "crew"))
         {
             Necklace(c, skin, accent);
         }
@@ -678,11 +911,11 @@ internal sealed class GirlPainter
     }
 
     /// <summary>Jackets, cardigans and vests open over the top; a shawl lies over the arms.</summary>
-    private void Layer(SKCanvas c, OutfitCut cut, SKColor main, SKColor accent, int skin)
+    private void Layer(SKCanvas c, OutfitCut cut, SKColor main, SKColor accent, int skin, bool back)
     {
         if (cut.Layer is "none" or "hood")
         {
-            if (cut.Layer == "hood")
+            if (cut.Layer == "hood" && !back)
             {
                 foreach (var side in new[] { -1f, 1f })
                 {
@@ -723,7 +956,8 @@ internal sealed class GirlPainter
         var color = g.Recipe.Style == "rock" ? new SKColor(40, 36, 46) : cut.Layer == "cardigan" ? Ink.Light(accent == SKColors.White ? Ink.Dark(main, 0.2f) : accent, 0.15f) : Ink.Dark(accent == SKColors.White ? main : accent, 0.3f);
         using var body = cut.Layer == "vest" ? TorsoPath() : BodyPath(8);
         using var opening = new SKPath();
-        var open = cut.Layer == "cardigan" ? 40f : 62f;
+        // Seen from behind a coat is closed: no opening, lapels or buttons.
+        var open = back ? 0f : cut.Layer == "cardigan" ? 40f : 62f;
         opening.MoveTo(Cx - open, 500);
         opening.LineTo(Cx - open * 0.4f, 990);
         opening.LineTo(Cx + open * 0.4f, 990);
@@ -739,7 +973,11 @@ internal sealed class GirlPainter
         }
 
         Fabric(c, coat, color);
-        if (cut.Layer == "jacket")
+        if (back)
+        {
+            c.DrawLine(Cx, 540, Cx, 990, Ink.Stroke(Ink.A(Ink.Dark(color, 0.4f), 120), 2.5f));
+        }
+        else if (cut.Layer == "jacket")
         {
             foreach (var side in new[] { -1f, 1f })
             {

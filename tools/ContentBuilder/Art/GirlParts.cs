@@ -14,8 +14,9 @@ internal static class GirlParts
         ("head", "neck", 320, 440),
         ("hair_back", "head", 320, 200),
         ("hair_front", "head", 320, 200),
-        // Her left forearm, pivoting at the elbow, for the gestures that raise a hand.
-        ("arm", "chest", 510, 730),
+        // Her left arm: the upper arm pivoting at the shoulder (it lifts her hand to her hair), the forearm at the elbow (a wave).
+        ("upper_arm", "chest", 490, 580),
+        ("arm", "upper_arm", 510, 730),
     ];
 
     /// <summary>Slots back to front; Skinned slots get their attachment from the outfit skins; a null attachment is an empty slot in the setup pose.</summary>
@@ -33,10 +34,12 @@ internal static class GirlParts
         ("hand", "arm", null, true),
     ];
 
-    /// <summary>What an empty-at-rest skinned slot holds, shown only by the animations.</summary>
-    public static readonly IReadOnlyDictionary<string, string[]> Shown = new Dictionary<string, string[]>
+    /// <summary>What an empty-at-rest skinned slot holds, shown only by the animations: every girl can wave; a hair tuck only for the girls whose gesture it is.</summary>
+    public static string[] Shown(string slot, GirlLook look) => slot switch
     {
-        ["hand"] = ["hand_wave"],
+        "hand" when look.Recipe.Gesture == "hair_tuck" => ["hand_wave", "hand_tuck"],
+        "hand" => ["hand_wave"],
+        _ => [],
     };
 
     public static (float X, float Y) BoneOrigin(string bone)

@@ -25,9 +25,9 @@ internal sealed class GirlRig
             if (!skinned)
             {
                 var names = GirlPainter.FaceAttachments.TryGetValue(slot, out var faces) ? faces : [attachment!];
-                if (slot == "body" && Waves(painter.Look))
+                if (slot == "body" && RaisedArm(painter.Look) is { } raised)
                 {
-                    names = [.. names, "body_wave"];
+                    names = [.. names, "body" + raised];
                 }
 
                 var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
@@ -41,7 +41,7 @@ internal sealed class GirlRig
                 continue;
             }
 
-            var shown = attachment == null ? GirlParts.Shown[slot] : slot == "outfit" && Waves(painter.Look) ? [attachment, "outfit_wave"] : [attachment];
+            var shown = attachment == null ? GirlParts.Shown(slot, painter.Look) : slot == "outfit" && RaisedArm(painter.Look) is { } lifted ? [attachment, "outfit" + lifted] : [attachment];
             for (var skin = 1; skin <= ArtNames.Outfits; skin++)
             {
                 var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
@@ -92,7 +92,8 @@ internal sealed class GirlRig
 
     public string Name { get; }
 
-    private static bool Waves(GirlLook look) => look.Recipe.Gesture == "wave";
+    /// <summary>The suffix of the body and outfit forms without the arm her gesture raises ("_wave", "_tuck"), or null.</summary>
+    private static string? RaisedArm(GirlLook look) => look.Recipe.Gesture switch { "wave" => "_wave", "hair_tuck" => "_tuck", _ => null };
 
     /// <summary>Skeleton JSON text.</summary>
     public string Json { get; }
@@ -173,6 +174,7 @@ internal sealed class GirlRig
         var mouth = new List<object> { Show(0, "mouth") };
         var hand = new List<object?>();
         var arm = new List<object>();
+        var upperArm = new List<object>();
         switch (look.Recipe.Gesture)
         {
             case "look_aside":
@@ -216,6 +218,14 @@ internal sealed class GirlRig
                 eyes.AddRange([Show(4.6, "eyes_happy"), Show(5.9, "eyes_open")]);
                 mouth.AddRange([Show(4.5, "mouth_smile"), Show(6.0, "mouth")]);
                 break;
+            case "hair_tuck":
+                // The whole arm lifts from the shoulder, her fingers draw the hair back behind her ear, and it drops out of sight again.
+                hand.AddRange([Show(0, null), Show(4.4, "hand_tuck"), Show(6.2, null)]);
+                upperArm.AddRange([Key(4.4, -34), Key(4.8, 0), Key(5.15, 4), Key(5.5, -2), Key(5.85, 0), Key(6.2, -34)]);
+                head.AddRange([Key(4.4, 0), Key(4.9, -5), Key(5.9, -5), Key(6.3, 0)]);
+                eyes.AddRange([Show(4.7, "eyes_aside"), Show(5.9, "eyes_open")]);
+                mouth.AddRange([Show(4.8, "mouth_shy"), Show(6.0, "mouth")]);
+                break;
             default:
                 head.AddRange([Key(4.4, 0), Key(4.9, -5 * side), Key(5.8, -5 * side), Key(6.2, 0)]);
                 eyes.AddRange([Show(4.6, "eyes_aside"), Show(6.0, "eyes_open")]);
@@ -244,11 +254,12 @@ internal sealed class GirlRig
         };
         if (hand.Count > 0)
         {
-            // Hidden before and after, and the arm's track starts and ends on its rest angle, so the loop still never jumps.
-            bones["arm"] = new { rotate = (object[])[Key(0, 0), Key(4.3, 0), .. arm, Key(6.25, 0), Key(IdleLength, 0)] };
+            // Hidden before and after, and the arm's tracks start and end on their rest angle, so the loop still never jumps.
+            var lifted = RaisedArm(look)!;
+            bones[upperArm.Count > 0 ? "upper_arm" : "arm"] = new { rotate = (object[])[Key(0, 0), Key(4.3, 0), .. upperArm.Count > 0 ? upperArm : arm, Key(6.25, 0), Key(IdleLength, 0)] };
             slots["hand"] = new { attachment = hand };
-            slots["body"] = new { attachment = new object[] { Show(0, "body"), Show(4.4, "body_wave"), Show(6.2, "body") } };
-            slots["outfit"] = new { attachment = new object[] { Show(0, "outfit"), Show(4.4, "outfit_wave"), Show(6.2, "outfit") } };
+            slots["body"] = new { attachment = new object[] { Show(0, "body"), Show(4.4, "body" + lifted), Show(6.2, "body") } };
+            slots["outfit"] = new { attachment = new object[] { Show(0, "outfit"), Show(4.4, "outfit" + lifted), Show(6.2, "outfit") } };
         }
 
         return new { duration = IdleLength, bones, slots };

@@ -22,7 +22,7 @@ internal sealed class LookRecipe
     public static readonly string[] LipShapes = ["full", "thin", "bow", "wide"];
     public static readonly string[] Rests = ["smile", "smirk", "soft", "neutral", "grin"];
     public static readonly string[] Figures = ["petite", "slim", "athletic", "curvy", "tall"];
-    public static readonly string[] Gestures = ["look_aside", "hair_toss", "nod", "tilt_smile", "wink", "giggle", "gaze_up", "shy", "wave"];
+    public static readonly string[] Gestures = ["look_aside", "hair_toss", "nod", "tilt_smile", "wink", "giggle", "gaze_up", "shy", "wave", "hair_tuck"];
 
     [JsonProperty("temperament")]
     public string Temperament { get; set; } = "warm";

@@ -53,28 +53,50 @@ internal static class Pictures
                 }
             }
 
+            if (pose.Table)
+            {
+                Chair(c, x, bottom - (GirlPainter.Height - 600) * scale, scale, light);
+            }
+
             c.Save();
             c.RotateDegrees(pose.Lean, x, bottom - 140 * scale);
             c.Translate(x - GirlPainter.Width / 2f * scale, bottom - GirlPainter.Height * scale);
             c.Scale(scale);
             Ink.Glow(c, 320, 560, 420, new SKColor(255, 255, 255), 60);
-            girl.DrawPose(c, skin, pose.Face, pose.HeadTilt, pose.HairSwing);
+            if (pose.Back)
+            {
+                girl.DrawBack(c, skin, pose.Face, Math.Sign(pose.Shift) is 0 ? 1 : -Math.Sign(pose.Shift), pose.HairSwing);
+            }
+            else
+            {
+                girl.DrawPose(c, skin, pose.Face, pose.HeadTilt, pose.HairSwing);
+            }
+
             c.Restore();
             if (pose.Table)
             {
-                // Seated at a table: its edge crosses her waist, a cup and the scene's light on the top.
-                var top = h * 0.83f;
+                // Seated at a table: its top at her elbows, her forearms resting on it, a cup beside them in the scene's light.
+                const float elbows = 742;
+                var top = bottom - (GirlPainter.Height - elbows) * scale;
                 using (var wood = Ink.Linear(0, top, 0, h, Ink.Mix(new SKColor(176, 120, 84), light, 0.3f), Ink.Mix(new SKColor(110, 70, 50), light, 0.15f)))
                 {
                     c.DrawRect(0, top, w, h - top, wood);
                 }
 
                 c.DrawRect(0, top, w, 10, Ink.Fill(Ink.A(SKColors.White, 90)));
-                var cx = x + (pose.Shift >= 0 ? -1 : 1) * w * 0.3f;
-                c.DrawRoundRect(cx - 30, top - 56, 60, 62, 12, 12, Ink.Fill(new SKColor(250, 246, 240)));
-                c.DrawArc(new SKRect(cx + 22, top - 44, cx + 50, top - 14), -90, 180, false, Ink.Stroke(new SKColor(250, 246, 240), 7));
-                c.DrawOval(cx, top - 54, 26, 6, Ink.Fill(new SKColor(150, 96, 60)));
-                Ink.Glow(c, cx, top - 20, 90, light, 90);
+                c.DrawRect(0, top + 46 * scale, w, 6, Ink.Fill(Ink.A(new SKColor(60, 30, 20), 70)));
+                c.Save();
+                c.Translate(x - GirlPainter.Width / 2f * scale, bottom - GirlPainter.Height * scale);
+                c.Scale(scale);
+                girl.DrawArmsOnTable(c, skin, elbows + 40);
+                c.Restore();
+                var cx = x + (pose.Shift >= 0 ? -1 : 1) * w * 0.34f;
+                var cup = top + 40 * scale;
+                c.DrawRoundRect(cx - 30, cup - 56, 60, 62, 12, 12, Ink.Fill(new SKColor(250, 246, 240)));
+                c.DrawArc(new SKRect(cx + 22, cup - 44, cx + 50, cup - 14), -90, 180, false, Ink.Stroke(new SKColor(250, 246, 240), 7));
+                c.DrawOval(cx, cup - 54, 26, 6, Ink.Fill(new SKColor(150, 96, 60)));
+                c.DrawOval(cx, cup + 8, 44, 9, Ink.Fill(Ink.A(new SKColor(60, 30, 20), 60)));
+                Ink.Glow(c, cx, cup - 20, 90, light, 90);
             }
 
             Ink.Glow(c, w * 0.8f, h * 0.1f, w * 0.7f, light, 50);
@@ -92,6 +114,29 @@ internal static class Pictures
         Ink.Glow(c, 320, 560, 420, new SKColor(255, 255, 255), 60);
         girl.DrawAll(c, skin, eyesOpen);
         c.Restore();
+    }
+
+    /// <summary>A café chair's bent-wood back behind her shoulders: the rail shows either side of her, so she reads as sitting.</summary>
+    private static void Chair(SKCanvas c, float x, float shoulderY, float scale, SKColor light)
+    {
+        var wood = Ink.Mix(new SKColor(120, 72, 44), light, 0.2f);
+        var half = 300 * scale;
+        using var rail = new SKPath();
+        rail.MoveTo(x - half, shoulderY + 160 * scale);
+        rail.CubicTo(x - half, shoulderY - 90 * scale, x + half, shoulderY - 90 * scale, x + half, shoulderY + 160 * scale);
+        using (var bar = Ink.Stroke(wood, 26 * scale))
+        {
+            bar.StrokeCap = SKStrokeCap.Round;
+            c.DrawPath(rail, bar);
+        }
+
+        using var gloss = Ink.Stroke(Ink.A(Ink.Light(wood, 0.5f), 150), 6 * scale);
+        gloss.StrokeCap = SKStrokeCap.Round;
+        c.DrawPath(rail, gloss);
+        foreach (var k in new[] { -1f, 1f })
+        {
+            c.DrawLine(x + k * half, shoulderY + 150 * scale, x + k * (half + 8 * scale), shoulderY + 600 * scale, Ink.Stroke(Ink.Dark(wood, 0.15f), 24 * scale));
+        }
     }
 
     public static SKBitmap Blur(SKBitmap source, float sigma, int w, int h)
@@ -333,17 +378,21 @@ internal static class Pictures
 }
 
 /// <summary>How a photo frames her: zoom and drop of the feet line (in picture heights), shift sideways (in widths), lean, head tilt, hair swing, face, and set dressing.</summary>
-internal sealed record PhotoPose(string Name, float Zoom, float Drop, float Shift, float Lean, float HeadTilt, float HairSwing, Expression Face, bool Streaks = false, bool Table = false)
+internal sealed record PhotoPose(string Name, float Zoom, float Drop, float Shift, float Lean, float HeadTilt, float HairSwing, Expression Face, bool Streaks = false, bool Table = false, bool Back = false)
 {
     public static readonly PhotoPose Half = new("half", 0.9f, 0.03f, -0.1f, 0, -3, 0, Expression.Smile);
     public static readonly PhotoPose Close = new("close", 1.42f, 0.5f, 0.04f, 0, 5, 1, Expression.Rest);
-    public static readonly PhotoPose Motion = new("motion", 1.0f, 0.08f, 0.08f, -7, 6, 9, Expression.Laugh, Streaks: true);
-    public static readonly PhotoPose Seated = new("seated", 0.86f, 0.14f, 0.1f, 2, -5, 0, Expression.Smile, Table: true);
 
-    /// <summary>Her four photos use the four poses, in an order of her own; the close-up wears her signature look.</summary>
+    /// <summary>Walking away and looking back over her shoulder: seen from behind, hair swinging, streaks trailing.</summary>
+    public static readonly PhotoPose LookBack = new("lookback", 0.98f, 0.08f, 0.1f, -4, 0, 7, Expression.Smile, Streaks: true, Back: true);
+
+    /// <summary>Sitting at a table on a chair, lower in the frame, her forearms on the table top.</summary>
+    public static readonly PhotoPose Seated = new("seated", 0.84f, 0.02f, 0.1f, 0, -5, 0, Expression.Smile, Table: true);
+
+    /// <summary>Her four photos cover close-up, half figure, sitting, and from behind looking back in motion, in an order of her own; the close-up wears her signature look.</summary>
     public static PhotoPose For(GirlLook look, int photo)
     {
-        PhotoPose[] order = [Half, Close, Motion, Seated];
+        PhotoPose[] order = [Half, Close, LookBack, Seated];
         var pose = order[(photo - 1 + look.Id) % order.Length];
         var signature = look.Recipe.Temperament switch
         {
@@ -358,7 +407,13 @@ internal sealed record PhotoPose(string Name, float Zoom, float Drop, float Shif
         {
             "close" => pose with { Face = signature, HeadTilt = 5 * side, Shift = 0.04f * side },
             "half" => pose with { Shift = -0.1f * side, HeadTilt = -3 * side },
-            "motion" => pose with { Lean = -7 * side, HeadTilt = 6 * side, HairSwing = 9 * side, Shift = 0.08f * side },
+            "lookback" => pose with
+            {
+                Face = look.Recipe.Temperament is "playful" or "bold" ? Expression.Wink : look.Recipe.Temperament is "shy" ? Expression.Shy with { Eyes = "eyes_open" } : Expression.Smile,
+                Lean = -4 * side,
+                HairSwing = 7 * side,
+                Shift = 0.1f * side,
+            },
             _ => pose with { Face = look.Recipe.Temperament is "dreamy" or "shy" ? Expression.Dreamy : Expression.Smile, Shift = 0.1f * side },
         };
     }
