@@ -13,6 +13,9 @@ namespace QuokkaGame.Content;
 /// </summary>
 public sealed class Fetchling
 {
+    /// <summary>Main-thread time a frame spends uploading a bundle's decoded pictures.</summary>
+    public const double UploadBudgetMs = 6.0;
+
     /// <summary>Time-outs of picture and file downloads.</summary>
     public static readonly TimeSpan PictureTimeOut = TimeSpan.FromSeconds(100);
     public static readonly TimeSpan FileTimeOut = TimeSpan.FromSeconds(300);
@@ -277,10 +280,13 @@ public sealed class Fetchling
         }
 
         var label = fileName ?? uniqueHash;
-        var unpack = Task.Run(() => RoomBundleReader.Read(bytes, label));
+
+        // Read and decoded on a worker; each frame only uploads what is ready, within a slice of the frame.
+        using var unpack = RoomBundleUnpacker.Start(bytes, label, cache.Engine.Platform.Graphics);
         var nextReport = 0f;
-        while (!unpack.IsCompleted)
+        while (!unpack.IsDone)
         {
+            unpack.Upload(UploadBudgetMs);
             if (cache.Engine.Time.UnscaledTime >= nextReport)
             {
                 nextReport = (float)cache.Engine.Time.UnscaledTime + 0.2f;
@@ -288,18 +294,21 @@ public sealed class Fetchling
                 Log.Info("unpacking " + label + ":" + 0.ToString("00", CultureInfo.InvariantCulture) + "%");
             }
 
-            yield return null;
+            if (!unpack.IsDone)
+            {
+                yield return null;
+            }
         }
 
         Log.Info("unpacking " + label + ":" + "100" + "%");
         // The reader refuses what it recognises as broken; anything else it throws is a refusal too, not an end of the routine.
-        if (unpack.IsFaulted)
+        if (unpack.Failure is { } failure)
         {
-            Log.Error($"bundle {label} refused: {unpack.Exception?.GetBaseException().Message}");
+            Log.Error($"bundle {label} refused: {failure.Message}");
         }
 
-        var content = unpack.IsCompletedSuccessfully ? unpack.Result : null;
-        if (content is null)
+        var bundle = unpack.TakeBundle();
+        if (bundle is null)
         {
             // A refused bundle is not kept, so a corrected one on the host is fetched next time.
             cache.Discard(uniqueHash);
@@ -307,7 +316,6 @@ public sealed class Fetchling
             yield break;
         }
 
-        var bundle = RoomBundle.Create(content, cache.Engine.Platform.Graphics);
         onBundleDownloaded(bundle);
         success = true;
         Finish();

@@ -43,6 +43,10 @@ public sealed class RoomBundle
         return new RoomBundle(content.Room, sprites, new Dictionary<string, string>(content.Skeletons, StringComparer.Ordinal), content.SkeletonImages);
     }
 
+    /// <summary>A bundle from its read content and the sprites already made of its pictures.</summary>
+    internal static RoomBundle Assemble(RoomBundleContent content, Dictionary<string, Sprite> sprites) =>
+        new(content.Room, sprites, new Dictionary<string, string>(content.Skeletons, StringComparer.Ordinal), content.SkeletonImages);
+
     public Sprite? GetSprite(string name) => !IsUnloaded && sprites.TryGetValue(name, out var s) ? s : null;
 
     public string? GetSkeleton(string name) => !IsUnloaded && skeletons.TryGetValue(name, out var s) ? s : null;

@@ -1,0 +1,141 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using VelaEngine.Backend;
+using VelaEngine.Core;
+
+namespace QuokkaGame.Content;
+
+/// <summary>
+/// Turns a bundle archive into a <see cref="RoomBundle"/> without stalling frames: a worker reads the archive and decodes
+/// each picture (with its smaller levels: room art is drawn at the canvas scale), handing them over a few at a time; the
+/// main thread only uploads, within a budget per frame. A file named by several sprites is decoded and uploaded once.
+/// </summary>
+public sealed class RoomBundleUnpacker : IDisposable
+{
+    /// <summary>Decoded pictures waiting for upload at most: bounds the pixels held at once.</summary>
+    public const int QueueLength = 8;
+
+    private readonly BlockingCollection<Picture> ready = new(QueueLength);
+    private readonly CancellationTokenSource stop = new();
+    private readonly IGraphicsDevice graphics;
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ITexture> textures = new(StringComparer.Ordinal);
+    private readonly Task<RoomBundleContent?> worker;
+    private bool handedOut;
+
+    private RoomBundleUnpacker(byte[] archive, string label, IGraphicsDevice graphics)
+    {
+        this.graphics = graphics;
+        worker = Task.Run(() => Work(archive, label));
+    }
+
+    public static RoomBundleUnpacker Start(byte[] archive, string label, IGraphicsDevice graphics) => new(archive, label, graphics);
+
+    /// <summary>True once the worker has ended (read, refused or failed) and every picture it decoded is uploaded.</summary>
+    public bool IsDone => worker.IsCompleted && ready.Count == 0;
+
+    /// <summary>Set when the worker threw (the bundle counts as refused).</summary>
+    public Exception? Failure => worker.Exception?.GetBaseException();
+
+    /// <summary>Uploads the decoded pictures that are ready, until <paramref name="budgetMs"/> is spent; main thread.</summary>
+    public void Upload(double budgetMs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (ready.TryTake(out var picture))
+        {
+            if (picture.Image is { } image)
+            {
+                textures[picture.Name] = graphics.CreateTexture(image);
+            }
+
+            var texture = textures[picture.TextureOf];
+            sprites[picture.Name] = new Sprite(texture, picture.Name, pivot: new Vector2(0.5f, 0.5f));
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The bundle once <see cref="IsDone"/>; null when it was refused. The caller owns it from then on.</summary>
+    public RoomBundle? TakeBundle()
+    {
+        if (!IsDone || !worker.IsCompletedSuccessfully || worker.Result is not { } content)
+        {
+            return null;
+        }
+
+        handedOut = true;
+        return RoomBundle.Assemble(content, sprites);
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        while (ready.TryTake(out var picture))
+        {
+            picture.Image?.Dispose();
+        }
+
+        if (!handedOut)
+        {
+            foreach (var texture in textures.Values)
+            {
+                texture.Dispose();
+            }
+        }
+
+        textures.Clear();
+    }
+
+    private RoomBundleContent? Work(byte[] archive, string label)
+    {
+        try
+        {
+            var content = RoomBundleReader.Read(archive, label);
+            if (content is null)
+            {
+                return null;
+            }
+
+            var decoded = new Dictionary<byte[], string>(ReferenceEqualityComparer.Instance);
+            foreach (var (name, picture) in content.Sprites)
+            {
+                if (stop.IsCancellationRequested)
+                {
+                    return null;
+                }
+
+                Picture item;
+                if (decoded.TryGetValue(picture.Png, out var first))
+                {
+                    item = new Picture(name, first, null);
+                }
+                else
+                {
+                    decoded[picture.Png] = name;
+                    item = new Picture(name, name, graphics.Decode(picture.Png, name, mipmaps: true));
+                }
+
+                try
+                {
+                    ready.Add(item, stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    item.Image?.Dispose();
+                    return null;
+                }
+            }
+
+            return content;
+        }
+        finally
+        {
+            ready.CompleteAdding();
+        }
+    }
+
+    private sealed record Picture(string Name, string TextureOf, DecodedImage? Image);
+}
