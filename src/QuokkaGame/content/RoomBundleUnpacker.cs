@@ -3,12 +3,13 @@ using System.Diagnostics;
 using System.Numerics;
 using VelaEngine.Backend;
 using VelaEngine.Core;
+using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Content;
 
 /// <summary>
 /// Turns a bundle archive into a <see cref="RoomBundle"/> without stalling frames: a worker reads the archive and decodes
-/// each picture (with its smaller levels: room art is drawn at the canvas scale), handing them over a few at a time; the
+/// each picture (with its smaller levels: room art is drawn at the canvas scale) and parses the skeletons, handing them over a few at a time; the
 /// main thread only uploads, within a budget per frame. A file named by several sprites is decoded and uploaded once.
 /// </summary>
 public sealed class RoomBundleUnpacker : IDisposable
@@ -97,6 +98,11 @@ public sealed class RoomBundleUnpacker : IDisposable
             if (content is null)
             {
                 return null;
+            }
+
+            foreach (var (name, json) in content.Skeletons)
+            {
+                content.Parsed[name] = SkeletonData.Load(json, name);
             }
 
             var decoded = new Dictionary<byte[], string>(ReferenceEqualityComparer.Instance);

@@ -360,8 +360,7 @@ public sealed class RoomManager : Component, IRoomGirls
         }
 
         var name = configs.GetGirlAnimationNameByIndex(index);
-        var json = bundle.GetSkeleton(name);
-        var data = json is null ? null : SkeletonData.Load(json, name);
+        var data = bundle.GetSkeletonData(name);
         if (data is null)
         {
             Log.Error($"{name} is not in the bundle of {bundle.Room}");

@@ -328,7 +328,11 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Equal(files, graphics.ImagesDecoded - decoded);
         Assert.Equal(files, graphics.TexturesCreated - uploaded);
         Assert.Equal(0, graphics.DecodedAtUpload - atUpload);
-        Assert.All(room.Animations, a => Assert.NotNull(a!.Skeleton));
+
+        // The skeletons were parsed with the pictures, once: every view of a girl shares the bundle's data.
+        var bundle = ((QuokkaGame.Content.ContentServices)game.MainServices!.GetService(typeof(QuokkaGame.Content.ContentServices))!).Bundles.roomBundle!;
+        var parsed = bundle.Skeletons.Keys.Select(bundle.GetSkeletonData).ToList();
+        Assert.All(room.Animations, a => Assert.Contains(a!.Skeleton!.Data, parsed));
     }
 
     private int BundleFiles(string room)
