@@ -301,6 +301,14 @@ public sealed class Fetchling
         }
 
         Log.Info("unpacking " + label + ":" + "100" + "%");
+        var (readMs, decodeMs, uploadMs, frames) = unpack.Timings;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "bundle {0}: read {1:0} ms and decoded {2:0} ms on a worker, uploaded {3:0} ms over {4} frames",
+            label, readMs, decodeMs, uploadMs, frames));
+        var figures = cache.Engine.Bench.Figures;
+        figures.Add("room_change.read_ms", readMs);
+        figures.Add("room_change.decode_ms", decodeMs);
+        figures.Add("room_change.upload_ms", uploadMs);
+        figures.Add("room_change.upload_frames", frames);
         // The reader refuses what it recognises as broken; anything else it throws is a refusal too, not an end of the routine.
         if (unpack.Failure is { } failure)
         {

@@ -17,6 +17,9 @@ public sealed class RoomBundleUnpacker : IDisposable
     /// <summary>Decoded pictures waiting for upload at most: bounds the pixels held at once.</summary>
     public const int QueueLength = 8;
 
+    /// <summary>Pictures decoded at once: a room's hundred-odd files take several cores' worth of decoding.</summary>
+    private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     private readonly BlockingCollection<Picture> ready = new(QueueLength);
     private readonly CancellationTokenSource stop = new();
     private readonly IGraphicsDevice graphics;
@@ -24,6 +27,10 @@ public sealed class RoomBundleUnpacker : IDisposable
     private readonly Dictionary<string, ITexture> textures = new(StringComparer.Ordinal);
     private readonly Task<RoomBundleContent?> worker;
     private bool handedOut;
+    private long readTicks;
+    private long decodeTicks;
+    private long uploadTicks;
+    private int uploadFrames;
 
     private RoomBundleUnpacker(byte[] archive, string label, IGraphicsDevice graphics)
     {
@@ -39,10 +46,28 @@ public sealed class RoomBundleUnpacker : IDisposable
     /// <summary>Set when the worker threw (the bundle counts as refused).</summary>
     public Exception? Failure => worker.Exception?.GetBaseException();
 
+    /// <summary>Where the time went: the worker's reading (archive and skeletons) and decoding (wall time, on several threads), the main thread's uploads and over how many frames.</summary>
+    public (double ReadMs, double DecodeMs, double UploadMs, int UploadFrames) Timings =>
+        (Stopwatch.GetElapsedTime(0, readTicks).TotalMilliseconds, Stopwatch.GetElapsedTime(0, decodeTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(0, uploadTicks).TotalMilliseconds, uploadFrames);
+
     /// <summary>Uploads the decoded pictures that are ready, until <paramref name="budgetMs"/> is spent; main thread.</summary>
     public void Upload(double budgetMs)
     {
         var start = Stopwatch.GetTimestamp();
+        try
+        {
+            UploadReady(start, budgetMs);
+        }
+        finally
+        {
+            uploadFrames++;
+            uploadTicks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private void UploadReady(long start, double budgetMs)
+    {
         while (ready.TryTake(out var picture))
         {
             if (picture.Image is { } image)
@@ -94,6 +119,7 @@ public sealed class RoomBundleUnpacker : IDisposable
     {
         try
         {
+            var started = Stopwatch.GetTimestamp();
             var content = RoomBundleReader.Read(archive, label);
             if (content is null)
             {
@@ -105,36 +131,53 @@ public sealed class RoomBundleUnpacker : IDisposable
                 content.Parsed[name] = SkeletonData.Load(json, name);
             }
 
-            var decoded = new Dictionary<byte[], string>(ReferenceEqualityComparer.Instance);
+            readTicks = Stopwatch.GetTimestamp() - started;
+
+            // One decode per file; the sprites that share a file follow once it is uploaded.
+            var firsts = new List<(string Name, byte[] Png)>();
+            var aliases = new List<Picture>();
+            var firstOf = new Dictionary<byte[], string>(ReferenceEqualityComparer.Instance);
             foreach (var (name, picture) in content.Sprites)
             {
-                if (stop.IsCancellationRequested)
+                if (firstOf.TryGetValue(picture.Png, out var first))
                 {
-                    return null;
-                }
-
-                Picture item;
-                if (decoded.TryGetValue(picture.Png, out var first))
-                {
-                    item = new Picture(name, first, null);
+                    aliases.Add(new Picture(name, first, null));
                 }
                 else
                 {
-                    decoded[picture.Png] = name;
-                    item = new Picture(name, name, graphics.Decode(picture.Png, name, mipmaps: true));
-                }
-
-                try
-                {
-                    ready.Add(item, stop.Token);
-                }
-                catch (OperationCanceledException)
-                {
-                    item.Image?.Dispose();
-                    return null;
+                    firstOf[picture.Png] = name;
+                    firsts.Add((name, picture.Png));
                 }
             }
 
+            var decodeStart = Stopwatch.GetTimestamp();
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = stop.Token };
+            try
+            {
+                Parallel.ForEach(firsts, parallel, file =>
+                {
+                    var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: true));
+                    try
+                    {
+                        ready.Add(item, stop.Token);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        item.Image?.Dispose();
+                        throw;
+                    }
+                });
+                foreach (var alias in aliases)
+                {
+                    ready.Add(alias, stop.Token);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                return null;
+            }
+
+            decodeTicks = Stopwatch.GetTimestamp() - decodeStart;
             return content;
         }
         finally
