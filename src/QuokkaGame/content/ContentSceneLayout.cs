@@ -51,8 +51,16 @@ public static class ContentSceneLayout
         bar.CornerRadius = 32;
         bar.OutlineWidth = 4;
         bar.OutlineColor = look.TitleColor.WithAlpha(0.5f);
-        progress.SetActive(false);
+        bar.RaycastTarget = false;
+
+        // The loading bar from the first frame: the loading screen goes on from where this one got to.
+        var fill = Ui.Image(progress, "Fill", new Vector2(784, 48), look.Accent, cornerRadius: 24);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
         loader.loaderProgressBar = progress;
+        loader.ProgressFill = fill;
 
         var error = AddPanel(canvasNode, "ErrorPanel", look);
         PanelTitle(error, "ErrorTitle", look.Get("content.host_down_title", "No connection"), look);

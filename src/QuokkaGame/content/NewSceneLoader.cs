@@ -18,6 +18,9 @@ public sealed class NewSceneLoader : Component
     public Sprite?[] loaderBgSprites = [];
     public Node? loadingCircle;
     public Node? loaderProgressBar;
+
+    /// <summary>The bar's fill, counting from the first frame.</summary>
+    public Image? ProgressFill;
     public UpdateWindow? updateWindow;
     public Node? errorPanel;
     public List<NewRoomsFiles.RoomData>? roomDatas;
@@ -84,14 +87,34 @@ public sealed class NewSceneLoader : Component
 
     protected override void Update()
     {
+        var startup = options.Startup;
+        startup.Target = StartupShare(State) * StartupProgress.ContentShare;
+        var stopped = State is ContentSceneState.Failed or ContentSceneState.UpdateRequired;
+        loaderProgressBar?.SetActive(!stopped);
+        if (!stopped && ProgressFill is not null)
+        {
+            ProgressFill.FillAmount = startup.Advance(Time.DeltaTime);
+        }
+
         if (canLoad && !loadStarted)
         {
-            loaderProgressBar?.SetActive(true);
             loadStarted = true;
             State = ContentSceneState.LoadingNextScene;
             Engine!.Routines.Start(LoadNext(Engine, options.NextSceneIndex));
         }
     }
+
+    // How much of the content's share of the bar each step of the chain has reached.
+    private static float StartupShare(ContentSceneState state) => state switch
+    {
+        ContentSceneState.FetchingRooms => 0.3f,
+        ContentSceneState.FetchingVersions => 0.5f,
+        ContentSceneState.FetchingProfiles => 0.6f,
+        ContentSceneState.FetchingBalance => 0.8f,
+        ContentSceneState.ApplyingBalance => 0.9f,
+        ContentSceneState.Ready or ContentSceneState.LoadingNextScene => 1f,
+        _ => 0f,
+    };
 
     private static IEnumerator LoadNext(Engine engine, int index)
     {

@@ -27,12 +27,13 @@ public sealed class ContentSceneTests : IDisposable
     private static string Versions(string newest) =>
         $$"""[ { "GamePrefix": "VM", "Platform": "android", "Version": "{{newest}}", "storeURL": "https://example.org/store" } ]""";
 
-    private NewSceneLoader Boot(string? baseUrl = null, string installed = "1.0.0", RecordingOpener? opener = null, IHttpFetch? http = null)
+    private NewSceneLoader Boot(string? baseUrl = null, string installed = "1.0.0", RecordingOpener? opener = null, IHttpFetch? http = null, StartupProgress? startup = null)
     {
         var options = new ContentSceneOptions
         {
             BaseUrl = baseUrl ?? fx.Host.BaseUrl,
             Http = http ?? fx.Http,
+            Startup = startup ?? new StartupProgress(),
             InstalledVersion = installed,
             LanguageOverride = "EN",
             UrlOpener = opener,
@@ -59,6 +60,34 @@ public sealed class ContentSceneTests : IDisposable
         Assert.Equal("Mia", balance.getProfileById(1).name);
         Assert.Equal("https://example.org/store", balance.VersionInfo?.storeURL);
         Assert.Equal(ContentSceneState.LoadingNextScene, loader.State);
+    }
+
+    // The loading bar is on screen from the first frame and counts its time while the content is fetched behind it: no
+    // faster than half its length per second, and no further than what has loaded.
+    [Fact]
+    public void The_loading_bar_fills_from_the_first_frame_as_the_content_arrives()
+    {
+        var held = new HeldFetch(fx.Http);
+        var startup = new StartupProgress();
+        var loader = Boot(http: held, startup: startup);
+        fx.Engine.Step(0.1f);
+        Assert.True(loader.loaderProgressBar!.ActiveInHierarchy);
+        Assert.Equal(0.05f, loader.ProgressFill!.FillAmount, 3);
+
+        var fills = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            fx.Engine.Step(0.1f);
+            fills.Add(loader.ProgressFill.FillAmount);
+        }
+
+        // Held at the rooms: the bar waits at their share.
+        Assert.Equal(0.3f * StartupProgress.ContentShare, fills[^1], 3);
+        Assert.All(fills.Zip(fills.Skip(1)), f => Assert.InRange(f.Second - f.First, 0f, 0.05f + 1e-5f));
+
+        held.Release();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.Equal(StartupProgress.ContentShare, startup.Target, 3);
     }
 
     // The three lists that do not depend on one another are asked for together; balance only once the version is checked.
