@@ -17,6 +17,9 @@ public sealed class RoomBundleUnpacker : IDisposable
     /// <summary>Decoded pictures waiting for upload at most: bounds the pixels held at once.</summary>
     public const int QueueLength = 8;
 
+    /// <summary>How long a decoded picture waits for room in the queue before the load counts as abandoned.</summary>
+    public static readonly TimeSpan HandOverLimit = TimeSpan.FromSeconds(30);
+
     /// <summary>Pictures decoded at once: a room's hundred-odd files take several cores' worth of decoding.</summary>
     private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
@@ -157,19 +160,11 @@ public sealed class RoomBundleUnpacker : IDisposable
                 Parallel.ForEach(firsts, parallel, file =>
                 {
                     var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: true));
-                    try
-                    {
-                        ready.Add(item, stop.Token);
-                    }
-                    catch (OperationCanceledException)
-                    {
-                        item.Image?.Dispose();
-                        throw;
-                    }
+                    Hand(item);
                 });
                 foreach (var alias in aliases)
                 {
-                    ready.Add(alias, stop.Token);
+                    Hand(alias);
                 }
             }
             catch (OperationCanceledException)
@@ -184,6 +179,27 @@ public sealed class RoomBundleUnpacker : IDisposable
         {
             ready.CompleteAdding();
         }
+    }
+
+    // A load whose routine was stopped without disposing this takes nothing any more: the worker gives up rather than
+    // wait for good with pixels in hand.
+    private void Hand(Picture item)
+    {
+        try
+        {
+            if (ready.TryAdd(item, (int)HandOverLimit.TotalMilliseconds, stop.Token))
+            {
+                return;
+            }
+
+            stop.Cancel();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
+        item.Image?.Dispose();
+        throw new OperationCanceledException(stop.Token);
     }
 
     private sealed record Picture(string Name, string TextureOf, DecodedImage? Image);
