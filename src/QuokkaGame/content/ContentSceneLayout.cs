@@ -96,7 +96,7 @@ public static class ContentSceneLayout
     /// </summary>
     private static Node BuildSpinner(Node canvasNode, ContentSceneLook look)
     {
-        var spinner = Ui.Node(canvasNode, "LoadingCircle", new Vector2(400, 340), position: new Vector2(0, 440));
+        var spinner = Ui.Node(canvasNode, "LoadingCircle", new Vector2(400, 340), position: new Vector2(0, 250));
         var ring = Ui.Node(spinner, "Ring", new Vector2(220, 220), position: new Vector2(0, -50));
         if (look.SpinnerSprite is not null)
         {
