@@ -19,10 +19,13 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Slots", 10),
         ("QuokkaGame.Dating", 10),
         ("QuokkaGame.Minigames", 10),
+        ("QuokkaGame.Bonus", 10),
         ("QuokkaGame.Collections", 10),
         ("QuokkaGame.Retention", 10),
         ("QuokkaGame.Tutorial", 10),
         ("QuokkaGame.Platform", 10),
+        ("QuokkaGame.Messages", 10),
+        ("QuokkaGame.Profile", 10),
         ("QuokkaGame.Core.Boot", 11),
         ("QuokkaGame", 12),
     ];
