@@ -20,11 +20,8 @@ public sealed class RoomBundleUnpacker : IDisposable
     /// <summary>How long a decoded picture waits for room in the queue before the load counts as abandoned.</summary>
     public static readonly TimeSpan HandOverLimit = TimeSpan.FromSeconds(30);
 
-    /// <summary>
-    /// Pictures decoded at once: two halve a room's decoding; more gained little and each holds a picture's decoding
-    /// buffers (tens of megabytes for the room's picture), which showed in the peak working set.
-    /// </summary>
-    private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 2);
+    /// <summary>Pictures decoded at once: a room's hundred-odd files take several cores' worth of decoding.</summary>
+    private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     private readonly BlockingCollection<Picture> ready = new(QueueLength);
     private readonly CancellationTokenSource stop = new();
