@@ -183,6 +183,22 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         return true;
     }
 
+    /// <summary>How long past <c>--after</c> a screenshot waits for a room that is still loading.</summary>
+    public const double RoomLoadPatienceSeconds = 30.0;
+
+    private static bool RoomLoading(Engine engine)
+    {
+        foreach (var scene in engine.LoadedScenes)
+        {
+            if (scene.Root.GetComponentInChildren<QuokkaGame.Dating.RoomManager>(includeInactive: true) is { } room)
+            {
+                return room.IsLoading;
+            }
+        }
+
+        return false;
+    }
+
     private static int RunScreenshot(Engine engine, RaylibPlatform platform, string path, double after, QuitSignals signals)
     {
         var saved = false;
@@ -198,6 +214,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             }
 
             if (frames++ == 0 || engine.Time.UnscaledTime < after)
+            {
+                return false;
+            }
+
+            // A room still loading behind its spinner is waited for (a while): the shot is of the screen settled, however
+            // long the machine takes to decode the room.
+            if (RoomLoading(engine) && engine.Time.UnscaledTime < after + RoomLoadPatienceSeconds)
             {
                 return false;
             }

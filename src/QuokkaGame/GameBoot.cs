@@ -46,6 +46,7 @@ public static class GameBoot
             Random = context.Random,
             UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
+            Startup = context.Startup,
             Look = ContentLook.For(scene.Engine, context),
         });
     }

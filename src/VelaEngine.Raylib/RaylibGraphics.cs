@@ -102,6 +102,44 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         }
     }
 
+    /// <summary>Decodes with raylib's image code, which keeps no renderer state: safe on a worker.</summary>
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps)
+    {
+        var ext = ImageFormat.ImageExtension(encodedImage);
+        if (ext == null)
+        {
+            Log.Error($"Texture {name} is not a PNG or JPEG image.");
+            return new DecodedImage(name, 0, 0, null);
+        }
+
+        var image = RL.LoadImageFromMemory(ext, encodedImage);
+        if (!RL.IsImageValid(image))
+        {
+            Log.Error($"Texture {name} could not be decoded.");
+            return new DecodedImage(name, 0, 0, null);
+        }
+
+        if (mipmaps && RaylibTexture.WantsMipmaps(image.Width, image.Height))
+        {
+            RL.ImageMipmaps(ref image);
+        }
+
+        return new RaylibDecodedImage(image, name);
+    }
+
+    public ITexture CreateTexture(DecodedImage image)
+    {
+        using (image)
+        {
+            if (image is RaylibDecodedImage { IsReleased: false } decoded)
+            {
+                return RaylibTexture.FromImage(decoded.Image, image.Name);
+            }
+
+            return image.Encoded is { } file ? CreateTexture(file, image.Name) : Placeholder(image.Name);
+        }
+    }
+
     public unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name)
     {
         if (width <= 0 || height <= 0 || rgba.Length < (long)width * height * 4)

@@ -32,11 +32,21 @@ public sealed class RaylibTexture : ITexture
         }
     }
 
-    /// <summary>Uploads an image with bilinear filtering; art larger than a button gets mipmaps because it is usually drawn smaller.</summary>
+    /// <summary>Art larger than a button is usually drawn smaller, so it gets mipmaps.</summary>
+    internal static bool WantsMipmaps(int width, int height) => width >= 64 && height >= 64;
+
+    /// <summary>
+    /// Uploads an image with bilinear filtering; art larger than a button gets mipmaps: the image's own levels when it
+    /// brings them (made off the main thread), otherwise made here.
+    /// </summary>
     internal static RaylibTexture FromImage(Raylib_cs.Image image, string name)
     {
         var tex = RL.LoadTextureFromImage(image);
-        if (image.Width >= 64 && image.Height >= 64)
+        if (image.Mipmaps > 1)
+        {
+            RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else if (WantsMipmaps(image.Width, image.Height))
         {
             RL.GenTextureMipmaps(ref tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);

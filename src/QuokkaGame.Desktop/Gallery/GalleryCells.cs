@@ -32,7 +32,7 @@ public static class GalleryCells
             return Missing(parent, style, name, topLeft, size, "no " + skeletonName);
         }
 
-        var data = SkeletonData.Load(json, skeletonName);
+        var data = bundle.GetSkeletonData(skeletonName);
         if (data == null)
         {
             return Missing(parent, style, name, topLeft, size, "bad " + skeletonName);

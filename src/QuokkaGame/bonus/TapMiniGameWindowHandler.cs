@@ -432,8 +432,7 @@ public sealed class TapMiniGameWindowHandler : GameWindow
         _currentGirlId = girl.GirlId;
         var bundle = content?.Bundles.roomBundle;
         var name = ConfigsManager.IdString(girl.GirlId) + "_SkeletonData";
-        var json = bundle?.GetSkeleton(name);
-        var data = json is null ? null : SkeletonData.Load(json, name);
+        var data = bundle?.GetSkeletonData(name);
         if (data is null || bundle is null)
         {
             Log.Warning(name + " is not in the room bundle; the tap game shows no girl");

@@ -51,8 +51,16 @@ public static class ContentSceneLayout
         bar.CornerRadius = 32;
         bar.OutlineWidth = 4;
         bar.OutlineColor = look.TitleColor.WithAlpha(0.5f);
-        progress.SetActive(false);
+        bar.RaycastTarget = false;
+
+        // The loading bar from the first frame: the loading screen goes on from where this one got to.
+        var fill = Ui.Image(progress, "Fill", new Vector2(784, 48), look.Accent, cornerRadius: 24);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
         loader.loaderProgressBar = progress;
+        loader.ProgressFill = fill;
 
         var error = AddPanel(canvasNode, "ErrorPanel", look);
         PanelTitle(error, "ErrorTitle", look.Get("content.host_down_title", "No connection"), look);
@@ -88,7 +96,7 @@ public static class ContentSceneLayout
     /// </summary>
     private static Node BuildSpinner(Node canvasNode, ContentSceneLook look)
     {
-        var spinner = Ui.Node(canvasNode, "LoadingCircle", new Vector2(400, 340), position: new Vector2(0, 440));
+        var spinner = Ui.Node(canvasNode, "LoadingCircle", new Vector2(400, 340), position: new Vector2(0, 250));
         var ring = Ui.Node(spinner, "Ring", new Vector2(220, 220), position: new Vector2(0, -50));
         if (look.SpinnerSprite is not null)
         {

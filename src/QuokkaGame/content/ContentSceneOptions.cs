@@ -34,6 +34,9 @@ public sealed class ContentSceneOptions
     /// <summary>How the scene looks and reads; plain shapes in English when null.</summary>
     public ContentSceneLook? Look { get; init; }
 
+    /// <summary>The loading bar this scene starts filling from the first frame; the loading scene goes on with it.</summary>
+    public StartupProgress Startup { get; init; } = new();
+
     /// <summary>Build index loaded when the content is ready.</summary>
     public int NextSceneIndex { get; init; } = 1;
 }

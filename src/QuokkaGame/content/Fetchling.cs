@@ -13,6 +13,9 @@ namespace QuokkaGame.Content;
 /// </summary>
 public sealed class Fetchling
 {
+    /// <summary>Main-thread time a frame spends uploading a bundle's decoded pictures.</summary>
+    public const double UploadBudgetMs = 6.0;
+
     /// <summary>Time-outs of picture and file downloads.</summary>
     public static readonly TimeSpan PictureTimeOut = TimeSpan.FromSeconds(100);
     public static readonly TimeSpan FileTimeOut = TimeSpan.FromSeconds(300);
@@ -277,10 +280,13 @@ public sealed class Fetchling
         }
 
         var label = fileName ?? uniqueHash;
-        var unpack = Task.Run(() => RoomBundleReader.Read(bytes, label));
+
+        // Read and decoded on a worker; each frame only uploads what is ready, within a slice of the frame.
+        using var unpack = RoomBundleUnpacker.Start(bytes, label, cache.Engine.Platform.Graphics);
         var nextReport = 0f;
-        while (!unpack.IsCompleted)
+        while (!unpack.IsDone)
         {
+            unpack.Upload(UploadBudgetMs);
             if (cache.Engine.Time.UnscaledTime >= nextReport)
             {
                 nextReport = (float)cache.Engine.Time.UnscaledTime + 0.2f;
@@ -288,18 +294,29 @@ public sealed class Fetchling
                 Log.Info("unpacking " + label + ":" + 0.ToString("00", CultureInfo.InvariantCulture) + "%");
             }
 
-            yield return null;
+            if (!unpack.IsDone)
+            {
+                yield return null;
+            }
         }
 
         Log.Info("unpacking " + label + ":" + "100" + "%");
+        var (readMs, decodeMs, uploadMs, frames) = unpack.Timings;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "bundle {0}: read {1:0} ms and decoded {2:0} ms on a worker, uploaded {3:0} ms over {4} frames",
+            label, readMs, decodeMs, uploadMs, frames));
+        var figures = cache.Engine.Bench.Figures;
+        figures.Add("room_change.read_ms", readMs);
+        figures.Add("room_change.decode_ms", decodeMs);
+        figures.Add("room_change.upload_ms", uploadMs);
+        figures.Add("room_change.upload_frames", frames);
         // The reader refuses what it recognises as broken; anything else it throws is a refusal too, not an end of the routine.
-        if (unpack.IsFaulted)
+        if (unpack.Failure is { } failure)
         {
-            Log.Error($"bundle {label} refused: {unpack.Exception?.GetBaseException().Message}");
+            Log.Error($"bundle {label} refused: {failure.Message}");
         }
 
-        var content = unpack.IsCompletedSuccessfully ? unpack.Result : null;
-        if (content is null)
+        var bundle = unpack.TakeBundle();
+        if (bundle is null)
         {
             // A refused bundle is not kept, so a corrected one on the host is fetched next time.
             cache.Discard(uniqueHash);
@@ -307,7 +324,6 @@ public sealed class Fetchling
             yield break;
         }
 
-        var bundle = RoomBundle.Create(content, cache.Engine.Platform.Graphics);
         onBundleDownloaded(bundle);
         success = true;
         Finish();

@@ -9,7 +9,7 @@ using VelaEngine.UI;
 namespace QuokkaGame.Content;
 
 /// <summary>
-/// The content scene's chain: rooms → versions → profiles → version check → balance → next scene. A failed download stops the chain
+/// The content scene's chain: rooms, versions and profiles (fetched together) → version check → balance → next scene. A failed download stops the chain
 /// with a message and a Retry that starts it again from the rooms.
 /// </summary>
 public sealed class NewSceneLoader : Component
@@ -18,6 +18,9 @@ public sealed class NewSceneLoader : Component
     public Sprite?[] loaderBgSprites = [];
     public Node? loadingCircle;
     public Node? loaderProgressBar;
+
+    /// <summary>The bar's fill, counting from the first frame.</summary>
+    public Image? ProgressFill;
     public UpdateWindow? updateWindow;
     public Node? errorPanel;
     public List<NewRoomsFiles.RoomData>? roomDatas;
@@ -84,14 +87,34 @@ public sealed class NewSceneLoader : Component
 
     protected override void Update()
     {
+        var startup = options.Startup;
+        startup.Target = StartupShare(State) * StartupProgress.ContentShare;
+        var stopped = State is ContentSceneState.Failed or ContentSceneState.UpdateRequired;
+        loaderProgressBar?.SetActive(!stopped);
+        if (!stopped && ProgressFill is not null)
+        {
+            ProgressFill.FillAmount = startup.Advance(Time.DeltaTime);
+        }
+
         if (canLoad && !loadStarted)
         {
-            loaderProgressBar?.SetActive(true);
             loadStarted = true;
             State = ContentSceneState.LoadingNextScene;
             Engine!.Routines.Start(LoadNext(Engine, options.NextSceneIndex));
         }
     }
+
+    // How much of the content's share of the bar each step of the chain has reached.
+    private static float StartupShare(ContentSceneState state) => state switch
+    {
+        ContentSceneState.FetchingRooms => 0.3f,
+        ContentSceneState.FetchingVersions => 0.5f,
+        ContentSceneState.FetchingProfiles => 0.6f,
+        ContentSceneState.FetchingBalance => 0.8f,
+        ContentSceneState.ApplyingBalance => 0.9f,
+        ContentSceneState.Ready or ContentSceneState.LoadingNextScene => 1f,
+        _ => 0f,
+    };
 
     private static IEnumerator LoadNext(Engine engine, int index)
     {
@@ -132,10 +155,27 @@ public sealed class NewSceneLoader : Component
             }
         }
 
+        // Rooms, versions and profiles do not depend on each other: fetched together, read in this order, so a failure
+        // ends on the same message as when they came one by one. Balance waits for the version check.
         State = ContentSceneState.FetchingRooms;
         Log.Info("loading rooms");
         string? roomsText = null;
-        yield return files.LoadFile(resources.GetRoomsUrl(options.Balance.GamePrefix), t => roomsText = t, Fail);
+        string? versionsText = null;
+        string? profilesText = null;
+        FetchResult? roomsFailure = null;
+        FetchResult? versionsFailure = null;
+        FetchResult? profilesFailure = null;
+        var roomsFetch = StartRoutine(files.LoadFile(resources.GetRoomsUrl(options.Balance.GamePrefix), t => roomsText = t, r => roomsFailure = r));
+        var versionsFetch = StartRoutine(files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t,
+            r => versionsFailure = r, FetchLimits.Versions));
+        var profilesFetch = StartRoutine(files.LoadFile(resources.GetUrl(ResourceLoader.Folders.profiles, "girlsProfiles.json"), t => profilesText = t,
+            r => profilesFailure = r));
+        yield return roomsFetch;
+        if (roomsFailure is { } roomsFailed)
+        {
+            Fail(roomsFailed);
+        }
+
         if (failed || roomsText is null)
         {
             StopFetch();
@@ -153,8 +193,12 @@ public sealed class NewSceneLoader : Component
 
         State = ContentSceneState.FetchingVersions;
         Log.Info("checking last version");
-        string? versionsText = null;
-        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail, FetchLimits.Versions);
+        yield return versionsFetch;
+        if (versionsFailure is { } versionsFailed)
+        {
+            Fail(versionsFailed);
+        }
+
         if (failed || versionsText is null)
         {
             StopFetch();
@@ -180,8 +224,12 @@ public sealed class NewSceneLoader : Component
         }
 
         State = ContentSceneState.FetchingProfiles;
-        string? profilesText = null;
-        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.profiles, "girlsProfiles.json"), t => profilesText = t, Fail);
+        yield return profilesFetch;
+        if (profilesFailure is { } profilesFailed)
+        {
+            Fail(profilesFailed);
+        }
+
         if (failed || profilesText is null)
         {
             StopFetch();

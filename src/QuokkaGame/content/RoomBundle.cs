@@ -1,6 +1,7 @@
 using System.Numerics;
 using VelaEngine.Backend;
 using VelaEngine.Core;
+using VelaEngine.Skeletal;
 
 namespace QuokkaGame.Content;
 
@@ -9,9 +10,12 @@ public sealed class RoomBundle
 {
     private readonly Dictionary<string, Sprite> sprites;
     private readonly Dictionary<string, string> skeletons;
+    private readonly Dictionary<string, SkeletonData?> parsed;
 
-    private RoomBundle(string room, Dictionary<string, Sprite> sprites, Dictionary<string, string> skeletons, Dictionary<string, string[]> skeletonImages)
+    private RoomBundle(string room, Dictionary<string, Sprite> sprites, Dictionary<string, string> skeletons, Dictionary<string, string[]> skeletonImages,
+        Dictionary<string, SkeletonData?> parsed)
     {
+        this.parsed = parsed;
         Room = room;
         this.sprites = sprites;
         this.skeletons = skeletons;
@@ -40,12 +44,38 @@ public sealed class RoomBundle
             sprites[name] = new Sprite(texture, name, pivot: new Vector2(0.5f, 0.5f));
         }
 
-        return new RoomBundle(content.Room, sprites, new Dictionary<string, string>(content.Skeletons, StringComparer.Ordinal), content.SkeletonImages);
+        return new RoomBundle(content.Room, sprites, new Dictionary<string, string>(content.Skeletons, StringComparer.Ordinal), content.SkeletonImages,
+            new Dictionary<string, SkeletonData?>(content.Parsed, StringComparer.Ordinal));
     }
+
+    /// <summary>A bundle from its read content and the sprites already made of its pictures.</summary>
+    internal static RoomBundle Assemble(RoomBundleContent content, Dictionary<string, Sprite> sprites) =>
+        new(content.Room, sprites, new Dictionary<string, string>(content.Skeletons, StringComparer.Ordinal), content.SkeletonImages,
+            new Dictionary<string, SkeletonData?>(content.Parsed, StringComparer.Ordinal));
 
     public Sprite? GetSprite(string name) => !IsUnloaded && sprites.TryGetValue(name, out var s) ? s : null;
 
     public string? GetSkeleton(string name) => !IsUnloaded && skeletons.TryGetValue(name, out var s) ? s : null;
+
+    /// <summary>
+    /// The skeleton of that name, parsed once for every view that shows it (the room's place, the dating window's
+    /// portrait); null when the bundle lacks it or it does not parse.
+    /// </summary>
+    public SkeletonData? GetSkeletonData(string name)
+    {
+        if (IsUnloaded)
+        {
+            return null;
+        }
+
+        if (!parsed.TryGetValue(name, out var data))
+        {
+            data = skeletons.TryGetValue(name, out var json) ? SkeletonData.Load(json, name) : null;
+            parsed[name] = data;
+        }
+
+        return data;
+    }
 
     /// <summary>Frees every texture made from the bundle; sprites handed out earlier become invalid.</summary>
     public void Unload()
@@ -63,5 +93,6 @@ public sealed class RoomBundle
 
         sprites.Clear();
         skeletons.Clear();
+        parsed.Clear();
     }
 }

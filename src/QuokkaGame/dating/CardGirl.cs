@@ -47,8 +47,7 @@ public sealed class CardGirl : Component
         Log.Info("current girl index:" + CurrentGirlIndex + ",current girl id:" + CurrentGirlId);
         var bundle = content?.Bundles.roomBundle;
         var name = ConfigsManager.IdString(girl.GirlId) + "_SkeletonData";
-        var json = bundle?.GetSkeleton(name);
-        var data = json is null ? null : SkeletonData.Load(json, name);
+        var data = bundle?.GetSkeletonData(name);
         if (data is null || bundle is null)
         {
             Log.Error($"{name} is not in the room bundle; the portrait stays empty");

@@ -37,6 +37,7 @@ public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
     private readonly Action onRoomLoaded;
     private readonly Action<int, string> onRoomLoadFailed;
     private readonly Stopwatch changeWatch = new();
+    private long changeAllocatedFrom;
 
     private PlayerInfoController? player;
     private IGameSession? gameManager;
@@ -242,6 +243,7 @@ public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
 
         var token = ++loadToken;
         changeWatch.Restart();
+        changeAllocatedFrom = GC.GetTotalAllocatedBytes();
         errorWindow?.Hide();
         spinner?.StartSpinner();
 
@@ -327,6 +329,9 @@ public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
         LastRoomChangeMs = changeWatch.Elapsed.TotalMilliseconds;
         Log.Info("room change took " + LastRoomChangeMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         Engine?.Bench.Figures.Add("room_change_ms", LastRoomChangeMs);
+
+        // Managed allocations of the whole process over the change (the decode worker's included).
+        Engine?.Bench.Figures.Add("room_change_alloc_mb", (GC.GetTotalAllocatedBytes() - changeAllocatedFrom) / (1024.0 * 1024.0));
         OnRoomChanged?.Invoke();
         datingWindow?.ProgressChanged(false);
 
@@ -355,8 +360,7 @@ public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
         }
 
         var name = configs.GetGirlAnimationNameByIndex(index);
-        var json = bundle.GetSkeleton(name);
-        var data = json is null ? null : SkeletonData.Load(json, name);
+        var data = bundle.GetSkeletonData(name);
         if (data is null)
         {
             Log.Error($"{name} is not in the bundle of {bundle.Room}");

@@ -23,6 +23,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     {
         var (w, h) = ImageHeader.ReadSize(encodedImage);
         TexturesCreated++;
+        DecodedAtUpload++;
         return new HeadlessTexture(name, w, h);
     }
 
@@ -30,6 +31,35 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     {
         TexturesCreated++;
         return new HeadlessTexture(name, width, height);
+    }
+
+    /// <summary>Pictures decoded off the main thread (see <see cref="Decode"/>), counted from any thread.</summary>
+    public int ImagesDecoded => imagesDecoded;
+
+    /// <summary>Textures made from a file, decoding it on the thread that makes them: the main thread.</summary>
+    public int DecodedAtUpload { get; private set; }
+
+    private int imagesDecoded;
+
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps)
+    {
+        Interlocked.Increment(ref imagesDecoded);
+        var (w, h) = ImageHeader.ReadSize(encodedImage);
+        return new DecodedImage(name, w, h, null);
+    }
+
+    public ITexture CreateTexture(DecodedImage image)
+    {
+        using (image)
+        {
+            if (image.IsReleased)
+            {
+                throw new ObjectDisposedException(image.Name, "a decoded picture is uploaded once");
+            }
+
+            TexturesCreated++;
+            return new HeadlessTexture(image.Name, image.Width, image.Height);
+        }
     }
 
     public IFont LoadFont(byte[] fontFile, int baseSize, string name) => new HeadlessFont(name);

@@ -9,6 +9,26 @@ public interface IGraphicsDevice
 
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
 
+    /// <summary>
+    /// Decodes a PNG or JPEG to pixels without touching the renderer, so any thread may call it; with
+    /// <paramref name="mipmaps"/> the smaller levels are made too, for art drawn smaller than its size. A device that can
+    /// only decode at upload keeps the file.
+    /// </summary>
+    DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps)
+    {
+        var (w, h) = ImageHeader.ReadSize(encodedImage);
+        return new DecodedImage(name, w, h, encodedImage);
+    }
+
+    /// <summary>Uploads a decoded picture (main thread) and releases its pixels.</summary>
+    ITexture CreateTexture(DecodedImage image)
+    {
+        using (image)
+        {
+            return CreateTexture(image.Encoded ?? [], image.Name);
+        }
+    }
+
     IFont LoadFont(byte[] fontFile, int baseSize, string name);
 
     IFont DefaultFont { get; }

@@ -18,6 +18,9 @@ public sealed class TourPlayer
     private readonly string shotsFolder;
     private int index;
     private bool started;
+    /// <summary>How long a tap waits for its covered target to come out from under what covers it.</summary>
+    public const double CoveredTapPatienceSeconds = 10.0;
+
     private double stepStart;
     private int phase;
 
@@ -136,6 +139,8 @@ public sealed class TourPlayer
                 });
 
             case TourStepKind.TapNode:
+                // A target under a shade (a load's spinner, a window still closing) is waited for, as a player waits:
+                // how long a load takes is the machine's business, not the tour's.
                 return Input(() =>
                 {
                     var nodes = engine.FindNodes(step.Text);
@@ -156,7 +161,7 @@ public sealed class TourPlayer
                     }
 
                     return why;
-                });
+                }, retryWhile: why => why.Contains(" is covered by ", StringComparison.Ordinal) && elapsed < CoveredTapPatienceSeconds);
 
             case TourStepKind.Swipe:
                 return Input(() =>
@@ -232,12 +237,17 @@ public sealed class TourPlayer
         }
 
         // Phase 0 queues the input (or fails); phase 1 waits until the queue has delivered all of it.
-        bool Input(Func<string?> queue)
+        bool Input(Func<string?> queue, Func<string, bool>? retryWhile = null)
         {
             if (phase == 0)
             {
-                phase = 1;
                 var problem = queue();
+                if (problem != null && retryWhile?.Invoke(problem) == true)
+                {
+                    return false;
+                }
+
+                phase = 1;
                 if (problem != null)
                 {
                     Fail(step, problem);

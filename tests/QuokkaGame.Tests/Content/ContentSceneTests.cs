@@ -27,12 +27,13 @@ public sealed class ContentSceneTests : IDisposable
     private static string Versions(string newest) =>
         $$"""[ { "GamePrefix": "VM", "Platform": "android", "Version": "{{newest}}", "storeURL": "https://example.org/store" } ]""";
 
-    private NewSceneLoader Boot(string? baseUrl = null, string installed = "1.0.0", RecordingOpener? opener = null)
+    private NewSceneLoader Boot(string? baseUrl = null, string installed = "1.0.0", RecordingOpener? opener = null, IHttpFetch? http = null, StartupProgress? startup = null)
     {
         var options = new ContentSceneOptions
         {
             BaseUrl = baseUrl ?? fx.Host.BaseUrl,
-            Http = fx.Http,
+            Http = http ?? fx.Http,
+            Startup = startup ?? new StartupProgress(),
             InstalledVersion = installed,
             LanguageOverride = "EN",
             UrlOpener = opener,
@@ -59,6 +60,50 @@ public sealed class ContentSceneTests : IDisposable
         Assert.Equal("Mia", balance.getProfileById(1).name);
         Assert.Equal("https://example.org/store", balance.VersionInfo?.storeURL);
         Assert.Equal(ContentSceneState.LoadingNextScene, loader.State);
+    }
+
+    // The loading bar is on screen from the first frame and counts its time while the content is fetched behind it: no
+    // faster than half its length per second, and no further than what has loaded.
+    [Fact]
+    public void The_loading_bar_fills_from_the_first_frame_as_the_content_arrives()
+    {
+        var held = new HeldFetch(fx.Http);
+        var startup = new StartupProgress();
+        var loader = Boot(http: held, startup: startup);
+        fx.Engine.Step(0.1f);
+        Assert.True(loader.loaderProgressBar!.ActiveInHierarchy);
+        Assert.Equal(0.05f, loader.ProgressFill!.FillAmount, 3);
+
+        var fills = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            fx.Engine.Step(0.1f);
+            fills.Add(loader.ProgressFill.FillAmount);
+        }
+
+        // Held at the rooms: the bar waits at their share.
+        Assert.Equal(0.3f * StartupProgress.ContentShare, fills[^1], 3);
+        Assert.All(fills.Zip(fills.Skip(1)), f => Assert.InRange(f.Second - f.First, 0f, 0.05f + 1e-5f));
+
+        held.Release();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.Equal(StartupProgress.ContentShare, startup.Target, 3);
+    }
+
+    // The three lists that do not depend on one another are asked for together; balance only once the version is checked.
+    [Fact]
+    public void Rooms_versions_and_profiles_are_fetched_together_and_balance_after_them()
+    {
+        var held = new HeldFetch(fx.Http);
+        Boot(http: held);
+        Assert.True(fx.StepUntil(() => held.Requested.Count >= 3, 5));
+        fx.StepUntil(() => held.Requested.Count > 3, 0.3);
+        Assert.Equal(["girlsProfiles.json", "rooms.json", "versions.json"], held.Requested.Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        held.Release();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded));
+        Assert.Equal("balance.json", Path.GetFileName(held.Requested[^1]));
+        Assert.Equal(12345, balance.StartMoney);
     }
 
     [Theory]
@@ -214,6 +259,27 @@ public sealed class ContentSceneTests : IDisposable
         {
             Opened.Add(url);
             return true;
+        }
+    }
+
+    /// <summary>Records what is asked for and holds every answer until released.</summary>
+    private sealed class HeldFetch(IHttpFetch inner) : IHttpFetch
+    {
+        private readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public List<string> Requested { get; } = [];
+
+        public void Release() => gate.TrySetResult();
+
+        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, long maxBytes, FetchProgress? progress = null, CancellationToken cancel = default)
+        {
+            lock (Requested)
+            {
+                Requested.Add(url);
+            }
+
+            await gate.Task.ConfigureAwait(false);
+            return await inner.GetAsync(url, timeout, maxBytes, progress, cancel).ConfigureAwait(false);
         }
     }
 }

@@ -1,6 +1,7 @@
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Records;
+using VelaEngine.Backend;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Content;
@@ -66,6 +67,19 @@ public sealed class RoomBundleTests : IDisposable
         Assert.NotNull(content);
         Assert.Equal(100, content.Sprites.Count);
         Assert.Single(content.Sprites.Values.Select(v => v.Item1).Distinct());
+
+        // Nor decode and upload it a hundred times: the sprites share one texture.
+        var graphics = (HeadlessGraphics)fx.Engine.Platform.Graphics;
+        var (decoded, uploaded) = (graphics.ImagesDecoded, graphics.TexturesCreated);
+        using var unpack = RoomBundleUnpacker.Start(archive, "many", graphics);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            unpack.Upload(50);
+            return unpack.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        var bundle = unpack.TakeBundle()!;
+        Assert.Equal((1, 1), (graphics.ImagesDecoded - decoded, graphics.TexturesCreated - uploaded));
+        Assert.Same(bundle.GetSprite("s0")!.Texture, bundle.GetSprite("s99")!.Texture);
     }
 
     [Fact]

@@ -316,4 +316,35 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Equal([6, 7, 8], room.GetCurrentGirlsIndexes());
         Assert.Equal("CityLights", game.MainServices!.GetService(typeof(QuokkaGame.Content.ContentServices)) is QuokkaGame.Content.ContentServices c ? c.Bundles.roomBundle!.Room : null);
     }
+
+    // Going to the next room decodes each of its picture files once, on a worker (none at upload on the main thread), and
+    // uploads each once, however many sprites share a file.
+    [Fact]
+    public void A_room_change_decodes_each_picture_once_off_the_main_thread_and_uploads_it_once()
+    {
+        using var game = Loaded(Boot());
+        var room = game.Find<RoomManager>()!;
+        var graphics = (VelaEngine.Backend.HeadlessGraphics)game.Engine.Platform.Graphics;
+        var files = BundleFiles("SeasideCafe");
+        var (decoded, uploaded, atUpload) = (graphics.ImagesDecoded, graphics.TexturesCreated, graphics.DecodedAtUpload);
+
+        room.ChangeRoom(true);
+        StepUntil(game, () => room.ShownRoomId == 1);
+
+        Assert.Equal(files, graphics.ImagesDecoded - decoded);
+        Assert.Equal(files, graphics.TexturesCreated - uploaded);
+        Assert.Equal(0, graphics.DecodedAtUpload - atUpload);
+
+        // The skeletons were parsed with the pictures, once: every view of a girl shares the bundle's data.
+        var bundle = ((QuokkaGame.Content.ContentServices)game.MainServices!.GetService(typeof(QuokkaGame.Content.ContentServices))!).Bundles.roomBundle!;
+        var parsed = bundle.Skeletons.Keys.Select(bundle.GetSkeletonData).ToList();
+        Assert.All(room.Animations, a => Assert.Contains(a!.Skeleton!.Data, parsed));
+    }
+
+    private int BundleFiles(string room)
+    {
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(hostDir, "bundles", "android", room));
+        var manifest = JObject.Parse(new StreamReader(zip.GetEntry("manifest.json")!.Open()).ReadToEnd());
+        return manifest["sprites"]!.Select(s => s.Value<string>("file")).Distinct().Count();
+    }
 }

@@ -121,6 +121,36 @@ public class TourPlayerTests
         Assert.Contains(what, player.Failure);
     }
 
+    // A shade that goes after a while (a load's spinner) holds the tap until it has gone; one that stays fails the tap
+    // (the failing-step cases above) once the patience is spent.
+    [Fact]
+    public void A_tap_under_a_passing_shade_waits_for_it()
+    {
+        var rig = new Rig();
+        var shade = Ui.Image(rig.Engine.Scenes.Active!.Root.FindDeep("Canvas")!, "Shade", Canvas.DesignSize, Color.Black.WithAlpha(0.5f));
+        shade.Node.AddComponent<HideAfter>().Seconds = 3f;
+
+        var player = rig.Play("tap #OpenButton\nexpect \"Hello\"");
+
+        Assert.Null(player.Failure);
+        Assert.True(player.Completed);
+        Assert.False(shade.Node.ActiveSelf);
+    }
+
+    private sealed class HideAfter : Component
+    {
+        public float Seconds;
+
+        protected internal override void Update()
+        {
+            Seconds -= Time.DeltaTime;
+            if (Seconds <= 0f)
+            {
+                Node.SetActive(false);
+            }
+        }
+    }
+
     [Fact]
     public void Moving_the_clock_a_day_moves_the_countdown_on_screen()
     {

@@ -5,15 +5,18 @@ using VelaEngine.Logging;
 
 namespace QuokkaGame.Core.Boot;
 
-/// <summary>The loading scene: builds the girls configuration, then loads the main scene behind a bar that fills at most half its length per second.</summary>
+/// <summary>
+/// The loading scene: builds the girls configuration, then loads the main scene behind a bar that fills at most half its
+/// length per second; the bar goes on from where the content scene's got to, so its two seconds count from the first frame.
+/// </summary>
 public sealed class LoadingSceneGameLoader : Component
 {
     public const int MainSceneIndex = 2;
-    private const float MaxFillPerSecond = 0.5f;
 
     private ConfigsManager? configsManager;
     private LoadingScreenSplashHandler? loadingScreenSplashHandler;
     private SceneLoadOperation? nextSceneLoader;
+    private StartupProgress? startup;
 
     public bool canLoad;
     public float currentValue;
@@ -73,17 +76,21 @@ public sealed class LoadingSceneGameLoader : Component
 
     protected override void Update()
     {
-        if (!canLoad || nextSceneLoader is null)
+        startup ??= (Engine is { } engine ? ProjectContext.Of(engine)?.Startup : null) ?? new StartupProgress();
+        var share = StartupProgress.ContentShare;
+        if (canLoad && nextSceneLoader is not null)
         {
-            return;
+            targetValue = nextSceneLoader.Progress / 0.9f;
+            startup.Target = share + ((1f - share) * targetValue);
+        }
+        else
+        {
+            startup.Target = share;
         }
 
-        targetValue = nextSceneLoader.Progress / 0.9f;
-        var step = Time.DeltaTime * MaxFillPerSecond;
-        var distance = targetValue - currentValue;
-        currentValue = Math.Abs(distance) <= step ? targetValue : currentValue + Math.Sign(distance) * step;
+        currentValue = startup.Advance(Time.DeltaTime);
         loadingScreenSplashHandler?.SetProgress(currentValue);
-        if (Math.Abs(currentValue - 1f) <= 1e-6f)
+        if (canLoad && nextSceneLoader is not null && startup.IsFull)
         {
             nextSceneLoader.AllowSceneActivation = true;
             canLoad = false;

@@ -14,8 +14,9 @@ namespace QuokkaGame.Core.Boot;
 /// window, the side menu and the rewards summary opened and closed. The "slot" phase: a swipe down to the slot, auto-spin
 /// switched on and the spin button pressed by taps, wins flying to their counters and takeable rewards taken by a tap,
 /// auto-spin off after a while and, once the reels rest, a swipe back up. The "room" phase: the room's three girls
-/// animating, turned left and back as a horizontal swipe turns them, then the room loaded again from the warm cache
-/// ("bench.room_change_ms").
+/// animating, turned left and back as a horizontal swipe turns them, then the next room (from the last one, the previous
+/// one) shown as a tap on its arrow shows it ("bench.room_change_to_new_room_ms": its bundle may not be cached yet), and
+/// the room left shown again from the warm cache ("bench.room_change_ms", "bench.room_change_alloc_mb").
 /// The "capped" phase plays the main walk again at 60 fps, as a player sees it.
 /// A feature adds its phase as one more row of <see cref="phases"/>: a name, a start and a frame step that says when
 /// it is done.
@@ -35,6 +36,7 @@ public sealed class MainSceneBenchScript : IBenchScript
     private RoomManager? room;
     private int roomStep;
     private double roomReloadAt;
+    private int roomLeft;
     private bool reportedStartup;
 
     private MainUiCanvasHandler? main;
@@ -291,14 +293,31 @@ public sealed class MainSceneBenchScript : IBenchScript
                 roomStep = 2;
                 break;
             case 2 when t >= 4.0 && !room.IsRotating:
-                room.LoadRoom(room.CurrentRoomId);
-                roomStep = 3;
+                // As a tap on the next room's arrow changes it; from the last room, the previous one.
+                roomLeft = room.CurrentRoomId;
+                room.ChangeRoom(true);
+                if (!room.IsLoading)
+                {
+                    room.ChangeRoom(false);
+                }
+
+                roomStep = room.IsLoading ? 3 : 6;
                 break;
             case 3 when !room.IsLoading:
+                engine.Bench.Figures.Add("room_change_to_new_room_ms", room.LastRoomChangeMs);
                 roomReloadAt = t;
                 roomStep = 4;
                 break;
-            case 4 when t >= roomReloadAt + 2.0:
+            case 4 when t >= roomReloadAt + 1.5:
+                // Back to the room left: its bundle is in the download cache now, as a player's rooms are.
+                room.LoadRoom(roomLeft);
+                roomStep = 5;
+                break;
+            case 5 when !room.IsLoading:
+                roomReloadAt = t;
+                roomStep = 6;
+                break;
+            case 6 when t >= roomReloadAt + 2.0:
                 return true;
         }
 

@@ -51,6 +51,9 @@ public sealed class ProjectContext : IDisposable
     /// <summary>This game's balance values and content lists: built with the defaults, filled by the content scene.</summary>
     public GlobalConstants Balance { get; }
 
+    /// <summary>The loading bar's value, from the content scene's first frame to the main scene.</summary>
+    public StartupProgress Startup { get; } = new();
+
     /// <summary>
     /// The game's one background file writer: every save of this game goes through it in order, so a save still on its
     /// way to the disk lands before the next load reads the file.
