@@ -101,6 +101,12 @@ public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer
         Key.LeftShift => KeyboardKey.LeftShift,
         Key.RightShift => KeyboardKey.RightShift,
         Key.KeypadEnter => KeyboardKey.KpEnter,
+        Key.One => KeyboardKey.One,
+        Key.Two => KeyboardKey.Two,
+        Key.Three => KeyboardKey.Three,
+        Key.Keypad1 => KeyboardKey.Kp1,
+        Key.Keypad2 => KeyboardKey.Kp2,
+        Key.Keypad3 => KeyboardKey.Kp3,
         _ => KeyboardKey.Null,
     };
 }

@@ -18,4 +18,10 @@ public enum Key
     LeftShift,
     RightShift,
     KeypadEnter,
+    One,
+    Two,
+    Three,
+    Keypad1,
+    Keypad2,
+    Keypad3,
 }
