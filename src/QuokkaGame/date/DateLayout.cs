@@ -79,6 +79,18 @@ public static class DateLayout
         hearts.DistortionCurvesY = [t => -60f * MathF.Sin(MathF.PI * t), t => -20f * MathF.Sin(MathF.PI * t), t => 30f * MathF.Sin(MathF.PI * t)];
         window.MovingSpritesEmitterForHearts = hearts;
 
+        // The date screen's own title plate and caption stand in for a date not begun; the date hides them.
+        if (windowsCanvas.Scene?.Root.FindDeep("Area_DateAndGames") is { } area)
+        {
+            foreach (var name in new[] { "TitlePlate", "TitlePlateShadow" })
+            {
+                if (area.Find(name) is { } plate)
+                {
+                    window.HiddenWhileOpen.Add(plate);
+                }
+            }
+        }
+
         // The reply bubble carries her name as well.
         window.NameFollowers = [replyName];
         return window;

@@ -43,6 +43,7 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
     private IDatePortrait girl = new DatePortraitNotAvailable();
     private IGameSession? session;
     private Localizer? texts;
+    private MainUIButtons? buttons;
     private DateDialogue? dialogue;
     private Sequence? meterSequence;
     private Tween? replyFade;
@@ -80,6 +81,9 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
     public MovingSpritesEmitter? MovingSpritesEmitterForHearts;
     public Button? closeButton;
 
+    /// <summary>Nodes of the date screen that a running date covers (its title plate).</summary>
+    public List<Node> HiddenWhileOpen { get; } = [];
+
     /// <summary>Other labels that carry her name (the reply bubble's plate).</summary>
     public Text[] NameFollowers = [];
 
@@ -111,8 +115,10 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         IDatePortrait portrait,
         IGameSession gameSession,
         Localizer localizer,
-        Random random)
+        Random random,
+        MainUIButtons mainButtons)
     {
+        buttons = mainButtons;
         if (mainUi is not null)
         {
             mainUi.CameraStartedMovingScreen -= onCameraStarted;
@@ -230,6 +236,7 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         }
 
         windowsManager.WindowOpen(this, true, true);
+        ShowScreenChrome(false);
         Log.Info("updating girl");
         TakeGirl();
         Log.Info("updating text");
@@ -502,6 +509,7 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         answersShown = false;
         DefaultControl = null;
         windowsManager?.WindowClose(this, false, true);
+        ShowScreenChrome(true);
         if (moveCamera)
         {
             mainUi?.MoveCameraToRoom();
@@ -526,6 +534,16 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         if (screen == MainUiCanvasHandler.ActiveScreen.Date)
         {
             OpenWindow();
+        }
+    }
+
+    /// <summary>The main screen's buttons and the screen's title plate give the date the whole screen.</summary>
+    private void ShowScreenChrome(bool show)
+    {
+        buttons?.SetUiVisible(show);
+        foreach (var node in HiddenWhileOpen)
+        {
+            node.SetActive(show);
         }
     }
 

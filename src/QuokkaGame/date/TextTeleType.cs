@@ -51,16 +51,14 @@ public sealed class TextTeleType : Component
             yield break;
         }
 
-        for (var i = 0; ; i++)
+        // Letters follow the time passed, not the frames: a slow frame shows several at once rather than slowing the line.
+        var elapsed = 0f;
+        for (var i = 0; i <= n; i = (int)(elapsed / typingSpeed))
         {
-            if (i > n)
-            {
-                break;
-            }
-
             shown.VisibleCharacters = i;
             n = shown.Value.Length;
-            yield return new WaitForSeconds(typingSpeed);
+            yield return null;
+            elapsed += Time.DeltaTime;
         }
 
         Finish();
