@@ -160,8 +160,8 @@ public static class DateLayout
         text.MinFontSize = AnswerMinFontSize;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
-        button.Transition = SelectionTransition.ScaleAndTint;
-        button.PressedScale = 0.97f;
+        // Tint only: the date tweens the button's scale itself (pop in, shrink away), a held scale would fight it.
+        button.Transition = SelectionTransition.Tint;
         button.PressedTint = new Color(0.92f, 0.86f, 0.92f);
         var answer = root.AddComponent<DialogAnswerButton>();
         answer.answerText = text;
