@@ -162,6 +162,8 @@ public static class DateLayout
         button.TargetGraphic = face;
         // Tint only: the date tweens the button's scale itself (pop in, shrink away), a held scale would fight it.
         button.Transition = SelectionTransition.Tint;
+        // The taken answer stays on screen beside her reply, in full colour (gold for the best one).
+        button.DisabledTint = Color.White;
         button.PressedTint = new Color(0.92f, 0.86f, 0.92f);
         var answer = root.AddComponent<DialogAnswerButton>();
         answer.answerText = text;
