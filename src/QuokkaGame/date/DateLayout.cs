@@ -190,7 +190,7 @@ public static class DateLayout
         }
 
         var fillSprite = art.Get("date_meter_fill");
-        var fill = Ui.Image(track.Node, "Fill", new Vector2(528f, 40f), fillSprite is null ? GamePalette.Rose : Color.White, fillSprite, fillSprite is null ? 20f : 0f);
+        var fill = Ui.Image(track.Node, "MeterFill", new Vector2(528f, 40f), fillSprite is null ? GamePalette.Rose : Color.White, fillSprite, fillSprite is null ? 20f : 0f);
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
