@@ -14,7 +14,6 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Core.Player", 5),
         ("QuokkaGame.Core.Seams", 6),
         ("QuokkaGame.Services", 7),
-        ("QuokkaGame.Content.Hosting", 7),
         ("QuokkaGame.Content", 8),
         ("QuokkaGame.UI", 9),
         ("QuokkaGame.Slots", 10),
@@ -25,6 +24,8 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Retention", 10),
         ("QuokkaGame.Tutorial", 10),
         ("QuokkaGame.Platform", 10),
+        ("QuokkaGame.Messages", 10),
+        ("QuokkaGame.Profile", 10),
         ("QuokkaGame.Core.Boot", 11),
         ("QuokkaGame", 12),
     ];
