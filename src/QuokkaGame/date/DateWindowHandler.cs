@@ -146,7 +146,8 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         dialogClosed += main.OnDateDialogueClosed;
         if (MovingSpritesEmitterForHearts is { } hearts)
         {
-            hearts.Random = random;
+            // Their own source, seeded once: how many hearts a frame rate lets fly must not move the answers' shuffle.
+            hearts.Random = new Random(random.Next());
             hearts.OnSingleEmitFinished -= onHeartLanded;
             hearts.OnSingleEmitFinished += onHeartLanded;
         }
