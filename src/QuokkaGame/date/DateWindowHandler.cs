@@ -146,8 +146,8 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         dialogClosed += main.OnDateDialogueClosed;
         if (MovingSpritesEmitterForHearts is { } hearts)
         {
-            // Their own source, seeded once: how many hearts a frame rate lets fly must not move the answers' shuffle.
-            hearts.Random = new Random(random.Next());
+            // No draws from the game's source: how many hearts a frame rate lets fly must not move any seeded draw.
+            hearts.Random = null;
             hearts.OnSingleEmitFinished -= onHeartLanded;
             hearts.OnSingleEmitFinished += onHeartLanded;
         }

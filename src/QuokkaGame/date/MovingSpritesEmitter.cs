@@ -35,8 +35,10 @@ public sealed class MovingSpritesEmitter : Component
     public Func<float, float>[] DistortionCurvesY = [Zero];
     public float DistortionStrengthY = 1f;
 
-    /// <summary>Picks the curves of each item; the game's one random source.</summary>
+    /// <summary>Picks the curves of each item; without one they take turns.</summary>
     public Random? Random;
+
+    private int emitted;
 
     private Vector3 startPosition;
     private Vector3 endPosition;
@@ -149,8 +151,9 @@ public sealed class MovingSpritesEmitter : Component
         items.Add(item);
         lastEmissionTime = now;
         var random = Random;
-        item.DistortionCurveX = DistortionCurvesX.Length == 0 ? One : DistortionCurvesX[random?.Next(DistortionCurvesX.Length) ?? 0];
-        item.DistortionCurveY = DistortionCurvesY.Length == 0 ? Zero : DistortionCurvesY[random?.Next(DistortionCurvesY.Length) ?? 0];
+        emitted++;
+        item.DistortionCurveX = DistortionCurvesX.Length == 0 ? One : DistortionCurvesX[random?.Next(DistortionCurvesX.Length) ?? emitted % DistortionCurvesX.Length];
+        item.DistortionCurveY = DistortionCurvesY.Length == 0 ? Zero : DistortionCurvesY[random?.Next(DistortionCurvesY.Length) ?? (emitted / DistortionCurvesX.Length) % DistortionCurvesY.Length];
         item.TimeActive = 0f;
         Place(item, 0f);
         item.Node.SetActive(true);
