@@ -220,7 +220,7 @@ public static class DateLayout
 
     private static void TapToContinue(Node node, UiArt art, Localizer texts, DateWindowHandler window)
     {
-        var tap = Ui.Button(node, "TapToContinue", Canvas.DesignSize, Color.Clear, cornerRadius: 0f);
+        var tap = Ui.Button(node, "DateContinue", Canvas.DesignSize, Color.Clear, cornerRadius: 0f);
         tap.Transition = SelectionTransition.None;
         tap.HoverFeedback = false;
         var pill = Ui.Image(tap.Node, "Pill", new Vector2(720f, 100f), GamePalette.Plum.WithAlpha(0.9f), cornerRadius: 50f, anchor: Ui.Bottom, position: new Vector2(0f, -70f));
