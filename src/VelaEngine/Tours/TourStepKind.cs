@@ -5,6 +5,7 @@ public enum TourStepKind
 {
     Wait,
     WaitUntil,
+    WaitUntilNode,
     TapAt,
     TapLabel,
     TapNode,

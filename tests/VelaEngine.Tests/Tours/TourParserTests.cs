@@ -9,6 +9,7 @@ public class TourParserTests
     [InlineData("wait 1.5", TourStepKind.Wait)]
     [InlineData("wait-until \"Your Room\"", TourStepKind.WaitUntil)]
     [InlineData("wait-until \"Your Room\" 30", TourStepKind.WaitUntil)]
+    [InlineData("wait-until #QuestsButton 20  # its window", TourStepKind.WaitUntilNode)]
     [InlineData("tap 540 960", TourStepKind.TapAt)]
     [InlineData("tap \"OK\"", TourStepKind.TapLabel)]
     [InlineData("tap #MusicRow/Toggle", TourStepKind.TapNode)]

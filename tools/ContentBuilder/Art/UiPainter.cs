@@ -91,6 +91,16 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in BonusSprites())
+        {
+            yield return sprite;
+        }
+
+        foreach (var sprite in RetentionSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)
