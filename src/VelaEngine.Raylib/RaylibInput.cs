@@ -116,6 +116,12 @@ public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer, IClipboar
         Key.RightControl => KeyboardKey.RightControl,
         Key.A => KeyboardKey.A,
         Key.V => KeyboardKey.V,
+        Key.One => KeyboardKey.One,
+        Key.Two => KeyboardKey.Two,
+        Key.Three => KeyboardKey.Three,
+        Key.Keypad1 => KeyboardKey.Kp1,
+        Key.Keypad2 => KeyboardKey.Kp2,
+        Key.Keypad3 => KeyboardKey.Kp3,
         _ => KeyboardKey.Null,
     };
 }

@@ -2,6 +2,7 @@ using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -10,7 +11,7 @@ using VelaEngine.Skeletal;
 namespace QuokkaGame.Dating;
 
 /// <summary>The portrait of the room's middle girl on other screens (the date, the cards game), as an interface skeleton.</summary>
-public sealed class CardGirl : Component
+public sealed class CardGirl : Component, IDatePortrait
 {
     private RoomManager? room;
     private ConfigsManager? configs;
@@ -33,6 +34,8 @@ public sealed class CardGirl : Component
         player = playerInfo;
         content = contentServices;
     }
+
+    public void ShowDatingGirl() => UpdateCurrentGirl();
 
     public void UpdateCurrentGirl()
     {

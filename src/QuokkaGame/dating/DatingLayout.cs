@@ -33,7 +33,8 @@ public static class DatingLayout
             date.Node.SiblingIndex = 16;
             date.Node.SetActive(false);
             room.DateBackground = date;
-            var portrait = Ui.Node(belowArea, "CardGirl", new Vector2(520f, 940f), position: new Vector2(0f, 200f));
+            // Low enough that the date's bubble sits over her head and her answers over her knees.
+            var portrait = Ui.Node(belowArea, "CardGirl", new Vector2(520f, 940f), position: new Vector2(0f, 250f));
             var cardGirl = scene.Create("CardGirl").AddComponent<CardGirl>();
             cardGirl.Animation = portrait.AddComponent<SkeletonGraphic>();
         }

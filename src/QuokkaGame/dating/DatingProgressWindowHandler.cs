@@ -49,6 +49,15 @@ public sealed class DatingProgressWindowHandler : GameWindow, IDatingProgress
         windowsManager.WindowClose(this, false, true);
     }
 
+    /// <summary>The room check a closing date makes; every panel shares the room, so the middle one answers.</summary>
+    public void DateFinished()
+    {
+        if (Panels.Count > 1)
+        {
+            Panels[1].DateFinished();
+        }
+    }
+
     /// <summary>Tells the followers that progress changed; <paramref name="photo"/> is not used.</summary>
     public void ProgressChanged(bool photo)
     {

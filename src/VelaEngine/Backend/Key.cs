@@ -25,4 +25,10 @@ public enum Key
     RightControl,
     A,
     V,
+    One,
+    Two,
+    Three,
+    Keypad1,
+    Keypad2,
+    Keypad3,
 }

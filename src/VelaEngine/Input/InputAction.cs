@@ -15,4 +15,9 @@ public enum InputAction
     Down,
     Left,
     Right,
+
+    /// <summary>Take the first, second or third of the choices on screen.</summary>
+    Choice1,
+    Choice2,
+    Choice3,
 }

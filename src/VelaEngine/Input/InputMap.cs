@@ -18,6 +18,9 @@ public sealed class InputMap
         [InputAction.Down] = [Key.Down],
         [InputAction.Left] = [Key.Left],
         [InputAction.Right] = [Key.Right],
+        [InputAction.Choice1] = [Key.One, Key.Keypad1],
+        [InputAction.Choice2] = [Key.Two, Key.Keypad2],
+        [InputAction.Choice3] = [Key.Three, Key.Keypad3],
     };
 
     /// <summary>The keys bound to an action.</summary>

@@ -18,6 +18,7 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.UI", 9),
         ("QuokkaGame.Slots", 10),
         ("QuokkaGame.Dating", 10),
+        ("QuokkaGame.Date", 10),
         ("QuokkaGame.Minigames", 10),
         ("QuokkaGame.Bonus", 10),
         ("QuokkaGame.Collections", 10),

@@ -273,6 +273,12 @@ public sealed class RoomPlayTests : IDisposable
         var panel = window.Panels.Single(p => p.CurrentGirlIndex == 2);
         Assert.Equal(DateState.Flirt, panel.CurrentState);
         game.Tap(panel.FlirtObjects!);
+        // Her last date opens below the room; the room changes once it closes.
+        var date = game.Find<QuokkaGame.Date.DateWindowHandler>()!;
+        StepUntil(game, () => date.IsOpen, 5);
+        Assert.Equal(0, room.ShownRoomId);
+        game.StepSeconds(0.5);
+        game.Tap(date.closeButton!.Node);
         StepUntil(game, () => room.ShownRoomId == 1);
         Assert.Equal([3, 4, 5], room.GetCurrentGirlsIndexes());
         StepUntil(game, () => game.Find<NextLevelWindowHandler>()!.IsOpen, 5);

@@ -145,6 +145,10 @@ internal sealed class MainScreenRig : IDisposable
 
         void IDatingProgress.OpenWindow() => DatingWindow?.OpenWindow();
 
+        void IDatingProgress.DateFinished()
+        {
+        }
+
         public int GetCurrentBet() => 1;
 
         public bool IsAvailable => false;

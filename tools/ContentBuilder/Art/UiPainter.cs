@@ -82,6 +82,11 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in DateSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in MessagesSprites())
         {
             yield return sprite;

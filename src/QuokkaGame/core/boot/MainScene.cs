@@ -28,6 +28,11 @@ public static class MainScene
         // A main scene built without a game (a test of the scene alone) uses the built-in balance.
         MainScreenLayout.Build(scene, art, topBar, context?.Balance ?? new GlobalConstants(), context?.Options.GameAssetsFolder, texts);
         BuildDating(scene, art, texts);
+        if (scene.Root.Find("WindowsCanvas") is { } windowsCanvas)
+        {
+            Date.DateLayout.Build(windowsCanvas, art, texts);
+        }
+
         RetentionLayout.Build(scene, art, texts);
         var slotArea = scene.Root.FindDeep("Area_Slot");
         if (slotArea is not null && context is not null)

@@ -87,6 +87,17 @@ public sealed class MainSceneCompositionRoot : Component
             services.AddSingleton<IDatingProgress>(datingWindow);
         }
 
+        // The date answers for the dating panel's date button; the room's portrait stands beside it.
+        if (components.OfType<Date.DateWindowHandler>().FirstOrDefault() is { } dateWindow)
+        {
+            services.TryAddSingleton<IDateStarter>(dateWindow);
+        }
+
+        if (components.OfType<CardGirl>().FirstOrDefault() is { } portrait)
+        {
+            services.TryAddSingleton<IDatePortrait>(portrait);
+        }
+
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
@@ -230,6 +241,7 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<ISlotMachine, SlotMachineNotAvailable>();
         services.TryAddSingleton<IBonusGames, BonusGamesNotAvailable>();
         services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
+        services.TryAddSingleton<IDatePortrait, DatePortraitNotAvailable>();
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
         services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();

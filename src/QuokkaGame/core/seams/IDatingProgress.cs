@@ -4,4 +4,7 @@ namespace QuokkaGame.Core.Seams;
 public interface IDatingProgress
 {
     void OpenWindow();
+
+    /// <summary>What a closing date checks: a room whose three girls reached the top opens the next room and its window.</summary>
+    void DateFinished();
 }
