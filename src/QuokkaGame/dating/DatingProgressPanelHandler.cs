@@ -9,6 +9,7 @@ using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
+using VelaEngine.Skeletal;
 using VelaEngine.Storage;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
@@ -63,6 +64,9 @@ public sealed class DatingProgressPanelHandler : Component
     public Image? GirlPicture { get; set; }
 
     public Text? NameText { get; set; }
+
+    /// <summary>The girl herself over her picture, in the outfit she wears now.</summary>
+    public SkeletonGraphic? Portrait { get; set; }
 
     public DateState CurrentState { get; private set; }
 
@@ -164,6 +168,7 @@ public sealed class DatingProgressPanelHandler : Component
             GirlPicture.Node.SetActive(sprite is not null);
         }
 
+        ShowPortrait(girlIndex);
         if (ProgressBar is { } bar)
         {
             var fill = ladder.BarFill(stage);
@@ -179,6 +184,40 @@ public sealed class DatingProgressPanelHandler : Component
         }
 
         Log.Info("girl index here:" + girlIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The room already holds her skeleton: the portrait shares its data rather than reading the bundle again.
+    private void ShowPortrait(int girlIndex)
+    {
+        if (Portrait is not { } view || room is null || player is null)
+        {
+            return;
+        }
+
+        var indexes = room.GetCurrentGirlsIndexes();
+        var bundle = content?.Bundles.roomBundle;
+        SkeletonData? data = null;
+        for (var place = 0; place < indexes.Count && place < room.Animations.Count; place++)
+        {
+            if (indexes[place] == girlIndex)
+            {
+                data = room.Animations[place]?.Skeleton?.Data;
+            }
+        }
+
+        if (data is null || bundle is null)
+        {
+            view.Node.SetActive(false);
+            return;
+        }
+
+        if (!ReferenceEquals(view.Skeleton?.Data, data))
+        {
+            GirlSkeletonView.Load(view, data, bundle.GetSprite, balance.GirlsStartingAnimationName);
+        }
+
+        RoomManager.UpdateGirlSkin(player.GetGirlSkin(girlIndex), view);
+        view.Node.SetActive(true);
     }
 
     private void ShowState(DateState state)

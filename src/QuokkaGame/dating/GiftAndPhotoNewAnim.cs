@@ -183,7 +183,7 @@ public sealed class GiftAndPhotoNewAnim : Component
     }
 
     /// <summary>Puts a downloaded picture on an interface image.</summary>
-    private sealed class ImageTarget(Image image) : IImageTarget
+    internal sealed class ImageTarget(Image image) : IImageTarget
     {
         public bool IsAlive => !image.Node.IsDestroyed;
 

@@ -81,6 +81,11 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in DatingSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)
