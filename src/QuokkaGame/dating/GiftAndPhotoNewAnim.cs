@@ -3,6 +3,7 @@ using System.Numerics;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Routines;
@@ -21,6 +22,7 @@ public sealed class GiftAndPhotoNewAnim : Component
 
     private GlobalConstants balance = new();
     private ContentServices? content;
+    private PlayerInfoController? player;
     private LvlUpEffects? levelUp;
     private ITutorialGates? tutorial;
     private Routine? phraseRoutine;
@@ -48,8 +50,9 @@ public sealed class GiftAndPhotoNewAnim : Component
 
     public string? LastPhrase { get; private set; }
 
-    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, GlobalConstants globalConstants, ContentServices? contentServices = null)
+    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, GlobalConstants globalConstants, PlayerInfoController playerInfo, ContentServices? contentServices = null)
     {
+        player = playerInfo;
         balance = globalConstants;
         levelUp = lvlUpEffects;
         tutorial = gates;
@@ -137,10 +140,7 @@ public sealed class GiftAndPhotoNewAnim : Component
         ShowPhoto(name, !completed, delay);
     }
 
-    /// <summary>Reads a girl's stage for the photo; set by the layout from the player state.</summary>
-    public Func<int, int>? StageLookup { get; set; }
-
-    private int StageOf(int girlIndex) => StageLookup?.Invoke(girlIndex) ?? 0;
+    private int StageOf(int girlIndex) => player?.GetGirlStage(girlIndex) ?? 0;
 
     private void ShowPhoto(string name, bool blurred, float delay)
     {
