@@ -444,6 +444,25 @@ public static class DatingLayout
         badge.RaycastTarget = false;
         var number = UiKit.Title(badge.Node, art, "Count", "0", 36f, new Vector2(50f, 44f), Color.White);
         badge.Node.SetActive(false);
+        if (buttons.CrossPromoButton_ is { } more)
+        {
+            // The sibling game's page is not part of this game yet: the button says so rather than open anything.
+            if (more.GetComponent<Button>() is { } moreButton)
+            {
+                moreButton.OnClick += () => VelaEngine.Logging.Log.Info("more games: not available yet");
+            }
+
+            var ribbon = Ui.Image(more, "Ribbon", new Vector2(96f, 40f), GamePalette.Gold, cornerRadius: 20f, anchor: Ui.TopRight, position: new Vector2(10f, 0f));
+            ribbon.RaycastTarget = false;
+            var label = UiKit.Title(ribbon.Node, art, "Text", "NEW", 28f, new Vector2(86f, 34f), Plum);
+            label.BestFit = true;
+            label.MinFontSize = 14f;
+            Bind(label, texts, "collection.new");
+            ribbon.Node.SetActive(false);
+            notifications.MoreGamesButton = more;
+            notifications.MoreGamesRibbon = ribbon.Node;
+        }
+
         notifications.DatingButton = dating;
         notifications.Badge = badge.Node;
         notifications.BadgeText = number;

@@ -32,6 +32,11 @@ public sealed class DatingProgressNotificationHandler : Component
 
     public Text? BadgeText { get; set; }
 
+    /// <summary>The more-games button of the slot screen and its "new" ribbon.</summary>
+    public Node? MoreGamesButton { get; set; }
+
+    public Node? MoreGamesRibbon { get; set; }
+
     public int Count { get; private set; }
 
     public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants)
@@ -93,6 +98,8 @@ public sealed class DatingProgressNotificationHandler : Component
         {
             DatingButton?.SetActive(false);
         }
+
+        MoreGamesButton?.SetActive(false);
     }
 
     private void OnCameraMoved(MainUiCanvasHandler.ActiveScreen screen) => UpdateState();
@@ -111,6 +118,7 @@ public sealed class DatingProgressNotificationHandler : Component
         switch (mainUi.GetCurrentActiveScreen())
         {
             case MainUiCanvasHandler.ActiveScreen.Room:
+                MoreGamesButton?.SetActive(false);
                 if (tutorial?.CanShowButtons() != false && room?.ShownRoomId >= 0)
                 {
                     DatingButton?.SetActive(true);
@@ -120,9 +128,18 @@ public sealed class DatingProgressNotificationHandler : Component
                 break;
             case MainUiCanvasHandler.ActiveScreen.Slot:
                 DatingButton?.SetActive(false);
-                if (tutorial?.CanShowButtons() != false)
+                if (tutorial?.TutComplete() != false && room is not null)
                 {
-                    room?.MoreGamesUnlocked();
+                    // Evaluated for its side effect (the ribbon's flag) even when the button stays off.
+                    var unlocked = room.MoreGamesUnlocked();
+                    var show = unlocked && balance.EnableCrossPromo;
+                    MoreGamesButton?.SetActive(show);
+                    if (show && MoreGamesButton is not null)
+                    {
+                        buttons?.SetAvailable(MoreGamesButton, true);
+                    }
+
+                    MoreGamesRibbon?.SetActive(show && room.CrossPromoUnlocked && room.CurrentRoomId == 0);
                 }
 
                 break;

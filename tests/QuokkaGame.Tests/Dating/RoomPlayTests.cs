@@ -448,4 +448,36 @@ public sealed class RoomPlayTests : IDisposable
                 break;
         }
     }
+
+    // Place 2 holds girl 1 and place 3 girl 2: the button needs girl 1 at the top, the ribbon girl 2 past stage 6.
+    [Theory]
+    [InlineData(8, 7, true, true, true)]
+    [InlineData(8, 0, true, true, false)]
+    [InlineData(7, 7, true, false, false)]
+    [InlineData(8, 7, false, false, false)]
+    public void The_more_games_button_shows_on_the_slot_screen_once_she_is_far_enough(int place2, int place3, bool promo, bool shown, bool ribbon)
+    {
+        using var game = Loaded(new GameHarness(dataDir, o => o with
+        {
+            ContentBaseUrl = host.BaseUrl,
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable()),
+        }));
+        game.MainServices!.GetRequiredService<QuokkaGame.Core.GlobalConstants>().EnableCrossPromo = promo;
+        game.Player.GirlsProgress[1] = place2;
+        game.Player.GirlsProgress[2] = place3;
+        var notifications = game.Find<DatingProgressNotificationHandler>()!;
+        var main = game.Find<MainUiCanvasHandler>()!;
+
+        main.MoveCameraToSlot();
+        game.StepSeconds(2);
+        Assert.Equal(MainUiCanvasHandler.ActiveScreen.Slot, main.GetCurrentActiveScreen());
+        Assert.Equal(shown, notifications.MoreGamesButton!.ActiveSelf);
+        Assert.Equal(ribbon, notifications.MoreGamesRibbon!.ActiveSelf);
+        var prefs = game.MainServices!.GetRequiredService<VelaEngine.Storage.PreferenceStore>();
+        Assert.Equal(place3 > 6 ? 1 : 0, prefs.GetInt(RoomManager.CrossPromoUnlockedKey));
+
+        main.MoveCameraToRoom();
+        game.StepSeconds(2);
+        Assert.False(notifications.MoreGamesButton.ActiveSelf);
+    }
 }
