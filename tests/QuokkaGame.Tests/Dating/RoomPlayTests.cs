@@ -480,4 +480,33 @@ public sealed class RoomPlayTests : IDisposable
         game.StepSeconds(2);
         Assert.False(notifications.MoreGamesButton.ActiveSelf);
     }
+
+    [Fact]
+    public void Pick_a_card_hides_a_girl_on_her_last_outfit_takes_one_card_and_dresses_that_girl()
+    {
+        using var game = Loaded(new GameHarness(dataDir, o => o with
+        {
+            ContentBaseUrl = host.BaseUrl,
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable()),
+        }));
+        var room = game.Find<RoomManager>()!;
+        var pick = game.Find<PickSkinRewardWindowHandler>()!;
+        game.Player.GirlsSkinProgress[1] = 5;
+        pick.OpenWindow();
+        game.StepSeconds(0.6);
+
+        // Button position 0 stands for place 2 (girl 1, on her last outfit); its card holder is the one shuffled to it.
+        Assert.False(pick.CardHolders[pick.GirlsRandomized[0]]!.ActiveSelf);
+        Assert.True(pick.CardHolders[pick.GirlsRandomized[1]]!.ActiveSelf);
+        Assert.True(pick.CardHolders[pick.GirlsRandomized[2]]!.ActiveSelf);
+
+        // Position 2 is place 3 (girl 2); a second card after the first is ignored.
+        game.Tap(pick.CardHolders[pick.GirlsRandomized[2]]!.Find("Pick")!);
+        game.Tap(pick.CardHolders[pick.GirlsRandomized[1]]!.Find("Pick")!);
+        game.StepSeconds(4);
+        Assert.Equal(2, game.Player.GirlsSkinProgress[2]);
+        Assert.Equal(1, game.Player.GirlsSkinProgress[0]);
+        Assert.Equal(2, room.GetCurrentCenterGirlIndex());
+        Assert.False(pick.Node.ActiveSelf);
+    }
 }
