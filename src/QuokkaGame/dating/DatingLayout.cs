@@ -248,9 +248,10 @@ public static class DatingLayout
     private static Node ActionButton(Node card, UiArt art, Localizer? texts, string name, string id, string english, ButtonStyle style, Action onClick)
     {
         var button = UiKit.Button(card, art, name, new Vector2(270f, 110f), style, english, 50f, onClick, Ui.Bottom, new Vector2(0f, -40f));
-        if (button.Node.GetComponentInChildren<Text>() is { } label)
+        // The window is built inactive: the label is reached by its path, not by a search that skips inactive nodes.
+        if (texts is not null)
         {
-            Bind(label, texts, id);
+            button.BindLabel(texts, id);
         }
 
         button.Node.SetActive(false);

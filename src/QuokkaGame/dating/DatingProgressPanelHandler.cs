@@ -7,6 +7,7 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
 using VelaEngine.Skeletal;
@@ -40,6 +41,7 @@ public sealed class DatingProgressPanelHandler : Component
     private IPhotoFeed messages = new PhotoFeedNotAvailable();
     private IQuests quests = new QuestsNotAvailable();
     private ContentServices? content;
+    private Localizer? texts;
     private GlobalConstants balance = new();
     private DatingLadder ladder = new(new GlobalConstants());
 
@@ -95,8 +97,10 @@ public sealed class DatingProgressPanelHandler : Component
         IPhotoFeed photoMessages,
         IQuests gameQuests,
         GlobalConstants globalConstants,
-        ContentServices? contentServices = null)
+        ContentServices? contentServices = null,
+        Localizer? localizer = null)
     {
+        texts = localizer;
         balance = globalConstants;
         ladder = new DatingLadder(globalConstants);
         player = playerInfo;
@@ -152,7 +156,14 @@ public sealed class DatingProgressPanelHandler : Component
         Cost = DatingLadder.IsPaid(CurrentState) ? DatingLadder.Cost(girl.FlirtingProgressPrices, stage) : 0;
         if (CurrentState != DateState.Kiss && CostText is not null)
         {
-            CostText.Value = Cost.ToString(CultureInfo.InvariantCulture);
+            if (texts is not null)
+            {
+                CostText.ShowAmount(texts, Cost);
+            }
+            else
+            {
+                CostText.Value = Cost.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         CostRow?.SetActive(DatingLadder.IsPaid(CurrentState));
