@@ -134,6 +134,34 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    public void DrawEdgeRamp(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Color color)
+    {
+        var n = Math.Min(inner.Length, outer.Length);
+        if (n < 2)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4 * n);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        var clear = color.WithAlpha(0f);
+        for (var i = 0; i < n; i++)
+        {
+            var j = i + 1 == n ? 0 : i + 1;
+            ColorBytes.Apply(color);
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            ColorBytes.Apply(clear);
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
+            ColorBytes.Apply(color);
+            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0)

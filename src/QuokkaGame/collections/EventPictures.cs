@@ -63,7 +63,7 @@ public sealed class EventPictures : Component
             return null;
         }
 
-        content = ContentServices.Create(engine, balance, baseUrl, data, prefs);
+        content = ContentServices.Create(engine, balance, baseUrl, data, prefs, http: ContentServices.FetchFor(options));
         return content;
     }
 

@@ -12,6 +12,13 @@ public sealed class ContentServices
     /// <summary>The process's one HTTP client: one connection pool for every download.</summary>
     public static IHttpFetch SharedHttpFetch => SharedHttp.Value;
 
+    /// <summary>
+    /// The fetch for the game's content: the built tree read in-process when the options name one (no socket, no HTTP
+    /// stack loaded), else the shared HTTP client.
+    /// </summary>
+    public static IHttpFetch FetchFor(GameOptions? options) =>
+        options?.ContentTree is { Length: > 0 } tree ? new LocalTreeFetch(tree, () => SharedHttp.Value) : SharedHttp.Value;
+
     private ContentServices(ResourceLoader resources, DownloadCache cache, AssetBundlesManager bundles, FileLoader files)
     {
         Resources = resources;

@@ -9,7 +9,8 @@ namespace QuokkaGame.Content;
 
 /// <summary>
 /// The on-device copy of downloaded pictures and bundles under &lt;data&gt;/fetchling/, named by the upper-case MD5 of the address,
-/// plus the table of downloads in progress. Each entry has a small record of its length and hash so a damaged copy is discarded.
+/// plus the table of downloads in progress. Each entry has a small record of its length, hash and address, so a damaged copy,
+/// or one that belongs to another address, is discarded.
 /// </summary>
 public sealed class DownloadCache
 {
@@ -69,11 +70,13 @@ public sealed class DownloadCache
         try
         {
             var data = File.ReadAllBytes(path);
-            var meta = File.Exists(path + MetaSuffix) ? File.ReadAllText(path + MetaSuffix).Trim().Split(' ') : [];
-            if (meta.Length == 2
+            var meta = File.Exists(path + MetaSuffix) ? File.ReadAllText(path + MetaSuffix).Trim().Split(' ', 3) : [];
+            // The address in the record must be the one this name stands for: a pair moved under another name is not its content.
+            if (meta.Length == 3
                 && long.TryParse(meta[0], NumberStyles.None, CultureInfo.InvariantCulture, out var length)
                 && length == data.LongLength
-                && string.Equals(meta[1], Convert.ToHexString(MD5.HashData(data)), StringComparison.Ordinal))
+                && string.Equals(meta[1], Convert.ToHexString(MD5.HashData(data)), StringComparison.Ordinal)
+                && string.Equals(HashOf(meta[2]), hash, StringComparison.Ordinal))
             {
                 bytes = data;
                 return true;
@@ -89,13 +92,25 @@ public sealed class DownloadCache
         return false;
     }
 
-    /// <summary>Stores a downloaded body: data first, then its record, both written safely.</summary>
-    public void Write(string hash, byte[] data)
+    /// <summary>Stores the body downloaded from <paramref name="url"/>: data first, then its record, both written safely.</summary>
+    public void Write(string url, byte[] data)
     {
         Directory.CreateDirectory(Folder);
-        var path = PathOf(hash);
+        var path = PathOf(HashOf(url));
+        // A folder where an entry belongs would fail every write, and so every download, for good.
+        RemoveFolder(path);
+        RemoveFolder(path + MetaSuffix);
         SafeFileWriter.WriteAllBytes(path, data);
-        SafeFileWriter.WriteAllText(path + MetaSuffix, string.Create(CultureInfo.InvariantCulture, $"{data.LongLength} {Convert.ToHexString(MD5.HashData(data))}"));
+        SafeFileWriter.WriteAllText(path + MetaSuffix, string.Create(CultureInfo.InvariantCulture, $"{data.LongLength} {Convert.ToHexString(MD5.HashData(data))} {url}"));
+    }
+
+    private static void RemoveFolder(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Log.Warning($"cache entry {Path.GetFileName(path)} was a folder; removed");
+            Directory.Delete(path, recursive: true);
+        }
     }
 
     public void Discard(string hash)

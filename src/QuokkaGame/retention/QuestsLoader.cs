@@ -71,7 +71,7 @@ public sealed class QuestsLoader : Component, IQuests
         rewardPopup = rewardsInfo;
         baseUrl = options.ContentBaseUrl;
         questUrl = baseUrl is null ? string.Empty : QuestFileLoader.UrlFor(baseUrl);
-        fileLoader = new QuestFileLoader(new FileLoader(ContentServices.SharedHttpFetch));
+        fileLoader = new QuestFileLoader(new FileLoader(ContentServices.FetchFor(options)));
         timer = new QuestTimer(this);
         book = new QuestBook(prefs, playerInfo, saves);
         book.ProgressShown += q => progressPopup?.Show(q);

@@ -14,7 +14,6 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Core.Player", 5),
         ("QuokkaGame.Core.Seams", 6),
         ("QuokkaGame.Services", 7),
-        ("QuokkaGame.Content.Hosting", 7),
         ("QuokkaGame.Content", 8),
         ("QuokkaGame.UI", 9),
         ("QuokkaGame.Slots", 10),

@@ -48,6 +48,25 @@ public sealed class ContentBootTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_host_the_built_tree_is_read_in_process_through_to_a_room_with_its_girls()
+    {
+        var tree = BuiltContentTree.Build(root, 54321, realTexts: true, rooms: true);
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = LocalTreeFetch.BaseUrl, ContentTree = tree });
+
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while ((game.ActiveSceneIndex == ContentScene.BuildIndex || game.Find<QuokkaGame.Dating.RoomManager>() is not { ShownRoomId: >= 0, IsLoading: false }) && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        var stuck = game.Find<NewSceneLoader>();
+        Assert.True(game.ActiveSceneIndex != ContentScene.BuildIndex, $"the content scene did not hand over within 30 s: {stuck?.State} {stuck?.ErrorMessage}");
+        Assert.Equal(54321, game.Balance.StartMoney);
+        Assert.True(game.Find<QuokkaGame.Dating.RoomManager>() is { ShownRoomId: >= 0, IsLoading: false }, "the first room's bundle did not load from the tree");
+    }
+
+    [Fact]
     public async Task Two_games_booting_side_by_side_each_keep_their_own_balance_and_player()
     {
         using var hostA = StaticContentHost.Start(BuiltContentTree.Build(Path.Combine(root, "a"), 11111));

@@ -155,4 +155,31 @@ public class BackendLogicTests
         Assert.Equal(("20", "2", "2"), (report["bench.phase.slot.frames"], report["bench.phase.slot.work_ms.p99"], report["bench.phase.slot.work_ms.max"]));
         Assert.Equal(("0", "512", "1"), (report["bench.phase.slot.alloc_bytes_per_frame.p50"], report["bench.phase.slot.alloc_bytes_per_frame.max"], report["bench.phase.slot.gc.gen2"]));
     }
+
+    [Fact]
+    public void Capped_frames_are_reported_apart_with_those_that_missed_their_slot()
+    {
+        var recorder = new BenchRecorder(capacity: 1000);
+        for (var i = 0; i < BenchRecorder.WarmupFrames; i++)
+        {
+            recorder.Record(0.001, 0.002, 0);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            recorder.Record(0.002, 0.005, 0, "main");
+        }
+
+        // 16.9 ms is a timer's overshoot of the 16.67 ms slot; 17.5 and 33 ms missed it.
+        double[] capped = [0.0169, 0.0175, 0.0166, 0.033, 0.0167];
+        foreach (var frame in capped)
+        {
+            recorder.RecordCapped(0.004, frame, 0);
+        }
+
+        var report = recorder.Report(100, 50, 0).Select(l => l.Split('=')).ToDictionary(kv => kv[0], kv => kv[1]);
+        Assert.Equal(("5", "2", "4"), (report["bench.capped.frames"], report["bench.capped.frames_over_16ms"], report["bench.capped.work_ms.p99"]));
+        // The waits of the capped pass do not pass for slow uncapped frames.
+        Assert.Equal(("10", "5"), (report["bench.frames"], report["bench.frame_ms.max"]));
+    }
 }

@@ -89,7 +89,7 @@ public sealed class MainSceneCompositionRoot : Component
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
-            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, ContentServices.FetchFor(context.Options)));
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
@@ -127,7 +127,7 @@ public sealed class MainSceneCompositionRoot : Component
     private static void AddContent(IServiceCollection services, ProjectContext context)
     {
         var options = context.Options;
-        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, deviceCulture: options.DeviceCulture);
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, ContentServices.FetchFor(options), options.DeviceCulture);
         content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
         content.Resources.GetLanguage();
         services.AddSingleton(content.Resources);
