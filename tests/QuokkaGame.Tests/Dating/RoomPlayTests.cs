@@ -387,7 +387,7 @@ public sealed class RoomPlayTests : IDisposable
         Assert.Equal(paid, panel.CostRow!.ActiveSelf);
         if (paid)
         {
-            Assert.Equal(cost.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CostText!.Value);
+            Assert.Equal(game.MainServices!.GetRequiredService<VelaEngine.Localization.Localizer>().FormatWhole(cost), panel.CostText!.Value);
         }
 
         var button = state switch
