@@ -290,23 +290,23 @@ public static class DatingLayout
 
     private static void BuildNextLevel(Node root, UiArt art, Localizer? texts)
     {
-        var node = WindowNode(root, "NextLevelWindow", new Vector2(940f, 900f));
+        var node = WindowNode(root, "NextLevelWindow", new Vector2(940f, 840f));
         var handler = node.AddComponent<NextLevelWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 900f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 840f));
         Ribbon(panel.Node, art, texts, "nextlevel.title", "New room!", 680f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -180f));
+        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -215f));
         Bind(caption, texts, "nextlevel.caption");
         for (var i = 0; i < 3; i++)
         {
             var x = (1 - i) * 270f;
-            var medal = Ui.Image(panel.Node, "Girl" + i, new Vector2(230f), GamePalette.Blush, cornerRadius: 115f, position: new Vector2(x, 30f));
+            var medal = Ui.Image(panel.Node, "Girl" + i, new Vector2(230f), GamePalette.Blush, cornerRadius: 115f, position: new Vector2(x, -15f));
             medal.RaycastTarget = false;
             UiKit.Icon(medal.Node, art, "Heart", "heart", new Vector2(120f), GamePalette.Rose).RaycastTarget = false;
             var face = Ui.Image(medal.Node, "Portrait", new Vector2(204f), Color.White.WithAlpha(0f));
             face.RaycastTarget = false;
             handler.Portraits[i] = face;
             UiKit.Icon(medal.Node, art, "Ring", "medal_ring", new Vector2(250f), GamePalette.Gold).RaycastTarget = false;
-            handler.Names[i] = UiKit.Title(panel.Node, art, "Name" + i, string.Empty, 48f, new Vector2(250f, 60f), Plum, position: new Vector2(x, 180f));
+            handler.Names[i] = UiKit.Title(panel.Node, art, "Name" + i, string.Empty, 48f, new Vector2(250f, 60f), Plum, position: new Vector2(x, 140f));
         }
 
         var ok = UiKit.Button(panel.Node, art, "OkButton", new Vector2(460f, 130f), ButtonStyle.Green, "OK", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
