@@ -453,11 +453,11 @@ public static class DatingLayout
                 moreButton.OnClick += () => VelaEngine.Logging.Log.Info("more games: not available yet");
             }
 
-            var ribbon = Ui.Image(more, "Ribbon", new Vector2(96f, 40f), GamePalette.Gold, cornerRadius: 20f, anchor: Ui.TopRight, position: new Vector2(10f, 0f));
+            var ribbon = Ui.Image(more, "Ribbon", new Vector2(150f, 44f), GamePalette.Gold, cornerRadius: 22f, anchor: Ui.Top, position: new Vector2(0f, -6f));
             ribbon.RaycastTarget = false;
-            var label = UiKit.Title(ribbon.Node, art, "Text", "NEW", 28f, new Vector2(86f, 34f), Plum);
+            var label = UiKit.Title(ribbon.Node, art, "Text", "NEW", 28f, new Vector2(140f, 40f), Plum);
             label.BestFit = true;
-            label.MinFontSize = 14f;
+            label.MinFontSize = 10f;
             Bind(label, texts, "collection.new");
             ribbon.Node.SetActive(false);
             notifications.MoreGamesButton = more;
