@@ -4,6 +4,7 @@ using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
+using VelaEngine.Rendering;
 using Color = VelaEngine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
@@ -12,8 +13,13 @@ namespace VelaEngine.Raylib;
 /// <summary>Draws the engine's primitives with raylib's immediate-mode batcher, in window pixels.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 {
-    /// <summary>Size the fonts are baked at; large enough that titles stay sharp when scaled down.</summary>
+    /// <summary>Size the fonts are baked at for a window that shows the canvas at full size; titles stay sharp there.</summary>
     public const int FontBaseSize = 96;
+
+    /// <summary>The smallest bake: below it small labels lose their shape however few pixels the window has.</summary>
+    public const int FontMinimumBakeSize = 48;
+
+    private int fontBakeSize = FontBaseSize;
 
     private readonly ScissorStack scissors = new();
     private readonly List<string> textsThisFrame = new(256);
@@ -28,9 +34,45 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
     public IFont DefaultFont => Body;
 
-    public IFont Title => title ??= LoadEmbedded("Comfortaa-Bold.ttf", "title");
+    public IFont Title => title ??= LoadEmbedded("Comfortaa-Bold.ttf", "title", fontBakeSize);
 
-    public IFont Body => body ??= LoadEmbedded("OpenSans-Semibold.ttf", "body");
+    public IFont Body => body ??= LoadEmbedded("OpenSans-Semibold.ttf", "body", fontBakeSize);
+
+    /// <summary>
+    /// The bake size for a window: the full size scaled as the 1080 × 1920 canvas is to fit it, in steps of 8, never
+    /// below <see cref="FontMinimumBakeSize"/>. A 540 × 960 window draws every text at half size, so a 96 px atlas
+    /// would hold four times the pixels it ever shows.
+    /// </summary>
+    public static int FontBakeSizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min(windowWidth / Canvas.DesignSize.X, windowHeight / Canvas.DesignSize.Y);
+        var size = (int)MathF.Ceiling(FontBaseSize * scale / 8f - 0.001f) * 8;
+        return Math.Clamp(size, FontMinimumBakeSize, FontBaseSize);
+    }
+
+    /// <summary>
+    /// Bakes for the window's size: before the first text, the size it opens at; later only upwards, when the window
+    /// grows past what the atlas was baked for (a shrink keeps the sharper atlas rather than bake again).
+    /// </summary>
+    public void FitFonts(int windowWidth, int windowHeight)
+    {
+        var size = FontBakeSizeFor(windowWidth, windowHeight);
+        if (title is null && body is null)
+        {
+            fontBakeSize = size;
+            return;
+        }
+
+        if (size <= fontBakeSize)
+        {
+            return;
+        }
+
+        fontBakeSize = size;
+        title?.Rebake(size);
+        body?.Rebake(size);
+        Log.Info($"Fonts baked again at {size} px for a {windowWidth}×{windowHeight} window.");
+    }
 
     public IFont Get(string role) => role == "title" ? Title : Body;
 
@@ -237,19 +279,19 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         return CreateTexture(4, 4, px, name);
     }
 
-    private static RaylibFont LoadEmbedded(string file, string role)
+    private static RaylibFont LoadEmbedded(string file, string role, int size)
     {
         using var stream = typeof(RaylibGraphics).Assembly.GetManifestResourceStream("Fonts/" + file);
         if (stream == null)
         {
             Log.Error($"Font {file} is missing from the build; using the built-in font.");
-            return RaylibFont.Load([], FontBaseSize, role);
+            return RaylibFont.Load([], size, role);
         }
 
         using var ms = new MemoryStream();
         stream.CopyTo(ms);
-        var font = RaylibFont.Load(ms.ToArray(), FontBaseSize, role);
-        Log.Info($"Font {role} ({file}): {font.GlyphCount} glyphs at {FontBaseSize} px.");
+        var font = RaylibFont.Load(ms.ToArray(), size, role);
+        Log.Info($"Font {role} ({file}): {font.GlyphCount} glyphs at {size} px.");
         return font;
     }
 }

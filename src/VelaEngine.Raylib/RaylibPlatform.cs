@@ -22,6 +22,7 @@ public sealed class RaylibPlatform : IPlatform
         graphics = new RaylibGraphics();
         window = new RaylibWindow(graphics) { TargetFps = options.TargetFps, CaptureFrames = options.CaptureFrames };
         window.SetMinimumSize(options.MinWidth, options.MinHeight);
+        graphics.FitFonts(window.Width, window.Height);
         input = new RaylibInput();
         audio = new RaylibAudio();
     }

@@ -20,7 +20,7 @@ public sealed class DownloadCache
 
     public DownloadCache(string dataFolder, Engine engine, IHttpFetch http)
     {
-        Folder = Path.Combine(dataFolder, "fetchling") + Path.DirectorySeparatorChar;
+        Folder = FolderIn(dataFolder);
         Engine = engine;
         Http = http;
     }
@@ -34,6 +34,9 @@ public sealed class DownloadCache
 
     /// <summary>Downloads started from this cache that reached the network.</summary>
     public int DownloadsStarted { get; internal set; }
+
+    /// <summary>The cache folder of a data folder, ending with a separator.</summary>
+    public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, "fetchling") + Path.DirectorySeparatorChar;
 
     /// <summary>The 32 upper-case hex digits of the MD5 of the address's ASCII bytes.</summary>
     public static string HashOf(string url) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(url)));
@@ -58,10 +61,13 @@ public sealed class DownloadCache
     public bool Has(string hash) => TryRead(hash, out _);
 
     /// <summary>Reads a stored copy, checking it against its recorded length and hash.</summary>
-    public bool TryRead(string hash, out byte[] bytes)
+    public bool TryRead(string hash, out byte[] bytes) => TryReadEntry(Folder, hash, out bytes);
+
+    /// <summary>Reads the entry <paramref name="hash"/> of the cache in <paramref name="folder"/>; a damaged one is deleted.</summary>
+    public static bool TryReadEntry(string folder, string hash, out byte[] bytes)
     {
         bytes = [];
-        var path = PathOf(hash);
+        var path = folder + hash;
         if (!File.Exists(path))
         {
             return false;
@@ -88,15 +94,18 @@ public sealed class DownloadCache
         }
 
         Log.Warning($"cache entry {hash} is damaged, it will be downloaded again");
-        Discard(hash);
+        DiscardEntry(folder, hash);
         return false;
     }
 
     /// <summary>Stores the body downloaded from <paramref name="url"/>: data first, then its record, both written safely.</summary>
-    public void Write(string url, byte[] data)
+    public void Write(string url, byte[] data) => WriteEntry(Folder, url, data);
+
+    /// <summary>Stores the body downloaded from <paramref name="url"/> in the cache in <paramref name="folder"/>.</summary>
+    public static void WriteEntry(string folder, string url, byte[] data)
     {
-        Directory.CreateDirectory(Folder);
-        var path = PathOf(HashOf(url));
+        Directory.CreateDirectory(folder);
+        var path = folder + HashOf(url);
         // A folder where an entry belongs would fail every write, and so every download, for good.
         RemoveFolder(path);
         RemoveFolder(path + MetaSuffix);
@@ -113,9 +122,11 @@ public sealed class DownloadCache
         }
     }
 
-    public void Discard(string hash)
+    public void Discard(string hash) => DiscardEntry(Folder, hash);
+
+    private static void DiscardEntry(string folder, string hash)
     {
-        var path = PathOf(hash);
+        var path = folder + hash;
         foreach (var file in new[] { path, path + MetaSuffix, path + SafeFileWriter.BackupSuffix, path + MetaSuffix + SafeFileWriter.BackupSuffix })
         {
             try

@@ -21,6 +21,7 @@ public sealed class MainScreenStart : Component
     private SettingsWindowHandler? settingsWindow;
     private LanguageChanger? languageWindow;
     private SideMenuWindowHandler? sideMenuWindow;
+    private ICardsCollection collection = new CardsCollectionNotAvailable();
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
@@ -34,8 +35,9 @@ public sealed class MainScreenStart : Component
     private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection)
     {
+        collection = cardsCollection;
         energyForAds = energyForAdsWindow;
         ads = adsService;
         cardsGame = cards;
@@ -140,14 +142,7 @@ public sealed class MainScreenStart : Component
 
                 break;
             case "collection":
-                if (sideMenuWindow?.CollectionWindow is { } collection)
-                {
-                    collection.OpenWindow();
-                }
-                else
-                {
-                    Log.Warning("The collection window is not available yet.");
-                }
+                collection.OpenWindow();
 
                 break;
         }

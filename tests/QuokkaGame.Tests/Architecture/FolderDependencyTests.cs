@@ -23,6 +23,8 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Retention", 10),
         ("QuokkaGame.Tutorial", 10),
         ("QuokkaGame.Platform", 10),
+        ("QuokkaGame.Messages", 10),
+        ("QuokkaGame.Profile", 10),
         ("QuokkaGame.Core.Boot", 11),
         ("QuokkaGame", 12),
     ];

@@ -33,6 +33,20 @@ public class BackendLogicTests
         Assert.True(last.Width >= 0 && last.Height >= 0);
     }
 
+    [Theory]
+    [InlineData(540, 960, 48)]
+    [InlineData(1080, 1920, 96)]
+    [InlineData(2160, 3840, 96)]
+    [InlineData(360, 640, 48)]
+    [InlineData(720, 1280, 64)]
+    [InlineData(1920, 1080, 56)]
+    [InlineData(811, 1442, 80)]
+    public void Fonts_are_baked_for_the_largest_size_the_window_draws_them_at(int width, int height, int expected)
+    {
+        // The canvas fits the window by its tighter side, so a landscape window bakes for its height.
+        Assert.Equal(expected, RaylibGraphics.FontBakeSizeFor(width, height));
+    }
+
     [Fact]
     public void Popping_restores_the_outer_clip_and_an_extra_pop_is_harmless()
     {

@@ -38,6 +38,7 @@ public static class MainScene
         Minigames.MinigamesLayout.Build(scene, art, texts);
         Collections.CollectionsLayout.Build(scene, art, texts);
         Collections.EventsLayout.Build(scene, art, texts);
+        Messages.MessagesLayout.Build(scene, art, texts);
 
         Platform.PlatformLayout.Build(scene, art, texts);
 

@@ -89,7 +89,7 @@ public sealed class MainSceneCompositionRoot : Component
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
-            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, ContentServices.FetchFor(context.Options)));
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, context.ContentFetch));
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
@@ -98,6 +98,7 @@ public sealed class MainSceneCompositionRoot : Component
         AddRetention(services);
 
         AddCollecting(services);
+        AddMessagesAndProfile(services);
         AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
@@ -114,9 +115,33 @@ public sealed class MainSceneCompositionRoot : Component
             services.TryAddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
         }
 
+        if (services.Any(d => d.ServiceType == typeof(Collections.CardsCollectionWindowHandler)))
+        {
+            services.TryAddSingleton<ICardsCollection>(sp => sp.GetRequiredService<Collections.CardsCollectionWindowHandler>());
+        }
+
         if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
         {
             services.AddSingleton<ICardsGameStarter>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
+        }
+    }
+
+    /// <summary>The messages window, the photo-piece game, the photo's flight and the rooms map answer for their seams when in the scene.</summary>
+    private static void AddMessagesAndProfile(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Messages.MessagesWindowHandler)))
+        {
+            services.TryAddSingleton<IPhotoFeed>(sp => sp.GetRequiredService<Messages.MessagesWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Messages.PhotoPiece)))
+        {
+            services.TryAddSingleton<IPhotoPieceGame>(sp => sp.GetRequiredService<Messages.PhotoPiece>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(GiftAndPhotoNewAnim)))
+        {
+            services.TryAddSingleton<IPhotoFlight>(sp => sp.GetRequiredService<GiftAndPhotoNewAnim>());
         }
     }
 
@@ -127,11 +152,12 @@ public sealed class MainSceneCompositionRoot : Component
     private static void AddContent(IServiceCollection services, ProjectContext context)
     {
         var options = context.Options;
-        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, ContentServices.FetchFor(options), options.DeviceCulture);
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, context.ContentFetch, options.DeviceCulture);
         content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
         content.Resources.GetLanguage();
         services.AddSingleton(content.Resources);
         services.AddSingleton(content.Files);
+        services.TryAddSingleton(new PictureShelf(content.Resources));
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
@@ -144,7 +170,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
         {
-            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+            services.TryAddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
@@ -175,5 +201,8 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
+        services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();
+        services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
+        services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
     }
 }
