@@ -19,6 +19,7 @@ public sealed class FolderDependencyTests
         ("QuokkaGame.Slots", 10),
         ("QuokkaGame.Dating", 10),
         ("QuokkaGame.Minigames", 10),
+        ("QuokkaGame.Bonus", 10),
         ("QuokkaGame.Collections", 10),
         ("QuokkaGame.Retention", 10),
         ("QuokkaGame.Tutorial", 10),

@@ -91,6 +91,11 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in BonusSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)

@@ -99,6 +99,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         AddCollecting(services);
         AddMessagesAndProfile(services);
+        AddBonus(services);
         AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
@@ -143,6 +144,25 @@ public sealed class MainSceneCompositionRoot : Component
         {
             services.TryAddSingleton<IPhotoFlight>(sp => sp.GetRequiredService<GiftAndPhotoNewAnim>());
         }
+    }
+
+    /// <summary>The safe and the tap game answer the slot's three of a kind; the wheel's rules are one service over the player state.</summary>
+    private static void AddBonus(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Bonus.SafeMiniGameWindowHandler)))
+        {
+            services.TryAddSingleton<IBonusGames>(sp => new Bonus.BonusGames(
+                sp.GetRequiredService<Bonus.SafeMiniGameWindowHandler>(),
+                sp.GetRequiredService<MainUiCanvasHandler>()));
+        }
+
+        services.AddSingleton(sp => new Bonus.WheelSpins(
+            sp.GetRequiredService<PlayerInfoController>(),
+            sp.GetRequiredService<TimeProvider>(),
+            sp.GetRequiredService<Random>(),
+            sp.GetRequiredService<IQuests>(),
+            sp.GetRequiredService<IAnalytics>(),
+            sp.GetRequiredService<INotifications>()));
     }
 
     /// <summary>

@@ -147,6 +147,27 @@ public sealed class PlayerInfoController
 
     public void AddMoney(int amount) => Money = money + amount;
 
+    /// <summary>Raised with the new count whenever lucky spins are added or used.</summary>
+    public event Action<int>? OnLuckySpinsChanged;
+
+    public void AddLuckySpins(int amount)
+    {
+        LuckySpinsBought += amount;
+        OnLuckySpinsChanged?.Invoke(LuckySpinsBought);
+    }
+
+    public bool TryUseLuckySpin()
+    {
+        if (LuckySpinsBought <= 0)
+        {
+            return false;
+        }
+
+        LuckySpinsBought--;
+        OnLuckySpinsChanged?.Invoke(LuckySpinsBought);
+        return true;
+    }
+
     public bool TryRemoveMoney(int amount)
     {
         if (money < amount)
