@@ -80,6 +80,14 @@ public static class DatingLayout
         room.RoomBackground = background;
         var girls = Ui.Node(area, "Girls", Canvas.DesignSize);
         room.GirlsRoot = girls;
+        var glitter = Sparkles(area, art, "particle_glitter", 36, 56f, GamePalette.Gold);
+        room.SkinUpgradeEffect = place =>
+        {
+            if (room.GetPlace(place) is { } node)
+            {
+                glitter.Burst(node.Position, 36, 340f, 1.8f);
+            }
+        };
         var barsRoot = Ui.Node(area, "Bars", Canvas.DesignSize);
         for (var place = 0; place < 3; place++)
         {
@@ -90,15 +98,51 @@ public static class DatingLayout
             viewNode.SetActive(false);
             var bar = Ui.Slider(barsRoot, "ProgressBar" + (place + 1), new Vector2(300f, 34f), GamePalette.Ink.WithAlpha(0.55f), GamePalette.Rose, Color.White, 0f, 8f, 0f, position: BarPosition(place));
             bar.Interactable = false;
+            bar.Node.GetComponent<Image>()!.RaycastTarget = false;
+
+            // A stage bar shows progress only: no handle to suggest it can be dragged.
+            if (bar.Handle is { } handle)
+            {
+                handle.SetActive(false);
+                bar.Handle = null;
+            }
+
+            if (art.Get("dating_bar_track") is { } trackSprite && bar.Node.GetComponent<Image>() is { } trackImage)
+            {
+                trackImage.Sprite = trackSprite;
+                trackImage.Color = Color.White;
+            }
+
             if (bar.Fill is { } stageFill)
             {
                 stageFill.Node.Name = "StageFill";
+                if (art.Get("dating_bar_fill") is { } fillSprite)
+                {
+                    stageFill.Sprite = fillSprite;
+                    stageFill.Color = Color.White;
+                }
             }
             bar.Node.Scale = new Vector2(PlaceScales[place]);
             var heart = UiKit.Icon(bar.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(-10f, 0f));
             heart.RaycastTarget = false;
             room.SetPlace(place, node, view, bar);
         }
+    }
+
+    /// <summary>A pool of sparkle images over <paramref name="parent"/>, drawn above what is already there.</summary>
+    private static HeartBurst Sparkles(Node parent, UiArt art, string sprite, int count, float size, Color fallback)
+    {
+        var root = Ui.Node(parent, "Sparkles", Canvas.DesignSize);
+        var burst = root.AddComponent<HeartBurst>();
+        var images = new Image[count];
+        for (var i = 0; i < count; i++)
+        {
+            images[i] = UiKit.Icon(root, art, "Sparkle" + i, sprite, new Vector2(size), fallback);
+            images[i].RaycastTarget = false;
+        }
+
+        burst.Images = images;
+        return burst;
     }
 
     private static Vector2 BarPosition(int place) => PlacePositions[place] + new Vector2(0f, (GirlSize.Y * PlaceScales[place] / 2f) - 90f);
@@ -124,14 +168,14 @@ public static class DatingLayout
 
     private static DatingProgressWindowHandler BuildDatingWindow(Node root, UiArt art, Localizer? texts)
     {
-        var node = WindowNode(root, "DatingProgressWindow", new Vector2(1040f, 1300f));
+        var node = WindowNode(root, "DatingProgressWindow", new Vector2(1040f, 1230f));
         var handler = node.AddComponent<DatingProgressWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1040f, 1300f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1040f, 1230f));
         Ribbon(panel.Node, art, texts, "dating.title", "Dating");
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 335f;
-            handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 60f)));
+            handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 45f)));
         }
 
         var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(-30f, 30f));
@@ -139,55 +183,53 @@ public static class DatingLayout
         return handler;
     }
 
+    // One panel, top to bottom: portrait, name, dial, bar, cost, action; each in its own band so nothing overlaps.
     private static DatingProgressPanelHandler BuildPanel(Node parent, UiArt art, Localizer? texts, DatingProgressWindowHandler window, int index, Vector2 position)
     {
-        var card = Ui.Image(parent, "GirlPanel" + index, new Vector2(320f, 1060f), Color.White.WithAlpha(0.92f), cornerRadius: 36f, position: position);
+        var card = Ui.Image(parent, "GirlPanel" + index, new Vector2(320f, 1080f), Color.White.WithAlpha(0.92f), cornerRadius: 36f, position: position);
         card.OutlineWidth = 5f;
         card.OutlineColor = GamePalette.Rose.WithAlpha(0.7f);
         card.RaycastTarget = false;
         var handler = card.Node.AddComponent<DatingProgressPanelHandler>();
         handler.Window = window;
 
-        var frame = Ui.Image(card.Node, "PictureFrame", new Vector2(290f, 387f), GamePalette.Blush, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 30f));
+        var frame = Ui.Image(card.Node, "PictureFrame", new Vector2(290f, 400f), GamePalette.Rose, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 15f));
         frame.RaycastTarget = false;
-        var picture = Ui.Image(frame.Node, "Picture", new Vector2(276f, 368f), Color.White, cornerRadius: 20f);
-        picture.PreserveAspect = true;
+        var window2 = Ui.Node(frame.Node, "PictureWindow", new Vector2(276f, 386f));
+        window2.AddComponent<Mask>();
+        var picture = Ui.Image(window2, "Picture", new Vector2(290f, 386f), GamePalette.Blush, cornerRadius: 20f);
         picture.RaycastTarget = false;
         handler.GirlPicture = picture;
 
-        var name = UiKit.Title(card.Node, art, "Name", string.Empty, 54f, new Vector2(290f, 64f), Plum, Ui.Top, new Vector2(0f, 430f));
+        // Her portrait is her own skeleton, in the outfit she wears now, from the waist up.
+        var portraitNode = Ui.Node(window2, "Portrait", GirlSize, position: new Vector2(0f, PortraitDrop));
+        portraitNode.Scale = new Vector2(PortraitScale);
+        handler.Portrait = portraitNode.AddComponent<SkeletonGraphic>();
+        portraitNode.SetActive(false);
+
+        var name = UiKit.Title(card.Node, art, "Name", string.Empty, 52f, new Vector2(290f, 64f), Plum, Ui.Top, new Vector2(0f, 425f));
         handler.NameText = name;
 
-        // The dial: eight marks on a half ring, the pointer turning from the first mark to the last.
-        var dial = Ui.Node(card.Node, "Dial", new Vector2(240f, 240f), Ui.Top, new Vector2(0f, 510f));
-        var ring = Ui.Image(dial, "Ring", new Vector2(230f), GamePalette.Blush, cornerRadius: 115f);
-        ring.OutlineWidth = 10f;
-        ring.OutlineColor = GamePalette.Rose;
-        ring.RaycastTarget = false;
-        for (var s = 0; s < 8; s++)
-        {
-            var mark = Ui.Node(dial, "Mark" + s, new Vector2(20f, 200f));
-            mark.Rotation = DatingLadder.PointerStartAngle - (DatingLadder.PointerStep * s);
-            var dot = Ui.Image(mark, "Dot", new Vector2(22f), s % 2 == 0 ? GamePalette.Gold : GamePalette.Orchid, cornerRadius: 11f, anchor: Ui.Top);
-            dot.RaycastTarget = false;
-        }
-
-        var pointer = Ui.Node(dial, "Pointer", new Vector2(24f, 170f));
-        var needle = Ui.Image(pointer, "Needle", new Vector2(16f, 86f), Plum, cornerRadius: 8f, anchor: Ui.Top, position: new Vector2(0f, 4f));
+        // The dial: eight hearts on the face, the needle turning from the first heart to the last.
+        var dial = Ui.Node(card.Node, "Dial", new Vector2(240f, 240f), Ui.Top, new Vector2(0f, 500f));
+        var face = UiKit.Icon(dial, art, "Ring", "dating_dial", new Vector2(240f), GamePalette.Blush);
+        face.RaycastTarget = false;
+        var pointer = Ui.Node(dial, "Pointer", new Vector2(36f, 156f));
+        var needle = UiKit.Icon(pointer, art, "Needle", "dating_needle", new Vector2(36f, 156f), Plum);
         needle.RaycastTarget = false;
-        var hub = UiKit.Icon(dial, art, "Hub", "heart", new Vector2(70f), GamePalette.Rose);
+        var hub = UiKit.Icon(dial, art, "Hub", "heart", new Vector2(58f), GamePalette.Rose);
         hub.RaycastTarget = false;
         handler.DialPointer = pointer;
 
-        var track = Ui.Image(card.Node, "BarTrack", new Vector2(270f, 34f), GamePalette.Ink.WithAlpha(0.25f), cornerRadius: 17f, anchor: Ui.Top, position: new Vector2(0f, 770f));
+        var track = UiKit.Icon(card.Node, art, "BarTrack", "dating_bar_track", new Vector2(270f, 36f), GamePalette.Ink.WithAlpha(0.25f), Ui.Top, new Vector2(0f, 760f));
         track.RaycastTarget = false;
-        var fill = Ui.Image(track.Node, "BarFill", new Vector2(270f, 34f), GamePalette.Rose, cornerRadius: 17f);
+        var fill = UiKit.Icon(track.Node, art, "BarFill", "dating_bar_fill", new Vector2(270f, 36f), GamePalette.Rose);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         handler.ProgressBar = fill;
 
-        var costRow = Ui.Node(card.Node, "CostRow", new Vector2(270f, 64f), Ui.Top, new Vector2(0f, 825f));
+        var costRow = Ui.Node(card.Node, "CostRow", new Vector2(270f, 64f), Ui.Top, new Vector2(0f, 815f));
         UiKit.Icon(costRow, art, "Coin", "coin", new Vector2(56f), GamePalette.Gold, Ui.Left, new Vector2(30f, 0f));
         handler.CostText = UiKit.Title(costRow, art, "Cost", "0", 46f, new Vector2(180f, 60f), Plum, Ui.Left, new Vector2(90f, 0f));
         handler.CostRow = costRow;
@@ -199,12 +241,18 @@ public static class DatingLayout
         return handler;
     }
 
+    /// <summary>The portrait's scale and how far below the frame's centre her middle sits, so her face fills the frame's top.</summary>
+    public const float PortraitScale = 0.62f;
+
+    public const float PortraitDrop = 150f;
+
     private static Node ActionButton(Node card, UiArt art, Localizer? texts, string name, string id, string english, ButtonStyle style, Action onClick)
     {
         var button = UiKit.Button(card, art, name, new Vector2(270f, 110f), style, english, 50f, onClick, Ui.Bottom, new Vector2(0f, -40f));
-        if (button.Node.GetComponentInChildren<Text>() is { } label)
+        // The window is built inactive: the label is reached by its path, not by a search that skips inactive nodes.
+        if (texts is not null)
         {
-            Bind(label, texts, id);
+            button.BindLabel(texts, id);
         }
 
         button.Node.SetActive(false);
@@ -217,6 +265,10 @@ public static class DatingLayout
         var handler = node.AddComponent<LvlUpEffects>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 840f), dark: true);
         handler.Content = panel.Node;
+        var rays = UiKit.Icon(panel.Node, art, "Rays", "slot_rays", new Vector2(620f), GamePalette.Gold.WithAlpha(0.5f), position: new Vector2(0f, -150f));
+        rays.Color = GamePalette.Gold.WithAlpha(0.55f);
+        rays.RaycastTarget = false;
+        rays.Node.AddComponent<RotatingSpriteEffect>();
         var star = UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(300f), GamePalette.Gold, position: new Vector2(0f, -150f));
         star.Node.AddComponent<RotatingSpriteEffect>();
         UiKit.Icon(panel.Node, art, "HeartIcon", "heart", new Vector2(150f), GamePalette.Rose, position: new Vector2(0f, -150f));
@@ -239,21 +291,23 @@ public static class DatingLayout
 
     private static void BuildNextLevel(Node root, UiArt art, Localizer? texts)
     {
-        var node = WindowNode(root, "NextLevelWindow", new Vector2(940f, 900f));
+        var node = WindowNode(root, "NextLevelWindow", new Vector2(940f, 840f));
         var handler = node.AddComponent<NextLevelWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 900f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(940f, 840f));
         Ribbon(panel.Node, art, texts, "nextlevel.title", "New room!", 680f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -180f));
+        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 46f, new Vector2(820f, 150f), Plum, position: new Vector2(0f, -215f));
         Bind(caption, texts, "nextlevel.caption");
         for (var i = 0; i < 3; i++)
         {
             var x = (1 - i) * 270f;
-            var medal = Ui.Image(panel.Node, "Girl" + i, new Vector2(230f), GamePalette.Blush, cornerRadius: 115f, position: new Vector2(x, 30f));
-            medal.OutlineWidth = 8f;
-            medal.OutlineColor = GamePalette.Gold;
+            var medal = Ui.Image(panel.Node, "Girl" + i, new Vector2(230f), GamePalette.Blush, cornerRadius: 115f, position: new Vector2(x, -15f));
             medal.RaycastTarget = false;
-            UiKit.Icon(medal.Node, art, "Heart", "heart", new Vector2(120f), GamePalette.Rose);
-            handler.Names[i] = UiKit.Title(panel.Node, art, "Name" + i, string.Empty, 48f, new Vector2(250f, 60f), Plum, position: new Vector2(x, 180f));
+            UiKit.Icon(medal.Node, art, "Heart", "heart", new Vector2(120f), GamePalette.Rose).RaycastTarget = false;
+            var face = Ui.Image(medal.Node, "Portrait", new Vector2(204f), Color.White.WithAlpha(0f));
+            face.RaycastTarget = false;
+            handler.Portraits[i] = face;
+            UiKit.Icon(medal.Node, art, "Ring", "medal_ring", new Vector2(250f), GamePalette.Gold).RaycastTarget = false;
+            handler.Names[i] = UiKit.Title(panel.Node, art, "Name" + i, string.Empty, 48f, new Vector2(250f, 60f), Plum, position: new Vector2(x, 140f));
         }
 
         var ok = UiKit.Button(panel.Node, art, "OkButton", new Vector2(460f, 130f), ButtonStyle.Green, "OK", 60f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
@@ -310,7 +364,7 @@ public static class DatingLayout
         var canvas = Ui.Canvas(scene, "DatingOverlay", OverlaySortOrder);
         var root = canvas.Node;
         var anim = root.AddComponent<GiftAndPhotoNewAnim>();
-        var gift = UiKit.Icon(root, art, "Gift", "chest_1", new Vector2(260f), GamePalette.Rose);
+        var gift = UiKit.Icon(root, art, "Gift", "gift_box", new Vector2(260f), GamePalette.Rose);
         anim.Gift = gift.Node;
         var photo = Ui.Image(root, "Photo", new Vector2(600f, 800f), Color.White, cornerRadius: 30f);
         photo.OutlineWidth = 14f;
@@ -346,6 +400,9 @@ public static class DatingLayout
         }
 
         UiKit.Icon(hearts, art, "BigHeart", "heart", new Vector2(300f), GamePalette.Rose);
+        UiKit.Icon(hearts, art, "Lips", "kiss_lips", new Vector2(220f), GamePalette.Rose, position: new Vector2(0f, 10f)).RaycastTarget = false;
+        kiss.Hearts = hearts;
+        kiss.Particles = Sparkles(kissNode, art, "particle_heart", 24, 90f, GamePalette.Rose);
         hearts.SetActive(false);
         kissNode.SetActive(false);
     }
@@ -364,17 +421,37 @@ public static class DatingLayout
             button.OnClick += () => dating.Scene?.Root.GetComponentInChildren<MainUiCanvasHandler>(true)?.OpenDatingProgressWindow();
         }
 
+        // The dating button carries the gift the ladder starts with.
+        if (art.Get("gift_box") is { } giftSprite && dating.FindDeep("Icon")?.GetComponent<Image>() is { } icon)
+        {
+            icon.Sprite = giftSprite;
+        }
+
         if (dating.Find("Caption")?.GetComponent<Text>() is { } caption)
         {
             Bind(caption, texts, "dating.button");
         }
 
-        var badge = Ui.Image(dating, "Badge", new Vector2(58f), GamePalette.Rose, cornerRadius: 29f, anchor: Ui.TopRight, position: new Vector2(-6f, 6f));
-        badge.OutlineWidth = 4f;
-        badge.OutlineColor = Color.White;
+        var badge = Ui.Image(dating, "Badge", new Vector2(62f), GamePalette.Rose, art.Get("badge"), 31f, anchor: Ui.TopRight, position: new Vector2(-6f, 6f));
+        if (badge.Sprite is not null)
+        {
+            badge.Color = Color.White;
+        }
+        else
+        {
+            badge.OutlineWidth = 4f;
+            badge.OutlineColor = Color.White;
+        }
+
         badge.RaycastTarget = false;
         var number = UiKit.Title(badge.Node, art, "Count", "0", 36f, new Vector2(50f, 44f), Color.White);
         badge.Node.SetActive(false);
+        // The sibling game's button is the profile feature's (its banner and ribbon); the ladder only hides it in the room.
+        if (buttons.CrossPromoButton_ is { } more)
+        {
+            notifications.MoreGamesButton = more;
+        }
+
         notifications.DatingButton = dating;
         notifications.Badge = badge.Node;
         notifications.BadgeText = number;

@@ -33,6 +33,9 @@ public sealed class DatingProgressNotificationHandler : Component
 
     public Text? BadgeText { get; set; }
 
+    /// <summary>The more-games button of the slot screen, hidden in the room.</summary>
+    public Node? MoreGamesButton { get; set; }
+
     public int Count { get; private set; }
 
     public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants, ICrossPromo moreGames)
@@ -96,6 +99,8 @@ public sealed class DatingProgressNotificationHandler : Component
         {
             DatingButton?.SetActive(false);
         }
+
+        MoreGamesButton?.SetActive(false);
     }
 
     private void OnCameraMoved(MainUiCanvasHandler.ActiveScreen screen) => UpdateState();
@@ -114,6 +119,7 @@ public sealed class DatingProgressNotificationHandler : Component
         switch (mainUi.GetCurrentActiveScreen())
         {
             case MainUiCanvasHandler.ActiveScreen.Room:
+                MoreGamesButton?.SetActive(false);
                 if (tutorial?.CanShowButtons() != false && room?.ShownRoomId >= 0)
                 {
                     DatingButton?.SetActive(true);

@@ -7,8 +7,10 @@ using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
+using VelaEngine.Skeletal;
 using VelaEngine.Storage;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
@@ -39,6 +41,7 @@ public sealed class DatingProgressPanelHandler : Component
     private IPhotoFeed messages = new PhotoFeedNotAvailable();
     private IQuests quests = new QuestsNotAvailable();
     private ContentServices? content;
+    private Localizer? texts;
     private GlobalConstants balance = new();
     private DatingLadder ladder = new(new GlobalConstants());
 
@@ -63,6 +66,9 @@ public sealed class DatingProgressPanelHandler : Component
     public Image? GirlPicture { get; set; }
 
     public Text? NameText { get; set; }
+
+    /// <summary>The girl herself over her picture, in the outfit she wears now.</summary>
+    public SkeletonGraphic? Portrait { get; set; }
 
     public DateState CurrentState { get; private set; }
 
@@ -91,8 +97,10 @@ public sealed class DatingProgressPanelHandler : Component
         IPhotoFeed photoMessages,
         IQuests gameQuests,
         GlobalConstants globalConstants,
-        ContentServices? contentServices = null)
+        ContentServices? contentServices = null,
+        Localizer? localizer = null)
     {
+        texts = localizer;
         balance = globalConstants;
         ladder = new DatingLadder(globalConstants);
         player = playerInfo;
@@ -148,7 +156,14 @@ public sealed class DatingProgressPanelHandler : Component
         Cost = DatingLadder.IsPaid(CurrentState) ? DatingLadder.Cost(girl.FlirtingProgressPrices, stage) : 0;
         if (CurrentState != DateState.Kiss && CostText is not null)
         {
-            CostText.Value = Cost.ToString(CultureInfo.InvariantCulture);
+            if (texts is not null)
+            {
+                CostText.ShowAmount(texts, Cost);
+            }
+            else
+            {
+                CostText.Value = Cost.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         CostRow?.SetActive(DatingLadder.IsPaid(CurrentState));
@@ -164,6 +179,7 @@ public sealed class DatingProgressPanelHandler : Component
             GirlPicture.Node.SetActive(sprite is not null);
         }
 
+        ShowPortrait(girlIndex);
         if (ProgressBar is { } bar)
         {
             var fill = ladder.BarFill(stage);
@@ -179,6 +195,40 @@ public sealed class DatingProgressPanelHandler : Component
         }
 
         Log.Info("girl index here:" + girlIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The room already holds her skeleton: the portrait shares its data rather than reading the bundle again.
+    private void ShowPortrait(int girlIndex)
+    {
+        if (Portrait is not { } view || room is null || player is null)
+        {
+            return;
+        }
+
+        var indexes = room.GetCurrentGirlsIndexes();
+        var bundle = content?.Bundles.roomBundle;
+        SkeletonData? data = null;
+        for (var place = 0; place < indexes.Count && place < room.Animations.Count; place++)
+        {
+            if (indexes[place] == girlIndex)
+            {
+                data = room.Animations[place]?.Skeleton?.Data;
+            }
+        }
+
+        if (data is null || bundle is null)
+        {
+            view.Node.SetActive(false);
+            return;
+        }
+
+        if (!ReferenceEquals(view.Skeleton?.Data, data))
+        {
+            GirlSkeletonView.Load(view, data, bundle.GetSprite, balance.GirlsStartingAnimationName);
+        }
+
+        RoomManager.UpdateGirlSkin(player.GetGirlSkin(girlIndex), view);
+        view.Node.SetActive(true);
     }
 
     private void ShowState(DateState state)

@@ -3,6 +3,7 @@ using System.Numerics;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -22,6 +23,7 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
 
     private GlobalConstants balance = new();
     private ContentServices? content;
+    private PlayerInfoController? player;
     private LvlUpEffects? levelUp;
     private ITutorialGates? tutorial;
     private Routine? phraseRoutine;
@@ -49,8 +51,9 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
 
     public string? LastPhrase { get; private set; }
 
-    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, GlobalConstants globalConstants, ContentServices? contentServices = null)
+    public void Construct(LvlUpEffects lvlUpEffects, ITutorialGates gates, GlobalConstants globalConstants, PlayerInfoController playerInfo, ContentServices? contentServices = null)
     {
+        player = playerInfo;
         balance = globalConstants;
         levelUp = lvlUpEffects;
         tutorial = gates;
@@ -138,10 +141,7 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
         ShowPhoto(name, !completed, delay);
     }
 
-    /// <summary>Reads a girl's stage for the photo; set by the layout from the player state.</summary>
-    public Func<int, int>? StageLookup { get; set; }
-
-    private int StageOf(int girlIndex) => StageLookup?.Invoke(girlIndex) ?? 0;
+    private int StageOf(int girlIndex) => player?.GetGirlStage(girlIndex) ?? 0;
 
     private void ShowPhoto(string name, bool blurred, float delay)
     {

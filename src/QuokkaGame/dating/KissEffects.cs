@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using QuokkaGame.Core;
 using QuokkaGame.Services;
@@ -24,6 +25,8 @@ public sealed class KissEffects : Component
     public Image? FadeImage { get; set; }
 
     public Node? Hearts { get; set; }
+
+    public HeartBurst? Particles { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class KissEffects : Component
         yield return null;
         yield return Fade(startColor, endColor);
         Hearts?.SetActive(true);
+        Particles?.Burst(Vector2.Zero, 24, 420f, 2.5f);
         audio?.PlaySound(kissSounds[random.Next(kissSounds.Length)]);
         yield return new WaitForSeconds(3.5f);
         Hearts?.SetActive(false);

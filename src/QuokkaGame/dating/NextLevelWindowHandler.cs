@@ -1,3 +1,4 @@
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Seams;
@@ -18,6 +19,10 @@ public sealed class NextLevelWindowHandler : GameWindow
     private float timeOpened;
     private IAnalytics analytics = new AnalyticsNotAvailable();
 
+    public const string SmallIconPrefix = "GirlSmallIcon_";
+
+    private ContentServices? content;
+
     public int CurrentRoomId { get; private set; } = -1;
 
     /// <summary>Portrait names under the three girls, place 3's girl first as the panels are filled.</summary>
@@ -25,8 +30,12 @@ public sealed class NextLevelWindowHandler : GameWindow
 
     public Text? RoomTitle { get; set; }
 
-    public void Construct(WindowsManager windows, RoomManager roomManager, ConfigsManager configsManager, GlobalConstants globalConstants, IAnalytics gameAnalytics)
+    /// <summary>The round portraits above the names, in the same order.</summary>
+    public Image?[] Portraits { get; } = new Image?[3];
+
+    public void Construct(WindowsManager windows, RoomManager roomManager, ConfigsManager configsManager, GlobalConstants globalConstants, IAnalytics gameAnalytics, ContentServices? contentServices = null)
     {
+        content = contentServices;
         analytics = gameAnalytics;
         balance = globalConstants;
         windowsManager = windows;
@@ -75,6 +84,12 @@ public sealed class NextLevelWindowHandler : GameWindow
             if (Names[panel] is { } name && girl < configs.GirlsCount)
             {
                 name.Value = balance.getProfileById(configs.GetGirlByIndex(girl).GirlId).name;
+            }
+
+            if (Portraits[panel] is { } portrait && content is not null && girl < configs.GirlsCount)
+            {
+                var id = configs.GetGirlByIndex(girl).GirlId;
+                content.Resources.UpdateImage(SmallIconPrefix + ConfigsManager.IdString(id), new UiImageTarget(portrait), ResourceLoader.Folders.girlSmallIcon, _ => portrait.Color = Color.White);
             }
         }
 

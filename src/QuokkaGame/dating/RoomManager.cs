@@ -704,6 +704,9 @@ public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
         return started >= 2;
     }
 
+    /// <summary>Whether the girl in place 3 once got past stage 6 (kept in the preferences, never reset).</summary>
+    public bool CrossPromoUnlocked => prefs?.GetInt(CrossPromoUnlockedKey) == 1;
+
     public bool MoreGamesUnlocked()
     {
         var p1 = StageOfPlace(0);

@@ -223,6 +223,9 @@ public sealed class SlotsController : Component, ISlotMachine
         IsSpinning = true;
         player.Energy -= bet;
         SetResult(SlotDraw.GenerateSpinResult(random, balance));
+
+        // One line a spin (not a frame): a played session can be checked against the rules from its log.
+        Log.Info("slot spin at bet " + bet.ToString(CultureInfo.InvariantCulture) + ": " + currentResult.First + ", " + currentResult.Second + ", " + currentResult.Third);
         StartRoutine(SpinRoutine(bet));
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Content.Hosting;
 using QuokkaGame.Dating;
@@ -352,5 +353,203 @@ public sealed class RoomPlayTests : IDisposable
         using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(hostDir, "bundles", "android", room));
         var manifest = JObject.Parse(new StreamReader(zip.GetEntry("manifest.json")!.Open()).ReadToEnd());
         return manifest["sprites"]!.Select(s => s.Value<string>("file")).Distinct().Count();
+    }
+
+    private sealed class RecordingDates : QuokkaGame.Core.Seams.IDateStarter
+    {
+        public int Girl { get; private set; } = -1;
+
+        public bool StartDate(int girlIndex)
+        {
+            Girl = girlIndex;
+            return false;
+        }
+    }
+
+    private sealed class RecordingPhotoPieces : QuokkaGame.Core.Seams.IPhotoPieceGame
+    {
+        public int PhotoId { get; private set; } = -1;
+
+        public bool OpenPhotoPieceGame(int girlId, int photoId, float delay, bool openedFromFlirt)
+        {
+            PhotoId = photoId;
+            return true;
+        }
+    }
+
+    // The whole ladder, one row per stage, played through the middle girl's panel: what it shows, what it takes and what follows.
+    [Theory]
+    [InlineData(0, false, DateState.Gift, true, 1, 1, "photo _1_full")]
+    [InlineData(1, false, DateState.Flirt, true, 2, 0, "date")]
+    [InlineData(2, false, DateState.Gift, true, 3, 1, "piece 1")]
+    [InlineData(3, false, DateState.Card, false, 3, 0, "cards 0")]
+    [InlineData(3, true, DateState.Flirt, true, 4, 0, "date")]
+    [InlineData(4, false, DateState.Gift, true, 5, 1, "piece 2")]
+    [InlineData(5, false, DateState.Flirt, true, 6, 0, "date")]
+    [InlineData(6, false, DateState.Card, false, 6, 0, "cards 1")]
+    [InlineData(6, true, DateState.Gift, true, 7, 1, "photo _4_blured")]
+    [InlineData(7, false, DateState.Flirt, true, 8, 0, "date")]
+    [InlineData(8, false, DateState.Kiss, false, 8, 0, "kiss")]
+    public void Each_ladder_row_shows_its_state_takes_its_cost_and_leads_where_it_should(int stage, bool cardsOpened, DateState state, bool paid, int stageAfter, int skinGain, string outcome)
+    {
+        var dates = new RecordingDates();
+        var pieces = new RecordingPhotoPieces();
+        using var game = Loaded(new GameHarness(dataDir, o => o with
+        {
+            ContentBaseUrl = host.BaseUrl,
+            MainSceneBindings = s =>
+            {
+                s.AddSingleton<QuokkaGame.Core.Seams.IDateStarter>(dates);
+                s.AddSingleton<QuokkaGame.Core.Seams.IPhotoPieceGame>(pieces);
+                s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable());
+            },
+        }));
+        var prefs = game.MainServices!.GetRequiredService<VelaEngine.Storage.PreferenceStore>();
+        var configs = game.MainServices!.GetRequiredService<QuokkaGame.Core.Girls.ConfigsManager>();
+        var girl = configs.GetGirlByIndex(0);
+        var skin = 1 + ((stage + 1) / 2);
+        game.Player.Money = 1_000_000;
+        game.Player.GirlsProgress[0] = stage;
+        game.Player.GirlsSkinProgress[0] = skin;
+        for (var level = 0; level < DatingLadder.CardMiniGameLevels.Length; level++)
+        {
+            if (cardsOpened && DatingLadder.CardMiniGameLevels[level] == stage)
+            {
+                prefs.SetInt(DatingLadder.CardsPlayedKey(level, 0), 1);
+            }
+        }
+
+        var window = game.Find<DatingProgressWindowHandler>()!;
+        window.OpenWindow();
+        game.StepSeconds(0.6);
+        var panel = window.Panels[1];
+        Assert.Equal(0, panel.CurrentGirlIndex);
+        Assert.Equal(state, panel.CurrentState);
+        var cost = paid ? girl.FlirtingProgressPrices[stage] : 0;
+        Assert.Equal(cost, panel.Cost);
+        Assert.Equal(paid, panel.CostRow!.ActiveSelf);
+        if (paid)
+        {
+            Assert.Equal(game.MainServices!.GetRequiredService<VelaEngine.Localization.Localizer>().FormatWhole(cost), panel.CostText!.Value);
+        }
+
+        var button = state switch
+        {
+            DateState.Gift => panel.GiftObjects!,
+            DateState.Flirt => panel.FlirtObjects!,
+            DateState.Card => panel.CardsObjects!,
+            _ => panel.KissObjects!,
+        };
+        Assert.True(button.ActiveInHierarchy);
+        game.Tap(button);
+        Assert.Equal(stageAfter, game.Player.GirlsProgress[0]);
+        Assert.Equal(1_000_000 - cost, game.Player.Money);
+        Assert.Equal(skin + skinGain, game.Player.GirlsSkinProgress[0]);
+
+        var anim = game.Find<GiftAndPhotoNewAnim>()!;
+        var questReward = game.Find<QuokkaGame.Retention.QuestCompletedBig>();
+        var kind = outcome.Split(' ')[0];
+        var detail = outcome.Contains(' ', StringComparison.Ordinal) ? outcome.Split(' ')[1] : string.Empty;
+        switch (kind)
+        {
+            case "photo":
+            case "piece":
+                StepUntil(game, () =>
+                {
+                    if (questReward?.Node.ActiveInHierarchy == true && questReward.Node.FindDeep("CollectButton") is { ActiveInHierarchy: true } collect)
+                    {
+                        game.StepSeconds(0.6);
+                        game.Tap(collect);
+                    }
+
+                    return anim.LastPhotoName is not null || pieces.PhotoId >= 0;
+                });
+                if (kind == "photo")
+                {
+                    Assert.Equal(QuokkaGame.Core.Girls.ConfigsManager.IdString(girl.GirlId) + detail, anim.LastPhotoName);
+                    Assert.Equal(-1, pieces.PhotoId);
+                }
+                else
+                {
+                    Assert.Equal(int.Parse(detail, System.Globalization.CultureInfo.InvariantCulture), pieces.PhotoId);
+                    Assert.Null(anim.LastPhotoName);
+                }
+
+                break;
+            case "date":
+                Assert.Equal(0, dates.Girl);
+                break;
+            case "cards":
+                var level = int.Parse(detail, System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(1, prefs.GetInt(DatingLadder.CardsPlayedKey(level, 0)));
+                window.OpenWindow();
+                game.StepSeconds(0.6);
+                Assert.Equal(stage == 3 ? DateState.Flirt : DateState.Gift, window.Panels[1].CurrentState);
+                break;
+            default:
+                Assert.True(game.Find<KissEffects>()!.IsPlaying);
+                break;
+        }
+    }
+
+    // Place 2 holds girl 1 and place 3 girl 2: the button needs girl 1 at the top, the ribbon girl 2 past stage 6.
+    [Theory]
+    [InlineData(8, 7, true, true, true)]
+    [InlineData(8, 0, true, true, false)]
+    [InlineData(7, 7, true, false, false)]
+    [InlineData(8, 7, false, false, false)]
+    public void The_more_games_button_shows_on_the_slot_screen_once_she_is_far_enough(int place2, int place3, bool promo, bool shown, bool ribbon)
+    {
+        using var game = Loaded(new GameHarness(dataDir, o => o with
+        {
+            ContentBaseUrl = host.BaseUrl,
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable()),
+        }));
+        game.MainServices!.GetRequiredService<QuokkaGame.Core.GlobalConstants>().EnableCrossPromo = promo;
+        game.Player.GirlsProgress[1] = place2;
+        game.Player.GirlsProgress[2] = place3;
+        var notifications = game.Find<DatingProgressNotificationHandler>()!;
+        var main = game.Find<MainUiCanvasHandler>()!;
+
+        main.MoveCameraToSlot();
+        game.StepSeconds(2);
+        Assert.Equal(MainUiCanvasHandler.ActiveScreen.Slot, main.GetCurrentActiveScreen());
+        Assert.Equal(shown, notifications.MoreGamesButton!.ActiveSelf);
+        Assert.Equal(ribbon, notifications.MoreGamesButton.Find("Ribbon")!.ActiveSelf);
+        var prefs = game.MainServices!.GetRequiredService<VelaEngine.Storage.PreferenceStore>();
+        Assert.Equal(place3 > 6 ? 1 : 0, prefs.GetInt(RoomManager.CrossPromoUnlockedKey));
+
+        main.MoveCameraToRoom();
+        game.StepSeconds(2);
+        Assert.False(notifications.MoreGamesButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pick_a_card_hides_a_girl_on_her_last_outfit_takes_one_card_and_dresses_that_girl()
+    {
+        using var game = Loaded(new GameHarness(dataDir, o => o with
+        {
+            ContentBaseUrl = host.BaseUrl,
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(new QuokkaGame.Core.Seams.ChestsNotAvailable()),
+        }));
+        var room = game.Find<RoomManager>()!;
+        var pick = game.Find<PickSkinRewardWindowHandler>()!;
+        game.Player.GirlsSkinProgress[1] = 5;
+        pick.OpenWindow();
+        game.StepSeconds(0.6);
+
+        // Button position 0 stands for place 2 (girl 1, on her last outfit); its card holder is the one shuffled to it.
+        Assert.False(pick.CardHolders[pick.GirlsRandomized[0]]!.ActiveSelf);
+        Assert.True(pick.CardHolders[pick.GirlsRandomized[1]]!.ActiveSelf);
+        Assert.True(pick.CardHolders[pick.GirlsRandomized[2]]!.ActiveSelf);
+
+        // Position 2 is place 3 (girl 2); a second card after the first is ignored.
+        game.Tap(pick.CardHolders[pick.GirlsRandomized[2]]!.Find("Pick")!);
+        game.Tap(pick.CardHolders[pick.GirlsRandomized[1]]!.Find("Pick")!);
+        game.StepSeconds(4);
+        Assert.Equal(2, game.Player.GirlsSkinProgress[2]);
+        Assert.Equal(1, game.Player.GirlsSkinProgress[0]);
+        Assert.Equal(2, room.GetCurrentCenterGirlIndex());
+        Assert.False(pick.Node.ActiveSelf);
     }
 }

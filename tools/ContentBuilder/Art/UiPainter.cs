@@ -87,6 +87,11 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in DatingSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in MessagesSprites())
         {
             yield return sprite;

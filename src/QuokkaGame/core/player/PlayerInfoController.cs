@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Save;
 using VelaEngine.Logging;
@@ -454,6 +455,7 @@ public sealed class PlayerInfoController
 
         AddEnergy(rewardEnergy);
         AddMoney(rewardMoney);
+        Log.Info("quest reward paid: " + questKey + ", money " + rewardMoney.ToString(CultureInfo.InvariantCulture) + ", energy " + rewardEnergy.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 
@@ -479,6 +481,7 @@ public sealed class PlayerInfoController
         }
 
         var interval = TimeSpan.FromSeconds(balance.FreeEnergyTimedRewardIntervalSeconds);
+        var before = energy;
         while (energy < balance.FreeEnergyLimit && NextFreeEnergyReward <= now)
         {
             energy += balance.FreeEnergyTimedReward;
@@ -488,6 +491,11 @@ public sealed class PlayerInfoController
                 energy = balance.FreeEnergyLimit;
                 break;
             }
+        }
+
+        if (energy != before)
+        {
+            Log.Info("free energy paid: " + (energy - before).ToString(CultureInfo.InvariantCulture));
         }
 
         OnEnergyChanged?.Invoke(energy);
