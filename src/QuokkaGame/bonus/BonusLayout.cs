@@ -21,6 +21,9 @@ public static class BonusLayout
     public static readonly Vector2 WheelCentre = new(0f, 20f);
     public const float WheelDiameter = 700f;
 
+    /// <summary>The tap game's card top, from the screen's top: above the waist line of the girl's picture.</summary>
+    public const float StageTop = 1150f;
+
     public static void Build(Scene scene, UiArt art, Localizer texts)
     {
         BuildSafe(scene, art, texts);
@@ -164,6 +167,12 @@ public static class BonusLayout
         var girl = Ui.Node(root, "Girl", new Vector2(560f, 1000f), position: new Vector2(0f, -180f));
         handler._girlAnimation = girl.AddComponent<SkeletonGraphic>();
 
+        // Her picture ends at the waist: she stands behind the game's card, whose top edge runs above that line.
+        var stage = Ui.Image(root, "Stage", new Vector2(1040f, 900f), Color.White.WithAlpha(0.92f), cornerRadius: 70f, anchor: Ui.Top, position: new Vector2(0f, StageTop));
+        stage.OutlineWidth = 6f;
+        stage.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
+        stage.RaycastTarget = false;
+
         Title(root, art, texts, "Title", "tap.title", 84f, new Vector2(900f, 120f), Color.White, new Vector2(0f, -820f));
         var timerPill = Ui.Image(root, "TimerPill", new Vector2(360f, 70f), GamePalette.Plum.WithAlpha(0.85f), cornerRadius: 35f, position: new Vector2(0f, -720f));
         timerPill.RaycastTarget = false;
@@ -197,6 +206,13 @@ public static class BonusLayout
         var zoneWidth = (rules.MaxSliderValueForWin - rules.MinSliderValueForWin) * 800f;
         var zone = Ui.Image(bar.Node, "Zone", new Vector2(zoneWidth, 70f), GamePalette.Mint, art.Get("tap_zone"), 20f, position: new Vector2((TapGameRules.ZoneCentre - 0.5f) * 800f, 0f));
         zone.RaycastTarget = false;
+        // Lights while the marker is inside: the player sees the moment to tap (and a tour can wait for it by name).
+        var lit = Ui.Image(zone.Node, "ZoneLit", new Vector2(zoneWidth + 16f, 86f), Color.White.WithAlpha(0.55f), cornerRadius: 26f);
+        lit.OutlineWidth = 5f;
+        lit.OutlineColor = GamePalette.Mint;
+        lit.RaycastTarget = false;
+        lit.Node.SetActive(false);
+        handler.zoneLit = lit.Node;
         var marker = UiKit.Icon(bar.Node, art, "Marker", "tap_marker", new Vector2(70f, 130f), GamePalette.Rose);
         marker.PreserveAspect = false;
         var wiggle = bar.Node.AddComponent<SliderWiggleAnimation>();
@@ -231,7 +247,34 @@ public static class BonusLayout
 
         handler.gameOverPopUp = Popup(root, art, texts, "GameOverPopUp", "tap.lost.title", "tap.lost.text", "tap.lost.leave", "heart_broken", bobbing: false);
         handler.winPopUp = Popup(root, art, texts, "WinPopUp", "tap.win.title", "tap.win.text", "tap.win.leave", "heart", bobbing: true);
+        handler.winPopUp.bubble = GirlBubble(handler.winPopUp.Node, art, texts);
         root.SetActive(false);
+    }
+
+    /// <summary>Her big speech bubble over the win popup, its tail mirrored towards her.</summary>
+    private static Node GirlBubble(Node popup, UiArt art, Localizer texts)
+    {
+        var size = new Vector2(900f, 240f);
+        var root = Ui.Node(popup, "GirlBubble", size, position: new Vector2(0f, -600f));
+        var sprite = art.Get("date_bubble");
+        var shadow = Ui.Image(root, "Shadow", size, UiKit.Shadow, null, 60f, position: new Vector2(0f, 12f));
+        shadow.RaycastTarget = false;
+        var bubble = Ui.Image(root, "Bubble", size, Color.White, sprite, sprite is null ? 60f : 0f);
+        bubble.RaycastTarget = false;
+        if (sprite is not null)
+        {
+            bubble.Type = ImageType.Sliced;
+        }
+
+        var tail = art.Get("date_bubble_tail");
+        var tip = Ui.Image(bubble.Node, "Tail", new Vector2(90f, 70f), Color.White, tail, anchor: Ui.Bottom, position: new Vector2(-200f, 58f));
+        tip.Node.Scale = new Vector2(-1f, 1f);
+        tip.RaycastTarget = false;
+        var text = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(800f, 170f), GamePalette.Ink).Bind(texts, TapMiniGamePopUp.GirlBubbleTextId);
+        text.BestFit = true;
+        text.MinFontSize = 28f;
+        root.SetActive(false);
+        return root;
     }
 
     private static TapMiniGamePopUp Popup(Node parent, UiArt art, Localizer texts, string name, string title, string text, string leave, string icon, bool bobbing)
