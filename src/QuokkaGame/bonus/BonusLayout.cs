@@ -168,7 +168,7 @@ public static class BonusLayout
         handler._girlAnimation = girl.AddComponent<SkeletonGraphic>();
 
         // Her picture ends at the waist: she stands behind the game's card, whose top edge runs above that line.
-        var stage = Ui.Image(root, "Stage", new Vector2(1040f, 900f), Color.White.WithAlpha(0.92f), cornerRadius: 70f, anchor: Ui.Top, position: new Vector2(0f, StageTop));
+        var stage = Ui.Image(root, "Stage", new Vector2(1040f, 900f), Color.FromHex("#FFF7FA"), cornerRadius: 70f, anchor: Ui.Top, position: new Vector2(0f, StageTop));
         stage.OutlineWidth = 6f;
         stage.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
         stage.RaycastTarget = false;
