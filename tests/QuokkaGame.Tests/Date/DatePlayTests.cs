@@ -205,6 +205,23 @@ public sealed class DatePlayTests
     }
 
     [Theory]
+    [InlineData(Key.One, 0)]
+    [InlineData(Key.Two, 1)]
+    [InlineData(Key.Three, 2)]
+    [InlineData(Key.Keypad3, 2)]
+    public void Each_number_key_takes_the_answer_at_its_place(Key key, int place)
+    {
+        using var game = Boot();
+        var window = StartDate(game);
+        WaitForAnswers(game, window);
+        Assert.Equal(0f, window.Progress);
+        Press(game, key);
+        Assert.True(window.Dialogue!.Answered);
+        // The three kinds fill the meter by different shares: the share tells which place was taken.
+        Assert.Equal(game.Balance.DateRewards[(int)window.Dialogue.TypeAt(place)], window.Progress, 4);
+    }
+
+    [Theory]
     [InlineData(TextSpeed.Slow)]
     [InlineData(TextSpeed.Normal)]
     [InlineData(TextSpeed.Instant)]
