@@ -238,7 +238,7 @@ public static class BonusLayout
         success.Node.SetActive(false);
         handler._heartSuccessAnimation = success;
 
-        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 130f)).BindLabel(texts, "tap.button");
+        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 160f)).BindLabel(texts, "tap.button");
         handler.tapButton = tap;
         var hint = UiKit.Body(game, art, "Hint", string.Empty, 36f, new Vector2(900f, 70f), GamePalette.Plum, position: new Vector2(0f, 40f)).Bind(texts, "tap.hint");
         hint.BestFit = true;
@@ -270,7 +270,7 @@ public static class BonusLayout
         var tip = Ui.Image(bubble.Node, "Tail", new Vector2(90f, 70f), Color.White, tail, anchor: Ui.Bottom, position: new Vector2(-200f, 58f));
         tip.Node.Scale = new Vector2(-1f, 1f);
         tip.RaycastTarget = false;
-        var text = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(800f, 170f), GamePalette.Ink).Bind(texts, TapMiniGamePopUp.GirlBubbleTextId);
+        var text = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(720f, 170f), GamePalette.Ink).Bind(texts, TapMiniGamePopUp.GirlBubbleTextId);
         text.BestFit = true;
         text.MinFontSize = 28f;
         root.SetActive(false);
@@ -288,7 +288,8 @@ public static class BonusLayout
         var body = UiKit.Body(panel.Node, art, "Text", string.Empty, 40f, new Vector2(720f, 150f), GamePalette.Orchid, position: new Vector2(0f, -40f)).Bind(texts, text);
         body.BestFit = true;
         body.MinFontSize = 26f;
-        var picture = UiKit.Icon(root, art, "Picture", icon, new Vector2(200f), GamePalette.Rose, position: new Vector2(0f, -250f));
+        // On the panel's top edge, below her face: the win popup's bubble speaks for her.
+        var picture = UiKit.Icon(root, art, "Picture", icon, new Vector2(180f), GamePalette.Rose, position: new Vector2(0f, -205f));
         var button = UiKit.Button(root, art, "Leave", new Vector2(460f, 140f), ButtonStyle.Green, string.Empty, 56f, null, position: new Vector2(0f, 290f)).BindLabel(texts, leave);
         popup.parts = [panel.Node, picture.Node, button.Node];
         popup.leaveButton = button;

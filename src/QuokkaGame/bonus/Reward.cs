@@ -1,5 +1,6 @@
 using System.Globalization;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Bonus;
@@ -12,6 +13,11 @@ public sealed class Reward : Component
     public Image? rewardIcon;
 
     public RewardWithAmount reward { get; private set; } = new(RewardType.money, 0);
+
+    private Localizer? texts;
+
+    /// <summary>Amounts are grouped as the game's language writes them, like the money in the top bar.</summary>
+    public void Construct(Localizer localizer) => texts = localizer;
 
     /// <summary>Shows the reward behind the door; an empty money door hides its icon and clears its label.</summary>
     public void SetReward(RewardWithAmount value, Sprite? picture)
@@ -26,7 +32,7 @@ public sealed class Reward : Component
 
         if (rewardText is not null)
         {
-            rewardText.Value = empty ? string.Empty : value.amount.ToString("N0", CultureInfo.InvariantCulture);
+            rewardText.Value = empty ? string.Empty : value.amount.ToString("N0", texts?.NumberFormat ?? NumberFormatInfo.InvariantInfo);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Bonus;
@@ -12,6 +13,11 @@ public sealed class RewardsTable : Component
     public Node? puzzleAndText;
     public Text? moneyAmountText;
     public Text? puzzleAmountText;
+
+    private Localizer? texts;
+
+    /// <summary>The money sum is grouped as the game's language writes it.</summary>
+    public void Construct(Localizer localizer) => texts = localizer;
 
     public int currentMoneyAmount { get; private set; }
 
@@ -59,7 +65,7 @@ public sealed class RewardsTable : Component
             moneyIconsAndText?.SetActive(true);
             if (moneyAmountText is not null)
             {
-                moneyAmountText.Value = currentMoneyAmount.ToString("N0", CultureInfo.InvariantCulture);
+                moneyAmountText.Value = currentMoneyAmount.ToString("N0", texts?.NumberFormat ?? NumberFormatInfo.InvariantInfo);
             }
         }
     }
