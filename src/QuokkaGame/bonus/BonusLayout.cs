@@ -375,11 +375,11 @@ public static class BonusLayout
             else
             {
                 UiKit.Icon(segment.Node, art, "Coin", "coin", new Vector2(60f), GamePalette.Gold, position: new Vector2(0f, -radius * 0.48f) + new Vector2(0f, radius / 2f));
-                // Whole amounts as the money label writes them: digits read the same in every language.
+                // Whole amounts grouped as the language writes money (15.000 in German), redrawn on a language change.
                 var label = Number(segment.Node, art, "Label", 40f, new Vector2(width * 0.75f, 54f), Color.White, labelPos + new Vector2(0f, radius / 2f));
                 label.WordWrap = false;
                 label.MinFontSize = 18f;
-                label.Value = payout.Money.ToString("N0", CultureInfo.InvariantCulture);
+                label.Node.AddComponent<LocalizedText>().ShowAmount(texts, payout.Money);
             }
         }
 
