@@ -27,10 +27,7 @@ public static class MessagesLayout
 
     private static MessagesWindowHandler BuildWindow(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "MessagesWindow", new Vector2(1000f, 1560f));
-        var handler = node.AddComponent<MessagesWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1000f, 1560f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "messages.title", 640f);
+        var (handler, panel) = WindowChrome.Framed<MessagesWindowHandler>(root, art, texts, "MessagesWindow", new Vector2(1000f, 1560f), "messages.title", new RibbonLook(640f));
 
         // The girls who have written, down the left.
         var listBack = Ui.Image(panel.Node, "ListBack", new Vector2(250f, 1360f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 40f, anchor: Ui.TopLeft, position: new Vector2(40f, 140f));
@@ -160,10 +157,7 @@ public static class MessagesLayout
 
     private static void BuildPhotoPiece(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "PhotoPieceWindow", new Vector2(1000f, 1420f));
-        var game = node.AddComponent<PhotoPiece>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1000f, 1420f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "photopiece.title", 640f);
+        var (game, panel) = WindowChrome.Framed<PhotoPiece>(root, art, texts, "PhotoPieceWindow", new Vector2(1000f, 1420f), "photopiece.title", new RibbonLook(640f));
         WindowChrome.Caption(panel.Node, art, texts, "Hint", "photopiece.hint", 40f, 22f, new Vector2(880f, 110f), Ui.Top, new Vector2(0f, 120f));
 
         var board = Ui.Image(panel.Node, "Board", new Vector2(BoardSide + 40f), Color.White, art.Get("photo_board"), cornerRadius: 36f, position: new Vector2(0f, 20f));
@@ -209,10 +203,7 @@ public static class MessagesLayout
 
     private static void BuildBuy(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "BuyMessageImageWindow", new Vector2(820f, 760f));
-        var handler = node.AddComponent<BuyMessageImageWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(820f, 760f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "messages.unlock_title", 600f);
+        var (handler, panel) = WindowChrome.Framed<BuyMessageImageWindowHandler>(root, art, texts, "BuyMessageImageWindow", new Vector2(820f, 760f), "messages.unlock_title", new RibbonLook(600f));
         UiKit.Icon(panel.Node, art, "Lock", "lock_badge", new Vector2(150f), GamePalette.Gold, Ui.Top, new Vector2(0f, 110f));
         WindowChrome.Caption(panel.Node, art, texts, "Text", "messages.unlock_text", 40f, 22f, new Vector2(720f, 150f), Ui.Top, new Vector2(0f, 270f));
         var plate = Ui.Image(panel.Node, "Cost", new Vector2(420f, 100f), GamePalette.Plum, cornerRadius: 50f, anchor: Ui.Top, position: new Vector2(0f, 440f));

@@ -11,10 +11,8 @@ public static partial class PlatformLayout
 {
     private static Node BuildWaitAds(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "WaitAdsWindow", new Vector2(860f, 860f));
-        var handler = node.AddComponent<WaitADSWindow>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 860f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "ads_wait.title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<WaitADSWindow>(root, art, texts, "WaitAdsWindow", new Vector2(860f, 860f), "ads_wait.title", Look);
+        var node = handler.Node;
         UiKit.Icon(panel.Node, art, "Battery", "battery", new Vector2(170f), GamePalette.Mint, Ui.Top, new Vector2(0f, 110f));
         WindowChrome.Caption(panel.Node, art, texts, "Caption", "ads_wait.caption", 44f, 28f, new Vector2(740f, 170f), Ui.Top, new Vector2(0f, 300f));
 
@@ -32,17 +30,14 @@ public static partial class PlatformLayout
     private static void AddDebugPanel(Node windows, UiArt art, Localizer texts)
     {
         var settings = windows.Find("SettingsWindow");
-        var node = WindowChrome.Window(windows, "DebugPanelWindow", new Vector2(980f, 1760f));
-        var handler = node.AddComponent<DebugPanelWindow>();
+        var (handler, panel) = WindowChrome.Framed<DebugPanelWindow>(windows, art, texts, "DebugPanelWindow", new Vector2(980f, 1760f), "debug.title", Look);
+        var node = handler.Node;
         handler.OpeningControl = settings?.FindDeep("VersionText")?.GetComponent<Text>();
         if (settings is not null)
         {
             // Opened from the settings window, so it shows over it.
             node.SetParent(windows, settings.SiblingIndex + 1);
         }
-
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(980f, 1760f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "debug.title", 640f, 64f, 60f);
 
         var grid = Ui.Node(panel.Node, "Buttons", new Vector2(880f, 780f), Ui.Top, new Vector2(0f, 110f));
         var layout = grid.AddComponent<GridLayoutGroup>();

@@ -13,10 +13,8 @@ public static partial class PlatformLayout
 
     private static Node BuildRateUs(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "RateUsWindow", new Vector2(900f, 1300f));
-        var handler = node.AddComponent<RateUsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1300f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "rate_us.title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<RateUsWindowHandler>(root, art, texts, "RateUsWindow", new Vector2(900f, 1300f), "rate_us.title", Look);
+        var node = handler.Node;
 
         // One column: the panel is as tall as what shows, short with the stars alone and growing when the text box opens.
         var layout = WindowChrome.Column(panel.Node, "Column", 800f, 110f, 30f);
@@ -57,10 +55,8 @@ public static partial class PlatformLayout
 
     private static Node BuildFeedback(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "FeedbackWindow", new Vector2(900f, 1000f));
-        var handler = node.AddComponent<FeedBackWindow>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1000f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "feedback.title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<FeedBackWindow>(root, art, texts, "FeedbackWindow", new Vector2(900f, 1000f), "feedback.title", Look);
+        var node = handler.Node;
         WindowChrome.Caption(panel.Node, art, texts, "Caption", "feedback.caption", 44f, 28f, new Vector2(780f, 160f), Ui.Top, new Vector2(0f, 110f));
         handler.Input = TextBox(panel.Node, art, texts, "feedback.placeholder", new Vector2(780f, 440f), new Vector2(0f, 290f));
         handler.DefaultControl = UiKit.Button(panel.Node, art, "SendButton", new Vector2(400f, 130f), ButtonStyle.Green, string.Empty, 54f, handler.Send, Ui.Bottom, new Vector2(0f, -60f)).BindLabel(texts, "feedback.send");

@@ -12,6 +12,9 @@ public static partial class PlatformLayout
 {
     public const int HouseAdSortOrder = 30;
 
+    /// <summary>Every platform window's title ribbon.</summary>
+    private static readonly RibbonLook Look = new(640f, 64f, 60f);
+
     public static void Build(Scene scene, UiArt art, Localizer texts)
     {
         scene.Create("Platform").AddComponent<PlatformDriver>();
@@ -44,10 +47,8 @@ public static partial class PlatformLayout
 
     private static Node BuildEnergyForAds(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "EnergyForAdsWindow", new Vector2(900f, 1240f));
-        var handler = node.AddComponent<EnergyForAdsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1240f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "energy_ads.title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<EnergyForAdsWindowHandler>(root, art, texts, "EnergyForAdsWindow", new Vector2(900f, 1240f), "energy_ads.title", Look);
+        var node = handler.Node;
         WindowChrome.Caption(panel.Node, art, texts, "Caption", "energy_ads.caption", 44f, 28f, new Vector2(780f, 170f), Ui.Top, new Vector2(0f, 110f));
 
         var rows = Ui.Node(panel.Node, "Rows", new Vector2(780f, 800f), Ui.Top, new Vector2(0f, 310f));
@@ -101,10 +102,8 @@ public static partial class PlatformLayout
 
     private static Node BuildMoreEnergy(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "MoreEnergyForAdsWindow", new Vector2(840f, 820f));
-        var handler = node.AddComponent<MoreEnergyForAdsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 820f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "more_energy.title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<MoreEnergyForAdsWindowHandler>(root, art, texts, "MoreEnergyForAdsWindow", new Vector2(840f, 820f), "more_energy.title", Look);
+        var node = handler.Node;
         UiKit.Icon(panel.Node, art, "Battery", "battery", new Vector2(200f), GamePalette.Mint, Ui.Top, new Vector2(0f, 120f));
         var amount = WindowChrome.Caption(panel.Node, art, texts, "Caption", "more_energy.caption", 48f, 30f, new Vector2(720f, 200f), Ui.Top, new Vector2(0f, 340f));
         handler.AmountText = amount.Node.GetComponent<LocalizedText>();

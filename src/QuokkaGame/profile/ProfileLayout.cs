@@ -182,10 +182,7 @@ public static class ProfileLayout
     private static void BuildMap(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(1000f, 1660f);
-        var node = WindowChrome.Window(root, "MapWindow", size);
-        var handler = node.AddComponent<MapWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        WindowChrome.Ribbon(panel.Node, art, texts, "map.title", 600f);
+        var (handler, panel) = WindowChrome.Framed<MapWindowHandler>(root, art, texts, "MapWindow", size, "map.title", new RibbonLook(600f));
 
         var map = Ui.Image(panel.Node, "Map", MapSize, Tint(art, "map_back", Color.FromHex("#BFE6B8")), art.Get("map_back"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 120f));
         map.RaycastTarget = false;
@@ -255,10 +252,7 @@ public static class ProfileLayout
     private static CrossPromoBanner BuildBanner(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(900f, 1160f);
-        var node = WindowChrome.Window(root, "CrossPromoBanner", size);
-        var banner = node.AddComponent<CrossPromoBanner>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        WindowChrome.Ribbon(panel.Node, art, texts, "promo.title", 600f);
+        var (banner, panel) = WindowChrome.Framed<CrossPromoBanner>(root, art, texts, "CrossPromoBanner", size, "promo.title", new RibbonLook(600f));
         var picture = Ui.Image(panel.Node, "Picture", new Vector2(800f, 560f), Tint(art, "promo_banner", Color.FromHex("#7FD3E6")), art.Get("promo_banner"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 130f));
         picture.OutlineWidth = 6f;
         picture.OutlineColor = Color.White;

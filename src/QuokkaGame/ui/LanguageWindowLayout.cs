@@ -26,10 +26,8 @@ public static class LanguageWindowLayout
     public static LanguageChanger Build(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(860f, 1320f);
-        var node = WindowChrome.Window(root, "LanguageWindow", size);
-        var window = node.AddComponent<LanguageChanger>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        WindowChrome.Ribbon(panel.Node, art, texts, "language.title", 600f, 72f, 60f);
+        var (window, panel) = WindowChrome.Framed<LanguageChanger>(root, art, texts, "LanguageWindow", size, "language.title", new RibbonLook(600f, 72f, 60f));
+        var node = window.Node;
 
         var layout = WindowChrome.Column(panel.Node, "Languages", ButtonSize.X, 130f, 22f);
         var column = layout.Node;

@@ -50,16 +50,30 @@ public static class WindowChrome
     }
 
     /// <summary>
+    /// A titled window: its inactive root carrying the handler, a panel of the window's size and the title ribbon over
+    /// the panel's top edge. What the window shows goes on the panel; its close button last.
+    /// </summary>
+    public static (T Handler, Image Panel) Framed<T>(Node root, UiArt art, Localizer texts, string name, Vector2 size, string titleId, RibbonLook ribbon)
+        where T : Component, new()
+    {
+        var node = Window(root, name, size);
+        var handler = node.AddComponent<T>();
+        var panel = UiKit.Panel(node, art, "Panel", size);
+        Ribbon(panel.Node, art, texts, titleId, ribbon);
+        return (handler, panel);
+    }
+
+    /// <summary>
     /// The title ribbon over a panel's top edge: white-outlined, not a tap target, its shadowed title bound to a text id
     /// (a title shrinks to fit, as every title does).
     /// </summary>
-    public static Text Ribbon(Node panel, UiArt art, Localizer texts, string id, float width, float fontSize = 68f, float titleInset = 80f, float titleHeight = 100f, float top = -50f)
+    public static Text Ribbon(Node panel, UiArt art, Localizer texts, string id, RibbonLook look)
     {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, top));
+        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(look.Width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, look.Top));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;
         ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, fontSize, new Vector2(width - titleInset, titleHeight), Color.White).Bind(texts, id);
+        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, look.FontSize, new Vector2(look.Width - look.TitleInset, look.TitleHeight), Color.White).Bind(texts, id);
         title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
         title.ShadowOffset = new Vector2(0f, 4f);
         return title;
@@ -67,7 +81,7 @@ public static class WindowChrome
 
     /// <summary>The wider ribbon of the collecting windows, a little lower on the panel's edge.</summary>
     public static Node TitleRibbon(Node panel, UiArt art, Localizer texts, string id, float width = 700f, float top = -40f) =>
-        Ribbon(panel, art, texts, id, width, 72f, 40f, 110f, top).Node.Parent!;
+        Ribbon(panel, art, texts, id, new RibbonLook(width, 72f, 40f, 110f, top)).Node.Parent!;
 
     /// <summary>A body text bound to a text id that shrinks down to <paramref name="minFontSize"/> where a language runs long.</summary>
     public static Text Caption(Node parent, UiArt art, Localizer texts, string name, string id, float fontSize, float minFontSize, Vector2 size, Vector2? anchor = null, Vector2 position = default)
@@ -119,3 +133,6 @@ public static class WindowChrome
         return toggle;
     }
 }
+
+/// <summary>A title ribbon's measures: its width, the title's size and how much narrower than the ribbon it is, and how far above the panel the ribbon starts.</summary>
+public readonly record struct RibbonLook(float Width, float FontSize = 68f, float TitleInset = 80f, float TitleHeight = 100f, float Top = -50f);

@@ -43,10 +43,8 @@ public static class WindowsLayout
 
     private static SettingsWindowHandler BuildSettings(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "SettingsWindow", new Vector2(880f, 980f));
-        var handler = node.AddComponent<SettingsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 980f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "settings.title", 600f, 72f, 60f);
+        var (handler, panel) = WindowChrome.Framed<SettingsWindowHandler>(root, art, texts, "SettingsWindow", new Vector2(880f, 980f), "settings.title", new RibbonLook(600f, 72f, 60f));
+        var node = handler.Node;
 
         // One column of what the window shows; hidden entries take no room and the panel fits the rest.
         var layout = WindowChrome.Column(panel.Node, "Column", 740f, 130f, 26f);
@@ -200,10 +198,7 @@ public static class WindowsLayout
 
     private static void BuildDamagedSave(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowChrome.Window(root, "DamagedSaveWindow", new Vector2(900f, 760f));
-        var handler = node.AddComponent<DamagedSaveWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 760f));
-        WindowChrome.Ribbon(panel.Node, art, texts, "save.damaged_title", 640f, 64f, 60f);
+        var (handler, panel) = WindowChrome.Framed<DamagedSaveWindowHandler>(root, art, texts, "DamagedSaveWindow", new Vector2(900f, 760f), "save.damaged_title", new RibbonLook(640f, 64f, 60f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 110f));
         var message = UiKit.Body(panel.Node, art, "Message", string.Empty, 42f, new Vector2(780f, 330f), GamePalette.Plum, Ui.Top, new Vector2(0f, 230f));
         message.BestFit = true;
