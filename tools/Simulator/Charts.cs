@@ -29,7 +29,7 @@ public static class Charts
             line.LegendText = policy.Name + " (median, band 10th–90th)";
         }
 
-        Finish(plot, title, "day", metric.ToString().ToLowerInvariant(), path);
+        Finish(plot, title, "day", metric.Label(), path);
     }
 
     /// <summary>Median stages reached in each room over the days, for one policy.</summary>
@@ -118,7 +118,7 @@ public static class Charts
         var zero = plot.Add.HorizontalLine(0);
         zero.Color = Colors.Gray;
         zero.LinePattern = LinePattern.Dashed;
-        Finish(plot, $"{metric}: median of {b.Name} minus median of {a.Name}", "day", "difference", path);
+        Finish(plot, $"{metric.Label()}: median of {b.Name} minus median of {a.Name}", "day", "difference", path);
     }
 
     private static double[] Days(int days) => Enumerable.Range(1, days).Select(d => (double)d).ToArray();
