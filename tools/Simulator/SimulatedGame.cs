@@ -448,9 +448,13 @@ public sealed class SimulatedGame
         Source = IncomeSource.Slot;
     }
 
+    /// <summary>Told the id of every chest opened, before it is dealt.</summary>
+    public event Action<int>? ChestOpened;
+
     /// <summary>A chest dealt into the current room's collections (stars, collection energy, puzzle pieces).</summary>
     public ChestDeal OpenChest(int id)
     {
+        ChestOpened?.Invoke(id);
         var previous = Source;
         Source = IncomeSource.Chests;
         var deal = Chests.Deal(ChestCatalogue.Resolve(id, Dice[DiceStream.Chests]), CurrentRoom);
