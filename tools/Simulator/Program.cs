@@ -122,6 +122,7 @@ static void WriteRun(SimResult result, string folder, string prefix)
     }
 
     Charts.Income(result, At("income.png"));
+    Charts.Income(result, At("income-energy.png"), energy: true);
 }
 
 static string? RepoRoot()
