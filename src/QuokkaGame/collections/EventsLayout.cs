@@ -159,11 +159,6 @@ public static class EventsLayout
 
     private static Node Ribbon(Node panel, UiArt art, Localizer texts, string id) => WindowChrome.TitleRibbon(panel, art, texts, id);
 
-    private static void Localize(Button button, Localizer texts, string id)
-    {
-        if (button.Node.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Node.AddComponent<LocalizedText>().Bind(texts, id);
-        }
-    }
+    // Windows are built inactive, and a child search skips inactive nodes: the label is reached by its path.
+    private static void Localize(Button button, Localizer texts, string id) => button.BindLabel(texts, id);
 }

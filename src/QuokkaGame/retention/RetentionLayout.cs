@@ -81,10 +81,8 @@ public static class RetentionLayout
         }
 
         var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(420f, 130f), ButtonStyle.Pink, texts.Get("daily.collect"), 56f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
-        if (close.Node.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Node.AddComponent<LocalizedText>().Bind(texts, "daily.collect");
-        }
+        // The window is built inactive: the label is reached by its path, not by a search that skips inactive nodes.
+        close.BindLabel(texts, "daily.collect");
 
         handler.closeButton = close.Node;
         handler.DefaultControl = close;
