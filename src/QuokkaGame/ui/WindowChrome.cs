@@ -56,4 +56,15 @@ public static class WindowChrome
         title.Node.AddComponent<LocalizedText>().Bind(texts, id);
         return ribbon.Node;
     }
+
+    /// <summary>A window built hidden under <paramref name="root"/>: its node carrying the handler, a panel of its size and the title ribbon.</summary>
+    public static (T Window, Node Panel, Node Ribbon) HiddenWindow<T>(Node root, UiArt art, Localizer texts, string name, Vector2 size, string titleId)
+        where T : Component, new()
+    {
+        var node = Ui.Node(root, name, size);
+        node.SetActive(false);
+        var window = node.AddComponent<T>();
+        var panel = UiKit.Panel(node, art, "Panel", size);
+        return (window, panel.Node, TitleRibbon(panel.Node, art, texts, titleId));
+    }
 }
