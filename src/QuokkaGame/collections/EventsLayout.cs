@@ -25,7 +25,7 @@ public static class EventsLayout
         viewer.Node.SetAsLastSibling();
     }
 
-    private static PictureViewer BuildViewer(Node root)
+    internal static PictureViewer BuildViewer(Node root)
     {
         var node = Ui.Fill(root, "PictureViewer");
         var back = node.AddComponent<Image>();
@@ -49,21 +49,8 @@ public static class EventsLayout
         info.MinFontSize = 22f;
         info.Node.AddComponent<LocalizedText>().Bind(texts, "event.triple.info");
 
-        // The picture with its three covering cards, side by side.
-        var frame = Ui.Image(panel, "Frame", new Vector2(840f, 900f), GamePalette.Plum, cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 220f));
-        frame.OutlineWidth = 8f;
-        frame.OutlineColor = GamePalette.Gold;
-        frame.RaycastTarget = false;
-        var picture = Ui.Image(frame.Node, "Picture", new Vector2(800f, 860f), GamePalette.Orchid, cornerRadius: 30f);
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-        window.mainImage = picture;
-        for (var c = 0; c < 3; c++)
-        {
-            window.cards[c] = BuildCard(frame.Node, art, c, new Vector2(-268f + (c * 268f), 0f), new Vector2(256f, 840f));
-        }
-
-        var view = UiKit.Button(frame.Node, art, "ViewPicture", new Vector2(420f, 110f), ButtonStyle.Blue, texts.Get("event.triple.view"), 44f, window.ShowPicture, Ui.Bottom, new Vector2(0f, -30f));
+        var frame = CoveredPicture(panel, art, window.cards, new Vector2(0f, 220f), out window.mainImage);
+        var view = UiKit.Button(frame, art, "ViewPicture", new Vector2(420f, 110f), ButtonStyle.Blue, texts.Get("event.triple.view"), 44f, window.ShowPicture, Ui.Bottom, new Vector2(0f, -30f));
         Localize(view, texts, "event.triple.view");
         view.Node.SetActive(false);
         window.viewButton = view.Node;
@@ -84,6 +71,24 @@ public static class EventsLayout
         window.closeButton = close.Node;
         window.DefaultControl = take;
         return window;
+    }
+
+    /// <summary>A triple set's picture in its frame under its three covering cards, side by side (the window's and the collection's).</summary>
+    internal static Node CoveredPicture(Node parent, UiArt art, CardsCollectionTripleSetCardHandler?[] cards, Vector2 position, out Image picture)
+    {
+        var frame = Ui.Image(parent, "Frame", new Vector2(840f, 900f), GamePalette.Plum, cornerRadius: 40f, anchor: Ui.Top, position: position);
+        frame.OutlineWidth = 8f;
+        frame.OutlineColor = GamePalette.Gold;
+        frame.RaycastTarget = false;
+        picture = Ui.Image(frame.Node, "Picture", new Vector2(800f, 860f), GamePalette.Orchid, cornerRadius: 30f);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        for (var c = 0; c < 3; c++)
+        {
+            cards[c] = BuildCard(frame.Node, art, c, new Vector2(-268f + (c * 268f), 0f), new Vector2(256f, 840f));
+        }
+
+        return frame.Node;
     }
 
     private static CardsCollectionTripleSetCardHandler BuildCard(Node frame, UiArt art, int card, Vector2 position, Vector2 size)
