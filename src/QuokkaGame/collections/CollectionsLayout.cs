@@ -98,7 +98,7 @@ public static class CollectionsLayout
         var sets = Ui.Node(panel.Node, "SetsTab", new Vector2(960f, 1140f), Ui.Top, new Vector2(0f, 350f));
         sets.SetActive(false);
         handler.tabPanels[1] = sets;
-        var setGrid = Grid(sets, "Sets", new Vector2(880f, 1110f), new Vector2(0f, 10f), new Vector2(430f, 540f), 20f);
+        var setGrid = Grid(sets, "Sets", new Vector2(880f, 1110f), new Vector2(0f, 10f), new Vector2(430f, 540f), 2, 20f);
         handler.SetFactory = () => SetEntry(setGrid, art, texts, viewer);
 
         // Exclusives: unlocked ones whole, the others under their cover.
@@ -127,13 +127,14 @@ public static class CollectionsLayout
         return (button, highlight.Node);
     }
 
-    private static Node Grid(Node parent, string name, Vector2 size, Vector2 position, Vector2 cell, float spacing = 25f)
+    private static Node Grid(Node parent, string name, Vector2 size, Vector2 position, Vector2 cell, int columns = 3, float spacing = 25f)
     {
         var scroll = Ui.ScrollView(parent, name, size, Color.Clear, 24f, Ui.Top, position);
         var grid = Ui.Node(scroll.Content!, "Grid", new Vector2(size.X, 0f));
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = cell;
         layout.Spacing = new Vector2(spacing, 25f);
+        layout.Columns = columns;
         layout.ResizeToContent = true;
         return grid;
     }

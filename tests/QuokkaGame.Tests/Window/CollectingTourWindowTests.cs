@@ -15,6 +15,7 @@ public sealed partial class CollectingTourWindowTests
 
     [WindowTheory]
     [InlineData("collection.tour", "collection")]
+    [InlineData("collection-events.tour", "collection")]
     [InlineData("cards-take.tour", "cards")]
     [InlineData("puzzle.tour", "puzzles")]
     public void The_tour_plays_to_its_end_and_writes_its_screenshots(string tour, string startScreen)
@@ -100,6 +101,12 @@ public sealed partial class CollectingTourWindowTests
                 cards[0]![0] = 1;
                 cards[0]![2] = 1;
                 cards[1]![1] = 1;
+                break;
+            case "collection-events.tour":
+                entry["TripleSetsState"] = new JArray("bought", "unlocked", "free", "free");
+                var exclusives = (JArray)entry["ExclusivesState"]!;
+                exclusives[0] = exclusives[1] = "Unlocked";
+                exclusives[3] = "Unavailable";
                 break;
             case "puzzle.tour":
                 entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat("unlocked", 9));
