@@ -66,7 +66,8 @@ public static class QuestLayout
         element.questText.MinFontSize = 24f;
 
         (element.bar, element.progressText, element.completedText) = ProgressBar(row.Node, art, texts, 430f, new Vector2(190f, 136f), GamePalette.Rose, "Completed", "quests.completed");
-        element.rewards = BuildRewards(row.Node, art, texts, Ui.Right, new Vector2(-40f, 0f), 38f);
+        // Clear of the plate's corner heart: "+2 Tsd." reaches further right than "+2k".
+        element.rewards = BuildRewards(row.Node, art, texts, Ui.Right, new Vector2(-72f, 8f), 38f);
         return element;
     }
 
