@@ -287,9 +287,10 @@ public static class CollectionsLayout
 
     private static void BuildExchange(Node root, UiArt art, Localizer texts)
     {
-        var node = Window(root, "CardsExchangeWindow", new Vector2(960f, 1420f));
+        // As tall as the collection it opens over: the collection's title and close button stay covered.
+        var node = Window(root, "CardsExchangeWindow", new Vector2(960f, 1500f));
         var handler = node.AddComponent<CardsExchangeWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(960f, 1420f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(960f, 1500f));
         Ribbon(panel.Node, art, texts, "exchange.title");
         handler.StarsText = StarsCounter(panel.Node, art, "Stars", Ui.Top, new Vector2(0f, 150f), out _);
         var panels = new ExchangePanel[3];
