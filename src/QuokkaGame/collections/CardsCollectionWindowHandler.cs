@@ -38,6 +38,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
     private SaveManager? saves;
     private RewardsInfoWindowHandler? rewards;
     private int chosenExclusive = -1;
+    private SetPayout? setPayout;
 
     public CardsCollectionWindowHandler()
     {
@@ -70,8 +71,9 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 
     public IReadOnlyList<CardsCollectionExclusivesPanelHandler> Exclusives => exclusives;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons, PictureShelf pictureShelf, TimeProvider clock, EventPictures events, SaveManager saveManager, RewardsInfoWindowHandler rewardsInfo, INotifications reminders)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons, PictureShelf pictureShelf, TimeProvider clock, EventPictures events, SaveManager saveManager, RewardsInfoWindowHandler rewardsInfo, INotifications reminders, IChests chestWindow, IRewardEffects rewardEffects, RoutinesHelper routinesHelper)
     {
+        setPayout = new SetPayout(saveManager, chestWindow, rewardsInfo, rewardEffects, routinesHelper);
         tripleSets = new TripleSetEvent(playerInfo, balanceTable, clock);
         tripleSets.ReadyTimeChanged += reminders.ResetTime;
         offer = new ExclusiveOffer(playerInfo, balanceTable, clock, preferences);
@@ -193,7 +195,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
                 sets.Add(entry);
             }
 
-            sets[k].Init(k, tripleSets, balance, eventPictures);
+            sets[k].Init(k, tripleSets, balance, eventPictures, setPayout);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
@@ -21,17 +22,25 @@ public sealed class TripleSetCollectionNew : Component
     public PictureViewer? viewer;
     public int currentId = -1;
 
-    /// <summary>0 untouched, 1 free card taken, 3 whole.</summary>
+    /// <summary>0 untouched, 1 free card taken, 2 while its covered cards are being shown, 3 whole.</summary>
     public int currentState;
     public bool inited;
 
     private TripleSetEvent? events;
     private EventPictures? pictures;
+    private SetPayout? payout;
 
-    public void Init(int set, TripleSetEvent tripleSets, GlobalConstants balance, EventPictures? eventPictures)
+    public void Init(int set, TripleSetEvent tripleSets, GlobalConstants balance, EventPictures? eventPictures, SetPayout? setPayout = null)
     {
+        if (currentState == 2)
+        {
+            // Its unlock is still being shown; the reveal finishes the entry.
+            return;
+        }
+
         events = tripleSets;
         pictures = eventPictures;
+        payout = setPayout;
         currentId = set;
         viewButton?.SetActive(false);
         if (numberText is not null)
@@ -73,6 +82,47 @@ public sealed class TripleSetCollectionNew : Component
         {
             cards[c]?.ShowCard(c, balance);
         }
+    }
+
+    /// <summary>
+    /// Unlocks every card still covering the set: all paid and saved at once (the next set is ready shortly after),
+    /// then each shown in turn with its reward and chest, and the picture becomes viewable. False when the set is whole.
+    /// </summary>
+    public bool SetBought()
+    {
+        if (events is null || payout is null || currentState >= 2 || !events.UnlockCovered(currentId))
+        {
+            return false;
+        }
+
+        payout.Save();
+        var first = currentState == 0 ? 0 : 1;
+        currentState = 2;
+        payout.Run(Reveal(first));
+        return true;
+    }
+
+    private IEnumerator Reveal(int first)
+    {
+        for (var card = first; card < cards.Length; card++)
+        {
+            // The next card waits until the last one's chest has closed and the collection shows again.
+            while (!payout!.ChestClosed)
+            {
+                yield return null;
+            }
+
+            if (cards[card] is { } handler)
+            {
+                payout.Run(handler.FadeToZeroAlpha(CardsCollectionTripleSetCardHandler.FadeSeconds));
+            }
+
+            yield return payout.Present(events!.Card(card), card > 0 ? 1 : 0);
+        }
+
+        currentState = 3;
+        viewButton?.SetActive(true);
+        LoadImage();
     }
 
     public void LoadImage()

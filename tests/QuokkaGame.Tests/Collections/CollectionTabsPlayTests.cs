@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Collections;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Retention;
+using QuokkaGame.Tests.Bonus;
 using QuokkaGame.UI;
 using VelaEngine.Logging;
 
@@ -12,9 +13,15 @@ public sealed class CollectionTabsPlayTests : IDisposable
 {
     private readonly GameHarness game;
 
+    private readonly RecordingChests chests = new();
+
     public CollectionTabsPlayTests()
     {
-        game = new GameHarness().BootToLoaded();
+        // The sets' chests are recorded and closed at once: the chest window is tested on its own.
+        game = new GameHarness(configure: o => o with
+        {
+            MainSceneBindings = s => s.AddSingleton<QuokkaGame.Core.Seams.IChests>(chests),
+        }).BootToLoaded();
         game.StepSeconds(1);
         var daily = game.Find<DailyRewardsWindowHandler>()!;
         game.StepUntil(() => daily.closeButton?.ActiveSelf == true, 20);
@@ -71,6 +78,36 @@ public sealed class CollectionTabsPlayTests : IDisposable
         game.Tap("TabSets");
         Assert.Equal(4, Collection.Sets.Count);
         Assert.Equal(shown, Requested.Where(n => n.StartsWith("TripleSet_", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(TripleSetState.free, new[] { 0, 1, 2 }, new[] { 0, 1, 1 })]
+    [InlineData(TripleSetState.unlocked, new[] { 1, 2 }, new[] { 1, 1 })]
+    public void Unlocking_a_set_from_the_collection_pays_its_covered_cards_at_once_then_shows_each_with_its_chest(TripleSetState state, int[] paidCards, int[] chestIds)
+    {
+        game.Player.TripleSetsState[0] = state;
+        Open();
+        game.Tap("TabSets");
+        var entry = Collection.Sets[0];
+        var (money, energy) = (game.Player.Money, game.Player.Energy);
+        var cards = game.Balance.TripleSetRewards.Cards;
+
+        Assert.True(entry.SetBought());
+        Assert.False(entry.SetBought());
+        var paid = (money + paidCards.Sum(c => cards[c].Money), energy + paidCards.Sum(c => cards[c].Energy));
+        Assert.Equal(paid, (game.Player.Money, game.Player.Energy));
+        Assert.True(game.Saves.WaitForWrites());
+        var saved = Newtonsoft.Json.JsonConvert.DeserializeObject<GameSaveDto>(File.ReadAllText(game.Saves.GetSaveFilePath()))!.GlobalPlayerInfoSaveEntryDto.PlayerInfoSaveEntry;
+        Assert.Equal((paid.Item1, paid.Item2, TripleSetState.bought), (saved.Money, saved.Energy, saved.TripleSetsState[0]));
+
+        // A refill while it is being shown leaves the reveal alone.
+        game.Tap("TabGirls");
+        game.Tap("TabSets");
+        game.StepUntil(() => entry.currentState == 3, 20);
+        Assert.Equal(chestIds, chests.Opened);
+        Assert.All(entry.cards, c => Assert.False(c!.Node.ActiveSelf));
+        Assert.True(entry.viewButton!.ActiveSelf);
+        Assert.Equal(paid, (game.Player.Money, game.Player.Energy));
     }
 
     [Fact]
