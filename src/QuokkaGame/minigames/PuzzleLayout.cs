@@ -36,7 +36,7 @@ public static class PuzzleLayout
 
         // The board shows through two masks, the title band and the pictures' well, once the pictures are laid out.
         var masking = node.AddComponent<PanelMasking>();
-        (Vector2 Size, float Y)[] regions = [(new Vector2(960f, 200f), -650f), (new Vector2(880f, 1280f), 90f)];
+        (Vector2 Size, float Y)[] regions = [(new Vector2(960f, 200f), -650f), (new Vector2(944f, 1288f), 90f)];
         for (var i = 0; i < regions.Length; i++)
         {
             var mask = Ui.Node(node, i == 0 ? "BandMask" : "WellMask", regions[i].Size, Ui.Center, new Vector2(0f, regions[i].Y));
