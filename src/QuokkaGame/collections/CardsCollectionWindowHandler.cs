@@ -185,16 +185,9 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
             return;
         }
 
-        var count = tripleSets.SetCount;
-        for (var k = 0; k < count; k++)
+        Grow(sets, tripleSets.SetCount, SetFactory, "Set");
+        for (var k = 0; k < sets.Count; k++)
         {
-            if (k >= sets.Count)
-            {
-                var entry = SetFactory();
-                entry.Node.Name = "Set" + k.ToString(CultureInfo.InvariantCulture);
-                sets.Add(entry);
-            }
-
             sets[k].Init(k, tripleSets, balance, eventPictures, setPayout);
         }
     }
@@ -207,18 +200,28 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
             return;
         }
 
-        var count = offer.Count;
-        for (var k = 0; k < count; k++)
+        var added = exclusives.Count;
+        Grow(exclusives, offer.Count, ExclusiveFactory, "Exclusive");
+        for (var k = 0; k < exclusives.Count; k++)
         {
-            if (k >= exclusives.Count)
+            if (k >= added)
             {
-                var entry = ExclusiveFactory();
-                entry.Node.Name = "Exclusive" + k.ToString(CultureInfo.InvariantCulture);
-                entry.OnPlayerClicked += onExclusiveClicked;
-                exclusives.Add(entry);
+                exclusives[k].OnPlayerClicked += onExclusiveClicked;
             }
 
             exclusives[k].Init(k, offer, balance, eventPictures);
+        }
+    }
+
+    // A tab's entries are made on first use and kept: only the missing ones are added, named by their index.
+    private static void Grow<T>(List<T> entries, int count, Func<T> factory, string name)
+        where T : Component
+    {
+        for (var k = entries.Count; k < count; k++)
+        {
+            var entry = factory();
+            entry.Node.Name = name + k.ToString(CultureInfo.InvariantCulture);
+            entries.Add(entry);
         }
     }
 

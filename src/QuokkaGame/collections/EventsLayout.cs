@@ -43,7 +43,8 @@ public static class EventsLayout
     private static TripleSetEventWindowHandler BuildTripleSet(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(980f, 1460f);
-        var (window, panel, _) = WindowChrome.HiddenWindow<TripleSetEventWindowHandler>(root, art, texts, "TripleSetWindow", size, "event.triple.title");
+        var (window, framed) = WindowChrome.Framed<TripleSetEventWindowHandler>(root, art, texts, "TripleSetWindow", size, "event.triple.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
         var info = UiKit.Body(panel, art, "Info", string.Empty, 36f, new Vector2(860f, 100f), GamePalette.Plum, Ui.Top, new Vector2(0f, 110f));
         info.BestFit = true;
         info.MinFontSize = 22f;
@@ -111,7 +112,9 @@ public static class EventsLayout
     private static ExclusivePopUp BuildExclusive(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(940f, 1380f);
-        var (popup, panel, ribbon) = WindowChrome.HiddenWindow<ExclusivePopUp>(root, art, texts, "ExclusivePopUp", size, "event.exclusive.title");
+        var (popup, framed) = WindowChrome.Framed<ExclusivePopUp>(root, art, texts, "ExclusivePopUp", size, "event.exclusive.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
+        var ribbon = panel.Find("Ribbon")!;
         popup.label = ribbon;
 
         var frame = Ui.Image(panel, "Frame", new Vector2(760f, 860f), GamePalette.Plum, cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 130f));

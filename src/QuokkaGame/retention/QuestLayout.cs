@@ -25,7 +25,8 @@ public static class QuestLayout
     private static void BuildWindow(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(1000f, 1500f);
-        var (window, panel, _) = WindowChrome.HiddenWindow<QuestWindow>(root, art, texts, "QuestWindow", size, "quests.title");
+        var (window, framed) = WindowChrome.Framed<QuestWindow>(root, art, texts, "QuestWindow", size, "quests.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
         var counter = Ui.Image(panel, "PageCounter", new Vector2(260f, 76f), GamePalette.Plum, cornerRadius: 38f, anchor: Ui.Top, position: new Vector2(0f, 190f));
         counter.RaycastTarget = false;
         UiKit.Icon(counter.Node, art, "Star", "star", new Vector2(58f), GamePalette.Gold, Ui.Left, new Vector2(44f, 0f));
@@ -74,7 +75,8 @@ public static class QuestLayout
     private static void BuildRewardWindow(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(880f, 900f);
-        var (window, panel, _) = WindowChrome.HiddenWindow<QuestCompletedBig>(root, art, texts, "QuestCompletedBig", size, "quests.reward.title");
+        var (window, framed) = WindowChrome.Framed<QuestCompletedBig>(root, art, texts, "QuestCompletedBig", size, "quests.reward.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
         var glow = Ui.Image(panel, "Glow", new Vector2(260f), GamePalette.Gold.WithAlpha(0.35f), cornerRadius: 130f, anchor: Ui.Top, position: new Vector2(0f, 150f));
         glow.RaycastTarget = false;
         UiKit.Icon(panel, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 180f));

@@ -23,7 +23,8 @@ public static class RetentionLayout
     private static DailyRewardsWindowHandler BuildDailyRewards(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(980f, 1240f);
-        var (handler, panel, _) = WindowChrome.HiddenWindow<DailyRewardsWindowHandler>(root, art, texts, "DailyRewardsWindow", size, "daily.title");
+        var (handler, framed) = WindowChrome.Framed<DailyRewardsWindowHandler>(root, art, texts, "DailyRewardsWindow", size, "daily.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
 
         // The week: four tiles above, three wider ones below (the last two days pay both).
         for (var d = 0; d < 7; d++)

@@ -79,6 +79,9 @@ public static class WindowChrome
         return title;
     }
 
+    /// <summary>The wider ribbon of the collecting and retention windows, a little lower on the panel's edge.</summary>
+    public static readonly RibbonLook WideRibbon = new(700f, 72f, 40f, 110f, -40f);
+
     /// <summary>The wider ribbon of the collecting windows, a little lower on the panel's edge.</summary>
     public static Node TitleRibbon(Node panel, UiArt art, Localizer texts, string id, float width = 700f, float top = -40f) =>
         Ribbon(panel, art, texts, id, new RibbonLook(width, 72f, 40f, 110f, top)).Node.Parent!;
@@ -131,17 +134,6 @@ public static class WindowChrome
         var toggle = Ui.Toggle(row.Node, "Toggle", new Vector2(190f, 90f), GamePalette.Orchid.WithAlpha(0.45f), Color.White, on, Ui.Right, new Vector2(-30f, 0f));
         toggle.Node.AddComponent<ToggleColors>().Bind(toggle, GamePalette.Mint, Color.FromHex("#C9B6CF"));
         return toggle;
-    }
-
-    /// <summary>A window built hidden under <paramref name="root"/>: its node carrying the handler, a panel of its size and the title ribbon.</summary>
-    public static (T Window, Node Panel, Node Ribbon) HiddenWindow<T>(Node root, UiArt art, Localizer texts, string name, Vector2 size, string titleId)
-        where T : Component, new()
-    {
-        var node = Ui.Node(root, name, size);
-        node.SetActive(false);
-        var window = node.AddComponent<T>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        return (window, panel.Node, TitleRibbon(panel.Node, art, texts, titleId));
     }
 }
 
