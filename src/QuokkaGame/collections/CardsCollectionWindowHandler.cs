@@ -3,6 +3,7 @@ using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -11,7 +12,10 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Collections;
 
-/// <summary>The catalogue of every girl's cards with the player's stars; opened from the side menu and the main screen's cards button.</summary>
+/// <summary>
+/// The collection: every girl's cards with the player's stars (tab 1), the triple sets (tab 2) and the exclusives
+/// (tab 3); opened from the side menu and the main screen's cards button. Each tab's entries are made on first use and kept.
+/// </summary>
 public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 {
     private GlobalConstants? balance;
@@ -25,12 +29,34 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
     private CardsInfoWindowHandler? infoWindow;
     private CardsExchangeWindowHandler? exchange;
     private PictureShelf? pictures;
+    private readonly List<TripleSetCollectionNew> sets = [];
+    private readonly List<CardsCollectionExclusivesPanelHandler> exclusives = [];
+    private readonly Action<int> onExclusiveClicked;
+    private TripleSetEvent? tripleSets;
+    private ExclusiveOffer? offer;
+    private EventPictures? eventPictures;
+    private SaveManager? saves;
+    private RewardsInfoWindowHandler? rewards;
+    private int chosenExclusive = -1;
+    private SetPayout? setPayout;
 
     public CardsCollectionWindowHandler()
     {
         onPlayerClicked = OpenCardsInfoForGirlIndex;
         onStars = ShowStars;
+        onExclusiveClicked = i => chosenExclusive = i;
     }
+
+    /// <summary>Makes one triple-set entry under the sets tab; set by the layout.</summary>
+    public Func<TripleSetCollectionNew>? SetFactory;
+
+    /// <summary>Makes one exclusive entry under the exclusives tab; set by the layout.</summary>
+    public Func<CardsCollectionExclusivesPanelHandler>? ExclusiveFactory;
+
+    /// <summary>Tab N's button, its highlight and its panel at N − 1.</summary>
+    public readonly Button?[] tabButtons = new Button?[3];
+    public readonly Node?[] tabHighlights = new Node?[3];
+    public readonly Node?[] tabPanels = new Node?[3];
 
     /// <summary>Makes one girl panel under the list; set by the layout.</summary>
     public Func<CardsCollectionPanelHandler>? PanelFactory;
@@ -41,8 +67,28 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 
     public IReadOnlyList<CardsCollectionPanelHandler> Panels => cards;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons, PictureShelf pictureShelf)
+    public IReadOnlyList<TripleSetCollectionNew> Sets => sets;
+
+    public IReadOnlyList<CardsCollectionExclusivesPanelHandler> Exclusives => exclusives;
+
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons, PictureShelf pictureShelf, TimeProvider clock, EventPictures events, SaveManager saveManager, RewardsInfoWindowHandler rewardsInfo, INotifications reminders, IChests chestWindow, IRewardEffects rewardEffects, RoutinesHelper routinesHelper)
     {
+        setPayout = new SetPayout(saveManager, chestWindow, rewardsInfo, rewardEffects, routinesHelper);
+        tripleSets = new TripleSetEvent(playerInfo, balanceTable, clock);
+        tripleSets.ReadyTimeChanged += reminders.ResetTime;
+        offer = new ExclusiveOffer(playerInfo, balanceTable, clock, preferences);
+        eventPictures = events;
+        saves = saveManager;
+        rewards = rewardsInfo;
+        for (var t = 0; t < tabButtons.Length; t++)
+        {
+            var tab = t + 1;
+            if (tabButtons[t] is { } tabButton)
+            {
+                tabButton.OnClick += () => ShowTab(tab);
+            }
+        }
+
         pictures = pictureShelf;
         windowsManager = windows;
         balance = balanceTable;
@@ -90,10 +136,118 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 
     public void Init()
     {
-        ShowStars(player?.Stars ?? 0);
-        InitCards();
-        currentTab = 1;
         ShowInformation();
+        ShowStars(player?.Stars ?? 0);
+        currentTab = 0;
+        Tab1Clicked();
+    }
+
+    public void Tab1Clicked() => ShowTab(1);
+
+    public void Tab2Clicked() => ShowTab(2);
+
+    public void Tab3Clicked() => ShowTab(3);
+
+    private void ShowTab(int tab)
+    {
+        if (tab == currentTab)
+        {
+            return;
+        }
+
+        switch (tab)
+        {
+            case 1:
+                InitCards();
+                break;
+            case 2:
+                InitSets();
+                break;
+            case 3:
+                InitExclusives();
+                break;
+        }
+
+        for (var t = 0; t < tabPanels.Length; t++)
+        {
+            tabPanels[t]?.SetActive(t == tab - 1);
+            tabHighlights[t]?.SetActive(t == tab - 1);
+        }
+
+        currentTab = tab;
+    }
+
+    /// <summary>Every triple set the event knows, as it stands.</summary>
+    public void InitSets()
+    {
+        if (tripleSets is null || balance is null || SetFactory is null)
+        {
+            return;
+        }
+
+        Grow(sets, tripleSets.SetCount, SetFactory, "Set");
+        for (var k = 0; k < sets.Count; k++)
+        {
+            sets[k].Init(k, tripleSets, balance, eventPictures, setPayout);
+        }
+    }
+
+    /// <summary>Every exclusive, as it stands.</summary>
+    public void InitExclusives()
+    {
+        if (offer is null || balance is null || ExclusiveFactory is null)
+        {
+            return;
+        }
+
+        var added = exclusives.Count;
+        Grow(exclusives, offer.Count, ExclusiveFactory, "Exclusive");
+        for (var k = 0; k < exclusives.Count; k++)
+        {
+            if (k >= added)
+            {
+                exclusives[k].OnPlayerClicked += onExclusiveClicked;
+            }
+
+            exclusives[k].Init(k, offer, balance, eventPictures);
+        }
+    }
+
+    // A tab's entries are made on first use and kept: only the missing ones are added, named by their index.
+    private static void Grow<T>(List<T> entries, int count, Func<T> factory, string name)
+        where T : Component
+    {
+        for (var k = entries.Count; k < count; k++)
+        {
+            var entry = factory();
+            entry.Node.Name = name + k.ToString(CultureInfo.InvariantCulture);
+            entries.Add(entry);
+        }
+    }
+
+    /// <summary>
+    /// Unlocks the exclusive last chosen in the collection: paid and saved at once, the tab refilled, the rewards shown.
+    /// False when none is chosen or it cannot be unlocked (unavailable or already unlocked).
+    /// </summary>
+    public bool BoughtExclusive()
+    {
+        if (offer is null || !offer.Unlock(chosenExclusive))
+        {
+            return false;
+        }
+
+        saves?.SaveNow();
+        InitExclusives();
+        AddRewards();
+        return true;
+    }
+
+    public void AddRewards()
+    {
+        if (balance is not null)
+        {
+            rewards?.OpenWindow(balance.ExclusiveSetMoneyReward, balance.ExclusiveSetEnergyReward);
+        }
     }
 
     /// <summary>The first opening ever explains where cards come from.</summary>

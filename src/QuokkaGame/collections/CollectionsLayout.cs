@@ -73,19 +73,138 @@ public static class CollectionsLayout
         handler.starsText = StarsCounter(panel.Node, art, "Stars", Ui.Top, new Vector2(-250f, 150f), out _);
         handler.ExchangeButton = UiKit.Button(panel.Node, art, "ExchangeButton", new Vector2(400f, 110f), ButtonStyle.Gold, string.Empty, 46f, null, Ui.Top, new Vector2(190f, 150f));
         Localized(handler.ExchangeButton.Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "exchange.open");
-        var hint = Localized(UiKit.Body(panel.Node, art, "Hint", string.Empty, 34f, new Vector2(860f, 90f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 250f)), texts, "collection.hint");
-        hint.BestFit = true;
+        string[] tabs = ["collection.tab.girls", "collection.tab.sets", "collection.tab.exclusives"];
+        string[] names = ["TabGirls", "TabSets", "TabExclusives"];
+        for (var t = 0; t < tabs.Length; t++)
+        {
+            var (button, highlight) = Tab(panel.Node, art, texts, names[t], tabs[t], new Vector2((t - 1) * 290f, 275f));
+            handler.tabButtons[t] = button;
+            handler.tabHighlights[t] = highlight;
+        }
 
-        var scroll = Ui.ScrollView(panel.Node, "Girls", new Vector2(880f, 1080f), Color.Clear, 24f, Ui.Top, new Vector2(0f, 360f));
-        var content = scroll.Content!;
-        var grid = Ui.Node(content, "Grid", new Vector2(880f, 0f));
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(270f, 330f);
-        layout.Spacing = new Vector2(25f, 25f);
-        layout.ResizeToContent = true;
+        // Girls: her cards' progress per girl.
+        var girls = Ui.Node(panel.Node, "GirlsTab", new Vector2(960f, 1140f), Ui.Top, new Vector2(0f, 350f));
+        handler.tabPanels[0] = girls;
+        var hint = Localized(UiKit.Body(girls, art, "Hint", string.Empty, 32f, new Vector2(860f, 80f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 10f)), texts, "collection.hint");
+        hint.BestFit = true;
+        var grid = Grid(girls, "Girls", new Vector2(880f, 1020f), new Vector2(0f, 100f), new Vector2(270f, 330f));
         handler.PanelFactory = () => GirlPanel(grid, art, texts);
         handler.PlacedPanelFactory = parent => GirlPanel(parent, art, texts);
+
+        // The collection's pictures are shown whole above every window of this canvas.
+        var viewer = EventsLayout.BuildViewer(root);
+
+        // Triple sets: each picture under the cards still covering it.
+        var sets = Ui.Node(panel.Node, "SetsTab", new Vector2(960f, 1140f), Ui.Top, new Vector2(0f, 350f));
+        sets.SetActive(false);
+        handler.tabPanels[1] = sets;
+        var setGrid = Grid(sets, "Sets", new Vector2(880f, 1110f), new Vector2(0f, 10f), new Vector2(430f, 540f), 2, 20f);
+        handler.SetFactory = () => SetEntry(setGrid, art, texts, viewer);
+
+        // Exclusives: unlocked ones whole, the others under their cover.
+        var exclusives = Ui.Node(panel.Node, "ExclusivesTab", new Vector2(960f, 1140f), Ui.Top, new Vector2(0f, 350f));
+        exclusives.SetActive(false);
+        handler.tabPanels[2] = exclusives;
+        var exclusiveGrid = Grid(exclusives, "Exclusives", new Vector2(880f, 1110f), new Vector2(0f, 10f), new Vector2(270f, 420f));
+        handler.ExclusiveFactory = () => ExclusiveEntry(exclusiveGrid, art, texts, viewer);
         Close(panel.Node, art, handler.CloseWindow);
+        viewer.Node.SetAsLastSibling();
+    }
+
+    private static (Button Button, Node Highlight) Tab(Node panel, UiArt art, Localizer texts, string name, string id, Vector2 position)
+    {
+        var button = UiKit.Button(panel, art, name, new Vector2(270f, 90f), ButtonStyle.Blue, string.Empty, 40f, null, Ui.Top, position).BindLabel(texts, id);
+        if (button.Node.FindDeep("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.BestFit = true;
+            label.MinFontSize = 22f;
+        }
+
+        // The open tab's mark: a gold bar under the button.
+        var highlight = Ui.Image(button.Node, "Selected", new Vector2(200f, 12f), GamePalette.Gold, cornerRadius: 6f, anchor: Ui.Bottom, position: new Vector2(0f, 16f));
+        highlight.RaycastTarget = false;
+        highlight.Node.SetActive(false);
+        return (button, highlight.Node);
+    }
+
+    private static Node Grid(Node parent, string name, Vector2 size, Vector2 position, Vector2 cell, int columns = 3, float spacing = 25f)
+    {
+        var scroll = Ui.ScrollView(parent, name, size, Color.Clear, 24f, Ui.Top, position);
+        var grid = Ui.Node(scroll.Content!, "Grid", new Vector2(size.X, 0f));
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, 25f);
+        layout.Columns = columns;
+        layout.ResizeToContent = true;
+        return grid;
+    }
+
+    private static TripleSetCollectionNew SetEntry(Node grid, UiArt art, Localizer texts, PictureViewer viewer)
+    {
+        var plate = Ui.Image(grid, "Set", new Vector2(430f, 540f), GamePalette.Blush, cornerRadius: 36f);
+        plate.RaycastTarget = false;
+        var entry = plate.Node.AddComponent<TripleSetCollectionNew>();
+        entry.viewer = viewer;
+
+        // The event window's covered picture at half its size.
+        var frame = EventsLayout.CoveredPicture(plate.Node, art, entry.cards, new Vector2(0f, 16f), out entry.mainImage);
+        frame.Pivot = new Vector2(0.5f, 0f);
+        frame.Scale = new Vector2(0.47f);
+        entry.numberText = Badge(plate.Node, art, "Number");
+        var view = UiKit.Button(plate.Node, art, "ViewPicture", new Vector2(360f, 84f), ButtonStyle.Blue, string.Empty, 34f, entry.ShowPicture, Ui.Bottom, new Vector2(0f, -14f)).BindLabel(texts, "event.triple.view");
+        if (view.Node.FindDeep("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.BestFit = true;
+            label.MinFontSize = 20f;
+        }
+
+        view.Node.SetActive(false);
+        entry.viewButton = view.Node;
+        return entry;
+    }
+
+    private static CardsCollectionExclusivesPanelHandler ExclusiveEntry(Node grid, UiArt art, Localizer texts, PictureViewer viewer)
+    {
+        var entry = Ui.Node(grid, "Exclusive", new Vector2(270f, 420f)).AddComponent<CardsCollectionExclusivesPanelHandler>();
+        var button = Ui.Button(entry.Node, "Card", new Vector2(270f, 420f), GamePalette.Blush, onClick: entry.PlayerClicked, cornerRadius: 30f);
+        button.OnClick += entry.ShowPicture;
+        entry.viewer = viewer;
+        var frame = Ui.Image(button.Node, "Frame", new Vector2(240f, 290f), GamePalette.Plum, cornerRadius: 24f, anchor: Ui.Top, position: new Vector2(0f, 14f));
+        frame.OutlineWidth = 5f;
+        frame.OutlineColor = GamePalette.Gold;
+        frame.RaycastTarget = false;
+        var cover = Ui.Image(frame.Node, "Cover", new Vector2(226f, 276f), GamePalette.Orchid, art.Get("event_card_cover"), cornerRadius: 20f);
+        cover.PreserveAspect = true;
+        cover.RaycastTarget = false;
+        UiKit.Icon(cover.Node, art, "Lock", "lock", new Vector2(100f), GamePalette.Gold);
+        entry.exclusiveCover = cover;
+        var picture = Ui.Image(frame.Node, "Picture", new Vector2(226f, 276f), GamePalette.Orchid, cornerRadius: 20f);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Node.SetActive(false);
+        entry.mainImage = picture;
+        entry.indexText = Badge(button.Node, art, "Number");
+
+        // Its rewards under the picture.
+        UiKit.Icon(button.Node, art, "Coin", "coin", new Vector2(56f), GamePalette.Gold, Ui.Bottom, new Vector2(-95f, -60f));
+        entry.moneyText = UiKit.Title(button.Node, art, "Money", "0", 36f, new Vector2(100f, 56f), GamePalette.Plum, Ui.Bottom, new Vector2(-20f, -60f));
+        UiKit.Icon(button.Node, art, "Battery", "battery", new Vector2(56f), GamePalette.Mint, Ui.Bottom, new Vector2(50f, -60f));
+        entry.energyText = UiKit.Title(button.Node, art, "Energy", "0", 36f, new Vector2(70f, 56f), GamePalette.Plum, Ui.Bottom, new Vector2(105f, -60f));
+        entry.moneyText.BestFit = entry.energyText.BestFit = true;
+        entry.moneyText.MinFontSize = entry.energyText.MinFontSize = 20f;
+        // Unlocked: a heart on the corner says a tap shows it whole.
+        entry.viewButton = UiKit.Icon(button.Node, art, "Open", "heart", new Vector2(64f), GamePalette.Rose, Ui.TopRight, new Vector2(-10f, 10f)).Node;
+        return entry;
+    }
+
+    // An entry's number on a gold disc at its top-left corner.
+    private static Text Badge(Node parent, UiArt art, string name)
+    {
+        var disc = Ui.Image(parent, name, new Vector2(76f), GamePalette.Gold, cornerRadius: 38f, anchor: Ui.TopLeft, position: new Vector2(8f, 8f));
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = Color.White;
+        disc.RaycastTarget = false;
+        return UiKit.Title(disc.Node, art, "Value", "0", 38f, new Vector2(70f, 60f), Color.White);
     }
 
     private static CardsCollectionPanelHandler GirlPanel(Node grid, UiArt art, Localizer texts)
@@ -168,9 +287,10 @@ public static class CollectionsLayout
 
     private static void BuildExchange(Node root, UiArt art, Localizer texts)
     {
-        var node = Window(root, "CardsExchangeWindow", new Vector2(960f, 1420f));
+        // As tall as the collection it opens over: the collection's title and close button stay covered.
+        var node = Window(root, "CardsExchangeWindow", new Vector2(960f, 1500f));
         var handler = node.AddComponent<CardsExchangeWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(960f, 1420f));
+        var panel = UiKit.Panel(node, art, "Panel", new Vector2(960f, 1500f));
         Ribbon(panel.Node, art, texts, "exchange.title");
         handler.StarsText = StarsCounter(panel.Node, art, "Stars", Ui.Top, new Vector2(0f, 150f), out _);
         var panels = new ExchangePanel[3];

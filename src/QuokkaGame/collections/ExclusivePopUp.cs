@@ -42,9 +42,8 @@ public sealed class ExclusivePopUp : GameWindow
     private IRewardEffects? effects;
     private RoutinesHelper? routines;
     private EventPictures? pictures;
-    private Routine? ticking;
+    private EventCountdown? countdown;
     private Routine? reveal;
-    private int shownSeconds = -1;
 
     public ExclusiveOffer? Offer => offer;
 
@@ -64,6 +63,7 @@ public sealed class ExclusivePopUp : GameWindow
         routines = routinesHelper;
         pictures = eventPictures;
         offer = new ExclusiveOffer(player, balanceValues, clock, prefs);
+        countdown = new EventCountdown(this, offer.TimeLeft);
         offer.ReadyTimeChanged += reminders.ResetTime;
     }
 
@@ -109,9 +109,7 @@ public sealed class ExclusivePopUp : GameWindow
             part.DOScale(1f, 0.5f).SetDelay(0.8f + (i * 0.2f)).SetEase(Ease.OutBack);
         }
 
-        StopRoutine(ticking);
-        shownSeconds = -1;
-        ticking = StartRoutine(Tick());
+        countdown?.Start(timerText);
     }
 
     public override void CloseWindow()
@@ -121,8 +119,7 @@ public sealed class ExclusivePopUp : GameWindow
             return;
         }
 
-        StopRoutine(ticking);
-        ticking = null;
+        countdown?.Stop();
         windowsManager?.WindowClose(this, false, true);
     }
 
@@ -222,21 +219,5 @@ public sealed class ExclusivePopUp : GameWindow
         }
 
         reveal = null;
-    }
-
-    private IEnumerator Tick()
-    {
-        while (offer is not null && timerText is not null)
-        {
-            var left = offer.TimeLeft();
-            var seconds = (int)left.TotalSeconds;
-            if (seconds != shownSeconds)
-            {
-                shownSeconds = seconds;
-                timerText.Value = TriplesetEventButtonHandler.Clock(left);
-            }
-
-            yield return new WaitForSeconds(0.5f);
-        }
     }
 }

@@ -41,9 +41,8 @@ public sealed class TripleSetEventWindowHandler : GameWindow
     private IRewardEffects? effects;
     private RoutinesHelper? routines;
     private EventPictures? pictures;
-    private Routine? timer;
+    private EventCountdown? countdown;
     private bool chestClosed;
-    private int shownSeconds = -1;
 
     public TripleSetEvent? Event => events;
 
@@ -62,6 +61,7 @@ public sealed class TripleSetEventWindowHandler : GameWindow
         routines = routinesHelper;
         pictures = eventPictures;
         events = new TripleSetEvent(player, balanceValues, clock);
+        countdown = new EventCountdown(this, events.TimeLeft);
         events.ReadyTimeChanged += () => notifications?.ResetTime();
         chestWindow.chestWindowClosed += () => chestClosed = true;
     }
@@ -86,9 +86,7 @@ public sealed class TripleSetEventWindowHandler : GameWindow
 
         Refresh(events.CurrentSet);
         windowsManager.WindowOpen(this, false, true);
-        StopRoutine(timer);
-        shownSeconds = -1;
-        timer = StartRoutine(Countdown());
+        countdown?.Start(timerText);
     }
 
     public override void CloseWindow()
@@ -98,8 +96,7 @@ public sealed class TripleSetEventWindowHandler : GameWindow
             return;
         }
 
-        StopRoutine(timer);
-        timer = null;
+        countdown?.Stop();
         if (SetExists())
         {
             trippleSetButton?.ShowButton(true);
@@ -238,21 +235,5 @@ public sealed class TripleSetEventWindowHandler : GameWindow
         currentState = 3;
         yield return Present(1, 2);
         viewButton?.SetActive(true);
-    }
-
-    private IEnumerator Countdown()
-    {
-        while (events is not null)
-        {
-            var left = events.TimeLeft();
-            var seconds = (int)left.TotalSeconds;
-            if (timerText is not null && seconds != shownSeconds)
-            {
-                shownSeconds = seconds;
-                timerText.Value = TriplesetEventButtonHandler.Clock(left);
-            }
-
-            yield return new WaitForSeconds(0.5f);
-        }
     }
 }

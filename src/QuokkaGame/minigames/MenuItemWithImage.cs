@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using VelaEngine.Core;
 using VelaEngine.UI;
 
@@ -52,6 +53,19 @@ public sealed class MenuItemWithImage : Component
     }
 
     /// <summary>The picture the entry shows, handed to the puzzle it opens.</summary>
+    /// <summary>The sparkle ring around the picture: its rays reach <paramref name="radius"/> beyond the picture's half width.</summary>
+    public void SetCircleRadius(float radius)
+    {
+        if (newEffect is not null && button is not null)
+        {
+            var size = button.Node.Size.X + (2f * radius * RingReach);
+            newEffect.Size = new Vector2(size);
+        }
+    }
+
+    // The rays sprite fades out well inside its square: this much of the radius shows past the picture's edge.
+    private const float RingReach = 0.4f;
+
     public Sprite? GetSprite() => img?.Sprite;
 
     public void SelectLevel() => levelSelected?.Invoke(level);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
@@ -6,6 +7,7 @@ using QuokkaGame.Services;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
+using VelaEngine.Routines;
 using VelaEngine.Storage;
 using VelaEngine.UI;
 
@@ -17,6 +19,7 @@ public sealed class MiniGameMenu : GameWindow
     public const string InfoShownKey = "puzzleInfoShowed";
 
     private readonly List<MenuItemWithImage> menuItems = [];
+    private readonly WaitForEndOfFrame endOfFrame = new();
     private PlayerInfoController? player;
     private GlobalConstants? balance;
     private PreferenceStore? prefs;
@@ -29,8 +32,11 @@ public sealed class MiniGameMenu : GameWindow
     public PuzzleGame? game;
     public Node? infoWindow;
 
-    /// <summary>The menu's two backgrounds: the plain one while the pictures are being laid out, then the framed one.</summary>
-    public Node[] backgrounds = [];
+    /// <summary>The background switch applied once the pictures are laid out.</summary>
+    public PanelMasking? masking;
+
+    /// <summary>The entries' sparkle ring radius, measured once from the first entry; 0 until then.</summary>
+    public float circleRadius;
 
     public IReadOnlyList<MenuItemWithImage> Entries => menuItems;
 
@@ -113,10 +119,14 @@ public sealed class MiniGameMenu : GameWindow
                     pictures?.Show(ResourceLoader.Folders.puzzles, PuzzleGame.RemotePictureName(balance, k), entry.img, _ => Log.Info("puzzle image loaded"));
                 }
                 entry.levelSelected += SelectLevel;
+                entry.Node.SetActive(false);
                 menuItems.Add(entry);
             }
+        }
 
-            SwitchBackground();
+        if (circleRadius <= 0f)
+        {
+            StartRoutine(SizeRings());
         }
 
         Log.Info("refreshing puzzles");
@@ -138,11 +148,30 @@ public sealed class MiniGameMenu : GameWindow
         game.LoadLevel(level, level >= 0 && level < menuItems.Count ? menuItems[level].GetSprite() : null);
     }
 
-    private void SwitchBackground()
+    // Once per menu: the backgrounds go under their masks, then the rings are sized from the first laid-out entry and
+    // every entry is shown, so nothing shows half laid out.
+    private IEnumerator SizeRings()
     {
-        for (var i = 0; i < backgrounds.Length; i++)
+        if (circleRadius > 0f)
         {
-            backgrounds[i].SetActive(i == backgrounds.Length - 1);
+            yield break;
+        }
+
+        yield return endOfFrame;
+        masking?.Apply();
+        yield return endOfFrame;
+        if (menuItems.Count == 0)
+        {
+            yield break;
+        }
+
+        // Measured in the menu's own units: the window still grows in as it opens, so a measure on screen would catch it small.
+        circleRadius = menuItems[0].Node.Size.X / 1.55f * 0.6f;
+        yield return endOfFrame;
+        foreach (var entry in menuItems)
+        {
+            entry.SetCircleRadius(circleRadius);
+            entry.Node.SetActive(true);
         }
     }
 }

@@ -32,11 +32,24 @@ public static class PuzzleLayout
         node.SetActive(false);
         var menu = node.AddComponent<MiniGameMenu>();
         menu.Art = art;
-        var plain = UiKit.Panel(node, art, "PanelPlain", new Vector2(960f, 1500f));
-        var framed = Ui.Image(node, "PanelFramed", new Vector2(960f, 1500f), art.Has("puzzle_board") ? Color.White : GamePalette.Plum, art.Get("puzzle_board"), art.Has("puzzle_board") ? 0f : 56f);
-        framed.Type = art.Has("puzzle_board") ? ImageType.Sliced : ImageType.Simple;
-        framed.RaycastTarget = true;
-        menu.backgrounds = [plain.Node, framed.Node];
+        UiKit.Panel(node, art, "PanelPlain", new Vector2(960f, 1500f));
+
+        // The board shows through two masks, the title band and the pictures' well, once the pictures are laid out.
+        var masking = node.AddComponent<PanelMasking>();
+        (Vector2 Size, float Y)[] regions = [(new Vector2(960f, 200f), -650f), (new Vector2(944f, 1288f), 90f)];
+        for (var i = 0; i < regions.Length; i++)
+        {
+            var mask = Ui.Node(node, i == 0 ? "BandMask" : "WellMask", regions[i].Size, Ui.Center, new Vector2(0f, regions[i].Y));
+            mask.AddComponent<Mask>();
+            var board = Ui.Image(node, i == 0 ? "BandBoard" : "WellBoard", new Vector2(960f, 1500f), art.Has("puzzle_board") ? Color.White : GamePalette.Plum, art.Get("puzzle_board"), art.Has("puzzle_board") ? 0f : 56f);
+            board.Type = art.Has("puzzle_board") ? ImageType.Sliced : ImageType.Simple;
+            board.RaycastTarget = false;
+            board.Node.SetActive(false);
+            masking.masks[i] = mask;
+            masking.images[i] = board.Node;
+        }
+
+        menu.masking = masking;
         var ribbon = Ui.Image(node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Color.White;

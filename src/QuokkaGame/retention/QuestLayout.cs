@@ -25,32 +25,29 @@ public static class QuestLayout
     private static void BuildWindow(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(1000f, 1500f);
-        var node = Ui.Node(root, "QuestWindow", size);
-        node.SetActive(false);
-        var window = node.AddComponent<QuestWindow>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        Ribbon(panel.Node, art, texts, "quests.title");
-        var counter = Ui.Image(panel.Node, "PageCounter", new Vector2(260f, 76f), GamePalette.Plum, cornerRadius: 38f, anchor: Ui.Top, position: new Vector2(0f, 190f));
+        var (window, framed) = WindowChrome.Framed<QuestWindow>(root, art, texts, "QuestWindow", size, "quests.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
+        var counter = Ui.Image(panel, "PageCounter", new Vector2(260f, 76f), GamePalette.Plum, cornerRadius: 38f, anchor: Ui.Top, position: new Vector2(0f, 190f));
         counter.RaycastTarget = false;
         UiKit.Icon(counter.Node, art, "Star", "star", new Vector2(58f), GamePalette.Gold, Ui.Left, new Vector2(44f, 0f));
         window.pageProgress = UiKit.Title(counter.Node, art, "Count", "0/0", 46f, new Vector2(150f, 64f), Color.White, Ui.Center, new Vector2(24f, 0f));
 
         for (var i = 0; i < Rows; i++)
         {
-            window.rows.Add(BuildRow(panel.Node, art, texts, i));
+            window.rows.Add(BuildRow(panel, art, texts, i));
         }
 
-        var none = UiKit.Body(panel.Node, art, "NoQuests", string.Empty, 44f, new Vector2(800f, 200f), GamePalette.Plum, Ui.Top, new Vector2(0f, 500f));
+        var none = UiKit.Body(panel, art, "NoQuests", string.Empty, 44f, new Vector2(800f, 200f), GamePalette.Plum, Ui.Top, new Vector2(0f, 500f));
         none.Node.AddComponent<LocalizedText>().Bind(texts, "quests.none");
         none.Node.SetActive(false);
         window.noQuests = none.Node;
 
-        var chest = UiKit.Button(panel.Node, art, "PageReward", new Vector2(500f, 130f), ButtonStyle.Gold, texts.Get("quests.open_chest"), 50f, window.GrabReward, Ui.Bottom, new Vector2(-150f, -70f));
+        var chest = UiKit.Button(panel, art, "PageReward", new Vector2(500f, 130f), ButtonStyle.Gold, texts.Get("quests.open_chest"), 50f, window.GrabReward, Ui.Bottom, new Vector2(-150f, -70f));
         Localize(chest, texts, "quests.open_chest");
         UiKit.Icon(chest.Node, art, "Chest", "chest_1", new Vector2(110f), GamePalette.Gold, Ui.Left, new Vector2(-30f, -10f));
         chest.Node.SetActive(false);
         window.pageReward = chest.Node;
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(260f, 130f), ButtonStyle.Pink, texts.Get("quests.close"), 50f, window.CloseWindow, Ui.Bottom, new Vector2(270f, -70f));
+        var close = UiKit.Button(panel, art, "CloseButton", new Vector2(260f, 130f), ButtonStyle.Pink, texts.Get("quests.close"), 50f, window.CloseWindow, Ui.Bottom, new Vector2(270f, -70f));
         Localize(close, texts, "quests.close");
         window.DefaultControl = close;
     }
@@ -69,35 +66,23 @@ public static class QuestLayout
         element.questText.BestFit = true;
         element.questText.MinFontSize = 24f;
 
-        var track = Ui.Image(row.Node, "Bar", new Vector2(430f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(190f, 136f));
-        track.RaycastTarget = false;
-        var fill = Ui.Image(track.Node, "Fill", new Vector2(422f, 32f), GamePalette.Rose, cornerRadius: 16f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        element.bar = fill;
-        element.progressText = UiKit.Title(track.Node, art, "Progress", "0/0", 30f, new Vector2(300f, 36f), Color.White);
-        var done = UiKit.Title(track.Node, art, "Completed", string.Empty, 30f, new Vector2(300f, 36f), Color.White);
-        done.Node.AddComponent<LocalizedText>().Bind(texts, "quests.completed");
-        element.completedText = done.Node;
-        element.rewards = BuildRewards(row.Node, art, texts, Ui.Right, new Vector2(-40f, 0f), 38f);
+        (element.bar, element.progressText, element.completedText) = ProgressBar(row.Node, art, texts, 430f, new Vector2(190f, 136f), GamePalette.Rose, "Completed", "quests.completed");
+        // Clear of the plate's corner heart: "+2 Tsd." reaches further right than "+2k".
+        element.rewards = BuildRewards(row.Node, art, texts, Ui.Right, new Vector2(-72f, 8f), 38f);
         return element;
     }
 
     private static void BuildRewardWindow(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(880f, 900f);
-        var node = Ui.Node(root, "QuestCompletedBig", size);
-        node.SetActive(false);
-        var window = node.AddComponent<QuestCompletedBig>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        Ribbon(panel.Node, art, texts, "quests.reward.title");
-        var glow = Ui.Image(panel.Node, "Glow", new Vector2(260f), GamePalette.Gold.WithAlpha(0.35f), cornerRadius: 130f, anchor: Ui.Top, position: new Vector2(0f, 150f));
+        var (window, framed) = WindowChrome.Framed<QuestCompletedBig>(root, art, texts, "QuestCompletedBig", size, "quests.reward.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
+        var glow = Ui.Image(panel, "Glow", new Vector2(260f), GamePalette.Gold.WithAlpha(0.35f), cornerRadius: 130f, anchor: Ui.Top, position: new Vector2(0f, 150f));
         glow.RaycastTarget = false;
-        UiKit.Icon(panel.Node, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 180f));
-        window.questText = UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(760f, 120f), GamePalette.Plum, Ui.Top, new Vector2(0f, 410f));
-        window.rewards = BuildRewards(panel.Node, art, texts, Ui.Top, new Vector2(0f, 540f), 44f);
-        var collect = UiKit.Button(panel.Node, art, "CollectButton", new Vector2(440f, 130f), ButtonStyle.Pink, texts.Get("quests.reward.collect"), 56f, window.GrabReward, Ui.Bottom, new Vector2(0f, -60f));
+        UiKit.Icon(panel, art, "Star", "star", new Vector2(200f), GamePalette.Gold, Ui.Top, new Vector2(0f, 180f));
+        window.questText = UiKit.Body(panel, art, "Text", string.Empty, 44f, new Vector2(760f, 120f), GamePalette.Plum, Ui.Top, new Vector2(0f, 410f));
+        window.rewards = BuildRewards(panel, art, texts, Ui.Top, new Vector2(0f, 540f), 44f);
+        var collect = UiKit.Button(panel, art, "CollectButton", new Vector2(440f, 130f), ButtonStyle.Pink, texts.Get("quests.reward.collect"), 56f, window.GrabReward, Ui.Bottom, new Vector2(0f, -60f));
         Localize(collect, texts, "quests.reward.collect");
         window.DefaultControl = collect;
     }
@@ -114,17 +99,22 @@ public static class QuestLayout
         small.questText = UiKit.Body(popup.Node, art, "Text", string.Empty, 34f, new Vector2(540f, 70f), GamePalette.Plum, Ui.TopLeft, new Vector2(150f, 18f), TextAlign.Left);
         small.questText.BestFit = true;
         small.questText.MinFontSize = 22f;
-        var track = Ui.Image(popup.Node, "Bar", new Vector2(520f, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: new Vector2(150f, 104f));
+        (small.bar, small.progressText, small.doneText) = ProgressBar(popup.Node, art, texts, 520f, new Vector2(150f, 104f), GamePalette.Mint, "Done", "quests.done");
+    }
+
+    // A quest's progress bar: the count on it while it runs, a caption in its place once the quest is done.
+    private static (Image Fill, Text Progress, Node Done) ProgressBar(Node parent, UiArt art, Localizer texts, float width, Vector2 position, Color fillColor, string doneName, string doneId)
+    {
+        var track = Ui.Image(parent, "Bar", new Vector2(width, 40f), GamePalette.Plum, cornerRadius: 20f, anchor: Ui.TopLeft, position: position);
         track.RaycastTarget = false;
-        var fill = Ui.Image(track.Node, "Fill", new Vector2(512f, 32f), GamePalette.Mint, cornerRadius: 16f);
+        var fill = Ui.Image(track.Node, "Fill", new Vector2(width - 8f, 32f), fillColor, cornerRadius: 16f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        small.bar = fill;
-        small.progressText = UiKit.Title(track.Node, art, "Progress", "0/0", 30f, new Vector2(300f, 36f), Color.White);
-        var done = UiKit.Title(track.Node, art, "Done", string.Empty, 30f, new Vector2(300f, 36f), Color.White);
-        done.Node.AddComponent<LocalizedText>().Bind(texts, "quests.done");
-        small.doneText = done.Node;
+        var progress = UiKit.Title(track.Node, art, "Progress", "0/0", 30f, new Vector2(300f, 36f), Color.White);
+        var done = UiKit.Title(track.Node, art, doneName, string.Empty, 30f, new Vector2(300f, 36f), Color.White);
+        done.Node.AddComponent<LocalizedText>().Bind(texts, doneId);
+        return (fill, progress, done.Node);
     }
 
     private static QuestRewards BuildRewards(Node parent, UiArt art, Localizer texts, Vector2 anchor, Vector2 position, float fontSize)
@@ -154,13 +144,7 @@ public static class QuestLayout
         text.MinFontSize = MathF.Min(fontSize, 20f);
     }
 
-    private static void Ribbon(Node panel, UiArt art, Localizer texts, string id) => WindowChrome.TitleRibbon(panel, art, texts, id);
 
-    private static void Localize(Button button, Localizer texts, string id)
-    {
-        if (button.Node.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Node.AddComponent<LocalizedText>().Bind(texts, id);
-        }
-    }
+    // Windows are built inactive, and a child search skips inactive nodes: the label is reached by its path.
+    private static void Localize(Button button, Localizer texts, string id) => button.BindLabel(texts, id);
 }

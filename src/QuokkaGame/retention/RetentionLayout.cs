@@ -23,11 +23,8 @@ public static class RetentionLayout
     private static DailyRewardsWindowHandler BuildDailyRewards(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(980f, 1240f);
-        var node = Ui.Node(root, "DailyRewardsWindow", size);
-        node.SetActive(false);
-        var handler = node.AddComponent<DailyRewardsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        WindowChrome.TitleRibbon(panel.Node, art, texts, "daily.title");
+        var (handler, framed) = WindowChrome.Framed<DailyRewardsWindowHandler>(root, art, texts, "DailyRewardsWindow", size, "daily.title", WindowChrome.WideRibbon);
+        var panel = framed.Node;
 
         // The week: four tiles above, three wider ones below (the last two days pay both).
         for (var d = 0; d < 7; d++)
@@ -37,7 +34,7 @@ public static class RetentionLayout
             var tileSize = row == 0 ? new Vector2(200f, 270f) : new Vector2(270f, 270f);
             var x = row == 0 ? -330f + column * 220f : -290f + column * 290f;
             var y = 150f + row * 300f;
-            var tile = UiKit.Plate(panel.Node, art, "Day" + (d + 1).ToString(CultureInfo.InvariantCulture), "daily_tile", tileSize, GamePalette.Blush, GamePalette.Orchid, 36f, Ui.Top, new Vector2(x, y));
+            var tile = UiKit.Plate(panel, art, "Day" + (d + 1).ToString(CultureInfo.InvariantCulture), "daily_tile", tileSize, GamePalette.Blush, GamePalette.Orchid, 36f, Ui.Top, new Vector2(x, y));
             tile.Node.Pivot = new Vector2(0.5f, 0f);
             var dayLabel = UiKit.Title(tile.Node, art, "DayLabel", string.Empty, 44f, new Vector2(tileSize.X - 20f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 14f));
             var dayText = dayLabel.Node.AddComponent<LocalizedText>();
@@ -61,14 +58,14 @@ public static class RetentionLayout
         }
 
         // The 29-day track with its five marks (start, then the end of each week).
-        var track = Ui.Image(panel.Node, "Track", new Vector2(820f, 44f), GamePalette.Plum, cornerRadius: 22f, anchor: Ui.Top, position: new Vector2(0f, 830f));
+        var track = Ui.Image(panel, "Track", new Vector2(820f, 44f), GamePalette.Plum, cornerRadius: 22f, anchor: Ui.Top, position: new Vector2(0f, 830f));
         track.RaycastTarget = false;
         var fill = Ui.Image(track.Node, "Fill", new Vector2(812f, 36f), GamePalette.Rose, cornerRadius: 18f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         handler.weeklyProgressSlider = fill;
-        var trackLabel = UiKit.Body(panel.Node, art, "TrackLabel", string.Empty, 40f, new Vector2(820f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 760f));
+        var trackLabel = UiKit.Body(panel, art, "TrackLabel", string.Empty, 40f, new Vector2(820f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 760f));
         trackLabel.BestFit = true;
         trackLabel.MinFontSize = 20f;
         trackLabel.Node.AddComponent<LocalizedText>().Bind(texts, "daily.track");
@@ -80,11 +77,9 @@ public static class RetentionLayout
             handler.checkmarksWeekly[w] = mark.Node;
         }
 
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(420f, 130f), ButtonStyle.Pink, texts.Get("daily.collect"), 56f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
-        if (close.Node.GetComponentInChildren<Text>() is { } label)
-        {
-            label.Node.AddComponent<LocalizedText>().Bind(texts, "daily.collect");
-        }
+        var close = UiKit.Button(panel, art, "CloseButton", new Vector2(420f, 130f), ButtonStyle.Pink, texts.Get("daily.collect"), 56f, handler.CloseWindow, Ui.Bottom, new Vector2(0f, -70f));
+        // The window is built inactive: the label is reached by its path, not by a search that skips inactive nodes.
+        close.BindLabel(texts, "daily.collect");
 
         handler.closeButton = close.Node;
         handler.DefaultControl = close;

@@ -79,6 +79,9 @@ public static class WindowChrome
         return title;
     }
 
+    /// <summary>The wider ribbon of the collecting and retention windows, a little lower on the panel's edge.</summary>
+    public static readonly RibbonLook WideRibbon = new(700f, 72f, 40f, 110f, -40f);
+
     /// <summary>The wider ribbon of the collecting windows, a little lower on the panel's edge.</summary>
     public static Node TitleRibbon(Node panel, UiArt art, Localizer texts, string id, float width = 700f, float top = -40f) =>
         Ribbon(panel, art, texts, id, new RibbonLook(width, 72f, 40f, 110f, top)).Node.Parent!;

@@ -194,8 +194,10 @@ public static partial class TourParser
                 return step with { Kind = verb == "expect" ? TourStepKind.Expect : TourStepKind.ExpectNot, Text = t[1].Value };
             case "expect" when args is 1 or 2 && NodePath(t[1], out var node) && (args == 1 || t[2] is { Quoted: false, Value: "on" or "off" }):
                 return step with { Kind = TourStepKind.ExpectNode, Text = node, On = args == 1 ? null : t[2].Value == "on" };
+            case "expect-not" when args == 1 && NodePath(t[1], out var absent):
+                return step with { Kind = TourStepKind.ExpectNoNode, Text = absent };
             case "expect" or "expect-not":
-                problem = $"{verb} needs a text in quotes" + (verb == "expect" ? ", or #name with on or off for a switch" : string.Empty);
+                problem = $"{verb} needs a text in quotes" + (verb == "expect" ? ", or #name with on or off for a switch" : ", or #name");
                 return null;
             case "clock" when args == 1 && !t[1].Quoted && ParseDuration(t[1].Value) is { } by:
                 return step with { Kind = TourStepKind.Clock, By = by };
@@ -264,8 +266,8 @@ public static partial class TourParser
                 continue;
             }
 
-            // "#" at the start of a line or after a space begins a comment, except "#name" as the argument of tap, expect or wait-until.
-            if (c == '#' && (tokens.Count == 0 || !(tokens[0].Value is "tap" or "expect" or "wait-until") || tokens.Count > 1 || i + 1 >= line.Length || char.IsWhiteSpace(line[i + 1])))
+            // "#" at the start of a line or after a space begins a comment, except "#name" as the argument of tap, expect, expect-not or wait-until.
+            if (c == '#' && (tokens.Count == 0 || !(tokens[0].Value is "tap" or "expect" or "expect-not" or "wait-until") || tokens.Count > 1 || i + 1 >= line.Length || char.IsWhiteSpace(line[i + 1])))
             {
                 break;
             }

@@ -210,6 +210,14 @@ public sealed class TourPlayer
                 ExpectNode(step);
                 return true;
 
+            case TourStepKind.ExpectNoNode:
+                if (engine.FindNodes(step.Text).Count > 0)
+                {
+                    Fail(step, $"'{step.Text}' is shown");
+                }
+
+                return true;
+
             case TourStepKind.Clock:
                 if (engine.Clock is GameClock clock)
                 {

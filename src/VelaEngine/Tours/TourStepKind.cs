@@ -17,6 +17,7 @@ public enum TourStepKind
     Expect,
     ExpectNot,
     ExpectNode,
+    ExpectNoNode,
     Clock,
     Restart,
     Quit,

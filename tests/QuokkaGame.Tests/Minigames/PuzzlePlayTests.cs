@@ -67,6 +67,45 @@ public sealed class PuzzlePlayTests : IDisposable
     private void DragPiece(int piece, Vector2 toBoardPoint) =>
         Drag(Centre + Puzzle.takeblePuzzles[piece].StartPosition + Grip, Centre + toBoardPoint + Grip);
 
+    [Fact]
+    public void The_menu_shows_its_pictures_and_its_masked_board_only_once_laid_out_and_measures_the_rings_once()
+    {
+        var menu = game.Find<MiniGameMenu>()!;
+        var masking = menu.masking!;
+        menu.OpenWindow();
+
+        // Before the first frame: nothing half laid out shows.
+        Assert.NotEmpty(menu.Entries);
+        Assert.All(menu.Entries, e => Assert.False(e.Node.ActiveSelf));
+        Assert.All(masking.images, board => Assert.False(board!.ActiveSelf));
+        game.StepSeconds(0.5);
+
+        Assert.True(masking.Applied);
+        for (var i = 0; i < masking.images.Length; i++)
+        {
+            Assert.Same(masking.masks[i], masking.images[i]!.Parent);
+            Assert.True(masking.images[i]!.ActiveSelf);
+            Assert.NotNull(masking.masks[i]!.GetComponent<Mask>());
+        }
+
+        // Each board keeps the menu's place: its centre stays the menu's centre.
+        var centre = menu.Node.LocalToWorld(Vector2.Zero);
+        Assert.All(masking.images, board => Assert.True(Vector2.Distance(centre, board!.LocalToWorld(Vector2.Zero)) < 0.5f));
+
+        // The ring radius comes from the first entry's width, sizes every entry's ring and is kept for later openings.
+        Assert.All(menu.Entries, e => Assert.True(e.Node.ActiveSelf));
+        var radius = menu.circleRadius;
+        Assert.True(radius > 0f);
+        Assert.Equal(menu.Entries[0].Node.Size.X / 1.55f * 0.6f, radius, 3);
+        Assert.All(menu.Entries, e => Assert.Equal(e.button!.Node.Size.X + (2f * radius * 0.4f), e.newEffect!.Size.X, 3));
+        menu.CloseWindow();
+        game.StepSeconds(0.5);
+        game.Tap("PuzzleButton_");
+        game.StepSeconds(0.5);
+        Assert.Equal(radius, menu.circleRadius);
+        Assert.All(menu.Entries, e => Assert.True(e.Node.ActiveSelf));
+    }
+
     [Theory]
     // piece, energy of its place (corners 1, centre 2, edges 0)
     [InlineData(0, 1)]

@@ -15,6 +15,7 @@ public sealed partial class CollectingTourWindowTests
 
     [WindowTheory]
     [InlineData("collection.tour", "collection")]
+    [InlineData("collection-events.tour", "collection")]
     [InlineData("cards-take.tour", "cards")]
     [InlineData("puzzle.tour", "puzzles")]
     public void The_tour_plays_to_its_end_and_writes_its_screenshots(string tour, string startScreen)
@@ -60,6 +61,28 @@ public sealed partial class CollectingTourWindowTests
     }
 
     [WindowFact]
+    public void A_finished_quest_is_paid_into_the_save_and_its_finished_page_opens_a_chest_and_moves_on()
+    {
+        using var data = new TempFolder();
+        Prepare(data.Path, "quest-page.tour");
+        var before = Entry(data.Path);
+
+        var run = Play(data.Path, "quest-page.tour", "room");
+
+        Assert.True(run.ExitCode == 0, $"quest-page.tour: exit {run.ExitCode}\n{run.Stderr}");
+        AssertShots(run, data.Path);
+        var after = Entry(data.Path);
+        Assert.Equal(["0_GIFTS", "0_MINUTES", "0_SPINS"], after["PaidQuestRewards"]!.Select(k => (string)k!).Order());
+        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")))["questPage"]!);
+
+        // The page's chest dealt its cards into the save.
+        var log = File.ReadAllText(Path.Combine(data.Path, "logs", "game.log"));
+        var dealt = DealtCard().Matches(log).Select(m => (Girl: int.Parse(m.Groups[1].Value), Card: int.Parse(m.Groups[2].Value) - 1)).ToList();
+        Assert.NotEmpty(dealt);
+        Assert.Equal(Cards(before).Union(dealt).ToHashSet(), Cards(after));
+    }
+
+    [WindowFact]
     public void After_a_busted_cards_game_the_saved_money_is_unchanged()
     {
         using var data = new TempFolder();
@@ -100,6 +123,23 @@ public sealed partial class CollectingTourWindowTests
                 cards[0]![0] = 1;
                 cards[0]![2] = 1;
                 cards[1]![1] = 1;
+                break;
+            case "collection-events.tour":
+                entry["TripleSetsState"] = new JArray("bought", "unlocked", "free", "free");
+                var exclusives = (JArray)entry["ExclusivesState"]!;
+                exclusives[0] = exclusives[1] = "Unlocked";
+                exclusives[3] = "Unavailable";
+                break;
+            case "quest-page.tour":
+                // The first page's minutes and gift quests finished and paid; only its spins quest is left.
+                entry["PaidQuestRewards"] = new JArray("0_MINUTES", "0_GIFTS");
+                var prefsPath = Path.Combine(data, "prefs.json");
+                var prefs = File.Exists(prefsPath) ? JObject.Parse(File.ReadAllText(prefsPath)) : [];
+                prefs["0_MINUTES"] = 5;
+                prefs["completed0_MINUTES"] = 1;
+                prefs["0_GIFTS"] = 1;
+                prefs["completed0_GIFTS"] = 1;
+                File.WriteAllText(prefsPath, prefs.ToString());
                 break;
             case "puzzle.tour":
                 entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat("unlocked", 9));

@@ -21,6 +21,7 @@ public class TourParserTests
     [InlineData("expect \"say \\\"hi\\\"\"", TourStepKind.Expect)]
     [InlineData("expect-not \"Menu\"", TourStepKind.ExpectNot)]
     [InlineData("expect #SfxRow/Toggle off", TourStepKind.ExpectNode)]
+    [InlineData("expect-not #DailyRewardsWindow", TourStepKind.ExpectNoNode)]
     [InlineData("clock +1d12h", TourStepKind.Clock)]
     [InlineData("restart", TourStepKind.Restart)]
     [InlineData("quit  # the end", TourStepKind.Quit)]

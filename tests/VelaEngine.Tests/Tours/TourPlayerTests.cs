@@ -105,6 +105,7 @@ public class TourPlayerTests
     [InlineData("wait-until \"Goodbye\" 0.5", 1, "\"Goodbye\" was not drawn within 0.5 s")]
     [InlineData("expect \"Open\"\nexpect #Greeting", 2, "no shown node is named 'Greeting'")]
     [InlineData("wait-until #Greeting 0.5", 1, "no node named 'Greeting' was shown within 0.5 s")]
+    [InlineData("expect-not #Nowhere\ntap \"Open\"\nwait 0.2\nexpect-not #Window", 4, "'Window' is shown")]
     [InlineData("shot room.png", 1, "could not be written")]
     public void A_failing_step_stops_the_tour_naming_its_line(string text, int line, string what)
     {
