@@ -113,7 +113,12 @@ public sealed class LvlUpEffects : GameWindow
 
         // The swipes come back with the outfit rather than after the whole celebration, so no later step can keep them.
         mainUi?.CanSwipe(true);
-        mainButtons?.SetVisible(true);
+        // During the tutorial its steps show the buttons one by one.
+        if (tutorial?.CanShowButtons() != false)
+        {
+            mainButtons?.SetVisible(true);
+        }
+
         room?.ShowTripleOnFirstSession();
         yield return new WaitForSeconds(2f);
         tutorial?.MarkStepCompleted("ruruvizuze_closed");
