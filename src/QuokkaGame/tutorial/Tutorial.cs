@@ -39,10 +39,11 @@ public sealed class Tutorial : Component, ITutorialGates
     public UI.Fader? uiFader;
     public Node? slotTapToContinue;
     public Node? spinButton;
+    public TutorialSkipRow? skipRow;
     public Node[] betButtons = [];
     public Node[] autoSpinButtons = [];
 
-    /// <summary>Finds the dating window's first gift and date buttons when their steps come (the window is built by its feature).</summary>
+    /// <summary>Finds the dating window's gift and date buttons of the middle girl when their steps come (the window is built by its feature).</summary>
     public Func<string, Node?> findControl = _ => null;
 
     public int spinsCnt { get; private set; } = 5;
@@ -215,7 +216,7 @@ public sealed class Tutorial : Component, ITutorialGates
                 break;
             case "tap_to_first_gift":
                 Dim(fader, true);
-                MoveHandToButton(findControl("GiftButton"), 0.5f, HandOffset.NONE);
+                MoveHandToButton(findControl("GirlPanel1/GiftButton"), 0.5f, HandOffset.NONE);
                 Bubble(tutStep, 0f);
                 break;
             case "tap_to_gift_completed":
@@ -300,7 +301,7 @@ public sealed class Tutorial : Component, ITutorialGates
                 RemoveHighlight();
                 Bubble(tutStep, 0.7f);
                 Dim(fader, true);
-                MoveHandToButton(findControl("FlirtButton"), 0.5f, HandOffset.NONE);
+                MoveHandToButton(findControl("GirlPanel1/FlirtButton"), 0.5f, HandOffset.NONE);
                 break;
             case "flirt_complete":
                 Dim(uiFader, false);
@@ -333,8 +334,11 @@ public sealed class Tutorial : Component, ITutorialGates
             ClearTutorialKeys();
             girls?.SetGirlsVisible(false);
             started = true;
+            skipRow?.SetShown(true);
             yield return new WaitForSeconds(StartDelay);
             mainButtons?.SetVisible(false);
+            // The menu stays: the settings window in it is the way to skip the tutorial.
+            mainButtons?.ButtonMenu?.SetActive(true);
             ShowTutWithDialog(PopUpDialog.tutSteps[0]);
         }
         else
@@ -359,6 +363,7 @@ public sealed class Tutorial : Component, ITutorialGates
 
     private void Finish()
     {
+        skipRow?.SetShown(false);
         RemoveHighlight();
         SetCompleted();
         CanShowProfileButton = true;

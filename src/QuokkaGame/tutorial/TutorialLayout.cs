@@ -49,9 +49,21 @@ public static class TutorialLayout
         tutorial.spinButton = root.FindDeep("SpinButton");
         tutorial.betButtons = Found(root, "BetPrevious", "BetPlate", "BetNext");
         tutorial.autoSpinButtons = Found(root, "AutoCaption", "AutoSpin");
-        tutorial.findControl = name => root.FindDeep(name);
-        AddSkipRow(root, art, texts);
+        tutorial.findControl = path => FindPath(root, path);
+        tutorial.skipRow = AddSkipRow(root, art, texts);
         return tutorial;
+    }
+
+    /// <summary>A node by a path of names ("GirlPanel1/GiftButton"), each found below the one before.</summary>
+    private static Node? FindPath(Node root, string path)
+    {
+        Node? node = root;
+        foreach (var name in path.Split('/'))
+        {
+            node = node?.FindDeep(name);
+        }
+
+        return node;
     }
 
     private static Node[] Found(Node root, params string[] names)
@@ -96,7 +108,7 @@ public static class TutorialLayout
         // Over the room, below the girl's face, above the dock.
         var bubble = Ui.Node(canvas, "BigDialog", new Vector2(900f, 330f), position: new Vector2(0f, 430f));
         var marker = Ui.Node(bubble, "Direction", new Vector2(900f, 330f));
-        Tail(marker, art, new Vector2(-250f, -190f), 180f);
+        Tail(marker, art, new Vector2(-200f, -215f), 180f);
         var panel = UiKit.Panel(bubble, art, "Bubble", new Vector2(900f, 330f));
         panel.RaycastTarget = false;
         var text = UiKit.Body(panel.Node, art, "Text", string.Empty, 48f, new Vector2(800f, 270f), GamePalette.Plum);
@@ -155,13 +167,13 @@ public static class TutorialLayout
         return hint;
     }
 
-    private static void AddSkipRow(Node root, UiArt art, Localizer texts)
+    private static TutorialSkipRow? AddSkipRow(Node root, UiArt art, Localizer texts)
     {
         var settings = root.FindDeep("SettingsWindow");
         var column = settings?.FindDeep("Column");
         if (settings is null || column is null)
         {
-            return;
+            return null;
         }
 
         var button = UiKit.Button(column, art, "SkipTutorialButton", new Vector2(740f, 120f), ButtonStyle.Blue, string.Empty, 46f, null);
@@ -174,6 +186,8 @@ public static class TutorialLayout
             row.Label.Bind(texts, "settings.skip_tutorial");
         }
 
+        button.Node.SetActive(false);
         settings.GetComponent<PanelFit>()?.Fit();
+        return row;
     }
 }

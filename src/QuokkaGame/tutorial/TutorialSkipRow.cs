@@ -22,6 +22,13 @@ public sealed class TutorialSkipRow : Component
 
     protected override void OnEnable() => Refresh();
 
+    /// <summary>The tutorial shows the row while it runs and takes it away when it ends.</summary>
+    public void SetShown(bool shown)
+    {
+        Node.SetActive(shown);
+        Node.GetComponentInParent<UI.PanelFit>()?.Fit();
+    }
+
     public void OnPressed()
     {
         if (tutorial is not { IsRunning: true })
@@ -41,7 +48,6 @@ public sealed class TutorialSkipRow : Component
         }
 
         tutorial.Skip();
-        Refresh();
     }
 
     private void Refresh()
@@ -51,7 +57,5 @@ public sealed class TutorialSkipRow : Component
         {
             Label?.Bind(texts, "settings.skip_tutorial");
         }
-
-        Node.SetActive(tutorial is { IsRunning: true });
     }
 }
