@@ -39,6 +39,12 @@ public sealed class RaylibFont : IFont, IDisposable
 
         fallback = glyphIndex.TryGetValue('?', out var q) ? q : 0;
 
+        // A face without its own no-break space bakes it with no advance: amounts written "40 000" would close up.
+        if (glyphIndex.TryGetValue(0xA0, out var nbsp) && advance[nbsp] <= 0f && glyphIndex.TryGetValue(' ', out var space))
+        {
+            advance[nbsp] = advance[space];
+        }
+
         // A codepoint counts only if the atlas holds an image for it; stb gives missing glyphs an empty box.
         var missing = new List<int>();
         var missingOptional = new List<int>();

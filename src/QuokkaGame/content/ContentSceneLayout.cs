@@ -33,6 +33,10 @@ public static class ContentSceneLayout
 
         var title = Ui.Text(canvasNode, "Title", look.Get("common.game_title", "Quokka Hearts"), 120, new Vector2(1000, 170), look.TitleColor, position: new Vector2(0, -110));
         title.Font = look.TitleFont;
+        // Large text would break the name over two lines; it stays one line and shrinks instead.
+        title.WordWrap = false;
+        title.BestFit = true;
+        title.MinFontSize = 72f;
         title.ShadowColor = look.Ink.WithAlpha(0.7f);
         title.ShadowOffset = new Vector2(5, 6);
 

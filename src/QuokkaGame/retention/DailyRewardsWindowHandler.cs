@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
@@ -141,8 +140,8 @@ public sealed class DailyRewardsWindowHandler : GameWindow, IDailyRewards
                 continue;
             }
 
-            text.SetParameter("MONEY", days[i].Money.ToString("N0", CultureInfo.InvariantCulture));
-            text.SetParameter("ENERGY", days[i].Energy.ToString(CultureInfo.InvariantCulture));
+            text.SetParameter("MONEY", days[i].Money);
+            text.SetParameter("ENERGY", days[i].Energy);
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class QuestRewards : Component
     /// <summary>Short amounts: 950, 5k, 1.5m, 2.0b, with each language's own abbreviations and decimal mark.</summary>
     public static string FormatNumber(int n, Localizer? texts = null)
     {
-        var culture = texts is null ? CultureInfo.InvariantCulture : CultureOf(texts.CurrentLanguage);
+        var culture = texts is null ? NumberFormatInfo.InvariantInfo : texts.NumberFormat;
         if (n < 1000)
         {
             return n.ToString(CultureInfo.InvariantCulture);
@@ -67,10 +67,4 @@ public sealed class QuestRewards : Component
         var template = texts is not null && texts.Has(id) ? texts.Get(id) : fallback;
         return template.Replace("{N}", number, StringComparison.Ordinal);
     }
-
-    private static CultureInfo CultureOf(Language language) => language switch
-    {
-        Language.EN => CultureInfo.InvariantCulture,
-        _ => CultureInfo.GetCultureInfo(language.ToString().ToLowerInvariant()),
-    };
 }

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Routines;
 using VelaEngine.Tweens;
 using VelaEngine.UI;
@@ -26,6 +26,9 @@ public sealed class JackPotEffect : TakebleReward
     public Node? jackPotObject { get; set; }
 
     public Text? jackPotText { get; set; }
+
+    /// <summary>Writes the amount in the player's language.</summary>
+    public Localizer Texts { get; set; } = new();
 
     /// <summary>The number shown right now (tests read the count).</summary>
     public int ShownAmount => shownAmount;
@@ -136,7 +139,7 @@ public sealed class JackPotEffect : TakebleReward
         }
 
         shownAmount = value;
-        jackPotText.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+        jackPotText.Value = Texts.FormatWhole(value);
     }
 
     protected override void Collect()

@@ -432,6 +432,7 @@ public static class SlotScreenLayout
         var plate = Ui.Image(node, "Plate", new Vector2(860f), GamePalette.Ink.WithAlpha(0.55f), cornerRadius: 430f);
         plate.RaycastTarget = false;
         var jackpot = node.AddComponent<JackPotEffect>();
+        jackpot.Texts = texts;
         var bg0 = Glow(node, art, "Rays", 1000f, GamePalette.Gold.WithAlpha(0.6f));
         var bg1 = Ui.Image(node, "Halo", new Vector2(620f), GamePalette.Rose.WithAlpha(0.35f), cornerRadius: 310f);
         bg1.RaycastTarget = false;

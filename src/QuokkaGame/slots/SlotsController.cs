@@ -52,7 +52,7 @@ public sealed class SlotsController : Component, ISlotMachine
     private RoutinesHelper? routines;
     private TimeProvider clock = TimeProvider.System;
     private Random random = new(0);
-    private Localizer? texts;
+    private Localizer texts = new();
     private int shownEnergy = int.MinValue;
     private int shownTokens = int.MinValue;
     private int shownNeeded = int.MinValue;
@@ -451,7 +451,7 @@ public sealed class SlotsController : Component, ISlotMachine
             return;
         }
 
-        moneyRewardLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
+        moneyRewardLabel.Value = texts.FormatWhole(money);
         if (punch)
         {
             var node = moneyRewardLabel.Node;
@@ -684,7 +684,7 @@ public sealed class SlotsController : Component, ISlotMachine
 
             if (tokenRewardAmountLabel is not null)
             {
-                tokenRewardAmountLabel.Value = stage.Amount.ToString("N0", CultureInfo.InvariantCulture);
+                tokenRewardAmountLabel.Value = texts.FormatWhole(stage.Amount);
             }
 
             for (var i = 0; i < tokenRewardIcons.Length; i++)

@@ -1,3 +1,4 @@
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
@@ -8,12 +9,17 @@ public sealed class InfoMessageWindowHandler : GameWindow
     public const float ShowSeconds = 3f;
 
 
+    /// <summary>The no-video message, read when shown so it is in the language of that moment.</summary>
+    public const string NoAdsId = "info.no_ads";
+
     public Text? MessageText;
     public string defaultText = string.Empty;
+    private Localizer texts = new();
 
-    public void Construct(WindowsManager windows)
+    public void Construct(WindowsManager windows, Localizer localizer)
     {
         windowsManager = windows;
+        texts = localizer;
         defaultText = MessageText?.Value ?? string.Empty;
     }
 
@@ -28,13 +34,15 @@ public sealed class InfoMessageWindowHandler : GameWindow
 
         if (MessageText is not null)
         {
-            MessageText.Value = string.IsNullOrEmpty(message) ? defaultText : message;
+            MessageText.Value = string.IsNullOrEmpty(message) ? NoAdsMessage() : message;
         }
 
         OpenWindow();
     }
 
-    public void ShowDefaultNoAdsMessage() => ShowMessage(defaultText);
+    public void ShowDefaultNoAdsMessage() => ShowMessage(NoAdsMessage());
+
+    private string NoAdsMessage() => texts.Has(NoAdsId) ? texts.Get(NoAdsId) : defaultText;
 
     public override void OpenWindow()
     {

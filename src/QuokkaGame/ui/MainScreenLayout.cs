@@ -110,11 +110,14 @@ public static class MainScreenLayout
 
     private static void Hint(Node area, UiArt art, Localizer texts, string text, Vector2 position)
     {
-        var node = Ui.Node(area, "SwipeHint", new Vector2(760f, 90f), position: position);
-        var pill = Ui.Image(node, "Pill", new Vector2(720f, 90f), HintPill, cornerRadius: 45f);
+        var node = Ui.Node(area, "SwipeHint", new Vector2(920f, 90f), position: position);
+        var pill = Ui.Image(node, "Pill", new Vector2(900f, 90f), HintPill, cornerRadius: 45f);
         pill.RaycastTarget = false;
-        var label = UiKit.Title(node, art, "Text", string.Empty, 40f, new Vector2(660f, 70f), Color.White).Bind(texts, text);
-        label.Node.Size = new Vector2(680f, 82f);
+        var label = UiKit.Title(node, art, "Text", string.Empty, 40f, new Vector2(840f, 70f), Color.White).Bind(texts, text);
+        // One line that shrinks to fit: a second line would spill out of the pill.
+        label.WordWrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 26f;
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.5f);
         node.AddComponent<CanvasGroupFadingAnimation>();
     }

@@ -5,6 +5,7 @@ using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
 using VelaEngine.Routines;
@@ -51,6 +52,7 @@ public sealed class MainUiCanvasHandler : Component
     private IDatingProgress datingProgress = new DatingProgressNotAvailable();
     private ISlotMachine slotMachine = new SlotMachineNotAvailable();
     private IPhotoFeed photoFeed = new PhotoFeedNotAvailable();
+    private Localizer texts = new();
     private SwipeDetector? swipes;
     private ActiveScreen currentActiveScreen = ActiveScreen.Room;
     private Sequence? tweenSequence;
@@ -123,9 +125,11 @@ public sealed class MainUiCanvasHandler : Component
         IRateUs rateUsWindow,
         IDatingProgress datingProgressWindow,
         ISlotMachine slots,
-        IPhotoFeed messages)
+        IPhotoFeed messages,
+        Localizer localizer)
     {
         Unsubscribe();
+        texts = localizer;
         areaStep = balance.CameraVerticalRoomSize;
         chests = chestWindow;
         rateUs = rateUsWindow;
@@ -439,7 +443,7 @@ public sealed class MainUiCanvasHandler : Component
     {
         if (MoneyLabel is not null)
         {
-            MoneyLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
+            MoneyLabel.ShowAmount(texts, money);
         }
     }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using VelaEngine.Localization;
 using VelaEngine.Core;
 using VelaEngine.UI;
 
@@ -17,7 +17,13 @@ public sealed class RewardsInfoWindowHandler : GameWindow
     public Node? EnergyRow;
     public Text? EnergyLabel;
 
-    public void Construct(WindowsManager windows) => windowsManager = windows;
+    private Localizer texts = new();
+
+    public void Construct(WindowsManager windows, Localizer localizer)
+    {
+        windowsManager = windows;
+        texts = localizer;
+    }
 
     public void OpenWindow(int moneyAmount, int energyAmount)
     {
@@ -32,12 +38,12 @@ public sealed class RewardsInfoWindowHandler : GameWindow
         EnergyRow?.SetActive(energy != 0);
         if (MoneyLabel is not null)
         {
-            MoneyLabel.Value = money.ToString("N0", CultureInfo.InvariantCulture);
+            MoneyLabel.ShowAmount(texts, money);
         }
 
         if (EnergyLabel is not null)
         {
-            EnergyLabel.Value = energy.ToString("N0", CultureInfo.InvariantCulture);
+            EnergyLabel.ShowAmount(texts, energy);
         }
 
         OpenSelfClosing(ShowSeconds);

@@ -1,5 +1,6 @@
 using QuokkaGame.Core.Player;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 
 namespace QuokkaGame.UI;
 
@@ -10,16 +11,19 @@ namespace QuokkaGame.UI;
 public sealed class TopBarHandler : Component
 {
     private PlayerInfoController? player;
+    private Localizer texts = new();
 
     public string EnergyText { get; private set; } = "0";
 
     /// <summary>Raised when a text changed; the layout forwards it to its widgets.</summary>
     public event Action? TextsChanged;
 
-    public void Construct(PlayerInfoController playerInfo)
+    public void Construct(PlayerInfoController playerInfo, Localizer localizer)
     {
         player = playerInfo;
+        texts = localizer;
         player.OnEnergyChanged += OnEnergy;
+        texts.LanguageChanged += OnLanguage;
         EnergyText = Format(player.Energy);
         TextsChanged?.Invoke();
     }
@@ -30,6 +34,8 @@ public sealed class TopBarHandler : Component
         {
             player.OnEnergyChanged -= OnEnergy;
         }
+
+        texts.LanguageChanged -= OnLanguage;
     }
 
     private void OnEnergy(int energy)
@@ -38,5 +44,13 @@ public sealed class TopBarHandler : Component
         TextsChanged?.Invoke();
     }
 
-    private static string Format(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    private void OnLanguage(Language _)
+    {
+        if (player is not null)
+        {
+            OnEnergy(player.Energy);
+        }
+    }
+
+    private string Format(int value) => texts.FormatWhole(value);
 }

@@ -21,4 +21,12 @@ public static class UiTexts
         label?.Bind(texts, id);
         return button;
     }
+
+    /// <summary>Shows a whole amount in the current language's digit groups, redrawn on a language change.</summary>
+    public static Text ShowAmount(this Text text, Localizer texts, long value)
+    {
+        var localized = text.Node.GetComponent<LocalizedText>() ?? text.Node.AddComponent<LocalizedText>();
+        localized.ShowAmount(texts, value);
+        return text;
+    }
 }

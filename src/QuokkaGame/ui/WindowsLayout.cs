@@ -159,7 +159,7 @@ public static class WindowsLayout
         root.AddComponent<SaveFailureNotice>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 420f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 40f));
-        handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", texts.Has("info.no_ads") ? texts.Get("info.no_ads") : NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
+        handler.MessageText = UiKit.Body(panel.Node, art, "MessageText", texts.Has(InfoMessageWindowHandler.NoAdsId) ? texts.Get(InfoMessageWindowHandler.NoAdsId) : NoAdsText, 48f, new Vector2(720f, 220f), GamePalette.Plum, position: new Vector2(0f, 50f));
         // A save failure names a path: long messages shrink to fit rather than run out of the panel.
         handler.MessageText.BestFit = true;
         handler.MessageText.MinFontSize = 24f;

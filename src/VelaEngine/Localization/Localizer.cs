@@ -15,6 +15,11 @@ public sealed class Localizer
     private readonly HashSet<string> warnedMissing = new(StringComparer.Ordinal);
     private readonly StringBuilder builder = new();
     private readonly TextParams scratch = new();
+    private readonly Dictionary<Language, NumberFormatInfo> numberFormats = [];
+
+    /// <summary>Table ids of the current language's digit-group and decimal marks ("1,500" / "1 500" / "1.500").</summary>
+    public const string GroupSeparatorId = "number.group";
+    public const string DecimalSeparatorId = "number.decimal";
 
     public Language CurrentLanguage { get; private set; } = Language.EN;
 
@@ -47,7 +52,43 @@ public sealed class Localizer
     }
 
     /// <summary>Adds or replaces a language's table.</summary>
-    public void AddTable(StringTable table) => tables[table.Language] = table;
+    public void AddTable(StringTable table)
+    {
+        tables[table.Language] = table;
+        numberFormats.Remove(table.Language);
+    }
+
+    /// <summary>
+    /// The current language's number marks, read from its table (English's, then "," and ".", when it has none).
+    /// Built once per language so formatting a changing amount costs only its string.
+    /// </summary>
+    public NumberFormatInfo NumberFormat
+    {
+        get
+        {
+            if (!numberFormats.TryGetValue(CurrentLanguage, out var format))
+            {
+                format = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+                format.NumberGroupSeparator = Mark(GroupSeparatorId, ",");
+                format.NumberDecimalSeparator = Mark(DecimalSeparatorId, ".");
+                format.NumberGroupSizes = [3];
+                numberFormats[CurrentLanguage] = NumberFormatInfo.ReadOnly(format);
+                format = numberFormats[CurrentLanguage];
+            }
+
+            return format;
+        }
+    }
+
+    /// <summary>A whole amount with the current language's digit groups: 40,000 in English, 40 000 in French.</summary>
+    public string FormatWhole(long value) => value.ToString("N0", NumberFormat);
+
+    private string Mark(string id, string fallback)
+    {
+        var text = Has(id) ? Get(id) : fallback;
+        // A mark must be one short symbol; anything else would garble every amount on screen.
+        return text.Length is > 0 and <= 2 && !text.Any(char.IsDigit) ? text : fallback;
+    }
 
     public StringTable? GetTable(Language language) => tables.GetValueOrDefault(language);
 
@@ -239,6 +280,10 @@ public sealed class Localizer
                 break;
             case string s:
                 builder.Append(s);
+                break;
+            case int or long:
+                // Counts and amounts read in the language's digit groups, as FormatWhole writes them.
+                builder.Append(Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString("N0", NumberFormat));
                 break;
             case IFormattable f:
                 builder.Append(f.ToString(null, CultureInfo.InvariantCulture));

@@ -13,6 +13,10 @@ public sealed class LocalizedText : Component
     private Localizer? localizer;
     private Text? text;
     private bool subscribed;
+    private bool showsAmount;
+    private long amount;
+    private long shownAmount;
+    private Language? shownLanguage;
 
     /// <summary>The string-table id shown; empty until bound.</summary>
     public string Id { get; private set; } = string.Empty;
@@ -27,7 +31,34 @@ public sealed class LocalizedText : Component
         }
 
         Id = id;
+        showsAmount = false;
         parameters.Clear();
+        Subscribe();
+        Refresh();
+    }
+
+    /// <summary>
+    /// Shows a whole amount in the current language's digit groups, now and after every language change.
+    /// Showing the amount already shown costs nothing, so a count-up may call it every frame.
+    /// </summary>
+    public void ShowAmount(Localizer texts, long value)
+    {
+        if (localizer != texts)
+        {
+            Unsubscribe();
+            localizer = texts;
+            shownLanguage = null;
+        }
+
+        if (showsAmount && value == amount && shownLanguage == texts.CurrentLanguage)
+        {
+            return;
+        }
+
+        Id = string.Empty;
+        parameters.Clear();
+        showsAmount = true;
+        amount = value;
         Subscribe();
         Refresh();
     }
@@ -42,13 +73,22 @@ public sealed class LocalizedText : Component
     /// <summary>Writes the current text into the widget.</summary>
     public void Refresh()
     {
-        if (localizer is null || Id.Length == 0)
+        if (localizer is null || (Id.Length == 0 && !showsAmount))
         {
             return;
         }
 
         text ??= Node.GetComponent<Text>();
-        if (text is not null)
+        if (text is not null && showsAmount)
+        {
+            if (amount != shownAmount || shownLanguage != localizer.CurrentLanguage)
+            {
+                text.Value = localizer.FormatWhole(amount);
+                shownAmount = amount;
+                shownLanguage = localizer.CurrentLanguage;
+            }
+        }
+        else if (text is not null)
         {
             text.Value = parameters.Count == 0 ? localizer.Get(Id) : localizer.Get(Id, parameters);
         }

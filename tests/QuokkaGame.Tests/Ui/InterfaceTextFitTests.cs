@@ -1,4 +1,7 @@
 using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
+using QuokkaGame.Content;
+using QuokkaGame.Core;
 using QuokkaGame.Tests.Builder;
 using QuokkaGame.UI;
 using SkiaSharp;
@@ -65,6 +68,76 @@ public sealed class InterfaceTextFitTests
 
         game.Engine.TextScale = 1f;
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_start_up_screens_and_the_language_names_fit_in_every_language_at_both_text_sizes()
+    {
+        using var measurer = new TypefaceMeasurer(Path.Combine(TextsSourceTree.RepoRoot(), "src", "VelaEngine.Raylib", "Fonts", "Comfortaa-Bold.ttf"));
+        var faults = new List<string>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            // The start-up screens read their texts once, when built, in the language found at start.
+            var platform = new HeadlessPlatform();
+            platform.Graphics.Measurer = measurer;
+            var engine = new Engine(platform, new FakeTimeProvider());
+            var texts = GameTexts.Load();
+            texts.SetLanguage(language);
+            var options = new ContentSceneOptions
+            {
+                BaseUrl = "http://127.0.0.1:9/",
+                Http = new HttpFetchService(),
+                InstalledVersion = "1.10.12",
+                Balance = new GlobalConstants(),
+                Look = new ContentSceneLook { Texts = texts },
+            };
+            engine.Scenes.Register(ContentScene.BuildIndex, "Content", scene => ContentScene.Build(scene, options));
+            var root = engine.Scenes.LoadScene(ContentScene.BuildIndex).Root;
+            var update = root.FindDeep("ContentScene")!.GetComponent<NewSceneLoader>()!.updateWindow!;
+            update.Init(null, options.InstalledVersion);
+            update.ShowUpdateWindow(new QuokkaGame.Core.Records.VersionLoader.VersionInfo { Version = "10.12.13" });
+            CheckEvery(root, language.ToString(), engine, faults);
+        }
+
+        // The language window names each language in its own words, outside the tables; those must fit too.
+        using var game = new GameHarness();
+        game.Platform.Graphics.Measurer = measurer;
+        game.BootToLoaded();
+        CheckEvery(game.Find<LanguageChanger>()!.Node, "names", game.Engine, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void CheckEvery(Node root, string where, Engine engine, List<string> faults)
+    {
+        var labels = new List<Text>();
+        CollectTexts(root, labels);
+        Assert.True(labels.Count >= 7, $"only {labels.Count} labels under {root.Name}");
+        foreach (var scale in new[] { 1f, TextSizeSetting.LargeScale })
+        {
+            engine.TextScale = scale;
+            foreach (var text in labels)
+            {
+                if (Misfit(text) is { } why)
+                {
+                    faults.Add($"{where} ×{scale} {PathOf(text.Node)}: {why}");
+                }
+            }
+        }
+
+        engine.TextScale = 1f;
+    }
+
+    private static void CollectTexts(Node node, List<Text> into)
+    {
+        if (node.GetComponent<Text>() is { Value.Length: > 0 } text)
+        {
+            into.Add(text);
+        }
+
+        foreach (var child in node.Children)
+        {
+            CollectTexts(child, into);
+        }
     }
 
     [Fact]

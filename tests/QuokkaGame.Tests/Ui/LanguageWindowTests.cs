@@ -84,6 +84,9 @@ public sealed class LanguageWindowTests : IDisposable
         var settingsTitle = game.Find<SettingsWindowHandler>()!.Node.FindDeep("Ribbon")!.Find("Title")!.GetComponent<Text>()!;
         var englishTitle = texts.Get("settings.title");
         Assert.Equal(Language.EN, texts.CurrentLanguage);
+        var money = game.Find<MainUiCanvasHandler>()!.MoneyLabel!;
+        Assert.True(game.Player.Money >= 1000, "the check needs a four-digit amount");
+        Assert.Equal(game.Player.Money.ToString("#,0", CultureInfo.InvariantCulture), money.Value);
 
         OpenFromSettings(game);
         Assert.Equal(["EN"], Marked(game));
@@ -103,6 +106,7 @@ public sealed class LanguageWindowTests : IDisposable
         Assert.Equal(Language.DE, texts.CurrentLanguage);
         Assert.NotEqual(englishTitle, settingsTitle.Value);
         Assert.Equal(texts.Get("settings.title"), settingsTitle.Value);
+        Assert.Equal(game.Player.Money.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', '.'), money.Value);
 
         // The room's dialogues and the profiles are the German files; the quests read German.
         Assert.Equal(germanDialogs[0].question, game.Balance.Dialogs![0].question);

@@ -1,6 +1,7 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
+using VelaEngine.Localization;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
 
@@ -20,7 +21,7 @@ internal sealed class MainScreenRig : IDisposable
         Handler = World.Scene.Create("MainUiCanvas").AddComponent<MainUiCanvasHandler>();
         Handler.MainCamera = Camera;
         Handler.mainWindowUiCanvas = World.Scene.Create("TopBar");
-        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance, Features, Features, Features, Features, Features);
+        Handler.Construct(World.Windows, Core.Player, World.Scene.Create("Routines").AddComponent<RoutinesHelper>(), Gates, Girls, Core.Balance, Features, Features, Features, Features, Features, new Localizer());
         Handler.CameraStartedMovingScreen += s => Started.Add(s);
         Handler.CameraMovedScreen += s => Moved.Add(s);
         World.Step();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuokkaGame.UI;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.Logging;
 using VelaEngine.Rendering;
 using VelaEngine.UI;
@@ -9,11 +10,11 @@ namespace QuokkaGame.Tests.Screens;
 
 public sealed class PopupTests
 {
-    private static InfoMessageWindowHandler Info(UiWorld world)
+    private static InfoMessageWindowHandler Info(UiWorld world, Localizer? texts = null)
     {
         var info = world.AddWindow<InfoMessageWindowHandler>("InfoMessage");
         info.MessageText = Ui.Text(info.Node, "MessageText", "No video right now.", 40, new Vector2(500, 200));
-        info.Construct(world.Windows);
+        info.Construct(world.Windows, texts ?? new Localizer());
         return info;
     }
 
@@ -24,7 +25,7 @@ public sealed class PopupTests
         rewards.MoneyLabel = Ui.Text(rewards.MoneyRow, "Amount", string.Empty, 40, new Vector2(300, 80));
         rewards.EnergyRow = Ui.Node(rewards.Node, "EnergyRow", new Vector2(400, 100));
         rewards.EnergyLabel = Ui.Text(rewards.EnergyRow, "Amount", string.Empty, 40, new Vector2(300, 80));
-        rewards.Construct(world.Windows);
+        rewards.Construct(world.Windows, new Localizer());
         return rewards;
     }
 
@@ -46,6 +47,28 @@ public sealed class PopupTests
         world.Run(0.2);
         Assert.False(world.Windows.IsWindowOpen(info));
         Assert.Empty(world.Windows.Faders);
+    }
+
+    [Fact]
+    public void The_no_video_message_is_in_the_language_of_the_moment_it_shows()
+    {
+        using var world = new UiWorld();
+        var texts = new Localizer();
+        foreach (var (language, text) in new[] { (Language.EN, "No video right now."), (Language.DE, "Gerade kein Video.") })
+        {
+            var table = new StringTable(language);
+            table.Set(InfoMessageWindowHandler.NoAdsId, text);
+            texts.AddTable(table);
+        }
+
+        var info = Info(world, texts);
+        texts.SetLanguage(Language.DE);
+        info.ShowDefaultNoAdsMessage();
+        Assert.Equal("Gerade kein Video.", info.MessageText!.Value);
+        world.Run(3.5);
+
+        info.ShowMessage(null);
+        Assert.Equal("Gerade kein Video.", info.MessageText.Value);
     }
 
     [Fact]

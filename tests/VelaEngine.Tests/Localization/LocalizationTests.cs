@@ -36,6 +36,27 @@ public sealed class LocalizationTests
         Assert.Equal(expected, loc.Get("id", builder));
     }
 
+    [Theory]
+    [InlineData(",", ".", "Pay 40,000 of 1,234,567")]
+    [InlineData("\u00a0", ",", "Pay 40\u00a0000 of 1\u00a0234\u00a0567")]
+    [InlineData(".", ",", "Pay 40.000 of 1.234.567")]
+    [InlineData("12", ",", "Pay 40,000 of 1,234,567")] // a digit as a mark would garble amounts: the default stands
+    [InlineData("sep", ",", "Pay 40,000 of 1,234,567")]
+    public void WholeAmountsAndIntegerParametersUseTheLanguagesDigitGroups(string group, string decimalMark, string expected)
+    {
+        var loc = WithEnglish(("pay", "Pay {A} of {B}"));
+        var german = new StringTable(Language.DE);
+        german.Set("pay", "Pay {A} of {B}");
+        german.Set(Localizer.GroupSeparatorId, group);
+        german.Set(Localizer.DecimalSeparatorId, decimalMark);
+        loc.AddTable(german);
+        loc.SetLanguage(Language.DE);
+
+        Assert.Equal(expected, loc.Get("pay", ("A", 40000), ("B", 1234567L)));
+        Assert.Equal(expected, "Pay " + loc.FormatWhole(40000) + " of " + loc.FormatWhole(1234567));
+        Assert.Equal("Pay 999 of -5", loc.Get("pay", ("A", 999), ("B", -5)));
+    }
+
     [Fact]
     public void MissingTextFallsBackToEnglishThenToTheIdWarningOncePerId()
     {

@@ -51,6 +51,24 @@ public sealed class LocalizedTextTests
         Assert.Equal("Einstellungen", hidden.Value);
     }
 
+    [Fact]
+    public void An_amount_follows_the_language_s_digit_groups_and_a_bound_text_can_take_the_label_back()
+    {
+        texts.GetTable(Language.DE)!.Set(Localizer.GroupSeparatorId, ".");
+        var (money, label) = Label("Money", "title");
+        label.ShowAmount(texts, 40000);
+        Assert.Equal("40,000", money.Value);
+
+        texts.SetLanguage(Language.DE);
+        Assert.Equal("40.000", money.Value);
+        label.ShowAmount(texts, 1234567);
+        Assert.Equal("1.234.567", money.Value);
+
+        label.Bind(texts, "title");
+        texts.SetLanguage(Language.EN);
+        Assert.Equal("Settings", money.Value);
+    }
+
     private (Text Text, LocalizedText Label) Label(string name, string id)
     {
         var text = VelaEngine.UI.Ui.Text(ui.Canvas.Node, name, string.Empty, 40f, new Vector2(400f, 60f));

@@ -141,7 +141,7 @@ public static partial class InterfaceTexts
                 errors.Add(new ContentError(file, $"\"{property.Name}\" must be text, not {property.Value.Type}"));
                 ok = false;
             }
-            else if (string.IsNullOrWhiteSpace(property.Value.Value<string>()))
+            else if (IsEmpty(property.Name, property.Value.Value<string>()))
             {
                 errors.Add(new ContentError(file, $"\"{property.Name}\" is empty"));
                 ok = false;
@@ -158,4 +158,8 @@ public static partial class InterfaceTexts
     private static HashSet<string> Parameters(string text) => Parameter().Matches(text).Select(m => m.Groups[1].Value).ToHashSet(StringComparer.Ordinal);
 
     private static string List(HashSet<string> names) => names.Count == 0 ? "none" : string.Join(" ", names.Order(StringComparer.Ordinal).Select(n => "{" + n + "}"));
+
+    // A number's digit-group mark is a (no-break) space in several languages; every other text needs a visible letter.
+    private static bool IsEmpty(string id, string? text) =>
+        string.IsNullOrEmpty(text) || (string.IsNullOrWhiteSpace(text) && id != "number.group");
 }
