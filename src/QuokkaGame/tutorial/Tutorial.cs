@@ -425,7 +425,7 @@ public sealed class Tutorial : Component, ITutorialGates
 
         handTarget = target;
         hand.SetParent(target);
-        hand.Position = new Vector2(40f, 50f + (offset == HandOffset.UP ? -30f : 0f));
+        hand.Position = new Vector2(10f, -40f + (offset == HandOffset.UP ? -30f : 0f));
         hand.Scale = new Vector2(offset == HandOffset.FLIP ? -1f : 1f, 1f);
         handShow = Later(delay, () => PopIn(hand, 0.5f));
     }

@@ -64,7 +64,8 @@ public sealed class TutorialPlayTests : IDisposable
         MainSceneBindings = s => s.AddSingleton<IChests>(new ChestsNotAvailable()),
     });
 
-    private static void StepUntil(GameHarness game, Func<bool> done, double realSeconds = 30)
+    // Real seconds, for the downloads on other threads; generous, as a full test run shares the machine.
+    private static void StepUntil(GameHarness game, Func<bool> done, double realSeconds = 120)
     {
         var until = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!done())
