@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# Builds the content tree, runs every test of the solution under a virtual display and ends with
+# Installs the missing test prerequisites when it can, builds the content tree, runs every test of the solution under a virtual display and ends with
 # one line "N passed, N failed" summed over the test projects. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "xvfb-run is missing: apt-get install xvfb xauth (see README.md)" >&2
+# Installs what is missing (as root or with passwordless sudo), otherwise names the one command to run.
+# shellcheck source=tools/prerequisites.sh
+. tools/prerequisites.sh
+if ! qh_install "${QH_TEST_PACKAGES[@]}" || ! command -v xvfb-run >/dev/null 2>&1; then
     echo "0 passed, 0 failed"
     exit 2
 fi
@@ -38,6 +40,12 @@ done
 if [[ $status -eq 0 && ${#trx_files[@]} -eq 0 ]]; then
     echo "No test results were written." >&2
     status=1
+fi
+
+# A project that did not build or crashed writes no failed tests; the last line must not read as a clean run.
+if [[ $status -ne 0 && $failed -eq 0 ]]; then
+    echo "The test run failed without a failing test (a project did not build or the runner stopped); counted as one failure." >&2
+    failed=1
 fi
 
 echo "$passed passed, $failed failed"

@@ -24,6 +24,15 @@ public sealed class BenchRecorder
     private readonly int[] gcAtWarmup = new int[3];
     private readonly int[] gcAtSteady = new int[3];
     private int steadyFrom = -1;
+    private readonly double[] cappedWork;
+    private int cappedCount;
+    private int cappedOver;
+
+    /// <summary>
+    /// A capped frame over this missed its 60 fps slot: the pacing spins to the slot's end, so a frame on time lasts
+    /// 16.67 ms plus a timer's overshoot; half a millisecond covers the overshoot.
+    /// </summary>
+    public const double CappedBudgetMs = (1000.0 / 60.0) + 0.5;
 
     public BenchRecorder(int capacity = 1 << 18)
     {
@@ -32,6 +41,26 @@ public sealed class BenchRecorder
         alloc = new double[capacity];
         phaseOf = new byte[capacity];
         gen2Of = new byte[capacity];
+        cappedWork = new double[capacity];
+    }
+
+    /// <summary>
+    /// Records a frame played capped at 60 fps. It is kept out of the uncapped figures (its whole frame is mostly the
+    /// wait) and counted in "bench.capped.*": frames, those over <see cref="CappedBudgetMs"/>, work p99.
+    /// </summary>
+    public void RecordCapped(double workSeconds, double frameSeconds, long allocatedBytes)
+    {
+        lastAllocated = allocatedBytes;
+        if (cappedCount >= cappedWork.Length)
+        {
+            return;
+        }
+
+        cappedWork[cappedCount++] = workSeconds * 1000.0;
+        if (frameSeconds * 1000.0 > CappedBudgetMs)
+        {
+            cappedOver++;
+        }
     }
 
     public int Frames => count;
@@ -138,6 +167,13 @@ public sealed class BenchRecorder
         for (var p = 0; p < phases.Count; p++)
         {
             AddPhase(lines, phases[p], (byte)(p + 1));
+        }
+
+        if (cappedCount > 0)
+        {
+            Add("bench.capped.frames", cappedCount);
+            Add("bench.capped.frames_over_16ms", cappedOver);
+            Add("bench.capped.work_ms.p99", BenchStats.Percentile(cappedWork, cappedCount, 99));
         }
 
         Add("bench.peak_working_set_mb", peakWorkingSetBytes / (1024.0 * 1024.0));

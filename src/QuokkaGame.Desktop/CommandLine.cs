@@ -157,7 +157,7 @@ public static partial class CommandLine
                         var v = Value();
                         if (!ValidUrl(v))
                         {
-                            error = "--content-url needs an absolute http or https address without a user name or password.";
+                            error = "--content-url needs an absolute http or https address without a user name, password, query or fragment.";
                             return null;
                         }
 
@@ -174,7 +174,17 @@ public static partial class CommandLine
                             return null;
                         }
 
-                        r = arg == "--data-dir" ? r with { DataDir = Path.GetFullPath(v) } : r with { ContentDir = Path.GetFullPath(v) };
+                        var full = Path.GetFullPath(v);
+                        // A content tree that is not there would start the game on its built-in defaults, silently.
+                        if (arg == "--content-dir" && !Directory.Exists(full))
+                        {
+                            error = File.Exists(full)
+                                ? $"--content-dir names a file, not a folder: {full}"
+                                : $"--content-dir: there is no folder {full}";
+                            return null;
+                        }
+
+                        r = arg == "--data-dir" ? r with { DataDir = full } : r with { ContentDir = full };
                         break;
                     }
 
@@ -287,7 +297,9 @@ public static partial class CommandLine
     /// </summary>
     public static bool ValidUrl(string? value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo);
+        && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo)
+        // Content paths are appended to the address: after a query they would land inside it (and a token in it in the log).
+        && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment) && value!.IndexOfAny(['?', '#']) < 0;
 
     public static (int Width, int Height)? ParseWindow(string? value)
     {

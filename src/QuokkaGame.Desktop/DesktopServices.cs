@@ -61,6 +61,9 @@ public sealed record DesktopServices
 
     public double? BenchSeconds { get; init; }
 
+    /// <summary>True when <see cref="DataDir"/> is the benchmark's throw-away folder, removed when the run ends.</summary>
+    public bool ScratchData { get; init; }
+
     /// <summary>The tour to play, parsed before the window opens.</summary>
     public Tour? Tour { get; init; }
 
@@ -143,12 +146,12 @@ public sealed record DesktopServices
         var bench = cli.Bench != null && !cli.Gallery && !cli.Showcase;
         var dataDir = cli.DataDir
             ?? (tour ? Path.Combine(Path.GetTempPath(), "quokka-tour-" + Guid.NewGuid().ToString("N")[..12]) : null)
-            ?? (bench ? Path.Combine(Path.GetTempPath(), "quokka-bench-" + Guid.NewGuid().ToString("N")[..12]) : null)
+            ?? (bench ? Path.Combine(Path.GetTempPath(), ScratchFolder.BenchPrefix + Guid.NewGuid().ToString("N")[..12]) : null)
             ?? Full(Pick("QUOKKA_DATA_DIR", "dataDir", IsPath, "not a folder"))
             ?? Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), "quokka-hearts");
-        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name or password");
+        var contentUrl = cli.ContentUrl ?? Pick("QUOKKA_CONTENT_URL", "contentUrl", CommandLine.ValidUrl, "not an http or https address without a user name, password, query or fragment");
         var contentDir = cli.ContentDir
-            ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", IsPath, "not a folder"))
+            ?? Full(Pick("QUOKKA_CONTENT_DIR", "contentDir", v => IsPath(v) && dirExists(Path.GetFullPath(v)), "not an existing folder"))
             ?? FindContentHost(exeDir, dirExists);
         var lang = cli.Language ?? (tour ? "en" : Pick("QUOKKA_LANG", "lang", v => Array.IndexOf(CommandLine.Languages, v.ToLowerInvariant()) >= 0, "not a content language")?.ToLowerInvariant());
         var window = cli.Window ?? CommandLine.ParseWindow(Pick("QUOKKA_WINDOW", "window", v => CommandLine.ParseWindow(v) != null, "not WIDTHxHEIGHT"));
@@ -188,6 +191,7 @@ public sealed record DesktopServices
             Screenshot = cli.Screenshot,
             ScreenshotAfter = cli.After ?? 2,
             BenchSeconds = cli.Bench,
+            ScratchData = bench && cli.DataDir == null && !tour,
             ClockStart = cli.Clock,
             SettingsPath = settingsPath,
         };

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using QuokkaGame.Content.Hosting;
+using QuokkaGame.Content;
 using QuokkaGame.Core.Boot;
 using QuokkaGame.Desktop.Gallery;
 using QuokkaGame.Desktop.Showcase;
@@ -25,6 +25,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
 
     public int Run()
     {
+        // A killed benchmark leaves its folder behind; the next one clears what no live run holds.
+        using var scratch = services.ScratchData ? ClaimScratch() : null;
         try
         {
             Directory.CreateDirectory(services.DataDir);
@@ -54,6 +56,20 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
     }
 
+    private ScratchFolder? ClaimScratch()
+    {
+        ScratchFolder.SweepStale(Path.GetDirectoryName(services.DataDir)!, ScratchFolder.BenchPrefix);
+        try
+        {
+            return ScratchFolder.Claim(services.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Run.CreateDirectory below reports a folder that cannot be made.
+            return null;
+        }
+    }
+
     private int RunWithLog()
     {
         Log.Info($"Quokka Hearts {Program.Version} starting ({services})");
@@ -79,7 +95,6 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             return Program.ExitUsage;
         }
 
-        StaticContentHost? host = null;
         try
         {
             using (platform)
@@ -93,7 +108,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                 _ = engine.Audio;
                 engine.Quitting += () => Log.Info("Quitting.");
                 using var signals = new QuitSignals();
-                host = StartGame(engine, platform, clock);
+                StartGame(engine, platform, clock);
 
                 if (bench is { } seconds)
                 {
@@ -119,15 +134,13 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
         finally
         {
-            host?.Dispose();
-
             // Events queued in the last seconds go out now (bounded), not with the process.
             upload?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    /// <summary>Boots the game, or the showcase when asked; returns the loopback content server when one was started.</summary>
-    private StaticContentHost? StartGame(Engine engine, RaylibPlatform platform, GameClock clock)
+    /// <summary>Boots the game, or the gallery or showcase when asked.</summary>
+    private void StartGame(Engine engine, RaylibPlatform platform, GameClock clock)
     {
         if (services.Gallery)
         {
@@ -135,29 +148,28 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
             var page = services.GalleryPage ?? (services.BenchSeconds != null ? (int)GalleryPage.Trio : (int)GalleryPage.Girls);
             GalleryScene.Register(engine, services.ContentDir, page, platform.Fonts.Title, platform.Fonts.Body);
             engine.Bench.Script = new GalleryBenchScript();
-            return null;
+            return;
         }
 
         if (services.Showcase)
         {
             ShowcaseScene.Register(engine, platform.Fonts, services.Seed);
-            return null;
+            return;
         }
 
-        // Without a remote host the game fetches the built tree from our own loopback server, exactly as from a remote one.
-        StaticContentHost? host = null;
+        // Without a remote host the game reads the built tree in its own process, behind the same addresses as a host's.
         var baseUrl = services.ContentUrl;
+        string? tree = null;
         if (baseUrl == null && services.ContentDir != null && Directory.Exists(services.ContentDir))
         {
-            host = StaticContentHost.Start(services.ContentDir);
-            baseUrl = host.BaseUrl;
-            Log.Info($"Serving {services.ContentDir} at {baseUrl}");
+            tree = services.ContentDir;
+            baseUrl = LocalTreeFetch.BaseUrl;
+            Log.Info($"Reading content from {tree}");
         }
 
         var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
         upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
-        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload));
-        return host;
+        game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload) with { ContentTree = tree });
     }
 
     private static bool Signalled(QuitSignals signals)
@@ -253,6 +265,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         var frame = 0;
         var firstFrameMs = 0.0;
         var started = 0L;
+        engine.Bench.ProcessStart = Stopwatch.GetTimestamp() - (long)(processToWindow / 1000.0 * Stopwatch.Frequency)
+            - Stopwatch.GetElapsedTime(windowReady).Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond;
         engine.Run(() =>
         {
             var now = Stopwatch.GetTimestamp();
@@ -272,8 +286,18 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
                     recorder.MarkSteady();
                 }
 
-                recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread(), engine.Bench.Phase);
+                if (window.TargetFps > 0 || engine.Bench.Capped)
+                {
+                    recorder.RecordCapped(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread());
+                }
+                else
+                {
+                    recorder.Record(window.LastWorkSeconds, window.LastFrameSeconds, GC.GetAllocatedBytesForCurrentThread(), engine.Bench.Phase);
+                }
             }
+
+            // The frame about to be played is paced as the script last asked.
+            window.TargetFps = engine.Bench.Capped ? 60 : 0;
 
             var elapsed = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
             if (elapsed >= seconds || Signalled(signals))

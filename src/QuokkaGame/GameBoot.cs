@@ -37,7 +37,7 @@ public static class GameBoot
         return ContentScene.Build(scene, new ContentSceneOptions
         {
             BaseUrl = options.ContentBaseUrl,
-            Http = ContentServices.SharedHttpFetch,
+            Http = context.ContentFetch,
             Preferences = context.Preferences,
             Balance = context.Balance,
             LanguageOverride = options.LanguageOverride,

@@ -14,70 +14,29 @@ public sealed class RaylibFont : IFont, IDisposable
     public const float LineFactor = 1.2f;
 
     private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly Rectangle[] recs;
-    private readonly float[] advance;
-    private readonly Vector2[] offsets;
-    private readonly int fallback;
+    private readonly byte[] ttf;
+    private Rectangle[] recs = [];
+    private float[] advance = [];
+    private Vector2[] offsets = [];
+    private int fallback;
     private Font font;
+    private bool baked;
 
-    internal unsafe RaylibFont(Font font, string name, IReadOnlyList<int> requested)
+    private RaylibFont(byte[] ttf, string name)
     {
-        this.font = font;
+        this.ttf = ttf;
         Name = name;
-        BaseSize = font.BaseSize;
-        recs = new Rectangle[font.GlyphCount];
-        advance = new float[font.GlyphCount];
-        offsets = new Vector2[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var g = font.Glyphs[i];
-            recs[i] = font.Recs[i];
-            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
-            offsets[i] = new Vector2(g.OffsetX, g.OffsetY);
-            glyphIndex.TryAdd(g.Value, i);
-        }
-
-        fallback = glyphIndex.TryGetValue('?', out var q) ? q : 0;
-
-        // A face without its own no-break space bakes it with no advance: amounts written "40 000" would close up.
-        if (glyphIndex.TryGetValue(0xA0, out var nbsp) && advance[nbsp] <= 0f && glyphIndex.TryGetValue(' ', out var space))
-        {
-            advance[nbsp] = advance[space];
-        }
-
-        // A codepoint counts only if the atlas holds an image for it; stb gives missing glyphs an empty box.
-        var missing = new List<int>();
-        var missingOptional = new List<int>();
-        foreach (var cp in requested)
-        {
-            if (glyphIndex.TryGetValue(cp, out var idx) && (recs[idx].Width > 0 || FontCoverage.IsBlank(cp)))
-            {
-                GlyphCount++;
-                continue;
-            }
-
-            glyphIndex.Remove(cp);
-            (Array.IndexOf(FontCoverage.Optional, cp) >= 0 ? missingOptional : missing).Add(cp);
-        }
-
-        Missing = missing;
-        // The baked range is wider than any text of ours needs (U+0149, say, is a deprecated letter); the glyph test over
-        // the built texts is what guards the letters they use, so a gap here is only worth a note.
-        missingOptional.AddRange(missing);
-        if (missingOptional.Count > 0)
-        {
-            Log.Info($"Font {name} has no {FontCoverage.FormatRanges(missingOptional)}; those characters are drawn as '?'.");
-        }
+        Missing = [];
     }
 
     public string Name { get; }
 
-    public int GlyphCount { get; }
+    public int GlyphCount { get; private set; }
 
-    public int BaseSize { get; }
+    public int BaseSize { get; private set; }
 
     /// <summary>Required codepoints the typeface does not have.</summary>
-    public IReadOnlyList<int> Missing { get; }
+    public IReadOnlyList<int> Missing { get; private set; }
 
     internal Texture2D Atlas => font.Texture;
 
@@ -171,6 +130,25 @@ public sealed class RaylibFont : IFont, IDisposable
 
     internal static RaylibFont Load(byte[] ttf, int baseSize, string name)
     {
+        var font = new RaylibFont(ttf, name);
+        font.Bake(baseSize);
+        return font;
+    }
+
+    /// <summary>Bakes the atlas again at another size (a window grown past what it was baked for); the same glyphs.</summary>
+    internal void Rebake(int baseSize)
+    {
+        if (baseSize == BaseSize || font.Texture.Id == 0 || ttf.Length == 0)
+        {
+            return;
+        }
+
+        Dispose();
+        Bake(baseSize);
+    }
+
+    private unsafe void Bake(int baseSize)
+    {
         var codepoints = FontCoverage.Codepoints();
         // stb warns of every glyph taller than the base size (accented capitals, Cyrillic descenders); the atlas holds
         // them all the same, so the warning is noise at every start.
@@ -180,14 +158,75 @@ public sealed class RaylibFont : IFont, IDisposable
         if (f.Texture.Id != 0 && f.GlyphCount > 0)
         {
             Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+
+            // Each glyph's own bitmap stays beside the atlas after baking; only the atlas is ever drawn.
+            for (var i = 0; i < f.GlyphCount; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(f.Glyphs[i].Image);
+                f.Glyphs[i].Image = default;
+            }
         }
         else
         {
-            Log.Error($"Font {name} could not be loaded; using the built-in font.");
+            Log.Error($"Font {Name} could not be loaded; using the built-in font.");
             f = Raylib_cs.Raylib.GetFontDefault();
         }
 
-        return new RaylibFont(f, name, codepoints);
+        Adopt(f, codepoints);
+    }
+
+    private unsafe void Adopt(Font f, IReadOnlyList<int> requested)
+    {
+        font = f;
+        BaseSize = f.BaseSize;
+        recs = new Rectangle[f.GlyphCount];
+        advance = new float[f.GlyphCount];
+        offsets = new Vector2[f.GlyphCount];
+        glyphIndex.Clear();
+        GlyphCount = 0;
+        for (var i = 0; i < f.GlyphCount; i++)
+        {
+            var g = f.Glyphs[i];
+            recs[i] = f.Recs[i];
+            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width;
+            offsets[i] = new Vector2(g.OffsetX, g.OffsetY);
+            glyphIndex.TryAdd(g.Value, i);
+        }
+
+        fallback = glyphIndex.TryGetValue('?', out var q) ? q : 0;
+
+        // A face without its own no-break space bakes it with no advance: amounts written "40 000" would close up.
+        if (glyphIndex.TryGetValue(0xA0, out var nbsp) && advance[nbsp] <= 0f && glyphIndex.TryGetValue(' ', out var space))
+        {
+            advance[nbsp] = advance[space];
+        }
+
+        // A codepoint counts only if the atlas holds an image for it; stb gives missing glyphs an empty box.
+        var missing = new List<int>();
+        var missingOptional = new List<int>();
+        foreach (var cp in requested)
+        {
+            if (glyphIndex.TryGetValue(cp, out var idx) && (recs[idx].Width > 0 || FontCoverage.IsBlank(cp)))
+            {
+                GlyphCount++;
+                continue;
+            }
+
+            glyphIndex.Remove(cp);
+            (Array.IndexOf(FontCoverage.Optional, cp) >= 0 ? missingOptional : missing).Add(cp);
+        }
+
+        var firstBake = !baked;
+        Missing = missing;
+        // The baked range is wider than any text of ours needs (U+0149, say, is a deprecated letter); the glyph test over
+        // the built texts is what guards the letters they use, so a gap here is only worth a note.
+        missingOptional.AddRange(missing);
+        if (missingOptional.Count > 0 && firstBake)
+        {
+            Log.Info($"Font {Name} has no {FontCoverage.FormatRanges(missingOptional)}; those characters are drawn as '?'.");
+        }
+
+        baked = true;
     }
 
     public override string ToString() => new StringBuilder(Name).Append(" (").Append(GlyphCount).Append(" glyphs)").ToString();

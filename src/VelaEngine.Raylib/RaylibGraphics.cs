@@ -4,6 +4,7 @@ using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Platform;
+using VelaEngine.Rendering;
 using Color = VelaEngine.Core.Color;
 using RL = Raylib_cs.Raylib;
 
@@ -12,8 +13,13 @@ namespace VelaEngine.Raylib;
 /// <summary>Draws the engine's primitives with raylib's immediate-mode batcher, in window pixels.</summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 {
-    /// <summary>Size the fonts are baked at; large enough that titles stay sharp when scaled down.</summary>
+    /// <summary>Size the fonts are baked at for a window that shows the canvas at full size; titles stay sharp there.</summary>
     public const int FontBaseSize = 96;
+
+    /// <summary>The smallest bake: below it small labels lose their shape however few pixels the window has.</summary>
+    public const int FontMinimumBakeSize = 48;
+
+    private int fontBakeSize = FontBaseSize;
 
     private readonly ScissorStack scissors = new();
     private readonly List<string> textsThisFrame = new(256);
@@ -28,9 +34,45 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
     public IFont DefaultFont => Body;
 
-    public IFont Title => title ??= LoadEmbedded("Comfortaa-Bold.ttf", "title");
+    public IFont Title => title ??= LoadEmbedded("Comfortaa-Bold.ttf", "title", fontBakeSize);
 
-    public IFont Body => body ??= LoadEmbedded("OpenSans-Semibold.ttf", "body");
+    public IFont Body => body ??= LoadEmbedded("OpenSans-Semibold.ttf", "body", fontBakeSize);
+
+    /// <summary>
+    /// The bake size for a window: the full size scaled as the 1080 × 1920 canvas is to fit it, in steps of 8, never
+    /// below <see cref="FontMinimumBakeSize"/>. A 540 × 960 window draws every text at half size, so a 96 px atlas
+    /// would hold four times the pixels it ever shows.
+    /// </summary>
+    public static int FontBakeSizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min(windowWidth / Canvas.DesignSize.X, windowHeight / Canvas.DesignSize.Y);
+        var size = (int)MathF.Ceiling(FontBaseSize * scale / 8f - 0.001f) * 8;
+        return Math.Clamp(size, FontMinimumBakeSize, FontBaseSize);
+    }
+
+    /// <summary>
+    /// Bakes for the window's size: before the first text, the size it opens at; later only upwards, when the window
+    /// grows past what the atlas was baked for (a shrink keeps the sharper atlas rather than bake again).
+    /// </summary>
+    public void FitFonts(int windowWidth, int windowHeight)
+    {
+        var size = FontBakeSizeFor(windowWidth, windowHeight);
+        if (title is null && body is null)
+        {
+            fontBakeSize = size;
+            return;
+        }
+
+        if (size <= fontBakeSize)
+        {
+            return;
+        }
+
+        fontBakeSize = size;
+        title?.Rebake(size);
+        body?.Rebake(size);
+        Log.Info($"Fonts baked again at {size} px for a {windowWidth}×{windowHeight} window.");
+    }
 
     public IFont Get(string role) => role == "title" ? Title : Body;
 
@@ -134,6 +176,34 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    public void DrawEdgeRamp(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Color color)
+    {
+        var n = Math.Min(inner.Length, outer.Length);
+        if (n < 2)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4 * n);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        var clear = color.WithAlpha(0f);
+        for (var i = 0; i < n; i++)
+        {
+            var j = i + 1 == n ? 0 : i + 1;
+            ColorBytes.Apply(color);
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            ColorBytes.Apply(clear);
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
+            ColorBytes.Apply(color);
+            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0)
@@ -209,19 +279,19 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         return CreateTexture(4, 4, px, name);
     }
 
-    private static RaylibFont LoadEmbedded(string file, string role)
+    private static RaylibFont LoadEmbedded(string file, string role, int size)
     {
         using var stream = typeof(RaylibGraphics).Assembly.GetManifestResourceStream("Fonts/" + file);
         if (stream == null)
         {
             Log.Error($"Font {file} is missing from the build; using the built-in font.");
-            return RaylibFont.Load([], FontBaseSize, role);
+            return RaylibFont.Load([], size, role);
         }
 
         using var ms = new MemoryStream();
         stream.CopyTo(ms);
-        var font = RaylibFont.Load(ms.ToArray(), FontBaseSize, role);
-        Log.Info($"Font {role} ({file}): {font.GlyphCount} glyphs at {FontBaseSize} px.");
+        var font = RaylibFont.Load(ms.ToArray(), size, role);
+        Log.Info($"Font {role} ({file}): {font.GlyphCount} glyphs at {size} px.");
         return font;
     }
 }

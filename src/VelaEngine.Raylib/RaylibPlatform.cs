@@ -22,6 +22,7 @@ public sealed class RaylibPlatform : IPlatform
         graphics = new RaylibGraphics();
         window = new RaylibWindow(graphics) { TargetFps = options.TargetFps, CaptureFrames = options.CaptureFrames };
         window.SetMinimumSize(options.MinWidth, options.MinHeight);
+        graphics.FitFonts(window.Width, window.Height);
         input = new RaylibInput();
         audio = new RaylibAudio();
     }
@@ -67,7 +68,9 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer it costs more than the rest of the frame, and the only edges it
+        // smoothed, those of solid rounded shapes, carry their own one-pixel ramp (EdgeRamp).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!RL.IsWindowReady())
         {

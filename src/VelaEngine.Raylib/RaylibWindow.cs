@@ -83,6 +83,7 @@ public sealed class RaylibWindow : IWindow
     {
         frameStart = clock.ElapsedTicks;
         KeepMinimumSize();
+        graphics.FitFonts(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuokkaGame.Content;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Localization;
@@ -16,20 +17,38 @@ public sealed class CardView
         Color.FromHex("#F7B5CD"), Color.FromHex("#C9A6F0"), Color.FromHex("#8FC6F5"), Color.FromHex("#FFD36E"),
     ];
 
-    private CardView(Node root, Image face, Text name, Image[] stars, Node newBadge, Node lockMark, Node back)
+    private readonly Node standIn;
+    private readonly Color[] starColors;
+    private readonly Action<Sprite> onPicture;
+
+    private CardView(Node root, Image face, Node standIn, Image picture, Text name, Image[] stars, Node newBadge, Node lockMark, Node back)
     {
         Root = root;
         Face = face;
+        this.standIn = standIn;
+        Picture = picture;
         Name = name;
         Stars = stars;
         NewBadge = newBadge;
         LockMark = lockMark;
         Back = back;
+        onPicture = _ => PictureShown();
+        starColors = new Color[stars.Length];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            starColors[i] = stars[i].Color;
+        }
     }
 
     public Node Root { get; }
 
     public Image Face { get; }
+
+    /// <summary>The card's face from the content pack, over the drawn stand-in once it has arrived.</summary>
+    public Image Picture { get; }
+
+    /// <summary>The face picture asked for last; empty while the drawn stand-in shows.</summary>
+    public string PictureName { get; private set; } = string.Empty;
 
     public Text Name { get; }
 
@@ -52,9 +71,12 @@ public sealed class CardView
         face.OutlineWidth = 8f;
         face.OutlineColor = Color.White;
         face.RaycastTarget = false;
-        var glow = Ui.Image(face.Node, "Glow", new Vector2(200f), Color.White.WithAlpha(0.45f), cornerRadius: 100f, position: new Vector2(0f, -40f));
+        var standIn = Ui.Node(face.Node, "StandIn", Size);
+        var glow = Ui.Image(standIn, "Glow", new Vector2(200f), Color.White.WithAlpha(0.45f), cornerRadius: 100f, position: new Vector2(0f, -40f));
         glow.RaycastTarget = false;
-        UiKit.Icon(face.Node, art, "Heart", "heart", new Vector2(150f), GamePalette.Rose, position: new Vector2(0f, -40f));
+        UiKit.Icon(standIn, art, "Heart", "heart", new Vector2(150f), GamePalette.Rose, position: new Vector2(0f, -40f));
+        var picture = Ui.Image(face.Node, "Picture", Size, Color.Clear);
+        picture.RaycastTarget = false;
         var ribbon = Ui.Image(face.Node, "Ribbon", new Vector2(230f, 62f), GamePalette.Plum.WithAlpha(0.85f), cornerRadius: 31f, anchor: Ui.Bottom, position: new Vector2(0f, -70f));
         ribbon.RaycastTarget = false;
         var label = UiKit.Title(ribbon.Node, art, "Name", string.Empty, 36f, new Vector2(210f, 50f), Color.White);
@@ -79,11 +101,14 @@ public sealed class CardView
 
         var back = Ui.Image(root, "Back", Size, GamePalette.Plum, art.Get("card_back"), art.Has("card_back") ? 0f : 30f);
         back.RaycastTarget = false;
-        return new CardView(root, face, label, stars, badge.Node, lockMark.Node, back.Node);
+        return new CardView(root, face, standIn, picture, label, stars, badge.Node, lockMark.Node, back.Node);
     }
 
-    /// <summary>Shows girl <paramref name="girlName"/>'s card of <paramref name="rating"/> stars.</summary>
-    public void Show(string girlName, int rating, bool isNew, bool locked)
+    /// <summary>
+    /// Shows girl <paramref name="girlName"/>'s card of <paramref name="rating"/> stars: its face picture
+    /// <paramref name="pictureName"/> from <paramref name="pictures"/> when it can come, the drawn stand-in until then.
+    /// </summary>
+    public void Show(string girlName, int rating, bool isNew, bool locked, PictureShelf? pictures = null, string pictureName = "")
     {
         Face.Color = RatingColors[Math.Clamp(rating - 1, 0, RatingColors.Length - 1)];
         Name.Value = girlName;
@@ -92,9 +117,39 @@ public sealed class CardView
             Stars[i].Node.SetActive(i < rating);
         }
 
+        if (pictureName != PictureName)
+        {
+            PictureName = pictureName;
+            ShowStandIn();
+            if (pictures is null || !pictures.Show(ResourceLoader.Folders.cards, pictureName, Picture, onPicture))
+            {
+                pictures?.Release(Picture);
+            }
+        }
+
         NewBadge.SetActive(isNew);
         LockMark.SetActive(locked);
         Back.SetActive(false);
+    }
+
+    private void ShowStandIn()
+    {
+        Picture.Color = Color.Clear;
+        standIn.SetActive(true);
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            Stars[i].Color = starColors[i];
+        }
+    }
+
+    /// <summary>The face carries its own frame and stars: the stand-in goes, the drawn stars stay only as the flights' anchors.</summary>
+    private void PictureShown()
+    {
+        standIn.SetActive(false);
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            Stars[i].Color = Color.Clear;
+        }
     }
 
     public void ShowBack()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
@@ -12,6 +13,7 @@ public sealed class CardsCollectionProgressWindowHandler : GameWindow
 {
     private PlayerInfoController? player;
     private GlobalConstants? balance;
+    private PictureShelf? pictures;
 
     public CardView[] Cards = [];
     public Text? NameText;
@@ -20,8 +22,9 @@ public sealed class CardsCollectionProgressWindowHandler : GameWindow
 
     public int GirlIndex { get; private set; } = -1;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         balance = balanceTable;
         windowsManager = windows;
         player = playerInfo;
@@ -38,7 +41,7 @@ public sealed class CardsCollectionProgressWindowHandler : GameWindow
         var name = GirlNames.ByIndex(balance, girlIndex);
         for (var c = 0; c < Cards.Length; c++)
         {
-            Cards[c].Show(name, c + 1, isNew: false, locked: !player.HasCard(girlIndex, c));
+            Cards[c].Show(name, c + 1, isNew: false, locked: !player.HasCard(girlIndex, c), pictures, CardFaces.Name(balance, girlIndex, c + 1));
         }
 
         if (NameText is not null)

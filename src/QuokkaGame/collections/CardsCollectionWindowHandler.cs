@@ -2,14 +2,16 @@ using System.Globalization;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
+using VelaEngine.Core;
 using VelaEngine.Storage;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Collections;
 
 /// <summary>The catalogue of every girl's cards with the player's stars; opened from the side menu and the main screen's cards button.</summary>
-public sealed class CardsCollectionWindowHandler : GameWindow
+public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 {
     private GlobalConstants? balance;
     private readonly Action<int> onPlayerClicked;
@@ -37,7 +39,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow
 
     public IReadOnlyList<CardsCollectionPanelHandler> Panels => cards;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, SideMenuWindowHandler sideMenu, MainUIButtons buttons)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons)
     {
         windowsManager = windows;
         balance = balanceTable;
@@ -49,8 +51,6 @@ public sealed class CardsCollectionWindowHandler : GameWindow
         exchange = exchangeWindow;
         playerInfo.OnStarsChanged -= onStars;
         playerInfo.OnStarsChanged += onStars;
-        sideMenu.CollectionWindow = this;
-        sideMenu.RefreshEntries();
         if (buttons.ButtonCollection?.GetComponent<Button>() is { } open)
         {
             open.OnClick += OpenWindow;
@@ -125,6 +125,33 @@ public sealed class CardsCollectionWindowHandler : GameWindow
             }
 
             cards[k].Init(k, GirlNames.ByIndex(balance!, k), player, CardsCollectionRules.RoomLocked(k / 3, player.GirlsProgress));
+        }
+    }
+
+    public bool IsAvailable => true;
+
+    /// <summary>Makes one girl panel under another screen's node (the map's); set by the layout.</summary>
+    public Func<Node, CardsCollectionPanelHandler>? PlacedPanelFactory;
+
+    public ICollectionPanel AddGirlPanel(Node parent)
+    {
+        var panel = PlacedPanelFactory?.Invoke(parent);
+        if (panel is not null)
+        {
+            panel.OnPlayerClicked += OpenCardsInfoForGirlIndex;
+        }
+
+        return new PlacedPanel(this, panel);
+    }
+
+    private sealed class PlacedPanel(CardsCollectionWindowHandler window, CardsCollectionPanelHandler? panel) : ICollectionPanel
+    {
+        public void Show(int girlIndex, bool roomLocked)
+        {
+            if (panel is not null && window.balance is not null && window.player is not null)
+            {
+                panel.Init(girlIndex, GirlNames.ByIndex(window.balance, girlIndex), window.player, roomLocked);
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
@@ -30,10 +31,19 @@ public sealed class ChestWindow : GameWindow, IChests
     private IRoomGirls? girls;
     private MainUIButtons? mainButtons;
     private MainUiCanvasHandler? mainUi;
+    private PictureShelf? pictures;
+    private IRewardEffects? effects;
     private Routine? presentation;
     private int shownStars;
 
-    public ChestWindow() => onTap = HideWindow;
+    private readonly Action onCollectionRewardTap;
+    private bool collectionRewardTapped;
+
+    public ChestWindow()
+    {
+        onTap = HideWindow;
+        onCollectionRewardTap = () => collectionRewardTapped = true;
+    }
 
     /// <summary>The chest pictures by variant id.</summary>
     public Image? ChestImage;
@@ -45,9 +55,16 @@ public sealed class ChestWindow : GameWindow, IChests
     public Node? StarIcon;
     public Node? PiecesBadge;
     public Text? PiecesText;
-    public Node? Banner;
-    public LocalizedText? BannerText;
-    public Text? BannerEnergy;
+
+    /// <summary>The completed collection's window: shown per girl, in turn, each waiting for its tap.</summary>
+    public Node? CollectionReward;
+    public Button? CollectionRewardTap;
+    public LocalizedText? CollectionRewardText;
+    public Text? CollectionRewardEnergy;
+    public Image? CollectionRewardAvatar;
+    public Node? CollectionRewardStandIn;
+    public Node[] CollectionRewardParts = [];
+    public Node? CollectionRewardPrompt;
     public Node? TapPrompt;
     public Button? TapButton;
 
@@ -61,8 +78,10 @@ public sealed class ChestWindow : GameWindow, IChests
 
     public bool IsShowingPrompt => TapPrompt is { ActiveSelf: true } && TapButton is { Interactable: true };
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, Random randomSource, IQuests quests, IRoomGirls roomGirls, MainUIButtons buttons, MainUiCanvasHandler main, PictureShelf pictureShelf, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
+        pictures = pictureShelf;
         windowsManager = windows;
         player = playerInfo;
         balance = balanceTable;
@@ -75,6 +94,12 @@ public sealed class ChestWindow : GameWindow, IChests
         {
             TapButton.OnClick -= onTap;
             TapButton.OnClick += onTap;
+        }
+
+        if (CollectionRewardTap is not null)
+        {
+            CollectionRewardTap.OnClick -= onCollectionRewardTap;
+            CollectionRewardTap.OnClick += onCollectionRewardTap;
         }
     }
 
@@ -163,7 +188,7 @@ public sealed class ChestWindow : GameWindow, IChests
     private IEnumerator Present(ChestDeal deal)
     {
         TapPrompt?.SetActive(false);
-        Banner?.SetActive(false);
+        CollectionReward?.SetActive(false);
         PiecesBadge?.SetActive(false);
         SetStars(shownStars);
         for (var i = 0; i < Slots.Length; i++)
@@ -187,7 +212,7 @@ public sealed class ChestWindow : GameWindow, IChests
         {
             var card = deal.Cards[i];
             var view = Slots[i];
-            view.Show(GirlNames.ByIndex(balance!, card.GirlIndex), card.Rating, card.IsNew, locked: false);
+            view.Show(GirlNames.ByIndex(balance!, card.GirlIndex), card.Rating, card.IsNew, locked: false, pictures, CardFaces.Name(balance!, card.GirlIndex, card.Rating));
             view.ShowBack();
             var node = view.Root;
             node.SetActive(true);
@@ -232,24 +257,9 @@ public sealed class ChestWindow : GameWindow, IChests
         }
 
         SetStars(player?.Stars ?? shownStars);
-        foreach (var girl in deal.CompletedGirls)
+        for (var i = 0; i < deal.CompletedGirls.Count; i++)
         {
-            if (Banner is null)
-            {
-                break;
-            }
-
-            BannerText?.SetParameter("NAME", GirlNames.ByIndex(balance!, girl));
-            if (BannerEnergy is not null)
-            {
-                BannerEnergy.Value = "+" + deal.FullCollectionEnergy.ToString(CultureInfo.InvariantCulture);
-            }
-
-            Banner.SetActive(true);
-            Banner.Scale = Vector2.Zero;
-            Banner.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(2.2f);
-            Banner.SetActive(false);
+            yield return ShowCollectionReward(deal.CompletedGirls[i], deal.FullCollectionEnergy);
         }
 
         Log.Info("showing tap to continue");
@@ -264,6 +274,68 @@ public sealed class ChestWindow : GameWindow, IChests
         }
 
         presentation = null;
+    }
+
+    /// <summary>The energy was paid at dealing; this shows it, part by part, and waits for the player's tap.</summary>
+    private IEnumerator ShowCollectionReward(int girl, int energy)
+    {
+        if (CollectionReward is null || CollectionRewardTap is null)
+        {
+            yield break;
+        }
+
+        CollectionRewardText?.SetParameter("NAME", GirlNames.ByIndex(balance!, girl));
+        if (CollectionRewardEnergy is not null)
+        {
+            CollectionRewardEnergy.Value = "+" + energy.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (CollectionRewardAvatar is not null)
+        {
+            CollectionRewardAvatar.Color = Color.Clear;
+            CollectionRewardStandIn?.SetActive(true);
+            var standIn = CollectionRewardStandIn;
+            if (pictures is null || !pictures.Show(ResourceLoader.Folders.collectionAvatars, CardFaces.Avatar(balance!, girl), CollectionRewardAvatar, _ => standIn?.SetActive(false)))
+            {
+                pictures?.Release(CollectionRewardAvatar);
+            }
+        }
+
+        collectionRewardTapped = false;
+        CollectionRewardTap.Interactable = false;
+        CollectionRewardPrompt?.SetActive(false);
+        for (var i = 0; i < CollectionRewardParts.Length; i++)
+        {
+            CollectionRewardParts[i].DOKill();
+            CollectionRewardParts[i].Scale = Vector2.Zero;
+        }
+
+        CollectionReward.SetActive(true);
+        CollectionReward.SetAsLastSibling();
+        effects?.ShowPaid(0, energy);
+        yield return new WaitForSeconds(0.5f);
+        for (var i = 0; i < CollectionRewardParts.Length; i++)
+        {
+            CollectionRewardParts[i].DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.4f);
+        }
+
+        CollectionRewardPrompt?.SetActive(true);
+        CollectionRewardTap.Interactable = true;
+        while (!collectionRewardTapped)
+        {
+            yield return null;
+        }
+
+        CollectionRewardTap.Interactable = false;
+        CollectionRewardPrompt?.SetActive(false);
+        for (var i = CollectionRewardParts.Length - 1; i >= 0; i--)
+        {
+            CollectionRewardParts[i].DOScale(0f, 0.2f).SetEase(Ease.InBack);
+        }
+
+        yield return new WaitForSeconds(0.3f);
+        CollectionReward.SetActive(false);
     }
 
     private static IEnumerator Flip(CardView view, bool isNew)

@@ -84,6 +84,7 @@ public static class CollectionsLayout
         layout.Spacing = new Vector2(25f, 25f);
         layout.ResizeToContent = true;
         handler.PanelFactory = () => GirlPanel(grid, art, texts);
+        handler.PlacedPanelFactory = parent => GirlPanel(parent, art, texts);
         Close(panel.Node, art, handler.CloseWindow);
     }
 
@@ -228,6 +229,66 @@ public static class CollectionsLayout
         return offer;
     }
 
+    /// <summary>A tap anywhere on the screen, over <paramref name="shade"/>, with its "tap to continue" label.</summary>
+    private static Button TapToContinue(Node parent, UiArt art, Localizer texts, string name, Color shade, out Text label)
+    {
+        var tap = Ui.Button(parent, name, Canvas.DesignSize * 3f, shade, cornerRadius: 0f);
+        tap.Transition = SelectionTransition.None;
+        tap.HoverFeedback = false;
+
+        // The label is the button's own, so the prompt is tapped by its text.
+        label = Localized(UiKit.Title(tap.Node, art, "Label", string.Empty, 64f, new Vector2(800f, 100f), Color.White, position: new Vector2(0f, 760f)), texts, "common.tap_to_continue");
+        label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
+        label.ShadowOffset = new Vector2(0f, 4f);
+        return tap;
+    }
+
+    /// <summary>The completed collection's window over the chest: her portrait, the energy it paid, and a tap to go on.</summary>
+    private static void CollectionReward(Node node, UiArt art, Localizer texts, ChestWindow handler)
+    {
+        var window = Ui.Node(node, "CollectionReward", Canvas.DesignSize);
+        var shade = TapToContinue(window, art, texts, "CollectionRewardTap", GamePalette.Ink.WithAlpha(0.75f), out var prompt);
+        var glow = UiKit.Icon(window, art, "Rays", art.Has("chest_rays") ? "chest_rays" : "star", new Vector2(1100f), GamePalette.Gold, position: new Vector2(0f, -120f));
+        glow.Color = Color.White.WithAlpha(art.Has("chest_rays") ? 0.7f : 0.25f);
+        glow.Node.AddComponent<RotatingSpriteEffect>();
+        var panel = UiKit.Panel(window, art, "Panel", new Vector2(900f, 1080f), position: new Vector2(0f, 0f));
+        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(700f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        ribbon.RaycastTarget = false;
+        var title = Localized(UiKit.Title(ribbon.Node, art, "Title", string.Empty, 64f, new Vector2(640f, 100f), Color.White), texts, "chest.collection_title");
+        title.BestFit = true;
+        title.MinFontSize = 30f;
+        var frame = Ui.Image(panel.Node, "Frame", new Vector2(430f, 550f), GamePalette.Gold, cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 120f));
+        frame.RaycastTarget = false;
+        var avatar = Ui.Image(frame.Node, "Avatar", new Vector2(400f, 520f), GamePalette.Blush, cornerRadius: 30f);
+        avatar.RaycastTarget = false;
+        var heart = UiKit.Icon(avatar.Node, art, "Heart", "heart", new Vector2(200f), GamePalette.Rose);
+        var picture = Ui.Image(avatar.Node, "Picture", new Vector2(400f, 520f), Color.Clear);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var text = UiKit.Body(panel.Node, art, "Text", string.Empty, 50f, new Vector2(800f, 140f), GamePalette.Plum, Ui.Top, new Vector2(0f, 700f));
+        text.Font = art.Title;
+        text.BestFit = true;
+        text.MinFontSize = 26f;
+        handler.CollectionRewardText = text.Node.AddComponent<LocalizedText>();
+        handler.CollectionRewardText.Bind(texts, "chest.collection_full");
+        var energy = Ui.Image(panel.Node, "EnergyPlate", new Vector2(360f, 130f), GamePalette.Plum, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, 870f));
+        energy.OutlineWidth = 5f;
+        energy.OutlineColor = GamePalette.Gold;
+        energy.RaycastTarget = false;
+        UiKit.Icon(energy.Node, art, "Battery", "battery", new Vector2(96f), GamePalette.Mint, Ui.Left, new Vector2(30f, 0f));
+        handler.CollectionRewardEnergy = UiKit.Title(energy.Node, art, "Energy", string.Empty, 64f, new Vector2(200f, 100f), GamePalette.Gold, Ui.Left, new Vector2(140f, 0f));
+        panel.RaycastTarget = false;
+        handler.CollectionReward = window;
+        handler.CollectionRewardTap = shade;
+        handler.CollectionRewardAvatar = picture;
+        handler.CollectionRewardStandIn = heart.Node;
+        handler.CollectionRewardParts = [ribbon.Node, frame.Node, text.Node, energy.Node];
+        handler.CollectionRewardPrompt = prompt.Node;
+        window.SetActive(false);
+    }
+
     private static void BuildChest(Node root, UiArt art, Localizer texts)
     {
         var node = Window(root, "ChestWindow", Canvas.DesignSize);
@@ -264,27 +325,10 @@ public static class CollectionsLayout
         handler.PiecesBadge = pieces.Node;
         pieces.Node.SetActive(false);
 
-        var banner = Ui.Image(node, "CollectionBanner", new Vector2(900f, 300f), GamePalette.Plum, cornerRadius: 60f, position: new Vector2(0f, 0f));
-        banner.OutlineWidth = 8f;
-        banner.OutlineColor = GamePalette.Gold;
-        banner.RaycastTarget = false;
-        var bannerText = UiKit.Body(banner.Node, art, "Text", string.Empty, 50f, new Vector2(800f, 150f), Color.White, Ui.Top, new Vector2(0f, 30f));
-        bannerText.Font = art.Title;
-        handler.BannerText = bannerText.Node.AddComponent<LocalizedText>();
-        handler.BannerText.Bind(texts, "chest.collection_full");
-        UiKit.Icon(banner.Node, art, "Battery", "battery", new Vector2(90f), GamePalette.Mint, Ui.Bottom, new Vector2(-70f, -70f));
-        handler.BannerEnergy = UiKit.Title(banner.Node, art, "Energy", string.Empty, 64f, new Vector2(160f, 90f), GamePalette.Gold, Ui.Bottom, new Vector2(60f, -70f));
-        handler.Banner = banner.Node;
-        banner.Node.SetActive(false);
+        CollectionReward(node, art, texts, handler);
 
         var prompt = Ui.Node(node, "TapToContinue", Canvas.DesignSize);
-        var tap = Ui.Button(prompt, "TapButton", Canvas.DesignSize * 3f, Color.Clear, cornerRadius: 0f);
-        tap.Transition = SelectionTransition.None;
-        tap.HoverFeedback = false;
-        // The label is the button's own, so the prompt is tapped by its text.
-        var label = Localized(UiKit.Title(tap.Node, art, "Label", string.Empty, 64f, new Vector2(800f, 100f), Color.White, position: new Vector2(0f, 760f)), texts, "common.tap_to_continue");
-        label.ShadowColor = GamePalette.Ink.WithAlpha(0.7f);
-        label.ShadowOffset = new Vector2(0f, 4f);
+        var tap = TapToContinue(prompt, art, texts, "TapButton", Color.Clear, out _);
         handler.TapPrompt = prompt;
         handler.TapButton = tap;
         prompt.SetActive(false);

@@ -14,14 +14,16 @@ namespace QuokkaGame.Collections;
 public sealed class EventPictures : Component
 {
     private GameOptions? options;
+    private IHttpFetch? fetch;
     private GlobalConstants? balance;
     private PreferenceStore? prefs;
     private ContentServices? content;
     private bool reported;
 
-    public void Construct(GameOptions gameOptions, GlobalConstants balanceValues, PreferenceStore preferences)
+    public void Construct(GameOptions gameOptions, IHttpFetch contentFetch, GlobalConstants balanceValues, PreferenceStore preferences)
     {
         options = gameOptions;
+        fetch = contentFetch;
         balance = balanceValues;
         prefs = preferences;
     }
@@ -63,7 +65,7 @@ public sealed class EventPictures : Component
             return null;
         }
 
-        content = ContentServices.Create(engine, balance, baseUrl, data, prefs);
+        content = ContentServices.Create(engine, balance, baseUrl, data, prefs, http: fetch);
         return content;
     }
 

@@ -39,6 +39,7 @@ public sealed class ExclusivePopUp : GameWindow
     private GlobalConstants? balance;
     private SaveManager? saves;
     private RewardsInfoWindowHandler? rewards;
+    private IRewardEffects? effects;
     private RoutinesHelper? routines;
     private EventPictures? pictures;
     private Routine? ticking;
@@ -53,8 +54,9 @@ public sealed class ExclusivePopUp : GameWindow
     /// <summary>True while an unlock's reveal is still running.</summary>
     public bool Revealing => reveal is not null;
 
-    public void Construct(WindowsManager windows, PlayerInfoController player, SaveManager saveManager, GlobalConstants balanceValues, TimeProvider clock, VelaEngine.Storage.PreferenceStore prefs, INotifications reminders, RewardsInfoWindowHandler rewardsInfo, RoutinesHelper routinesHelper, EventPictures eventPictures)
+    public void Construct(WindowsManager windows, PlayerInfoController player, SaveManager saveManager, GlobalConstants balanceValues, TimeProvider clock, VelaEngine.Storage.PreferenceStore prefs, INotifications reminders, RewardsInfoWindowHandler rewardsInfo, RoutinesHelper routinesHelper, EventPictures eventPictures, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
         windowsManager = windows;
         balance = balanceValues;
         saves = saveManager;
@@ -199,8 +201,10 @@ public sealed class ExclusivePopUp : GameWindow
         label?.DOScale(0f, 0.5f);
         yield return new WaitForSeconds(2.3f);
         rewards?.OpenWindow(0, balance!.ExclusiveSetEnergyReward);
+        effects?.ShowPaid(0, balance!.ExclusiveSetEnergyReward);
         yield return new WaitForSeconds(2.3f);
         rewards?.OpenWindow(balance!.ExclusiveSetMoneyReward, 0);
+        effects?.ShowPaid(balance!.ExclusiveSetMoneyReward, 0);
         yield return new WaitForSeconds(3.7f);
         if (unlockedImage?.Sprite is { } sprite)
         {

@@ -38,6 +38,7 @@ public sealed class TripleSetEventWindowHandler : GameWindow
     private IChests? chests;
     private INotifications? notifications;
     private RewardsInfoWindowHandler? rewards;
+    private IRewardEffects? effects;
     private RoutinesHelper? routines;
     private EventPictures? pictures;
     private Routine? timer;
@@ -49,8 +50,9 @@ public sealed class TripleSetEventWindowHandler : GameWindow
     /// <summary>Card payouts whose animation is still running.</summary>
     public int PendingPayouts { get; private set; }
 
-    public void Construct(WindowsManager windows, PlayerInfoController player, SaveManager saveManager, GlobalConstants balanceValues, TimeProvider clock, IChests chestWindow, INotifications reminders, RewardsInfoWindowHandler rewardsInfo, RoutinesHelper routinesHelper, EventPictures eventPictures)
+    public void Construct(WindowsManager windows, PlayerInfoController player, SaveManager saveManager, GlobalConstants balanceValues, TimeProvider clock, IChests chestWindow, INotifications reminders, RewardsInfoWindowHandler rewardsInfo, RoutinesHelper routinesHelper, EventPictures eventPictures, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
         windowsManager = windows;
         balance = balanceValues;
         saves = saveManager;
@@ -215,6 +217,7 @@ public sealed class TripleSetEventWindowHandler : GameWindow
         closeButton?.SetActive(true);
         var reward = events!.Card(card);
         rewards?.OpenWindow(reward.Money, reward.Energy);
+        effects?.ShowPaid(reward.Money, reward.Energy);
         yield return new WaitForSeconds(ChestDelay);
         chestClosed = false;
         chests?.OpenChest(chestId);

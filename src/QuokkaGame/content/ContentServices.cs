@@ -12,6 +12,16 @@ public sealed class ContentServices
     /// <summary>The process's one HTTP client: one connection pool for every download.</summary>
     public static IHttpFetch SharedHttpFetch => SharedHttp.Value;
 
+    /// <summary>
+    /// The fetch for a game's content: the built tree read in-process when the options name one (no socket, no HTTP
+    /// stack loaded), else the shared HTTP client keeping copies of the texts in <paramref name="dataFolder"/> for an
+    /// offline start. A game makes it once (its project context) and hands it to everything that fetches.
+    /// </summary>
+    public static IHttpFetch FetchFor(GameOptions options, string dataFolder, ContentOffline offline) =>
+        options.ContentTree is { Length: > 0 } tree
+            ? new LocalTreeFetch(tree, () => SharedHttp.Value)
+            : new CachedTextFetch(SharedHttp.Value, dataFolder, offline);
+
     private ContentServices(ResourceLoader resources, DownloadCache cache, AssetBundlesManager bundles, FileLoader files)
     {
         Resources = resources;

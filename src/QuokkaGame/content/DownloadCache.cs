@@ -9,7 +9,8 @@ namespace QuokkaGame.Content;
 
 /// <summary>
 /// The on-device copy of downloaded pictures and bundles under &lt;data&gt;/fetchling/, named by the upper-case MD5 of the address,
-/// plus the table of downloads in progress. Each entry has a small record of its length and hash so a damaged copy is discarded.
+/// plus the table of downloads in progress. Each entry has a small record of its length, hash and address, so a damaged copy,
+/// or one that belongs to another address, is discarded.
 /// </summary>
 public sealed class DownloadCache
 {
@@ -19,7 +20,7 @@ public sealed class DownloadCache
 
     public DownloadCache(string dataFolder, Engine engine, IHttpFetch http)
     {
-        Folder = Path.Combine(dataFolder, "fetchling") + Path.DirectorySeparatorChar;
+        Folder = FolderIn(dataFolder);
         Engine = engine;
         Http = http;
     }
@@ -33,6 +34,9 @@ public sealed class DownloadCache
 
     /// <summary>Downloads started from this cache that reached the network.</summary>
     public int DownloadsStarted { get; internal set; }
+
+    /// <summary>The cache folder of a data folder, ending with a separator.</summary>
+    public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, "fetchling") + Path.DirectorySeparatorChar;
 
     /// <summary>The 32 upper-case hex digits of the MD5 of the address's ASCII bytes.</summary>
     public static string HashOf(string url) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(url)));
@@ -57,10 +61,13 @@ public sealed class DownloadCache
     public bool Has(string hash) => TryRead(hash, out _);
 
     /// <summary>Reads a stored copy, checking it against its recorded length and hash.</summary>
-    public bool TryRead(string hash, out byte[] bytes)
+    public bool TryRead(string hash, out byte[] bytes) => TryReadEntry(Folder, hash, out bytes);
+
+    /// <summary>Reads the entry <paramref name="hash"/> of the cache in <paramref name="folder"/>; a damaged one is deleted.</summary>
+    public static bool TryReadEntry(string folder, string hash, out byte[] bytes)
     {
         bytes = [];
-        var path = PathOf(hash);
+        var path = folder + hash;
         if (!File.Exists(path))
         {
             return false;
@@ -69,11 +76,13 @@ public sealed class DownloadCache
         try
         {
             var data = File.ReadAllBytes(path);
-            var meta = File.Exists(path + MetaSuffix) ? File.ReadAllText(path + MetaSuffix).Trim().Split(' ') : [];
-            if (meta.Length == 2
+            var meta = File.Exists(path + MetaSuffix) ? File.ReadAllText(path + MetaSuffix).Trim().Split(' ', 3) : [];
+            // The address in the record must be the one this name stands for: a pair moved under another name is not its content.
+            if (meta.Length == 3
                 && long.TryParse(meta[0], NumberStyles.None, CultureInfo.InvariantCulture, out var length)
                 && length == data.LongLength
-                && string.Equals(meta[1], Convert.ToHexString(MD5.HashData(data)), StringComparison.Ordinal))
+                && string.Equals(meta[1], Convert.ToHexString(MD5.HashData(data)), StringComparison.Ordinal)
+                && string.Equals(HashOf(meta[2]), hash, StringComparison.Ordinal))
             {
                 bytes = data;
                 return true;
@@ -85,22 +94,39 @@ public sealed class DownloadCache
         }
 
         Log.Warning($"cache entry {hash} is damaged, it will be downloaded again");
-        Discard(hash);
+        DiscardEntry(folder, hash);
         return false;
     }
 
-    /// <summary>Stores a downloaded body: data first, then its record, both written safely.</summary>
-    public void Write(string hash, byte[] data)
+    /// <summary>Stores the body downloaded from <paramref name="url"/>: data first, then its record, both written safely.</summary>
+    public void Write(string url, byte[] data) => WriteEntry(Folder, url, data);
+
+    /// <summary>Stores the body downloaded from <paramref name="url"/> in the cache in <paramref name="folder"/>.</summary>
+    public static void WriteEntry(string folder, string url, byte[] data)
     {
-        Directory.CreateDirectory(Folder);
-        var path = PathOf(hash);
+        Directory.CreateDirectory(folder);
+        var path = folder + HashOf(url);
+        // A folder where an entry belongs would fail every write, and so every download, for good.
+        RemoveFolder(path);
+        RemoveFolder(path + MetaSuffix);
         SafeFileWriter.WriteAllBytes(path, data);
-        SafeFileWriter.WriteAllText(path + MetaSuffix, string.Create(CultureInfo.InvariantCulture, $"{data.LongLength} {Convert.ToHexString(MD5.HashData(data))}"));
+        SafeFileWriter.WriteAllText(path + MetaSuffix, string.Create(CultureInfo.InvariantCulture, $"{data.LongLength} {Convert.ToHexString(MD5.HashData(data))} {url}"));
     }
 
-    public void Discard(string hash)
+    private static void RemoveFolder(string path)
     {
-        var path = PathOf(hash);
+        if (Directory.Exists(path))
+        {
+            Log.Warning($"cache entry {Path.GetFileName(path)} was a folder; removed");
+            Directory.Delete(path, recursive: true);
+        }
+    }
+
+    public void Discard(string hash) => DiscardEntry(Folder, hash);
+
+    private static void DiscardEntry(string folder, string hash)
+    {
+        var path = folder + hash;
         foreach (var file in new[] { path, path + MetaSuffix, path + SafeFileWriter.BackupSuffix, path + MetaSuffix + SafeFileWriter.BackupSuffix })
         {
             try

@@ -95,7 +95,7 @@ public sealed class Fetchling
             return;
         }
 
-        Run(Download(PictureTimeOut, false, () => Run(LoadPicture())));
+        Run(Download(PictureTimeOut, FetchLimits.Picture, false, () => Run(LoadPicture())));
     }
 
     /// <summary>Downloads a file and opens it as text or as a room bundle.</summary>
@@ -124,7 +124,7 @@ public sealed class Fetchling
             return;
         }
 
-        Run(Download(FileTimeOut, true, () => Run(Open(fileType))));
+        Run(Download(FileTimeOut, fileType == FileType.STRING ? FetchLimits.Text : FetchLimits.Bundle, true, () => Run(Open(fileType))));
     }
 
     private bool Prepare()
@@ -159,7 +159,7 @@ public sealed class Fetchling
 
     private void Run(IEnumerator body) => cache.Engine.Routines.Start(body, null);
 
-    private IEnumerator Download(TimeSpan timeOut, bool fileLog, Action opened)
+    private IEnumerator Download(TimeSpan timeOut, long maxBytes, bool fileLog, Action opened)
     {
         cache.MarkInProgress(uniqueHash, this);
         cache.DownloadsStarted++;
@@ -169,7 +169,7 @@ public sealed class Fetchling
         }
 
         var progress = new FetchProgress();
-        var task = cache.Http.GetAsync(url!, timeOut, progress);
+        var task = cache.Http.GetAsync(url!, timeOut, maxBytes, progress);
         if (fileLog)
         {
             Log.Info("downloading:" + url);
@@ -208,7 +208,7 @@ public sealed class Fetchling
 
         try
         {
-            cache.Write(uniqueHash, result.Body!);
+            cache.Write(url!, result.Body!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,9 +18,9 @@ public sealed class FileLoader
     /// GETs <paramref name="url"/>; on success calls <paramref name="fileLoaded"/> with the body as text, otherwise logs "error:" with the
     /// kind of failure and calls <paramref name="failed"/> (when given) instead.
     /// </summary>
-    public IEnumerator LoadFile(string url, Action<string> fileLoaded, Action<FetchResult>? failed = null)
+    public IEnumerator LoadFile(string url, Action<string> fileLoaded, Action<FetchResult>? failed = null, long maxBytes = FetchLimits.Text)
     {
-        var task = http.GetAsync(url, TimeOut);
+        var task = http.GetAsync(url, TimeOut, maxBytes);
         while (!task.IsCompleted)
         {
             yield return null;

@@ -5,9 +5,6 @@ namespace QuokkaGame.Content;
 /// <summary>The game's downloads over <see cref="HttpClient"/>: whole body in memory, progress from the announced length.</summary>
 public sealed class HttpFetchService : IHttpFetch, IDisposable
 {
-    // Room bundles are a few megabytes; anything far larger is not content we serve.
-    private const long MaxBodyBytes = 256L * 1024 * 1024;
-
     private readonly HttpClient client;
 
     public HttpFetchService()
@@ -18,7 +15,7 @@ public sealed class HttpFetchService : IHttpFetch, IDisposable
         };
     }
 
-    public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default)
+    public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, long maxBytes, FetchProgress? progress = null, CancellationToken cancel = default)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -51,7 +48,7 @@ public sealed class HttpFetchService : IHttpFetch, IDisposable
             try
             {
                 var total = response.Content.Headers.ContentLength;
-                if (total > MaxBodyBytes)
+                if (total > maxBytes)
                 {
                     return new FetchResult(FetchOutcome.DataProcessingError, null, "body too large");
                 }
@@ -63,7 +60,7 @@ public sealed class HttpFetchService : IHttpFetch, IDisposable
                 while ((read = await body.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
                 {
                     memory.Write(buffer, 0, read);
-                    if (memory.Length > MaxBodyBytes)
+                    if (memory.Length > maxBytes)
                     {
                         return new FetchResult(FetchOutcome.DataProcessingError, null, "body too large");
                     }

@@ -25,7 +25,7 @@ public sealed class NewSceneLoader : Component
     public bool canLoad;
     public bool loadStarted;
 
-    private const string BadAnswer = "The content server sent something the game could not read. Try again a little later.";
+    internal const string BadAnswer = "The content server sent something the game could not read. Try again a little later.";
 
     private const string HostDown = "The game could not reach its content server. Check the connection and try again.";
 
@@ -112,7 +112,25 @@ public sealed class NewSceneLoader : Component
     private IEnumerator Chain()
     {
         var failed = false;
-        void Fail(FetchResult r) => failed = true;
+        var failure = FetchOutcome.ConnectionError;
+        void Fail(FetchResult r)
+        {
+            failed = true;
+            failure = r.Outcome;
+        }
+
+        // The host answered with something unusable (too large, not text): that is a bad answer, not an unreachable host.
+        void StopFetch()
+        {
+            if (failure == FetchOutcome.DataProcessingError)
+            {
+                Stop("content.bad_answer", BadAnswer);
+            }
+            else
+            {
+                Stop("content.host_down", HostDown);
+            }
+        }
 
         State = ContentSceneState.FetchingRooms;
         Log.Info("loading rooms");
@@ -120,7 +138,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetRoomsUrl(options.Balance.GamePrefix), t => roomsText = t, Fail);
         if (failed || roomsText is null)
         {
-            Stop("content.host_down", HostDown);
+            StopFetch();
             yield break;
         }
 
@@ -136,10 +154,10 @@ public sealed class NewSceneLoader : Component
         State = ContentSceneState.FetchingVersions;
         Log.Info("checking last version");
         string? versionsText = null;
-        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail);
+        yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "versions.json"), t => versionsText = t, Fail, FetchLimits.Versions);
         if (failed || versionsText is null)
         {
-            Stop("content.host_down", HostDown);
+            StopFetch();
             yield break;
         }
 
@@ -166,7 +184,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.profiles, "girlsProfiles.json"), t => profilesText = t, Fail);
         if (failed || profilesText is null)
         {
-            Stop("content.host_down", HostDown);
+            StopFetch();
             yield break;
         }
 
@@ -207,7 +225,7 @@ public sealed class NewSceneLoader : Component
         yield return files.LoadFile(resources.GetUrl(ResourceLoader.Folders.configs, "balance.json"), t => balanceText = t, Fail);
         if (failed || balanceText is null)
         {
-            Stop("content.host_down", HostDown);
+            StopFetch();
             yield break;
         }
 

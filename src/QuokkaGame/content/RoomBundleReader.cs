@@ -11,12 +11,19 @@ public static class RoomBundleReader
 {
     private const long MaxEntryBytes = 64L * 1024 * 1024;
 
+    // All a bundle may unpack to; the built ones unpack to under 10 MB.
+    public const long MaxTotalBytes = 256L * 1024 * 1024;
+
+    // Sprite sizes beyond any texture the renderer could make.
+    private const int MaxSide = 16384;
+
     /// <summary>The bundle's content, or null (with a logged error) when it is malformed or unsafe.</summary>
     public static RoomBundleContent? Read(byte[] archive, string label)
     {
         try
         {
             using var zip = new ZipArchive(new MemoryStream(archive, writable: false), ZipArchiveMode.Read);
+            var unpacked = new Unpacked();
             var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
             foreach (var entry in zip.Entries)
             {
@@ -35,7 +42,7 @@ public static class RoomBundleReader
                 return null;
             }
 
-            var manifest = JObject.Parse(Encoding.UTF8.GetString(ReadEntry(manifestEntry)));
+            var manifest = JObject.Parse(Encoding.UTF8.GetString(unpacked.Read(manifestEntry)));
             if (manifest.Value<int?>("format") != 1)
             {
                 Log.Error($"bundle {label} refused: format is not 1");
@@ -53,7 +60,15 @@ public static class RoomBundleReader
                     return null;
                 }
 
-                content.Sprites[name] = (ReadEntry(spriteEntry), sprite.Value<int?>("width") ?? 0, sprite.Value<int?>("height") ?? 0);
+                var width = sprite.Value<int?>("width") ?? 0;
+                var height = sprite.Value<int?>("height") ?? 0;
+                if (width is < 0 or > MaxSide || height is < 0 or > MaxSide)
+                {
+                    Log.Error($"bundle {label} refused: sprite \"{name}\" is {width} × {height}");
+                    return null;
+                }
+
+                content.Sprites[name] = (unpacked.Read(spriteEntry), width, height);
             }
 
             foreach (var skeleton in manifest["skeletons"] as JArray ?? [])
@@ -66,16 +81,17 @@ public static class RoomBundleReader
                     return null;
                 }
 
-                content.Skeletons[name] = Encoding.UTF8.GetString(ReadEntry(skeletonEntry));
+                content.Skeletons[name] = Encoding.UTF8.GetString(unpacked.Read(skeletonEntry));
                 content.SkeletonImages[name] = (skeleton["images"] as JArray)?.Select(t => t.Value<string>() ?? string.Empty).ToArray() ?? [];
             }
 
             return content;
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or IOException or InvalidCastException or FormatException
-                                      or InvalidOperationException or ArgumentException)
+                                      or InvalidOperationException or ArgumentException or OverflowException)
         {
-            // InvalidOperationException: a manifest value where an object was expected ("sprites": [ "a" ]).
+            // InvalidOperationException: a manifest value where an object was expected ("sprites": [ "a" ]);
+            // OverflowException: a number that fits no integer ("width": 1e400).
             Log.Error($"bundle {label} refused: {e.Message}");
             return null;
         }
@@ -101,16 +117,46 @@ public static class RoomBundleReader
         return true;
     }
 
-    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    /// <summary>
+    /// Entries read so far: each file once however many sprites name it, and never more than
+    /// <see cref="MaxTotalBytes"/> in all, whatever the archive's headers claim.
+    /// </summary>
+    private sealed class Unpacked
     {
-        if (entry.Length > MaxEntryBytes)
-        {
-            throw new InvalidDataException($"entry {entry.FullName} is too large");
-        }
+        private readonly Dictionary<string, byte[]> read = new(StringComparer.Ordinal);
+        private long total;
 
-        using var stream = entry.Open();
-        using var memory = new MemoryStream((int)entry.Length);
-        stream.CopyTo(memory);
-        return memory.ToArray();
+        public byte[] Read(ZipArchiveEntry entry)
+        {
+            if (read.TryGetValue(entry.FullName, out var bytes))
+            {
+                return bytes;
+            }
+
+            if (entry.Length > MaxEntryBytes || total + entry.Length > MaxTotalBytes)
+            {
+                throw new InvalidDataException($"entry {entry.FullName} is too large");
+            }
+
+            using var stream = entry.Open();
+            using var memory = new MemoryStream((int)entry.Length);
+            var buffer = new byte[81920];
+            int n;
+            while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                // The header's length is the archive's word for it: what really comes out is counted too.
+                if (memory.Length + n > entry.Length)
+                {
+                    throw new InvalidDataException($"entry {entry.FullName} is longer than its header says");
+                }
+
+                memory.Write(buffer, 0, n);
+            }
+
+            bytes = memory.ToArray();
+            total += bytes.LongLength;
+            read[entry.FullName] = bytes;
+            return bytes;
+        }
     }
 }

@@ -9,6 +9,12 @@ public sealed record GameOptions
     /// <summary>Root address of the content host, ending with "/"; null means the built-in local host.</summary>
     public string? ContentBaseUrl { get; init; }
 
+    /// <summary>
+    /// The built content tree, read inside the process behind <see cref="ContentBaseUrl"/> (the tree's own address);
+    /// null when the content comes from a host over the network.
+    /// </summary>
+    public string? ContentTree { get; init; }
+
     /// <summary>Language code to use instead of the saved or system one.</summary>
     public string? LanguageOverride { get; init; }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Routines;
@@ -12,7 +13,7 @@ using VelaEngine.UI;
 namespace QuokkaGame.Dating;
 
 /// <summary>The gift's flight to the girl, her thank-you phrase, and the photo's flight to the messages icon.</summary>
-public sealed class GiftAndPhotoNewAnim : Component
+public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
 {
     public static readonly Vector2 PhotoStartPosition = new(0f, 22f);
 

@@ -11,6 +11,7 @@ using QuokkaGame.Core.Records;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Routines;
 using VelaEngine.Skeletal;
 using VelaEngine.Storage;
@@ -328,6 +329,9 @@ public sealed class RoomManager : Component, IRoomGirls
         Engine?.Bench.Figures.Add("room_change_ms", LastRoomChangeMs);
         OnRoomChanged?.Invoke();
         datingWindow?.ProgressChanged(false);
+
+        // The bundle's pictures are decoded and uploaded by now; their native buffers are free but still held.
+        NativeHeap.TrimSoon();
     }
 
     private static void SetBackground(Image? image, Sprite? sprite)

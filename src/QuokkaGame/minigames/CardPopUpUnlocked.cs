@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.UI;
@@ -20,11 +21,16 @@ public sealed class CardPopUpUnlocked : GameWindow
     private GlobalConstants? balance;
     private CardsMiniGame? game;
     private MainUiCanvasHandler? mainUi;
+    private PictureShelf? pictures;
     private Routine? countdown;
 
     public Node? lockedPopUp;
     public Node? unlockedPopUp;
     public Text[] girlNames = [];
+
+    /// <summary>Each girl's portrait and the heart drawn in its place until it arrives.</summary>
+    public Image[] girlPictures = [];
+    public Node[] girlStandIns = [];
     public Button[] freeButtons = [];
     public LocalizedText? infoText;
     public LocalizedText? timeTextLocalized;
@@ -32,8 +38,9 @@ public sealed class CardPopUpUnlocked : GameWindow
 
     public TimeSpan timeLeft { get; private set; }
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, PreferenceStore preferences, TimeProvider time, IRoomGirls roomGirls, GlobalConstants balanceTable, CardsMiniGame cardsGame, MainUiCanvasHandler main)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, PreferenceStore preferences, TimeProvider time, IRoomGirls roomGirls, GlobalConstants balanceTable, CardsMiniGame cardsGame, MainUiCanvasHandler main, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         mainUi = main;
         windowsManager = windows;
         player = playerInfo;
@@ -126,6 +133,7 @@ public sealed class CardPopUpUnlocked : GameWindow
         {
             var id = balance.FindGirlByIndex(FirstGirl + slot);
             girlNames[slot].Value = id < 0 ? string.Empty : balance.getProfileById(id).name;
+            GirlPortraits.Show(pictures, id, slot < girlPictures.Length ? girlPictures[slot] : null, slot < girlStandIns.Length ? girlStandIns[slot] : null);
         }
     }
 

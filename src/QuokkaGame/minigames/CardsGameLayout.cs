@@ -42,8 +42,11 @@ public static class CardsGameLayout
         girl.OutlineWidth = 4f;
         girl.OutlineColor = GamePalette.Rose;
         girl.RaycastTarget = false;
-        UiKit.Icon(girl.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(16f, 0f));
-        game.GirlName = UiKit.Title(girl.Node, art, "Name", string.Empty, 46f, new Vector2(300f, 70f), Color.White, Ui.Left, new Vector2(96f, 0f));
+        game.GirlStandIn = UiKit.Icon(girl.Node, art, "Heart", "heart", new Vector2(64f), GamePalette.Rose, Ui.Left, new Vector2(16f, 0f)).Node;
+        game.GirlPicture = Portrait(girl.Node, new Vector2(150f), Ui.Left, new Vector2(-50f, 0f));
+        game.GirlName = UiKit.Title(girl.Node, art, "Name", string.Empty, 46f, new Vector2(300f, 70f), Color.White, Ui.Left, new Vector2(110f, 0f));
+        game.GirlName.BestFit = true;
+        game.GirlName.MinFontSize = 24f;
         game.GirlName.Alignment = TextAlign.Left;
         var pick = Localized(UiKit.Body(node, art, "Pick", string.Empty, 46f, new Vector2(800f, 70f), GamePalette.Blush, Ui.Top, new Vector2(0f, 500f)), texts, "cards.pick");
         pick.BestFit = true;
@@ -79,6 +82,15 @@ public static class CardsGameLayout
         return game;
     }
 
+    /// <summary>A round place for a girl's portrait, empty until the picture arrives.</summary>
+    private static Image Portrait(Node parent, Vector2 size, Vector2? anchor, Vector2 position)
+    {
+        var picture = Ui.Image(parent, "Portrait", size, Color.Clear, anchor: anchor, position: position);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
     /// <summary>The entrance popup: the locked panel with the gifts still missing, or the room's girls with their free plays and the countdown.</summary>
     public static CardPopUpUnlocked BuildEntrance(Node root, UiArt art, Localizer texts)
     {
@@ -110,6 +122,8 @@ public static class CardsGameLayout
         var open = Ui.Node(panel.Node, "Unlocked", new Vector2(940f, 700f), Ui.Top, new Vector2(0f, 400f));
         var names = new Text[3];
         var buttons = new Button[3];
+        var pictures = new Image[3];
+        var standIns = new Node[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 290f;
@@ -119,7 +133,8 @@ public static class CardsGameLayout
             girl.RaycastTarget = false;
             var disc = Ui.Image(girl.Node, "Avatar", new Vector2(170f), GamePalette.Rose, cornerRadius: 85f, anchor: Ui.Top, position: new Vector2(0f, 24f));
             disc.RaycastTarget = false;
-            UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(100f), Color.White);
+            standIns[i] = UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(100f), Color.White).Node;
+            pictures[i] = Portrait(disc.Node, new Vector2(170f), null, Vector2.Zero);
             names[i] = UiKit.Title(girl.Node, art, "Name", string.Empty, 42f, new Vector2(240f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 210f));
             buttons[i] = UiKit.Button(girl.Node, art, "FreeButton" + i, new Vector2(230f, 110f), ButtonStyle.Green, string.Empty, 36f, null, Ui.Bottom, new Vector2(0f, -30f));
             var label = Localized(buttons[i].Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "cards.free_play");
@@ -128,6 +143,8 @@ public static class CardsGameLayout
         }
 
         popup.girlNames = names;
+        popup.girlPictures = pictures;
+        popup.girlStandIns = standIns;
         popup.freeButtons = buttons;
         var timer = Ui.Image(open, "Timer", new Vector2(820f, 110f), GamePalette.Plum, cornerRadius: 55f, anchor: Ui.Top, position: new Vector2(0f, 470f));
         timer.RaycastTarget = false;

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
+using VelaEngine.Core;
 using VelaEngine.Logging;
 using VelaEngine.Routines;
 using VelaEngine.Tweens;
@@ -33,6 +35,8 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
     private Random? random;
     private GlobalConstants? balance;
     private IRoomGirls? girls;
+    private PictureShelf? pictures;
+    private IRewardEffects? effects;
     private Routine? flow;
 
     public CardsMiniGame()
@@ -58,6 +62,10 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
     public CardGameOverPopUp? GameOver;
     public Text? GirlName;
 
+    /// <summary>The girl's portrait beside the table and the heart drawn there until it arrives.</summary>
+    public Image? GirlPicture;
+    public Node? GirlStandIn;
+
     public CardsGameRound? Round { get; private set; }
 
     /// <summary>The girl beside the table: the one the ladder named, or the room's centred girl.</summary>
@@ -66,8 +74,10 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
     /// <summary>What the last take paid (for the payout and for tests); null when nothing was paid.</summary>
     public CardsGameRewards? LastPaid { get; private set; }
 
-    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource, GlobalConstants balanceTable, IRoomGirls roomGirls)
+    public void Construct(MainUiCanvasHandler main, PlayerInfoController playerInfo, WindowsManager windows, AudioManager audioManager, IQuests questsSeam, Random randomSource, GlobalConstants balanceTable, IRoomGirls roomGirls, PictureShelf pictureShelf, IRewardEffects rewardEffects)
     {
+        effects = rewardEffects;
+        pictures = pictureShelf;
         balance = balanceTable;
         girls = roomGirls;
         mainUi = main;
@@ -128,6 +138,8 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
         {
             GirlName.Value = id < 0 ? string.Empty : balance!.getProfileById(id).name;
         }
+
+        GirlPortraits.Show(pictures, id, GirlPicture, GirlStandIn);
     }
 
     public override void OpenWindow()
@@ -320,6 +332,7 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
         player.AddMoney(rewards.Money);
         player.SaveNow();
         LastPaid = rewards;
+        effects?.ShowPaid(rewards.Money, rewards.Energy);
         if (rewards.Chest)
         {
             mainUi?.ShowChestWithDelay(0, 1.3f);

@@ -51,5 +51,8 @@ public sealed class MenuItemWithImage : Component
         newEffect?.SetActive(newPuzzles);
     }
 
+    /// <summary>The picture the entry shows, handed to the puzzle it opens.</summary>
+    public Sprite? GetSprite() => img?.Sprite;
+
     public void SelectLevel() => levelSelected?.Invoke(level);
 }

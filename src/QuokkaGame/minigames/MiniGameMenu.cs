@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Services;
@@ -21,6 +22,7 @@ public sealed class MiniGameMenu : GameWindow
     private PreferenceStore? prefs;
     private AudioManager? audio;
     private MainUIButtons? mainButtons;
+    private PictureShelf? pictures;
 
     public UiArt? Art;
     public Func<MenuItemWithImage>? EntryFactory;
@@ -32,8 +34,9 @@ public sealed class MiniGameMenu : GameWindow
 
     public IReadOnlyList<MenuItemWithImage> Entries => menuItems;
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, GlobalConstants balanceTable, PreferenceStore preferences, AudioManager audioManager, MainUIButtons buttons)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, GlobalConstants balanceTable, PreferenceStore preferences, AudioManager audioManager, MainUIButtons buttons, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         windowsManager = windows;
         player = playerInfo;
         balance = balanceTable;
@@ -104,6 +107,11 @@ public sealed class MiniGameMenu : GameWindow
                 var entry = EntryFactory();
                 entry.Node.Name = "Puzzle" + k.ToString(CultureInfo.InvariantCulture);
                 entry.Setup(k, Art?.Get(PuzzleGame.PictureName(balance, k)));
+                if (entry.img is not null)
+                {
+                    // The drawn picture stands in until (or unless) the content pack's arrives.
+                    pictures?.Show(ResourceLoader.Folders.puzzles, PuzzleGame.RemotePictureName(balance, k), entry.img, _ => Log.Info("puzzle image loaded"));
+                }
                 entry.levelSelected += SelectLevel;
                 menuItems.Add(entry);
             }
@@ -127,7 +135,7 @@ public sealed class MiniGameMenu : GameWindow
         }
 
         windowsManager?.WindowClose(this, false, false);
-        game.LoadLevel(level);
+        game.LoadLevel(level, level >= 0 && level < menuItems.Count ? menuItems[level].GetSprite() : null);
     }
 
     private void SwitchBackground()

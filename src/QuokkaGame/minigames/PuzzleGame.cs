@@ -15,8 +15,8 @@ namespace QuokkaGame.Minigames;
 
 /// <summary>
 /// One open puzzle: the 3 × 3 board and the nine pieces waiting below it. A dropped piece snaps onto its place when
-/// close enough (paying the place's energy, and the picture's reward once when it is the ninth), stays where it lies
-/// when dropped elsewhere on the board, and glides back when dropped off the board.
+/// close enough (paying the place's energy, and the picture's reward once when it is the ninth) and glides back to its
+/// waiting place when dropped anywhere else.
 /// </summary>
 public sealed class PuzzleGame : GameWindow
 {
@@ -26,6 +26,7 @@ public sealed class PuzzleGame : GameWindow
     private GlobalConstants? balance;
     private IQuests? quests;
     private AudioManager? audio;
+    private IRewardEffects? rewardFlights;
     private MainUIButtons? mainButtons;
     private MainUiCanvasHandler? mainUi;
     private Random? random;
@@ -55,8 +56,9 @@ public sealed class PuzzleGame : GameWindow
 
     public bool CanDrag => session is not null && !session.IsComplete;
 
-    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, GlobalConstants balanceTable, IQuests questsSeam, AudioManager audioManager, MainUIButtons buttons, MainUiCanvasHandler main, Random randomSource)
+    public void Construct(WindowsManager windows, PlayerInfoController playerInfo, GlobalConstants balanceTable, IQuests questsSeam, AudioManager audioManager, MainUIButtons buttons, MainUiCanvasHandler main, Random randomSource, IRewardEffects rewardEffects)
     {
+        rewardFlights = rewardEffects;
         windowsManager = windows;
         player = playerInfo;
         balance = balanceTable;
@@ -73,7 +75,15 @@ public sealed class PuzzleGame : GameWindow
         return "puzzle_picture_" + ((((order - 1) % 6) + 6) % 6 + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void LoadLevel(int level)
+    /// <summary>The content pack's picture of menu position <paramref name="level"/>: "puzzle_" and its order number in three digits.</summary>
+    public static string RemotePictureName(GlobalConstants balance, int level)
+    {
+        var order = level >= 0 && level < balance.PuzzlesOrder.Length ? balance.PuzzlesOrder[level] : level + 1;
+        return "puzzle_" + order.ToString("000", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Opens puzzle <paramref name="level"/> with <paramref name="picture"/> (the menu's loaded one), else the drawn one.</summary>
+    public void LoadLevel(int level, Sprite? picture = null)
     {
         if (player is null || balance is null || quests is null || level < 0 || level >= player.PuzzlesProgress.Count)
         {
@@ -84,7 +94,7 @@ public sealed class PuzzleGame : GameWindow
         audio?.PlayBasicClick();
         currentLevel = level;
         session = new PuzzleSession(balance, player, quests, level);
-        var picture = Art?.Get(PictureName(balance, level));
+        picture ??= Art?.Get(PictureName(balance, level));
         foreach (var image in boardPictures)
         {
             image.Sprite = picture;
@@ -159,15 +169,11 @@ public sealed class PuzzleGame : GameWindow
             return;
         }
 
-        if (!OverBoard(at))
-        {
-            audio?.PlaySound(SoundId.Puzzle_take);
-            piece.ReturnToStart();
-        }
+        // A wrong drop, on the board or off it, sends the piece back to its waiting place: a piece left lying on the
+        // board away from its place would cover the places still free and read as placed.
+        audio?.PlaySound(SoundId.Puzzle_take);
+        piece.ReturnToStart();
     }
-
-    public bool OverBoard(Vector2 at) =>
-        MathF.Abs(at.X - BoardCenter.X) <= BoardSize / 2f && MathF.Abs(at.Y - BoardCenter.Y) <= BoardSize / 2f;
 
     private void Place(PuzzlePiece piece)
     {
@@ -226,6 +232,7 @@ public sealed class PuzzleGame : GameWindow
         if (newPuzzlePlaced)
         {
             audio?.PlaySound(SoundId.Puzzle_complete);
+            rewardFlights?.ShowEffect(EffectType.ENERGYREWARD);
             if (CompleteBanner is not null)
             {
                 CompleteBanner.SetActive(true);

@@ -8,15 +8,15 @@ using VelaEngine.Logging;
 namespace QuokkaGame.Retention;
 
 /// <summary>
-/// Keeps the four reminders scheduled from the player's timers and delivers each one at its moment while the game runs
+/// Keeps the reminders (triple set, daily reward, free energy, free wheel spin, the exclusive offer's change) scheduled from the player's timers and delivers each one at its moment while the game runs
 /// (window shown or minimized). A change of any of the timers reschedules them.
 /// </summary>
 public sealed class NotificationManager : Component, INotifications
 {
     public const string channelId = "velmora";
 
-    private readonly List<Reminder> scheduled = new(4);
-    private readonly DateTimeOffset[] lastTimes = new DateTimeOffset[4];
+    private readonly List<Reminder> scheduled = new(ReminderPlan.Texts.Length);
+    private readonly DateTimeOffset[] lastTimes = new DateTimeOffset[ReminderPlan.Texts.Length];
     private PlayerInfoController? player;
     private IDesktopNotifier? notifier;
     private TimeProvider? clock;

@@ -53,6 +53,7 @@ public sealed class QuestsLoader : Component, IQuests
         PlayerInfoController playerInfo,
         SaveManager saves,
         GameOptions options,
+        IHttpFetch contentFetch,
         Localizer localizer,
         WindowsManager windowsManager,
         IChests chestWindow,
@@ -71,7 +72,7 @@ public sealed class QuestsLoader : Component, IQuests
         rewardPopup = rewardsInfo;
         baseUrl = options.ContentBaseUrl;
         questUrl = baseUrl is null ? string.Empty : QuestFileLoader.UrlFor(baseUrl);
-        fileLoader = new QuestFileLoader(new FileLoader(ContentServices.SharedHttpFetch));
+        fileLoader = new QuestFileLoader(new FileLoader(contentFetch));
         timer = new QuestTimer(this);
         book = new QuestBook(prefs, playerInfo, saves);
         book.ProgressShown += q => progressPopup?.Show(q);

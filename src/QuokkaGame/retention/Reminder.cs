@@ -7,6 +7,7 @@ public enum ReminderKind
     DailyReward,
     FreeEnergy,
     FreeWheelSpin,
+    ExclusiveOffer,
 }
 
 /// <summary>One scheduled reminder: its kind, its texts' ids and the instant it is due.</summary>

@@ -17,6 +17,7 @@ public static class ReminderPlan
         (ReminderKind.DailyReward, "reminder.daily.title", "reminder.daily.text"),
         (ReminderKind.FreeEnergy, "reminder.energy.title", "reminder.energy.text"),
         (ReminderKind.FreeWheelSpin, "reminder.wheel.title", "reminder.wheel.text"),
+        (ReminderKind.ExclusiveOffer, "reminder.exclusive.title", "reminder.exclusive.text"),
     ];
 
     public static DateTimeOffset FireTime(PlayerInfoController player, ReminderKind kind) => kind switch
@@ -24,6 +25,7 @@ public static class ReminderPlan
         ReminderKind.TripleSet => player.NextTripleSetEvent,
         ReminderKind.DailyReward => player.LastDailyRewardReceived.AddDays(1),
         ReminderKind.FreeEnergy => player.NextFreeEnergyReward,
+        ReminderKind.ExclusiveOffer => player.NextExclusiveSetEvent,
         _ => player.NextFreeLuckySpin,
     };
 

@@ -76,7 +76,7 @@ public sealed partial class AudioManager
 
         try
         {
-            return mixer.LoadClip(File.ReadAllBytes(Path.Combine(folder, file)), name ?? file);
+            return mixer.LoadFile(Path.Combine(folder, file), name ?? file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or FormatException)
         {

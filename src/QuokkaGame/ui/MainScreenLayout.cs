@@ -21,7 +21,7 @@ public static class MainScreenLayout
     public static readonly Vector2 RoomHintPosition = new(0f, -724f);
 
     /// <summary>Between the wheel's rim and the bottom bar.</summary>
-    public static readonly Vector2 WheelHintPosition = new(0f, 664f);
+    public static readonly Vector2 WheelHintPosition = new(0f, 680f);
 
     /// <summary>Builds the main screen's world, canvases and buttons; <paramref name="assetsFolder"/> is the configured game assets folder, if any.</summary>
     public static void Build(Scene scene, UiArt art, Node topBar, GlobalConstants balance, string? assetsFolder, Localizer texts)
@@ -189,29 +189,8 @@ public static class MainScreenLayout
     {
         Backdrop(area, Color.FromHex("#2E1538"), Color.FromHex("#4A2352"));
         Glow(area, "Glow", 1100f, GamePalette.Mint.WithAlpha(0.12f), new Vector2(0f, 200f));
-        var rim = Ui.Image(area, "Wheel", new Vector2(840f), GamePalette.Gold, cornerRadius: 420f, position: new Vector2(0f, 200f));
-        rim.OutlineWidth = 10f;
-        rim.OutlineColor = Color.White.WithAlpha(0.8f);
-        rim.RaycastTarget = false;
-        for (var i = 0; i < 8; i++)
-        {
-            var segment = UiKit.Icon(rim.Node, art, "Segment" + i, "wheel_segment_" + i, new Vector2(300f, 380f), i % 2 == 0 ? GamePalette.Rose : GamePalette.Blush);
-            segment.PreserveAspect = false;
-            segment.CornerRadius = 0f;
-            segment.Node.Pivot = new Vector2(0.5f, 1f);
-            segment.Node.Rotation = i * 45f;
-        }
-
-        var spin = rim.Node.AddComponent<RotatingSpriteEffect>();
-        spin.RotationAngle = 45f;
-        spin.RotationDuration = 6f;
-        spin.AnimateScale = false;
-        UiKit.Icon(area, art, "Hub", "wheel_hub", new Vector2(180f), GamePalette.Gold, position: new Vector2(0f, 200f));
-        var pointer = Ui.Image(area, "Pointer", new Vector2(60f, 90f), Color.White, cornerRadius: 24f, position: new Vector2(0f, -240f));
-        pointer.OutlineWidth = 6f;
-        pointer.OutlineColor = GamePalette.Rose;
-        pointer.RaycastTarget = false;
-        TitlePlate(area, art, texts, "main.wheel.title", "main.wheel.caption", new Vector2(0f, -500f), dark: true);
+        // The two wheels themselves are built by the bonus games into this area.
+        TitlePlate(area, art, texts, "main.wheel.title", "main.wheel.caption", new Vector2(0f, -590f), dark: true);
         Hint(area, art, texts, "main.wheel.hint", WheelHintPosition);
     }
 

@@ -15,12 +15,13 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles", "safe", "tap-game"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
     private LanguageChanger? languageWindow;
     private SideMenuWindowHandler? sideMenuWindow;
+    private ICardsCollection collection = new CardsCollectionNotAvailable();
     private InfoMessageWindowHandler? infoWindow;
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
@@ -33,9 +34,12 @@ public sealed class MainScreenStart : Component
     private IChests? chestWindow;
     private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
+    private IBonusGames bonusGames = new BonusGamesNotAvailable();
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus)
     {
+        collection = cardsCollection;
+        bonusGames = bonus;
         energyForAds = energyForAdsWindow;
         ads = adsService;
         cardsGame = cards;
@@ -84,6 +88,14 @@ public sealed class MainScreenStart : Component
             case "swipe-down":
                 // The same way in as a finger's swipe, gates included.
                 main?.OnSwipe(new SwipeData(SwipeDirection.Down, new System.Numerics.Vector2(540, 700), new System.Numerics.Vector2(540, 1200), 500, 2500, 0.2f));
+                break;
+            case "safe":
+                main?.MoveCameraToSlot();
+                yield return new WaitForSeconds(MainUiCanvasHandler.GlideSeconds);
+                bonusGames.OpenSafeMiniGame();
+                break;
+            case "tap-game":
+                bonusGames.MoveCameraToTapMiniGame();
                 break;
             case "wheel":
                 main?.MoveCameraToWheel();
@@ -140,14 +152,7 @@ public sealed class MainScreenStart : Component
 
                 break;
             case "collection":
-                if (sideMenuWindow?.CollectionWindow is { } collection)
-                {
-                    collection.OpenWindow();
-                }
-                else
-                {
-                    Log.Warning("The collection window is not available yet.");
-                }
+                collection.OpenWindow();
 
                 break;
         }

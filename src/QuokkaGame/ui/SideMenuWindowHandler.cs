@@ -1,4 +1,5 @@
 using QuokkaGame.Content;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.Services;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -26,17 +27,18 @@ public sealed class SideMenuWindowHandler : GameWindow
     /// <summary>Entries by name (Play, Map, Room, Collection, SecretRoom, Mail, Settings, Privacy); those without a feature are hidden.</summary>
     public Dictionary<string, Node> Entries { get; } = new(StringComparer.Ordinal);
 
-    public IGameWindow? MapWindow { get; set; }
-
-    public IGameWindow? CollectionWindow { get; set; }
-
-    public IGameWindow? PhotoFeedWindow { get; set; }
+    private IRoomsMap map = new RoomsMapNotAvailable();
+    private ICardsCollection collection = new CardsCollectionNotAvailable();
+    private IPhotoFeed messages = new PhotoFeedNotAvailable();
 
     /// <summary>The privacy-policy page; the entry shows only for an http or https address whose path is the policy's.</summary>
     public string? PrivacyPolicyUrl { get; set; }
 
-    public void Construct(WindowsManager windows, AudioManager audio, MainUiCanvasHandler main, SettingsWindowHandler settingsWindow, IUrlOpener opener)
+    public void Construct(WindowsManager windows, AudioManager audio, MainUiCanvasHandler main, SettingsWindowHandler settingsWindow, IUrlOpener opener, IRoomsMap roomsMap, ICardsCollection cards, IPhotoFeed photoFeed)
     {
+        map = roomsMap;
+        collection = cards;
+        messages = photoFeed;
         windowsManager = windows;
         audioManager = audio;
         mainUi = main;
@@ -52,9 +54,9 @@ public sealed class SideMenuWindowHandler : GameWindow
         SetEntry("Room", mainUi is not null);
         SetEntry("SecretRoom", mainUi is not null);
         SetEntry("Settings", settings is not null);
-        SetEntry("Map", MapWindow is not null);
-        SetEntry("Collection", CollectionWindow is not null);
-        SetEntry("Mail", PhotoFeedWindow is not null);
+        SetEntry("Map", map.IsAvailable);
+        SetEntry("Collection", collection.IsAvailable);
+        SetEntry("Mail", messages.IsAvailable);
         SetEntry("Privacy", urlOpener is not null && IsPrivacyAddress(PrivacyPolicyUrl));
     }
 
@@ -97,7 +99,7 @@ public sealed class SideMenuWindowHandler : GameWindow
 
     public void OnMapPressed()
     {
-        MapWindow?.OpenWindow();
+        map.OpenWindow();
         CloseWindow();
     }
 
@@ -109,7 +111,7 @@ public sealed class SideMenuWindowHandler : GameWindow
 
     public void OnCollectionPressed()
     {
-        CollectionWindow?.OpenWindow();
+        collection.OpenWindow();
         CloseWindow();
     }
 
@@ -121,7 +123,7 @@ public sealed class SideMenuWindowHandler : GameWindow
 
     public void OnMailPressed()
     {
-        PhotoFeedWindow?.OpenWindow();
+        messages.OpenWindow();
         CloseWindow();
     }
 

@@ -23,6 +23,20 @@ public static class TopBarLayout
         Counter(bar.Node, art, texts, "Money", "topbar.money", "coin", GamePalette.Gold, new Vector2(-250, 0));
         var energy = Counter(bar.Node, art, texts, "Energy", "topbar.energy", "battery", GamePalette.Mint, new Vector2(250, 0));
 
+        // A tab on the bar's top edge, out of the way of the counters and of the hints below the bar.
+        var mark = Ui.Image(root, "OfflineMark", new Vector2(300, 52), GamePalette.DeepPlum, cornerRadius: 26, anchor: Ui.Top, position: new Vector2(0, 12));
+        mark.OutlineWidth = 3;
+        mark.OutlineColor = GamePalette.Gold.WithAlpha(0.8f);
+        mark.RaycastTarget = false;
+        var markText = Ui.Text(mark.Node, "Label", string.Empty, 30, new Vector2(270, 44), GamePalette.Gold);
+        markText.WordWrap = false;
+        markText.BestFit = true;
+        markText.MinFontSize = 18;
+        markText.Font = art.Title;
+        markText.Bind(texts, "topbar.offline");
+        mark.Node.SetActive(false);
+        handler.OfflineMark = mark.Node;
+
         handler.TextsChanged += () =>
         {
             energy.Value = handler.EnergyText;

@@ -9,6 +9,9 @@ namespace VelaEngine.Audio;
 /// </summary>
 public sealed class AudioClip : IDisposable
 {
+    /// <summary>Enough for the RIFF header, its fmt chunk and the usual LIST metadata before the data chunk.</summary>
+    private const int HeaderBytes = 4096;
+
     public AudioClip(string name, float length, ISoundClip? sound = null)
     {
         Name = name;
@@ -58,6 +61,26 @@ public sealed class AudioClip : IDisposable
         }
 
         return new AudioClip(name, (float)length, sound);
+    }
+
+    /// <summary>
+    /// Opens a sound file. Without a device only the WAV header is read: the length is all a silent game needs, and
+    /// the music alone is megabytes.
+    /// </summary>
+    public static AudioClip LoadFile(IAudioDevice? device, string path, string name)
+    {
+        if (device is not { Available: true })
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            var read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (WavInfo.TryRead(head[..read], stream.Length, out var info))
+            {
+                return new AudioClip(name, (float)info.Length);
+            }
+        }
+
+        return Load(device, File.ReadAllBytes(path), name);
     }
 
     public void Dispose()

@@ -155,6 +155,9 @@ public sealed class AudioMixer : IEngineSystem
     /// <summary>Makes a clip for this mixer's device from a file's bytes.</summary>
     public AudioClip LoadClip(byte[] file, string name) => AudioClip.Load(Device, file, name);
 
+    /// <summary>Makes a clip for this mixer's device from a sound file; with no device only its header is read.</summary>
+    public AudioClip LoadFile(string path, string name) => AudioClip.LoadFile(Device, path, name);
+
     public void Tick(Engine engine) => Advance(engine.Time.UnscaledDeltaTime);
 
     /// <summary>Moves the audio clock and the fades on by <paramref name="seconds"/>; the engine calls it every frame.</summary>

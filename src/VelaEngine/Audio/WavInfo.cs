@@ -11,9 +11,16 @@ public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerS
         : 0;
 
     /// <summary>Reads the fmt and data chunks; false for anything that is not a well-formed WAVE file.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> file, out WavInfo info)
+    public static bool TryRead(ReadOnlySpan<byte> file, out WavInfo info) => TryRead(file, file.Length, out info);
+
+    /// <summary>
+    /// Reads the header from the first bytes of a file <paramref name="fileLength"/> long; false also when the data
+    /// chunk starts beyond those bytes.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> file, long fileLength, out WavInfo info)
     {
         info = default;
+        fileLength = Math.Max(fileLength, file.Length);
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             return false;
@@ -47,14 +54,14 @@ public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerS
                 }
 
                 // A truncated file (or a streaming header with a placeholder size) holds only what is really there.
-                var available = (long)file.Length - body;
+                var available = fileLength - body;
                 info = new WavInfo(sampleRate, channels, bits, Math.Min(size, available), body);
                 return true;
             }
 
             // Chunks are word-aligned: an odd size carries one pad byte.
             var next = body + (long)size + (size & 1);
-            if (next > file.Length)
+            if (next > fileLength)
             {
                 return false;
             }

@@ -38,11 +38,17 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     {
         TextsDrawn.Clear();
         QuadsDrawn = 0;
+        EdgeRampsDrawn = 0;
     }
 
     public void DrawQuad(ITexture? texture, in Quad corners, in RectF uv, Color tint) => QuadsDrawn++;
 
     public void DrawFan(ITexture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) => QuadsDrawn++;
+
+    public void DrawEdgeRamp(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Color color) => EdgeRampsDrawn++;
+
+    /// <summary>Smooth edges drawn this frame.</summary>
+    public int EdgeRampsDrawn { get; private set; }
 
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color) => TextsDrawn.Add(text);
 

@@ -21,6 +21,12 @@ public interface IGraphicsDevice
     /// <summary>Draws a triangle fan (first point is the hub), used for radial fills and shapes.</summary>
     void DrawFan(ITexture? texture, ReadOnlySpan<System.Numerics.Vector2> points, ReadOnlySpan<System.Numerics.Vector2> uvs, Color tint);
 
+    /// <summary>
+    /// Draws the closed strip between two loops of equal length, the colour full at <paramref name="inner"/> and clear at
+    /// <paramref name="outer"/>: the smooth edge of a solid shape (see <see cref="VelaEngine.Rendering.EdgeRamp"/>).
+    /// </summary>
+    void DrawEdgeRamp(ReadOnlySpan<System.Numerics.Vector2> inner, ReadOnlySpan<System.Numerics.Vector2> outer, Color color);
+
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>, rotated by degrees around that point.</summary>
     void DrawText(IFont font, string text, System.Numerics.Vector2 position, float size, float rotation, Color color);
 

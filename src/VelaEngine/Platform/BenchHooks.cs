@@ -18,6 +18,18 @@ public sealed class BenchHooks
     /// </summary>
     public string? Phase { get; set; }
 
+    /// <summary>
+    /// Set by the game's script for a pass played as a player sees it, capped at 60 fps; the shell reports those frames
+    /// apart as "bench.capped.*" (frames that missed their slot among them) and leaves them out of the uncapped figures.
+    /// </summary>
+    public bool Capped { get; set; }
+
+    /// <summary>The <see cref="System.Diagnostics.Stopwatch"/> timestamp of the process's start, for start-up figures.</summary>
+    public long ProcessStart { get; set; }
+
+    /// <summary>Milliseconds from the process's start to now.</summary>
+    public double SinceProcessStartMs => System.Diagnostics.Stopwatch.GetElapsedTime(ProcessStart).TotalMilliseconds;
+
     /// <summary>Figures the game adds to the benchmark report.</summary>
     public BenchFigures Figures { get; } = new();
 }

@@ -75,7 +75,8 @@ public sealed class SkeletonData
             throw new SkeletonDataException(fallbackName, "not valid JSON: " + e.Message, e);
         }
 
-        var name = root.Value<string>("name") is { Length: > 0 } n ? n : fallbackName;
+        // Only a text names the skeleton; an object or a number too large for any type would throw out of the read.
+        var name = root["name"] is JValue { Type: JTokenType.String, Value: string { Length: > 0 } n } ? n : fallbackName;
         try
         {
             var data = new SkeletonData(name);

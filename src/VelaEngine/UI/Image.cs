@@ -12,6 +12,8 @@ public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget
     private readonly Vector2[] points = new Vector2[UiShapes.RoundedCapacity];
     private readonly Vector2[] inner = new Vector2[UiShapes.RoundedCapacity];
     private readonly Vector2[] uvs = new Vector2[UiShapes.RadialCapacity];
+    private readonly Vector2[] rampInner = new Vector2[UiShapes.RoundedCapacity];
+    private readonly Vector2[] rampOuter = new Vector2[UiShapes.RoundedCapacity];
     private FillOrigin? fillOrigin;
     private float fillAmount = 1f;
 
@@ -158,27 +160,52 @@ public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget
         var segments = UiShapes.SegmentsFor(radius * ctx.Scale);
         var fillRect = border > 0f ? Inset(rect, border) : rect;
         var fillRadius = MathF.Max(0f, radius - border);
+        var bordered = border > 0f && outline.A > 0f;
         if (tint.A > 0f && fillRect.Width > 0 && fillRect.Height > 0)
         {
-            var n = UiShapes.RoundedOutline(fillRect, fillRadius, segments, points.AsSpan(1));
-            points[0] = fillRect.Center;
-            points[n + 1] = points[1];
-            ToScreen(ctx, points.AsSpan(0, n + 2));
-            ctx.Device.DrawFan(null, points.AsSpan(0, n + 2), UiShapes.ZeroUvs(n + 2), tint);
+            // Under a border the fill's edge is hidden, so only the outermost edge gets the smooth ramp.
+            RoundedFill(ctx, fillRect, fillRadius, segments, tint, smoothEdge: !bordered);
         }
 
-        if (border > 0f && outline.A > 0f)
+        if (bordered)
         {
             var n = UiShapes.RoundedOutline(rect, radius, segments, points);
             UiShapes.RoundedOutline(fillRect, fillRadius, segments, inner);
             ToScreen(ctx, points.AsSpan(0, n));
             ToScreen(ctx, inner.AsSpan(0, n));
+            var smooth = EdgeRamp.Build(points.AsSpan(0, n), rampInner, rampOuter);
+            var edge = smooth ? rampInner : points;
             var none = new RectF(0, 0, 0, 0);
             for (var i = 0; i < n; i++)
             {
                 var j = (i + 1) % n;
-                ctx.Device.DrawQuad(null, new Quad(points[i], points[j], inner[j], inner[i]), none, outline);
+                ctx.Device.DrawQuad(null, new Quad(edge[i], edge[j], inner[j], inner[i]), none, outline);
             }
+
+            if (smooth)
+            {
+                ctx.Device.DrawEdgeRamp(rampInner.AsSpan(0, n), rampOuter.AsSpan(0, n), outline);
+            }
+        }
+    }
+
+    // A solid rounded rectangle as a fan, its outline pulled half a pixel in and ringed by a fading strip.
+    private void RoundedFill(RenderContext ctx, RectF rect, float radius, int segments, Color tint, bool smoothEdge)
+    {
+        var n = UiShapes.RoundedOutline(rect, radius, segments, points.AsSpan(1));
+        points[0] = rect.Center;
+        ToScreen(ctx, points.AsSpan(0, n + 1));
+        var smooth = smoothEdge && EdgeRamp.Build(points.AsSpan(1, n), rampInner, rampOuter);
+        if (smooth)
+        {
+            rampInner.AsSpan(0, n).CopyTo(points.AsSpan(1));
+        }
+
+        points[n + 1] = points[1];
+        ctx.Device.DrawFan(null, points.AsSpan(0, n + 2), UiShapes.ZeroUvs(n + 2), tint);
+        if (smooth)
+        {
+            ctx.Device.DrawEdgeRamp(rampInner.AsSpan(0, n), rampOuter.AsSpan(0, n), tint);
         }
     }
 
@@ -232,11 +259,7 @@ public sealed class Image : Component, IRenderable, IColorTarget, IRaycastTarget
         {
             // A rounded bar: fill the cropped part with its own rounded ends.
             var radius = MathF.Min(CornerRadius, MathF.Min(part.Width, part.Height) / 2f);
-            var n = UiShapes.RoundedOutline(part, radius, UiShapes.SegmentsFor(radius * ctx.Scale), points.AsSpan(1));
-            points[0] = part.Center;
-            points[n + 1] = points[1];
-            ToScreen(ctx, points.AsSpan(0, n + 2));
-            ctx.Device.DrawFan(null, points.AsSpan(0, n + 2), UiShapes.ZeroUvs(n + 2), tint);
+            RoundedFill(ctx, part, radius, UiShapes.SegmentsFor(radius * ctx.Scale), tint, smoothEdge: true);
             return;
         }
 

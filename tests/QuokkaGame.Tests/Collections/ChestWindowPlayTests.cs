@@ -76,4 +76,54 @@ public sealed class ChestWindowPlayTests : IDisposable
         Assert.Equal(1f, Buttons.ui!.Alpha);
         Assert.True(game.Find<MainUiCanvasHandler>()!.swipesEnabled);
     }
+    [Fact]
+    public void A_completed_collection_shows_its_window_and_waits_for_a_tap_with_the_energy_already_paid()
+    {
+        // Every girl of the room lacks only her one-star card, the likeliest draw: some chest soon completes one.
+        for (var girl = 0; girl < 3; girl++)
+        {
+            for (var c = 1; c < 4; c++)
+            {
+                game.Player.CollectCard(girl, c);
+            }
+        }
+
+        ChestDeal? deal = null;
+        for (var attempt = 0; attempt < 10 && deal is null; attempt++)
+        {
+            var energy = game.Player.Energy;
+            Assert.True(Chest.TryOpenChest(0));
+            var opened = Chest.LastDeal!;
+            var reward = game.Balance.EnergyRewardForFullCardCollection;
+            Assert.Equal(energy + (opened.CompletedGirls.Count * reward), game.Player.Energy);
+            if (opened.CompletedGirls.Count > 0)
+            {
+                deal = opened;
+                break;
+            }
+
+            game.StepUntil(() => Chest.IsShowingPrompt, maxSeconds: 20);
+            game.Tap("Tap to continue");
+            game.StepSeconds(0.5);
+        }
+
+        Assert.NotNull(deal);
+        var paid = game.Player.Energy;
+        for (var shown = 0; shown < deal!.CompletedGirls.Count; shown++)
+        {
+            game.StepUntil(() => Chest.CollectionReward!.ActiveSelf && Chest.CollectionRewardTap!.Interactable, maxSeconds: 20);
+            Assert.True(Chest.CollectionReward!.ActiveSelf);
+
+            // It waits for the player: the chest's own prompt does not come while it is up.
+            game.StepSeconds(3);
+            Assert.True(Chest.CollectionReward.ActiveSelf);
+            Assert.False(Chest.IsShowingPrompt);
+            game.Tap(Chest.CollectionRewardTap!.Node);
+            game.StepSeconds(0.5);
+        }
+
+        game.StepUntil(() => Chest.IsShowingPrompt, maxSeconds: 20);
+        Assert.False(Chest.CollectionReward!.ActiveSelf);
+        Assert.Equal(paid, game.Player.Energy);
+    }
 }

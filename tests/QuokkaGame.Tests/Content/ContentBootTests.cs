@@ -48,6 +48,74 @@ public sealed class ContentBootTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_host_the_built_tree_is_read_in_process_through_to_a_room_with_its_girls()
+    {
+        var tree = BuiltContentTree.Build(root, 54321, realTexts: true, rooms: true);
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = LocalTreeFetch.BaseUrl, ContentTree = tree });
+
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while ((game.ActiveSceneIndex == ContentScene.BuildIndex || game.Find<QuokkaGame.Dating.RoomManager>() is not { ShownRoomId: >= 0, IsLoading: false }) && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        var stuck = game.Find<NewSceneLoader>();
+        Assert.True(game.ActiveSceneIndex != ContentScene.BuildIndex, $"the content scene did not hand over within 30 s: {stuck?.State} {stuck?.ErrorMessage}");
+        Assert.Equal(54321, game.Balance.StartMoney);
+        Assert.True(game.Find<QuokkaGame.Dating.RoomManager>() is { ShownRoomId: >= 0, IsLoading: false }, "the first room's bundle did not load from the tree");
+    }
+
+    [Fact]
+    public void With_the_host_gone_after_one_good_start_the_next_start_plays_from_the_kept_copies_with_the_offline_mark()
+    {
+        var tree = BuiltContentTree.Build(root, 54321, realTexts: true, rooms: true);
+        var data = Path.Combine(root, "data");
+        var host = StaticContentHost.Start(tree);
+        var url = host.BaseUrl;
+        using (var first = new GameHarness(data, o => o with { ContentBaseUrl = url }))
+        {
+            StepToRoom(first);
+            Assert.False(first.Find<QuokkaGame.UI.TopBarHandler>()!.OfflineMark!.ActiveSelf);
+        }
+
+        host.Dispose();
+        using var second = new GameHarness(data, o => o with { ContentBaseUrl = url }, expectErrors: ["error:ConnectionError"]);
+        StepToRoom(second);
+
+        Assert.Equal(54321, second.Balance.StartMoney);
+        Assert.True(second.Find<QuokkaGame.UI.TopBarHandler>()!.OfflineMark!.ActiveSelf, "no offline mark");
+    }
+
+    [Fact]
+    public void A_first_start_with_the_host_gone_and_nothing_kept_stops_at_retry()
+    {
+        using var game = new GameHarness(configure: o => o with { ContentBaseUrl = "http://127.0.0.1:9/" }, expectErrors: ["error:ConnectionError"]);
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (game.Find<NewSceneLoader>() is not { State: ContentSceneState.Failed } && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(ContentSceneState.Failed, game.Find<NewSceneLoader>()?.State);
+    }
+
+    private static void StepToRoom(GameHarness game)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while ((game.ActiveSceneIndex == ContentScene.BuildIndex || game.Find<QuokkaGame.Dating.RoomManager>() is not { ShownRoomId: >= 0, IsLoading: false }) && DateTime.UtcNow < until)
+        {
+            game.Step();
+            Thread.Sleep(2);
+        }
+
+        var stuck = game.Find<NewSceneLoader>();
+        Assert.True(game.ActiveSceneIndex != ContentScene.BuildIndex, $"the content scene did not hand over within 30 s: {stuck?.State} {stuck?.ErrorMessage}");
+        Assert.True(game.Find<QuokkaGame.Dating.RoomManager>() is { ShownRoomId: >= 0, IsLoading: false }, "the first room did not load");
+    }
+
+    [Fact]
     public async Task Two_games_booting_side_by_side_each_keep_their_own_balance_and_player()
     {
         using var hostA = StaticContentHost.Start(BuiltContentTree.Build(Path.Combine(root, "a"), 11111));

@@ -156,6 +156,46 @@ public sealed class ContentSceneTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, string.Empty));
     }
 
+    [Theory]
+    [InlineData("configs/versions.json", 10_000_000)] // a ten-megabyte version string froze the start
+    [InlineData("configs/versions.json", 70_000)]
+    [InlineData("texts/EN/girlsProfiles.json", 3_000_000)]
+    [InlineData("texts/EN/girlsProfiles.json", 0)] // not UTF-8 at all
+    public void An_answer_over_its_size_limit_or_not_text_is_refused_unread_as_a_bad_answer_with_retry(string file, int padding)
+    {
+        var filler = new string('9', padding);
+        if (padding == 0)
+        {
+            fx.Put(file, [0x5B, 0xFF, 0xFE, 0xC0, 0x5D]);
+        }
+        else
+        {
+            fx.Put(file, file.Contains("versions", StringComparison.Ordinal)
+                ? $$"""[ { "GamePrefix": "VM", "Platform": "android", "Version": "1.{{filler}}", "storeURL": "https://example.org/store" } ]"""
+                : $$"""[ { "girlId": 1, "name": "Mia", "about": "{{filler}}" } ]""");
+        }
+
+        using var log = Log.Capture();
+        var loader = Boot();
+
+        Assert.True(fx.StepUntil(() => nextSceneLoaded || loader.State == ContentSceneState.Failed, 20));
+        Assert.Equal(ContentSceneState.Failed, loader.State);
+        Assert.Equal(NewSceneLoader.BadAnswer, loader.ErrorMessage);
+        Assert.True(loader.errorPanel!.FindDeep("RetryButton")!.ActiveInHierarchy);
+        Assert.True(log.Contains(LogLevel.Error, padding == 0 ? "not UTF-8" : "too large"));
+    }
+
+    [Fact]
+    public void A_version_too_long_to_be_one_skips_the_update_check()
+    {
+        fx.Put("configs/versions.json", Versions("1." + new string('9', 200)));
+        using var log = Log.Capture();
+        var loader = Boot();
+        Assert.True(fx.StepUntil(() => nextSceneLoaded || loader.State == ContentSceneState.UpdateRequired));
+        Assert.True(nextSceneLoaded);
+        Assert.True(log.Contains(LogLevel.Warning, "skipping the update check"));
+    }
+
     [Fact]
     public void Dead_host_fails_with_the_error()
     {

@@ -92,6 +92,9 @@ public sealed class FetchlingTests : IDisposable
     [InlineData("cut short")]
     [InlineData("changed bytes")]
     [InlineData("no record")]
+    [InlineData("record of an older build")] // no address in it: it cannot be told from a swapped entry
+    [InlineData("swapped with another address's entry")]
+    [InlineData("a folder in its place")]
     public void Damaged_cache_entry_is_discarded_and_downloaded_again(string damage)
     {
         var done = false;
@@ -108,8 +111,22 @@ public sealed class FetchlingTests : IDisposable
                 bytes[^1] ^= 0xFF;
                 File.WriteAllBytes(path, bytes);
                 break;
-            default:
+            case "no record":
                 File.Delete(path + ".meta");
+                break;
+            case "record of an older build":
+                File.WriteAllText(path + ".meta", string.Join(' ', File.ReadAllText(path + ".meta").Split(' ')[..2]));
+                break;
+            case "swapped with another address's entry":
+                var other = Url + "?other";
+                fx.Cache.Write(other, ContentFixture.Png(8, 8));
+                var otherPath = fx.Cache.PathOf(DownloadCache.HashOf(other));
+                File.Copy(otherPath, path, overwrite: true);
+                File.Copy(otherPath + ".meta", path + ".meta", overwrite: true);
+                break;
+            default:
+                File.Delete(path);
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
                 break;
         }
 

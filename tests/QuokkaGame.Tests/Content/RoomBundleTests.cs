@@ -38,6 +38,9 @@ public sealed class RoomBundleTests : IDisposable
         { "sprite entry is text", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [ "a" ] }""")) },
         { "format is an object", ContentFixture.Zip(("manifest.json", """{ "format": { }, "room": "R" }""")) },
         { "room is a list", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": [ ] }""")) },
+        { "width fits no number", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [ { "name": "a", "file": "a.png", "width": 1e400 } ] }"""), ("a.png", ContentFixture.Png(1, 1))) },
+        { "height is negative", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [ { "name": "a", "file": "a.png", "width": 4, "height": -4 } ] }"""), ("a.png", ContentFixture.Png(1, 1))) },
+        { "unpacks to more than a bundle may", ContentFixture.Zip([("manifest.json", """{ "format": 1, "room": "R", "sprites": [ """ + string.Join(", ", Enumerable.Range(0, 5).Select(i => $$"""{ "name": "s{{i}}", "file": "big{{i}}" }""")) + " ] }"), .. Enumerable.Range(0, 5).Select(i => ("big" + i, (object)new byte[60 * 1024 * 1024]))]) },
         { "skeleton image is an object", ContentFixture.Zip(("manifest.json", """{ "format": 1, "room": "R", "sprites": [], "skeletons": [ { "name": "s", "file": "s.json", "images": [ { } ] } ] }"""), ("s.json", "{}")) },
     };
 
@@ -48,6 +51,21 @@ public sealed class RoomBundleTests : IDisposable
         using var log = Log.Capture();
         Assert.Null(RoomBundleReader.Read(archive, why));
         Assert.True(log.Contains(LogLevel.Error, "refused"), why);
+    }
+
+    [Fact]
+    public void An_entry_named_by_many_sprites_is_unpacked_once()
+    {
+        // A small archive naming one large entry a hundred times must not unpack it a hundred times.
+        var sprites = string.Join(", ", Enumerable.Range(0, 100).Select(i => $$"""{ "name": "s{{i}}", "file": "big.png" }"""));
+        var archive = ContentFixture.Zip(("manifest.json", $$"""{ "format": 1, "room": "R", "sprites": [ {{sprites}} ] }"""), ("big.png", new byte[8 * 1024 * 1024]));
+        Assert.True(archive.Length < 64 * 1024);
+
+        var content = RoomBundleReader.Read(archive, "many");
+
+        Assert.NotNull(content);
+        Assert.Equal(100, content.Sprites.Count);
+        Assert.Single(content.Sprites.Values.Select(v => v.Item1).Distinct());
     }
 
     [Fact]
@@ -139,10 +157,10 @@ public sealed class RoomBundleTests : IDisposable
 
         public void Open(string name) => Gate(name).TrySetResult();
 
-        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, FetchProgress? progress = null, CancellationToken cancel = default)
+        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, long maxBytes, FetchProgress? progress = null, CancellationToken cancel = default)
         {
             await Gate(url[(url.LastIndexOf('/') + 1)..]).Task.ConfigureAwait(false);
-            return await inner.GetAsync(url, timeout, progress, cancel).ConfigureAwait(false);
+            return await inner.GetAsync(url, timeout, maxBytes, progress, cancel).ConfigureAwait(false);
         }
 
         private TaskCompletionSource Gate(string name)

@@ -58,14 +58,20 @@ public sealed class RoomPlayTests : IDisposable
 
     private GameHarness Boot() => new(dataDir, o => o with { ContentBaseUrl = host.BaseUrl });
 
-    /// <summary>Steps frames with a little real time between them, so downloads on other threads can land.</summary>
+    /// <summary>
+    /// Steps frames with a little real time between them, so downloads on other threads can land. It gives up only once
+    /// both that much real time and that much game time have passed: on a loaded machine frames are slow, and the
+    /// animations waited for run on game time.
+    /// </summary>
     private static void StepUntil(GameHarness game, Func<bool> done, double realSeconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        var frames = 0;
         while (!done())
         {
-            Assert.True(DateTime.UtcNow < until, "condition not met in time");
+            Assert.True(DateTime.UtcNow < until || frames < realSeconds * 60, "condition not met in time");
             game.Step();
+            frames++;
             Thread.Sleep(1);
         }
     }

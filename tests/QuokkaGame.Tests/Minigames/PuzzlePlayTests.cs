@@ -106,11 +106,11 @@ public sealed class PuzzlePlayTests : IDisposable
         Assert.True(Vector2.Distance(piece.StartPosition, piece.Node.Position) < 1f);
         Assert.Equal(PuzzlePiece.WaitingScale, piece.Node.Scale.X, 2);
 
-        // On the board but far from its place: it stays where it was dropped, unplaced.
-        var wrong = Puzzle.correctPositions[6];
-        DragPiece(2, wrong);
+        // On the board but on another piece's place: unplaced, and back to its waiting place too.
+        DragPiece(2, Puzzle.correctPositions[6]);
         Assert.Equal(PuzzleState.unlocked, game.Player.PuzzlesProgress[0][2]);
-        Assert.True(Vector2.Distance(wrong, piece.Node.Position) < 2f);
+        Assert.True(Vector2.Distance(piece.StartPosition, piece.Node.Position) < 1f);
+        Assert.Equal(PuzzlePiece.WaitingScale, piece.Node.Scale.X, 2);
         Assert.True(piece.Node.ActiveSelf);
 
         // A locked piece cannot be picked up.

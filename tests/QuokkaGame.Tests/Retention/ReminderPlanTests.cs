@@ -18,12 +18,14 @@ public sealed class ReminderPlanTests : IDisposable
         world.Player.NextTripleSetEvent = saved;
         world.Player.NextFreeEnergyReward = saved;
         world.Player.NextFreeLuckySpin = saved;
+        world.Player.NextExclusiveSetEvent = saved;
         world.Player.LastDailyRewardReceived = saved.AddDays(-1);
         var minusFive = TimeSpan.FromHours(-5);
 
         world.Clock.AdjustTime(new DateTimeOffset(2026, 3, 2, 9, 59, 0, minusFive).ToUniversalTime());
         ReminderPlan.Build(world.Player, world.Clock.GetUtcNow().ToOffset(minusFive), plan, id => id);
-        Assert.Equal(4, plan.Count);
+        Assert.Equal(ReminderPlan.Texts.Length, plan.Count);
+        Assert.Contains(plan, r => r.Kind == ReminderKind.ExclusiveOffer && r.TitleId == "reminder.exclusive.title");
         Assert.All(plan, r => Assert.Equal(new DateTimeOffset(2026, 3, 2, 15, 0, 0, TimeSpan.Zero), r.FireAt.ToUniversalTime()));
 
         world.Clock.AdjustTime(new DateTimeOffset(2026, 3, 2, 10, 1, 0, minusFive).ToUniversalTime());
@@ -31,7 +33,7 @@ public sealed class ReminderPlanTests : IDisposable
         ReminderPlan.Build(world.Player, world.Clock.GetUtcNow().ToOffset(minusFive), plan, id => id);
 
         Assert.Empty(plan);
-        Assert.Equal(4, log.Lines.Count(w => w.Message.StartsWith(ReminderPlan.PastWarning, StringComparison.Ordinal)));
+        Assert.Equal(ReminderPlan.Texts.Length, log.Lines.Count(w => w.Message.StartsWith(ReminderPlan.PastWarning, StringComparison.Ordinal)));
     }
 
     public void Dispose() => world.Dispose();

@@ -20,6 +20,8 @@ internal sealed class SlotRig : IDisposable
             {
                 s.AddSingleton<Random>(Random);
                 s.AddSingleton<IEnergyForAds>(EnergyForAds);
+                // The bonus games are played in their own tests; here a three of them only has to leave the slot free.
+                s.AddSingleton<IBonusGames>(BonusGames);
                 if (tutorial is not null)
                 {
                     s.AddSingleton(tutorial);
@@ -36,6 +38,8 @@ internal sealed class SlotRig : IDisposable
     public ScriptedRandom Random { get; }
 
     public EnergyForAdsNotAvailable EnergyForAds { get; } = new();
+
+    public BonusGamesNotAvailable BonusGames { get; } = new();
 
     public SlotsController Slots => Game.Find<SlotsController>()!;
 

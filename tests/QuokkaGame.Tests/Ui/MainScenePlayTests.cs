@@ -80,7 +80,8 @@ public sealed class MainScenePlayTests
         Assert.True(menu.Entries["Play"].ActiveSelf);
         Assert.True(menu.Entries["Settings"].ActiveSelf);
         Assert.True(menu.Entries["Collection"].ActiveSelf);
-        foreach (var missing in new[] { "Map", "Mail", "Privacy" })
+        Assert.True(menu.Entries["Mail"].ActiveSelf);
+        foreach (var missing in new[] { "Map", "Privacy" })
         {
             Assert.False(menu.Entries[missing].ActiveSelf, missing + " has no feature yet");
         }

@@ -147,6 +147,12 @@ internal sealed class MainScreenRig : IDisposable
 
         public int GetCurrentBet() => 1;
 
+        public bool IsAvailable => false;
+
+        public void OpenWindow()
+        {
+        }
+
         public void UpdateNotificationStatus() => BadgeRefreshes++;
 
         public void UpdateMessagesProgress()

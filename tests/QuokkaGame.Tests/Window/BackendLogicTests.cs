@@ -33,6 +33,20 @@ public class BackendLogicTests
         Assert.True(last.Width >= 0 && last.Height >= 0);
     }
 
+    [Theory]
+    [InlineData(540, 960, 48)]
+    [InlineData(1080, 1920, 96)]
+    [InlineData(2160, 3840, 96)]
+    [InlineData(360, 640, 48)]
+    [InlineData(720, 1280, 64)]
+    [InlineData(1920, 1080, 56)]
+    [InlineData(811, 1442, 80)]
+    public void Fonts_are_baked_for_the_largest_size_the_window_draws_them_at(int width, int height, int expected)
+    {
+        // The canvas fits the window by its tighter side, so a landscape window bakes for its height.
+        Assert.Equal(expected, RaylibGraphics.FontBakeSizeFor(width, height));
+    }
+
     [Fact]
     public void Popping_restores_the_outer_clip_and_an_extra_pop_is_harmless()
     {
@@ -154,5 +168,32 @@ public class BackendLogicTests
         Assert.Equal(("10", "50", "0"), (report["bench.phase.main.frames"], report["bench.phase.main.work_ms.max"], report["bench.phase.main.gc.gen2"]));
         Assert.Equal(("20", "2", "2"), (report["bench.phase.slot.frames"], report["bench.phase.slot.work_ms.p99"], report["bench.phase.slot.work_ms.max"]));
         Assert.Equal(("0", "512", "1"), (report["bench.phase.slot.alloc_bytes_per_frame.p50"], report["bench.phase.slot.alloc_bytes_per_frame.max"], report["bench.phase.slot.gc.gen2"]));
+    }
+
+    [Fact]
+    public void Capped_frames_are_reported_apart_with_those_that_missed_their_slot()
+    {
+        var recorder = new BenchRecorder(capacity: 1000);
+        for (var i = 0; i < BenchRecorder.WarmupFrames; i++)
+        {
+            recorder.Record(0.001, 0.002, 0);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            recorder.Record(0.002, 0.005, 0, "main");
+        }
+
+        // 16.9 ms is a timer's overshoot of the 16.67 ms slot; 17.5 and 33 ms missed it.
+        double[] capped = [0.0169, 0.0175, 0.0166, 0.033, 0.0167];
+        foreach (var frame in capped)
+        {
+            recorder.RecordCapped(0.004, frame, 0);
+        }
+
+        var report = recorder.Report(100, 50, 0).Select(l => l.Split('=')).ToDictionary(kv => kv[0], kv => kv[1]);
+        Assert.Equal(("5", "2", "4"), (report["bench.capped.frames"], report["bench.capped.frames_over_16ms"], report["bench.capped.work_ms.p99"]));
+        // The waits of the capped pass do not pass for slow uncapped frames.
+        Assert.Equal(("10", "5"), (report["bench.frames"], report["bench.frame_ms.max"]));
     }
 }

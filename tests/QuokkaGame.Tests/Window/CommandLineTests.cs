@@ -15,6 +15,7 @@ public class CommandLineTests
         { ["--screenshot", "shot.png"], r => r.After == null },
         { ["--bench", "10"], r => r.Bench == 10 },
         { ["--data-dir", "rel/data"], r => r.DataDir == Path.GetFullPath("rel/data") },
+        { ["--content-dir", "/tmp"], r => r.ContentDir == "/tmp" },
         { ["--gallery", "--version"], r => r.Gallery && r.Version },
         { ["--gallery", "--gallery-page", "3"], r => r.Gallery && r.GalleryPage == 3 },
         { ["--gallery-page=0", "--gallery"], r => r.Gallery && r.GalleryPage == 0 },
@@ -47,6 +48,11 @@ public class CommandLineTests
     [InlineData("--content-url", "file:///etc/passwd")]
     [InlineData("--content-url", "cdn.example.org")]
     [InlineData("--content-url", "https://user:secret@cdn.example.org/qh/")]
+    [InlineData("--content-url", "https://cdn.example.org/qh/?token=secret")]
+    [InlineData("--content-url", "https://cdn.example.org/qh/#top")]
+    [InlineData("--content-url", "https://cdn.example.org/qh/?")]
+    [InlineData("--content-dir", "/proc/version")] // a file
+    [InlineData("--content-dir", "/no/such/content-host")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--after", "2")]
     [InlineData("--screenshot", "a.png", "--after", "0")]

@@ -10,7 +10,8 @@ public static class GameProcess
     /// <summary>The game's assembly, copied next to the test assembly by the project reference.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "QuokkaHearts.dll");
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90)
+    /// <summary>Runs the game to its end; <paramref name="watch"/>, when given, is called with its process id every 100 ms meanwhile.</summary>
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90, Action<int>? watch = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -35,7 +36,13 @@ public static class GameProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (watch is not null && !p.WaitForExit(100) && DateTime.UtcNow < deadline)
+        {
+            watch(p.Id);
+        }
+
+        if (!p.WaitForExit((int)Math.Max(0, (deadline - DateTime.UtcNow).TotalMilliseconds)))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");

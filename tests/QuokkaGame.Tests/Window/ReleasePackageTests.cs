@@ -106,7 +106,7 @@ public sealed class ReleasePackageTests(ReleasePackageFixture package) : IClassF
 
         var data = Path.Combine(local, "share", "quokka-hearts");
         var log = File.ReadAllLines(Path.Combine(data, "logs", "game.log"));
-        Assert.Contains(log, l => l.Contains($"Serving {Path.Combine(app, "content-host")} at", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains($"Reading content from {Path.Combine(app, "content-host")}", StringComparison.Ordinal));
         var drawn = Assert.Single(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
         // A fresh install is a first start: the room greets the player with the tutorial's welcome.
         Assert.Contains("Hi, I'm so glad you came!", drawn);

@@ -36,6 +36,65 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_game_reads_its_built_content_in_process_and_never_listens_on_a_socket()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "game.png");
+        var listening = new HashSet<string>();
+        var looked = 0;
+
+        var run = GameProcess.Run(["--screenshot", shot, "--after", "4", "--data-dir", data.Path], watch: pid =>
+        {
+            looked++;
+            listening.UnionWith(ListeningSocketsOf(pid));
+        });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.True(looked > 10, "the process was hardly watched");
+        Assert.Empty(listening);
+        var log = File.ReadAllLines(Path.Combine(data.Path, "logs", "game.log"));
+        Assert.Contains(log, l => l.Contains("Reading content from ", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal) && l.Contains("Dating", StringComparison.Ordinal));
+    }
+
+    /// <summary>The inodes of the TCP sockets in the listening state that the process holds open.</summary>
+    private static IEnumerable<string> ListeningSocketsOf(int pid)
+    {
+        var held = new HashSet<string>();
+        try
+        {
+            foreach (var fd in Directory.EnumerateFileSystemEntries($"/proc/{pid}/fd"))
+            {
+                if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith("socket:[", StringComparison.Ordinal))
+                {
+                    held.Add(target[8..^1]);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The process ended between two looks.
+        }
+
+        foreach (var table in new[] { "/proc/net/tcp", "/proc/net/tcp6" })
+        {
+            if (!File.Exists(table))
+            {
+                continue;
+            }
+
+            foreach (var line in File.ReadLines(table).Skip(1))
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (f.Length > 9 && f[3] == "0A" && held.Contains(f[9]))
+                {
+                    yield return f[1];
+                }
+            }
+        }
+    }
+
+    [WindowFact]
     public void The_game_boots_through_the_shell_and_draws_its_first_screen()
     {
         using var data = new TempFolder();

@@ -29,6 +29,31 @@ public sealed class AudioClipTests
         Assert.Equal(0.5, info.Length, 4);
     }
 
+    [Theory]
+    [InlineData(60.0, 0, true, 60.0)]
+    [InlineData(1.0, 44 + 44100, false, 0.5)]
+    public void AFileOpenedWithoutADeviceTakesItsLengthFromTheHeaderAndTheFileSize(double seconds, int cutAt, bool extraChunk, double expected)
+    {
+        // The header sits in the first bytes; the data's length must come from the file's size, not from what was read.
+        var wav = AudioTestKit.Wav(seconds, extraChunk: extraChunk);
+        var path = Path.Combine(Path.GetTempPath(), $"vela-clip-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, cutAt > 0 ? wav.AsSpan(0, cutAt).ToArray() : wav);
+        try
+        {
+            var silent = AudioClip.LoadFile(new HeadlessAudio(), path, "music");
+            var played = AudioClip.LoadFile(new RecordingAudioDevice(), path, "music");
+
+            Assert.Null(silent.Sound);
+            Assert.Equal(expected, silent.Length, 4);
+            Assert.NotNull(played.Sound);
+            Assert.Equal(expected, played.Length, 4);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     public static TheoryData<byte[]> NotWav => new()
     {
         Array.Empty<byte>(),

@@ -29,6 +29,10 @@ public sealed class RecordingGraphics : IGraphicsDevice
 
     public void DrawFan(ITexture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) => Fans.Add((points.ToArray(), tint));
 
+    public void DrawEdgeRamp(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Color color)
+    {
+    }
+
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color)
     {
     }

@@ -69,6 +69,17 @@ public class SkeletonDataTests
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Skeleton 007_SkeletonData is invalid", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{ }")]
+    [InlineData("9223372036854775808")] // fits no integer type
+    [InlineData("[ \"a\" ]")]
+    public void A_name_that_is_not_a_text_gives_way_to_the_fallback_name(string name)
+    {
+        var json = SkeletonFixture.Edited(root => root["name"] = Newtonsoft.Json.Linq.JToken.Parse(name));
+
+        Assert.Equal("fallback", SkeletonData.Parse(json, "fallback").Name);
+    }
+
     [Fact]
     public void Parse_keeps_document_order_and_defaults()
     {

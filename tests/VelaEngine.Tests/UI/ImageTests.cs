@@ -85,6 +85,16 @@ public class ImageTests
         Assert.All(fan.Points, p => Assert.True(p.X is >= 340f - 1e-3f and <= 740f + 1e-3f && p.Y is >= 860f - 1e-3f and <= 1060f + 1e-3f, p.ToString()));
         Assert.DoesNotContain(fan.Points, p => Vector2.Distance(p, new Vector2(340, 860)) < 10f);
         Assert.True(fan.Points.Length >= 4 * 8, "corners need enough segments to look round");
+        // The smooth edge starts where the fan's rim stops, so no pixel is covered twice or left out.
+        var ramp = Assert.Single(graphics.EdgeRamps);
+        Assert.Equal(new Color(1, 0, 0), ramp.Color);
+        Assert.Equal(fan.Points[1..^1], ramp.Inner);
+        for (var i = 0; i < ramp.Inner.Length; i++)
+        {
+            var hub = fan.Points[0];
+            var across = ramp.Outer[i] - ramp.Inner[i];
+            Assert.True(across.Length() >= 0.999f && Vector2.Dot(across, ramp.Inner[i] - hub) > 0f, $"ramp point {i} does not run a pixel outwards");
+        }
 
         image.OutlineWidth = 6f;
         image.OutlineColor = new Color(0, 0, 1);
@@ -92,6 +102,10 @@ public class ImageTests
         Assert.True(graphics.Shapes[0].IsFan);
         Assert.All(graphics.Shapes.Skip(1), q => Assert.Equal(new Color(0, 0, 1), q.Tint));
         Assert.Equal(fan.Points.Length - 2, graphics.Shapes.Count - 1); // one ring quad per outline edge
+        // Only the outermost edge, the border's, is smoothed; the fill's edge lies under the border.
+        var borderRamp = Assert.Single(graphics.EdgeRamps);
+        Assert.Equal(new Color(0, 0, 1), borderRamp.Color);
+        Assert.Equal(graphics.Shapes[1].Points[0], borderRamp.Inner[0]);
     }
 
     [Theory]

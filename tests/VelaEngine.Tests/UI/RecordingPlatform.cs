@@ -54,6 +54,7 @@ internal sealed class RecordingGraphics(HeadlessGraphics inner) : IGraphicsDevic
     {
         Texts.Clear();
         Shapes.Clear();
+        EdgeRamps.Clear();
         Scissors.Clear();
     }
 
@@ -62,6 +63,11 @@ internal sealed class RecordingGraphics(HeadlessGraphics inner) : IGraphicsDevic
 
     public void DrawFan(ITexture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) =>
         Shapes.Add(new DrawnShape(true, points.ToArray(), tint, default));
+
+    public List<(Vector2[] Inner, Vector2[] Outer, Color Color)> EdgeRamps { get; } = [];
+
+    public void DrawEdgeRamp(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, Color color) =>
+        EdgeRamps.Add((inner.ToArray(), outer.ToArray(), color));
 
     public void DrawText(IFont font, string text, Vector2 position, float size, float rotation, Color color) =>
         Texts.Add(new DrawnText(text, position, size, color));

@@ -86,6 +86,16 @@ internal static partial class UiPainter
         {
             yield return sprite;
         }
+
+        foreach (var sprite in MessagesSprites())
+        {
+            yield return sprite;
+        }
+
+        foreach (var sprite in BonusSprites())
+        {
+            yield return sprite;
+        }
     }
 
     private static SKBitmap Icon(int size, Action<SKCanvas> draw)

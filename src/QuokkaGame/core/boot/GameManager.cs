@@ -6,6 +6,7 @@ using QuokkaGame.Core.Save;
 using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
 using VelaEngine.Logging;
+using VelaEngine.Platform;
 using VelaEngine.Routines;
 
 namespace QuokkaGame.Core.Boot;
@@ -208,6 +209,7 @@ public sealed class GameManager : Component, IGameSession
         IsGameLoaded = true;
         Log.Info("GameLoaded " + Stamp());
         loadingScreenSplashHandler?.HideLoadingScreen();
+        NativeHeap.TrimSoon();
 
         yield return new WaitForSeconds(1f);
         DailyRewardsRequests++;

@@ -36,8 +36,10 @@ public static class MainScene
             SlotScreenLayout.Build(scene, slotArea, art, context.Texts, scene.Root.FindDeep("AudioManager")?.GetComponent<AudioManager>(), topBar, slotButton);
         }
         Minigames.MinigamesLayout.Build(scene, art, texts);
+        Bonus.BonusLayout.Build(scene, art, texts);
         Collections.CollectionsLayout.Build(scene, art, texts);
         Collections.EventsLayout.Build(scene, art, texts);
+        Messages.MessagesLayout.Build(scene, art, texts);
 
         Platform.PlatformLayout.Build(scene, art, texts);
         if (context is { Options.FirstStartTutorial: true })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuokkaGame.Dating;
 using QuokkaGame.Slots;
 using QuokkaGame.UI;
 using VelaEngine.Core;
@@ -8,11 +9,16 @@ using VelaEngine.UI;
 namespace QuokkaGame.Core.Boot;
 
 /// <summary>
-/// The benchmark's walk through the main screen, over and over. The "main" phase: a finger swipe down to the slot and up
-/// again, a swipe down to the wheel and back, then the settings window, the side menu and the rewards summary opened and
-/// closed. The "slot" phase: a swipe down to the slot, auto-spin switched on and the spin button pressed by taps, wins
-/// flying to their counters and takeable rewards taken by a tap, auto-spin off after a while and, once the reels rest,
-/// a swipe back up.
+/// The benchmark's walk through the main screen: its phases in <see cref="phases"/>, played in turn, over and over. The
+/// "main" phase: a finger swipe down to the slot and up again, a swipe down to the wheel and back, then the settings
+/// window, the side menu and the rewards summary opened and closed. The "slot" phase: a swipe down to the slot, auto-spin
+/// switched on and the spin button pressed by taps, wins flying to their counters and takeable rewards taken by a tap,
+/// auto-spin off after a while and, once the reels rest, a swipe back up. The "room" phase: the room's three girls
+/// animating, turned left and back as a horizontal swipe turns them, then the room loaded again from the warm cache
+/// ("bench.room_change_ms").
+/// The "capped" phase plays the main walk again at 60 fps, as a player sees it.
+/// A feature adds its phase as one more row of <see cref="phases"/>: a name, a start and a frame step that says when
+/// it is done.
 /// </summary>
 public sealed class MainSceneBenchScript : IBenchScript
 {
@@ -20,6 +26,16 @@ public sealed class MainSceneBenchScript : IBenchScript
     public const double SettleSeconds = 2.0;
     public const double SlotPlaySeconds = 8.0;
     public const double SlotPhaseLimit = 20.0;
+    public const double RoomPhaseLimit = 12.0;
+
+    private readonly (string Name, bool Capped, Action Start, Func<double, bool> Step)[] phases;
+    private int phaseIndex = -1;
+    private Engine? engine;
+    private IScriptedPointer? pointer;
+    private RoomManager? room;
+    private int roomStep;
+    private double roomReloadAt;
+    private bool reportedStartup;
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settings;
@@ -31,7 +47,6 @@ public sealed class MainSceneBenchScript : IBenchScript
     private double steadySince = -1;
     private int lastStep = -1;
     private double phaseStart;
-    private bool inSlotPhase;
     private int slotStep;
     private double swipeUpAt;
     private bool wasSpinning;
@@ -44,8 +59,22 @@ public sealed class MainSceneBenchScript : IBenchScript
     /// <summary>Spins started during the slot phases (reported as a figure).</summary>
     public int Spins { get; private set; }
 
+    public MainSceneBenchScript()
+    {
+        // Built once: the rows are delegates, so stepping through them allocates nothing.
+        phases =
+        [
+            ("main", false, StartMain, MainStep),
+            ("slot", false, StartSlot, SlotStep),
+            ("room", false, StartRoom, RoomStep),
+            ("capped", true, StartMain, MainStep),
+        ];
+    }
+
     public void Frame(Engine engine, IScriptedPointer pointer, double seconds, int frame)
     {
+        this.engine = engine;
+        this.pointer = pointer;
         if (steadySince < 0)
         {
             pointer.SetPointer(new Vector2(engine.Platform.Window.Width / 2f, engine.Platform.Window.Height / 2f), false);
@@ -59,6 +88,12 @@ public sealed class MainSceneBenchScript : IBenchScript
                 return;
             }
 
+            if (!reportedStartup)
+            {
+                reportedStartup = true;
+                engine.Bench.Figures.Add("startup.to_main_scene_ms", engine.Bench.SinceProcessStartMs);
+            }
+
             // Start-up ends once the loading screen has gone and the first screen has settled.
             steadySince = seconds + SettleSeconds;
             return;
@@ -70,33 +105,46 @@ public sealed class MainSceneBenchScript : IBenchScript
         }
 
         engine.Bench.Steady = true;
-        if (Cycles == 0)
+        if (phaseIndex < 0 || phases[phaseIndex].Step(seconds - phaseStart))
         {
-            StartMainPhase(engine, seconds);
+            NextPhase(seconds);
         }
+    }
 
-        var t = seconds - phaseStart;
-        if (inSlotPhase)
-        {
-            SlotPhase(engine, pointer, seconds, t);
-            return;
-        }
+    private void NextPhase(double seconds)
+    {
+        phaseIndex = (phaseIndex + 1) % phases.Length;
+        var phase = phases[phaseIndex];
+        phaseStart = seconds;
+        engine!.Bench.Phase = phase.Name;
+        engine.Bench.Capped = phase.Capped;
+        phase.Start();
+    }
 
+    private void StartMain()
+    {
+        lastStep = -1;
+        Cycles++;
+        engine!.Bench.Figures.Add("main.cycles", Cycles);
+    }
+
+    private bool MainStep(double t)
+    {
         if (t >= Cycle)
         {
-            StartSlotPhase(engine, seconds);
-            return;
+            return true;
         }
 
-        var w = engine.Platform.Window.Width;
+        var w = engine!.Platform.Window.Width;
         var h = engine.Platform.Window.Height;
+        var pointer = this.pointer!;
 
         // Swipes: 0.2 s drags started at 0, 1.5, 3 and 4.5 s.
         if (Swipe(pointer, t, 0.0, w, h, down: true) || Swipe(pointer, t, 1.5, w, h, down: false)
             || Swipe(pointer, t, 3.0, w, h, down: true) || Swipe(pointer, t, 3.3, w, h, down: true)
             || Swipe(pointer, t, 4.6, w, h, down: false) || Swipe(pointer, t, 4.9, w, h, down: false))
         {
-            return;
+            return false;
         }
 
         pointer.SetPointer(new Vector2(w * 0.5f, h * 0.5f), false);
@@ -112,7 +160,7 @@ public sealed class MainSceneBenchScript : IBenchScript
         };
         if (step == lastStep)
         {
-            return;
+            return false;
         }
 
         lastStep = step;
@@ -134,29 +182,20 @@ public sealed class MainSceneBenchScript : IBenchScript
                 rewards?.OpenWindow(250, 5);
                 break;
         }
+
+        return false;
     }
 
-    private void StartMainPhase(Engine engine, double seconds)
+    private void StartSlot()
     {
-        inSlotPhase = false;
-        phaseStart = seconds;
-        lastStep = -1;
-        Cycles++;
-        engine.Bench.Phase = "main";
-        engine.Bench.Figures.Add("main.cycles", Cycles);
-    }
-
-    private void StartSlotPhase(Engine engine, double seconds)
-    {
-        inSlotPhase = true;
-        phaseStart = seconds;
         slotStep = 0;
         tapFrames = 0;
-        engine.Bench.Phase = "slot";
     }
 
-    private void SlotPhase(Engine engine, IScriptedPointer pointer, double seconds, double t)
+    private bool SlotStep(double t)
     {
+        var engine = this.engine!;
+        var pointer = this.pointer!;
         var w = engine.Platform.Window.Width;
         var h = engine.Platform.Window.Height;
         var spinning = slots?.IsSpinning == true;
@@ -169,29 +208,26 @@ public sealed class MainSceneBenchScript : IBenchScript
         wasSpinning = spinning;
 
         // A tap is a press held for one frame and released on the next.
-        if (tapFrames > 0)
+        if (PlayTap(pointer))
         {
-            pointer.SetPointer(tapAt, tapFrames == 2);
-            tapFrames--;
-            return;
+            return false;
         }
 
         if (Swipe(pointer, t, 0.0, w, h, down: true) || (slotStep == 4 && Swipe(pointer, t, swipeUpAt, w, h, down: false)))
         {
-            return;
+            return false;
         }
 
         pointer.SetPointer(new Vector2(w * 0.5f, h * 0.5f), false);
         if (slots is null || t >= SlotPhaseLimit)
         {
-            StartMainPhase(engine, seconds);
-            return;
+            return true;
         }
 
         if (slotEffects?.ShownReward is { canGrab: true })
         {
             Tap(new Vector2(w * 0.5f, h * 0.5f));
-            return;
+            return false;
         }
 
         switch (slotStep)
@@ -221,9 +257,64 @@ public sealed class MainSceneBenchScript : IBenchScript
                 slotStep = 4;
                 break;
             case 4 when t >= swipeUpAt + 1.0:
-                StartMainPhase(engine, seconds);
-                break;
+                return true;
         }
+
+        return false;
+    }
+
+    private void StartRoom()
+    {
+        roomStep = 0;
+        tapFrames = 0;
+    }
+
+    // The girls animate on their own; they are turned as a horizontal swipe turns them, then the room is loaded again.
+    private bool RoomStep(double t)
+    {
+        var pointer = this.pointer!;
+        var engine = this.engine!;
+        pointer.SetPointer(new Vector2(engine.Platform.Window.Width * 0.5f, engine.Platform.Window.Height * 0.5f), false);
+        if (room is null || t >= RoomPhaseLimit)
+        {
+            return true;
+        }
+
+        switch (roomStep)
+        {
+            case 0 when t >= 1.0:
+                room.RotateGirlsLeft();
+                roomStep = 1;
+                break;
+            case 1 when t >= 2.5 && !room.IsRotating:
+                room.RotateGirlsRight();
+                roomStep = 2;
+                break;
+            case 2 when t >= 4.0 && !room.IsRotating:
+                room.LoadRoom(room.CurrentRoomId);
+                roomStep = 3;
+                break;
+            case 3 when !room.IsLoading:
+                roomReloadAt = t;
+                roomStep = 4;
+                break;
+            case 4 when t >= roomReloadAt + 2.0:
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool PlayTap(IScriptedPointer pointer)
+    {
+        if (tapFrames <= 0)
+        {
+            return false;
+        }
+
+        pointer.SetPointer(tapAt, tapFrames == 2);
+        tapFrames--;
+        return true;
     }
 
     private void Tap(Vector2 at)
@@ -258,6 +349,7 @@ public sealed class MainSceneBenchScript : IBenchScript
             gameManager ??= scene.Root.GetComponentInChildren<GameManager>(includeInactive: true);
             slots ??= scene.Root.GetComponentInChildren<SlotsController>(includeInactive: true);
             slotEffects ??= scene.Root.GetComponentInChildren<SlotWinEffect>(includeInactive: true);
+            room ??= scene.Root.GetComponentInChildren<RoomManager>(includeInactive: true);
         }
 
         return main is not null && gameManager is not null;

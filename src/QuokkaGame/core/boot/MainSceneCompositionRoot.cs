@@ -96,7 +96,7 @@ public sealed class MainSceneCompositionRoot : Component
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
-            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride));
+            services.AddSingleton(_ => ContentServices.Create(Engine!, context.Balance, contentUrl, context.DataFolder, context.Preferences, context.Options.LanguageOverride, context.ContentFetch));
         }
 
         services.TryAddSingleton<IRoomGirls>(sp => new PlainRoomGirls(sp.GetRequiredService<PlayerInfoController>()));
@@ -105,6 +105,8 @@ public sealed class MainSceneCompositionRoot : Component
         AddRetention(services);
 
         AddCollecting(services);
+        AddMessagesAndProfile(services);
+        AddBonus(services);
         AddFeaturesNotBuiltYet(services);
         var provider = services.BuildServiceProvider();
         provider.GetRequiredService<SaveManager>();
@@ -127,10 +129,53 @@ public sealed class MainSceneCompositionRoot : Component
             services.TryAddSingleton<IChests>(sp => sp.GetRequiredService<Collections.ChestWindow>());
         }
 
+        if (services.Any(d => d.ServiceType == typeof(Collections.CardsCollectionWindowHandler)))
+        {
+            services.TryAddSingleton<ICardsCollection>(sp => sp.GetRequiredService<Collections.CardsCollectionWindowHandler>());
+        }
+
         if (services.Any(d => d.ServiceType == typeof(Minigames.CardsMiniGame)))
         {
             services.AddSingleton<ICardsGameStarter>(sp => sp.GetRequiredService<Minigames.CardsMiniGame>());
         }
+    }
+
+    /// <summary>The messages window, the photo-piece game, the photo's flight and the rooms map answer for their seams when in the scene.</summary>
+    private static void AddMessagesAndProfile(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Messages.MessagesWindowHandler)))
+        {
+            services.TryAddSingleton<IPhotoFeed>(sp => sp.GetRequiredService<Messages.MessagesWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Messages.PhotoPiece)))
+        {
+            services.TryAddSingleton<IPhotoPieceGame>(sp => sp.GetRequiredService<Messages.PhotoPiece>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(GiftAndPhotoNewAnim)))
+        {
+            services.TryAddSingleton<IPhotoFlight>(sp => sp.GetRequiredService<GiftAndPhotoNewAnim>());
+        }
+    }
+
+    /// <summary>The safe and the tap game answer the slot's three of a kind; the wheel's rules are one service over the player state.</summary>
+    private static void AddBonus(IServiceCollection services)
+    {
+        if (services.Any(d => d.ServiceType == typeof(Bonus.SafeMiniGameWindowHandler)))
+        {
+            services.TryAddSingleton<IBonusGames>(sp => new Bonus.BonusGames(
+                sp.GetRequiredService<Bonus.SafeMiniGameWindowHandler>(),
+                sp.GetRequiredService<MainUiCanvasHandler>()));
+        }
+
+        services.AddSingleton(sp => new Bonus.WheelSpins(
+            sp.GetRequiredService<PlayerInfoController>(),
+            sp.GetRequiredService<TimeProvider>(),
+            sp.GetRequiredService<Random>(),
+            sp.GetRequiredService<IQuests>(),
+            sp.GetRequiredService<IAnalytics>(),
+            sp.GetRequiredService<INotifications>()));
     }
 
     /// <summary>
@@ -140,11 +185,12 @@ public sealed class MainSceneCompositionRoot : Component
     private static void AddContent(IServiceCollection services, ProjectContext context)
     {
         var options = context.Options;
-        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, deviceCulture: options.DeviceCulture);
+        var content = ContentServices.Create(context.Engine, context.Balance, options.ContentBaseUrl ?? string.Empty, context.DataFolder, context.Preferences, options.LanguageOverride, context.ContentFetch, options.DeviceCulture);
         content.Resources.LanguageApplied += code => GameTexts.Apply(context.Texts, code);
         content.Resources.GetLanguage();
         services.AddSingleton(content.Resources);
         services.AddSingleton(content.Files);
+        services.TryAddSingleton(new PictureShelf(content.Resources));
     }
 
     /// <summary>The quests, the daily rewards and the reminders answer for their seams when their components are in the scene.</summary>
@@ -157,7 +203,7 @@ public sealed class MainSceneCompositionRoot : Component
 
         if (services.Any(d => d.ServiceType == typeof(QuestsLoader)))
         {
-            services.AddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
+            services.TryAddSingleton<IQuests>(sp => sp.GetRequiredService<QuestsLoader>());
         }
 
         if (services.Any(d => d.ServiceType == typeof(NotificationManager)))
@@ -189,5 +235,8 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<IDateStarter, DateStarterNotAvailable>();
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
+        services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();
+        services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
+        services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
     }
 }

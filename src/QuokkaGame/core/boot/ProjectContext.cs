@@ -26,6 +26,8 @@ public sealed class ProjectContext : IDisposable
         Balance = new GlobalConstants();
         SaveWriter = new BackgroundFileWriter();
         UrlOpener = new SystemUrlOpener();
+        Offline = new ContentOffline();
+        ContentFetch = ContentServices.FetchFor(options, DataFolder, Offline);
         Texts = GameTexts.Load();
         GameTexts.Apply(Texts, ResourceLoader.ChooseLanguage(Preferences, options.DeviceCulture ?? CultureInfo.CurrentUICulture, options.LanguageOverride));
     }
@@ -54,6 +56,12 @@ public sealed class ProjectContext : IDisposable
     /// way to the disk lands before the next load reads the file.
     /// </summary>
     public BackgroundFileWriter SaveWriter { get; }
+    /// <summary>Whether content came from the copies of an earlier start.</summary>
+    public ContentOffline Offline { get; }
+
+    /// <summary>The one fetch every download of this game goes through.</summary>
+    public IHttpFetch ContentFetch { get; }
+
     /// <summary>The interface's texts in the player's language, from the first frame on.</summary>
     public Localizer Texts { get; }
 
@@ -89,6 +97,8 @@ public sealed class ProjectContext : IDisposable
         services.AddSingleton(Balance);
         services.AddSingleton(UrlOpener);
         services.AddSingleton(Texts);
+        services.AddSingleton(Offline);
+        services.AddSingleton<IHttpFetch>(ContentFetch);
         services.AddSingleton(this);
         services.AddSingleton<ConfigsManager>();
         AddFound<LoadingScreenSplashHandler>(services);
@@ -101,6 +111,7 @@ public sealed class ProjectContext : IDisposable
     internal static readonly Type[] ProjectTypes =
     [
         typeof(GameOptions), typeof(IDesktopNotifier), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
+        typeof(ContentOffline), typeof(IHttpFetch),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
 

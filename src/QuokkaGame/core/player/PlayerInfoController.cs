@@ -146,6 +146,27 @@ public sealed class PlayerInfoController
 
     public void AddMoney(int amount) => Money = money + amount;
 
+    /// <summary>Raised with the new count whenever lucky spins are added or used.</summary>
+    public event Action<int>? OnLuckySpinsChanged;
+
+    public void AddLuckySpins(int amount)
+    {
+        LuckySpinsBought += amount;
+        OnLuckySpinsChanged?.Invoke(LuckySpinsBought);
+    }
+
+    public bool TryUseLuckySpin()
+    {
+        if (LuckySpinsBought <= 0)
+        {
+            return false;
+        }
+
+        LuckySpinsBought--;
+        OnLuckySpinsChanged?.Invoke(LuckySpinsBought);
+        return true;
+    }
+
     public bool TryRemoveMoney(int amount)
     {
         if (money < amount)
@@ -266,6 +287,105 @@ public sealed class PlayerInfoController
 
         GirlsCardsProgress[girlIndex, card] = 1;
         OnCardsChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>Raised when any photo message changed state.</summary>
+    public event Action? OnMessagesChanged;
+
+    public RuruvizuzeMessageStatus GetMessageStatus(int girlIndex, int message) =>
+        girlIndex >= 0 && girlIndex < GirlsRuruvizuzeProgress.Count && message >= 0 && message < GirlsRuruvizuzeProgress[girlIndex].Count
+            ? GirlsRuruvizuzeProgress[girlIndex][message]
+            : RuruvizuzeMessageStatus.Unsent;
+
+    /// <summary>Delivers the messages every girl's stage has brought (Unsent to Unread); true when one arrived. No other state is touched.</summary>
+    public bool DeliverMessages()
+    {
+        var delivered = false;
+        for (var girl = 0; girl < GirlsRuruvizuzeProgress.Count; girl++)
+        {
+            var list = GirlsRuruvizuzeProgress[girl];
+            var due = Math.Min(MessageRules.DueMessages(GetGirlStage(girl)), list.Count);
+            for (var k = 0; k < due; k++)
+            {
+                if (list[k] == RuruvizuzeMessageStatus.Unsent)
+                {
+                    list[k] = RuruvizuzeMessageStatus.Unread;
+                    delivered = true;
+                }
+            }
+        }
+
+        if (delivered)
+        {
+            OnMessagesChanged?.Invoke();
+        }
+
+        return delivered;
+    }
+
+    /// <summary>Unread messages of one girl, or of every girl for a negative index.</summary>
+    public int UnreadMessages(int girlIndex = -1)
+    {
+        var count = 0;
+        for (var girl = 0; girl < GirlsRuruvizuzeProgress.Count; girl++)
+        {
+            if (girlIndex >= 0 && girl != girlIndex)
+            {
+                continue;
+            }
+
+            foreach (var status in GirlsRuruvizuzeProgress[girl])
+            {
+                count += status == RuruvizuzeMessageStatus.Unread ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>A message seen in the window: Unread becomes Read; any other state stays.</summary>
+    public void MarkMessageRead(int girlIndex, int message)
+    {
+        if (GetMessageStatus(girlIndex, message) == RuruvizuzeMessageStatus.Unread)
+        {
+            GirlsRuruvizuzeProgress[girlIndex][message] = RuruvizuzeMessageStatus.Read;
+            OnMessagesChanged?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Unlocks a received message's photo for money. False (nothing changed) when the money is below the cost, or the message
+    /// is not received or already unlocked.
+    /// </summary>
+    public bool TryBuyMessage(int girlIndex, int message, int cost)
+    {
+        var status = GetMessageStatus(girlIndex, message);
+        if (status is RuruvizuzeMessageStatus.Unsent or RuruvizuzeMessageStatus.Bought || cost < 0 || !TryRemoveMoney(cost))
+        {
+            return false;
+        }
+
+        GirlsRuruvizuzeProgress[girlIndex][message] = RuruvizuzeMessageStatus.Bought;
+        OnMessagesChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// A won photo-piece game: the photo unlocked and the energy paid, together. False (nothing paid) when the photo was already
+    /// unlocked, so a second win of the same photo pays nothing.
+    /// </summary>
+    public bool CompletePhotoPiece(int girlIndex, int message, int energyReward)
+    {
+        if (girlIndex < 0 || girlIndex >= GirlsRuruvizuzeProgress.Count || message < 0 || message >= GirlsRuruvizuzeProgress[girlIndex].Count
+            || GirlsRuruvizuzeProgress[girlIndex][message] == RuruvizuzeMessageStatus.Bought)
+        {
+            return false;
+        }
+
+        GirlsRuruvizuzeProgress[girlIndex][message] = RuruvizuzeMessageStatus.Bought;
+        AddEnergy(Math.Max(0, energyReward));
+        OnMessagesChanged?.Invoke();
         return true;
     }
 

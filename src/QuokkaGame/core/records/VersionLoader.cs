@@ -82,9 +82,12 @@ public static class VersionLoader
         return 0;
     }
 
+    /// <summary>The longest version text compared or shown ("1.10.12" is 7); a longer one is not a version.</summary>
+    public const int MaxVersionLength = 32;
+
     private static long[]? ParseVersion(string? text)
     {
-        if (string.IsNullOrWhiteSpace(text))
+        if (string.IsNullOrWhiteSpace(text) || text.Length > MaxVersionLength)
         {
             return null;
         }
