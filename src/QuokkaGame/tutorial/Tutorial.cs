@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -26,6 +27,7 @@ public sealed class Tutorial : Component, ITutorialGates
     private MainUIButtons? mainButtons;
     private IRoomGirls? girls;
     private PopUpDialog? dialog;
+    private ILevelUpWindow levelUp = new LevelUpWindowNotAvailable();
     private Node? handTarget;
     private Routine? handShow;
     private bool started;
@@ -67,8 +69,9 @@ public sealed class Tutorial : Component, ITutorialGates
     /// <summary>True while this first start is leading the player through the steps.</summary>
     public bool IsRunning => started && !TutComplete();
 
-    public void Construct(PlayerInfoController playerInfo, PreferenceStore preferences, MainUIButtons buttons, IRoomGirls roomGirls, PopUpDialog popUpDialog)
+    public void Construct(PlayerInfoController playerInfo, PreferenceStore preferences, MainUIButtons buttons, IRoomGirls roomGirls, PopUpDialog popUpDialog, ILevelUpWindow levelUpWindow)
     {
+        levelUp = levelUpWindow;
         player = playerInfo;
         prefs = preferences;
         mainButtons = buttons;
@@ -241,10 +244,12 @@ public sealed class Tutorial : Component, ITutorialGates
             case "tap_to_close_ruruvizuze":
                 RemoveHighlight();
                 Dim(uiFader, false);
-                MoveHandToButton(findControl("MessagesCloseButton"), 4f, HandOffset.NONE);
+                MoveHandToButton(findControl("MessagesWindow/CloseButton"), 4f, HandOffset.NONE);
                 break;
             case "ruruvizuze_closed":
                 RemoveHighlight();
+                // The new outfit comes once the photo has been seen; the window's button moves the tutorial on.
+                Later(1.5f, levelUp.ShowLvlUpWindow);
                 break;
             case "swipe_to_slots":
                 Bubble(tutStep, 0.5f);

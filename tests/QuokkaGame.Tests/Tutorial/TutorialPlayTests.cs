@@ -177,18 +177,38 @@ public sealed class TutorialPlayTests : IDisposable
 
         game.Tap(window.Panels[1].GiftObjects!);
         Assert.Equal(1, game.Player.GirlsProgress[0]);
-        AssertStep(game, "tap_to_gift_completed", 0, "menu");
+        AssertStep(game, "tap_to_gift_completed", 0, "menu", "messages");
+
+        // The photo flies to the messages button; the new outfit waits until it has been seen there.
         StepUntil(game, () =>
         {
             CollectQuestRewardIfShown(game);
-            return levelUp.IsOpen;
+            return tutorial.currentStepString == "tap_to_open_ruruvizuze";
         });
-        // No messages window yet either: the photo has flown and the new outfit comes next.
-        StepUntil(game, () => tutorial.currentStepString == "ruruvizuze_closed");
+        AssertStep(game, "tap_to_open_ruruvizuze", 0, "menu", "messages");
+        game.StepSeconds(1.5);
+        Assert.False(levelUp.IsOpen);
+        Assert.True(dialog.IsBigShown);
+        Assert.Same(game.Find<MainUIButtons>()!.ButtonMessages, tutorial.hand.Parent);
+        Assert.True(tutorial.hand.ActiveInHierarchy);
+        var messages = game.Find<QuokkaGame.Messages.MessagesWindowHandler>()!;
+        game.Tap("ButtonMessages");
+        game.StepSeconds(1);
+        Assert.True(messages.Node.ActiveSelf);
+        Assert.Equal(0, messages.SelectedGirlIndex);
+        AssertStep(game, "tap_to_close_ruruvizuze", 0, "menu", "messages");
+        game.StepSeconds(4.5);
+        Assert.Equal("CloseButton", tutorial.hand.Parent!.Name);
+        Assert.True(tutorial.hand.ActiveInHierarchy);
+        game.Tap(messages.Node.FindDeep("CloseButton")!);
+        game.StepSeconds(0.5);
+        Assert.False(messages.Node.ActiveSelf);
+        AssertStep(game, "ruruvizuze_closed", 0, "menu", "messages");
+        StepUntil(game, () => levelUp.IsOpen);
         game.StepSeconds(1);
         game.Tap(levelUp.Button!);
         StepUntil(game, () => tutorial.currentStepString == "swipe_to_slots");
-        AssertStep(game, "swipe_to_slots", 0, "menu");
+        AssertStep(game, "swipe_to_slots", 0, "menu", "messages");
         game.StepSeconds(2);
         Assert.Equal(1, Prefs(game).GetInt(PreferenceKeys.CanSwipe));
         Assert.True(tutorial.swipeHint!.ActiveSelf);

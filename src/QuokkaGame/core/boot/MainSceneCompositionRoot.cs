@@ -93,6 +93,11 @@ public sealed class MainSceneCompositionRoot : Component
             services.AddSingleton<IDatingProgress>(datingWindow);
         }
 
+        if (components.OfType<LvlUpEffects>().FirstOrDefault() is { } levelUp)
+        {
+            services.TryAddSingleton<ILevelUpWindow>(levelUp);
+        }
+
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
@@ -236,6 +241,7 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
         services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();
+        services.TryAddSingleton<ILevelUpWindow, LevelUpWindowNotAvailable>();
         services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
         services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
     }
