@@ -45,6 +45,12 @@ public sealed class Tutorial : Component, ITutorialGates
     public Node[] betButtons = [];
     public Node[] autoSpinButtons = [];
 
+    /// <summary>The screens' own swipe hints (room, slot, wheel); they would tell a swipe the tutorial has not opened yet.</summary>
+    public Node[] screenSwipeHints = [];
+
+    private readonly List<Node> hiddenScreenHints = [];
+    private bool bubbleWasShown;
+
     /// <summary>Finds the dating window's gift and date buttons of the middle girl when their steps come (the window is built by its feature).</summary>
     public Func<string, Node?> findControl = _ => null;
 
@@ -80,6 +86,43 @@ public sealed class Tutorial : Component, ITutorialGates
     }
 
     protected override void Start() => StartRoutine(WaitForGameData());
+
+    protected override void Update()
+    {
+        // While a bubble speaks, the screens' own swipe hints keep quiet; they come back when it has gone.
+        var bubble = IsRunning && dialog is { } d && (d.IsBigShown || d.IsSmallShown);
+        if (bubble == bubbleWasShown)
+        {
+            return;
+        }
+
+        bubbleWasShown = bubble;
+        if (bubble)
+        {
+            foreach (var hint in screenSwipeHints)
+            {
+                if (hint.ActiveSelf)
+                {
+                    hint.SetActive(false);
+                    hiddenScreenHints.Add(hint);
+                }
+            }
+        }
+        else
+        {
+            RestoreScreenHints();
+        }
+    }
+
+    private void RestoreScreenHints()
+    {
+        foreach (var hint in hiddenScreenHints)
+        {
+            hint.SetActive(true);
+        }
+
+        hiddenScreenHints.Clear();
+    }
 
     private bool IsFirstLoad => player?.IsFirstLoad == true;
 
@@ -369,6 +412,8 @@ public sealed class Tutorial : Component, ITutorialGates
     private void Finish()
     {
         skipRow?.SetShown(false);
+        bubbleWasShown = false;
+        RestoreScreenHints();
         RemoveHighlight();
         SetCompleted();
         CanShowProfileButton = true;

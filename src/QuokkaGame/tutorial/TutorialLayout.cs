@@ -50,6 +50,7 @@ public static class TutorialLayout
         tutorial.betButtons = Found(root, "BetPrevious", "BetPlate", "BetNext");
         tutorial.autoSpinButtons = Found(root, "AutoCaption", "AutoSpin");
         tutorial.findControl = path => FindPath(root, path);
+        tutorial.screenSwipeHints = AllNamed(root.Find("World"), "SwipeHint");
         tutorial.skipRow = AddSkipRow(root, art, texts);
         return tutorial;
     }
@@ -64,6 +65,31 @@ public static class TutorialLayout
         }
 
         return node;
+    }
+
+    private static Node[] AllNamed(Node? parent, string name)
+    {
+        var found = new List<Node>();
+        var open = new Stack<Node>();
+        if (parent is not null)
+        {
+            open.Push(parent);
+        }
+
+        while (open.TryPop(out var node))
+        {
+            if (node.Name == name)
+            {
+                found.Add(node);
+            }
+
+            foreach (var child in node.Children)
+            {
+                open.Push(child);
+            }
+        }
+
+        return [.. found];
     }
 
     private static Node[] Found(Node root, params string[] names)

@@ -150,6 +150,9 @@ public sealed class TutorialPlayTests : IDisposable
         AssertStep(game, "first_welcome", 0, "menu");
         Assert.True(dialog.IsBigShown);
         Assert.Equal("tutorial_dialog_first_welcome", dialog.CurrentTextId);
+        // The room's own swipe hint would ask for a swipe the tutorial has not opened yet: it keeps quiet under a bubble.
+        var roomHint = main.Node.Scene!.Root.FindDeep("Area_Room")!.Find("SwipeHint")!;
+        Assert.False(roomHint.ActiveSelf);
         Assert.False(tutorial.TutComplete());
         Assert.False(tutorial.CanShowButtons());
 
@@ -274,6 +277,7 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Contains("slots", ShownButtons(game));
         Assert.Contains("wheel", ShownButtons(game));
         Assert.False(dialog.IsBigShown);
+        Assert.True(roomHint.ActiveSelf);
         // The statistics question has its turn once the tutorial is over.
         Assert.True(game.Find<QuokkaGame.Platform.ConsentWindowHandler>()!.Node.ActiveSelf);
         Assert.True(game.Player.GirlsProgress[0] >= 1);
