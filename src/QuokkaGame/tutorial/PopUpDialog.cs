@@ -223,16 +223,19 @@ public sealed class PopUpDialog : Component
         }
     }
 
+    /// <summary>The string-table id of a step or phrase id: the tables' ids are lower case, the stored phrase ids are not.</summary>
+    public static string TextIdOf(string id) => id.ToLowerInvariant();
+
     private void SetTexts(string id)
     {
-        CurrentTextId = id;
+        CurrentTextId = TextIdOf(id);
         if (texts is null)
         {
             return;
         }
 
-        bigLocalized?.Bind(texts, id);
-        smallLocalized?.Bind(texts, id);
+        bigLocalized?.Bind(texts, CurrentTextId);
+        smallLocalized?.Bind(texts, CurrentTextId);
     }
 
     private void SetLocalized(bool on)
