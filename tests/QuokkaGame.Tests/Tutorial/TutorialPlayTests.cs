@@ -364,4 +364,50 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal("first_welcome", game.Find<QuokkaGame.Tutorial.Tutorial>()!.currentStepString);
         Assert.Equal(VelaEngine.Localization.Language.DE, game.Context.Texts.CurrentLanguage);
     }
+
+    [Fact]
+    public void Info_bubbles_show_their_text_once_per_installation_and_girl_phrases_read_from_the_tables()
+    {
+        using (var game = Loaded(Boot()))
+        {
+            game.Find<QuokkaGame.Tutorial.Tutorial>()!.Skip();
+            var dialog = game.Find<PopUpDialog>()!;
+            var shown = dialog.smallText!;
+            foreach (var phrase in PopUpDialog.smallDialogsInfo)
+            {
+                Assert.True(game.Context.Texts.Has(PopUpDialog.TextIdOf(phrase)), phrase);
+            }
+
+            for (var i = 0; i < dialog.GetGirlPhrasesCount(); i++)
+            {
+                Assert.True(game.Context.Texts.Has("girl_undress_phrase_" + i), "girl_undress_phrase_" + i);
+            }
+
+            dialog.ShowSmallDialog("small_dialog_tripleSetInfo");
+            game.StepSeconds(1.5);
+            Assert.True(dialog.IsSmallShown);
+            Assert.Equal(game.Context.Texts.Get("small_dialog_triplesetinfo"), shown.Value);
+            Assert.True(dialog.smallTapToContinue!.ActiveSelf);
+
+            dialog.HideDialog();
+            dialog.ShowSmallDialog("small_dialog_tripleSetInfo");
+            game.StepSeconds(1.5);
+            Assert.False(dialog.IsSmallShown);
+            game.Engine.Quit();
+        }
+
+        using var again = Loaded(Boot());
+        var after = again.Find<PopUpDialog>()!;
+        after.ShowSmallDialog("small_dialog_tripleSetInfo");
+        again.StepSeconds(1.5);
+        Assert.False(after.IsSmallShown);
+
+        // A girl's phrase grows in, stays and is gone at its life time.
+        after.ShowGirlPhrase("girlsText_afterKiss", 3f);
+        again.StepSeconds(1);
+        Assert.True(after.IsBigShown);
+        Assert.Equal(again.Context.Texts.Get("girlstext_afterkiss"), after.bigText!.Value);
+        again.StepSeconds(2.2);
+        Assert.False(after.IsBigShown);
+    }
 }
