@@ -150,7 +150,11 @@ public static class TutorialLayout
 
     private static void BuildSmallBubble(Node canvas, UiArt art, PopUpDialog dialog)
     {
-        var bubble = Ui.Node(canvas, "SmallDialog", new Vector2(860f, 230f), Ui.Top, new Vector2(0f, dialog.defauiltSmallDialogY + 115f));
+        // Its top edge: under the top bar on the room and in the windows; on the slot over the token track and the energy
+        // row (the top bar shows the energy too), so the slot's title plate and the reels stay in sight.
+        dialog.defauiltSmallDialogY = 221f;
+        dialog.slotsSmallDialogY = 330f;
+        var bubble = Ui.Node(canvas, "SmallDialog", new Vector2(860f, 230f), Ui.Top, new Vector2(0f, dialog.defauiltSmallDialogY));
         var panel = UiKit.Panel(bubble, art, "Bubble", new Vector2(860f, 230f));
         panel.RaycastTarget = false;
         var text = UiKit.Body(panel.Node, art, "Text", string.Empty, 42f, new Vector2(780f, 150f), GamePalette.Plum, position: new Vector2(0f, -14f));

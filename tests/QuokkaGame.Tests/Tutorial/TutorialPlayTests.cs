@@ -98,6 +98,13 @@ public sealed class TutorialPlayTests : IDisposable
         return all.Where(x => x.Node?.ActiveSelf == true).Select(x => x.Name).ToArray();
     }
 
+    private static (float Top, float Bottom) ScreenSpan(GameHarness game, VelaEngine.Core.Node node)
+    {
+        var rect = node.LocalRect;
+        return (game.Engine.Events.LocalToScreen(node, new System.Numerics.Vector2(rect.Center.X, rect.Y)).Y,
+            game.Engine.Events.LocalToScreen(node, new System.Numerics.Vector2(rect.Center.X, rect.Bottom)).Y);
+    }
+
     private static void AssertStep(GameHarness game, string step, int swipeLevel, params string[] buttons)
     {
         var tutorial = game.Find<QuokkaGame.Tutorial.Tutorial>()!;
@@ -221,6 +228,13 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(MainUiCanvasHandler.ActiveScreen.Slot, main.GetCurrentActiveScreen());
         AssertStep(game, "slot_info1", 0, "menu");
         Assert.All(tutorial.betButtons.Concat(tutorial.autoSpinButtons), n => Assert.False(n.ActiveSelf));
+        // The small bubble sits between the slot's title plate and the reels, covering neither.
+        game.StepSeconds(1.5);
+        Assert.True(dialog.IsSmallShown);
+        var (bubbleTop, bubbleBottom) = ScreenSpan(game, dialog.smallDialog!);
+        var slotRoot = slots.Node.Scene!.Root.FindDeep("Area_Slot")!;
+        Assert.True(bubbleTop >= ScreenSpan(game, slotRoot.FindDeep("Marquee")!).Bottom, "the bubble covers the slot's title plate");
+        Assert.True(bubbleBottom <= ScreenSpan(game, slotRoot.FindDeep("Machine")!).Top, "the bubble covers the reels");
         // Not on to the wheel, and not back up before the spins.
         game.Swipe(SwipeDirection.Down);
         game.Swipe(SwipeDirection.Up);
