@@ -377,6 +377,16 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(0, kept.GetInt(PreferenceKeys.CanSwipe));
         Assert.Equal("first_welcome", game.Find<QuokkaGame.Tutorial.Tutorial>()!.currentStepString);
         Assert.Equal(VelaEngine.Localization.Language.DE, game.Context.Texts.CurrentLanguage);
+
+        // The dating window's action buttons read German too (they are built inside the hidden window).
+        game.StepSeconds(1);
+        game.Tap("TapToContinue");
+        game.StepSeconds(1);
+        game.Tap("ButtonGift");
+        game.StepSeconds(1);
+        var panel = game.Find<DatingProgressWindowHandler>()!.Panels[1];
+        Assert.Equal("Geschenk", panel.GiftObjects!.FindDeep("Label")!.GetComponent<VelaEngine.UI.Text>()!.Value);
+        Assert.Equal("Kuss", panel.KissObjects!.FindDeep("Label")!.GetComponent<VelaEngine.UI.Text>()!.Value);
     }
 
     [Fact]
