@@ -287,7 +287,8 @@ public sealed class Tutorial : Component, ITutorialGates
             case "tap_to_close_ruruvizuze":
                 RemoveHighlight();
                 Dim(uiFader, false);
-                MoveHandToButton(findControl("MessagesWindow/CloseButton"), 4f, HandOffset.NONE);
+                // Mirrored: the close button sits at the screen's right edge.
+                MoveHandToButton(findControl("MessagesWindow/CloseButton"), 4f, HandOffset.FLIP);
                 break;
             case "ruruvizuze_closed":
                 RemoveHighlight();
