@@ -40,6 +40,13 @@ public sealed record DesktopServices
 
     public bool DebugPanel { get; init; }
 
+    /// <summary>A debug build has the diagnostics panel without the flag: it is a developer's build.</summary>
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
     public bool Gallery { get; init; }
 
     /// <summary>The gallery page to open at; null lets the mode choose (the trio for a benchmark, else the girls).</summary>
@@ -181,7 +188,7 @@ public sealed record DesktopServices
             MailRelay = relay,
             FeedbackAddress = feedback,
             AnalyticsEndpoint = HttpAnalyticsUpload.CheckEndpoint(endpoint),
-            DebugPanel = cli.DebugPanel,
+            DebugPanel = cli.DebugPanel || IsDebugBuild,
             Gallery = cli.Gallery,
             GalleryPage = cli.GalleryPage,
             Showcase = cli.Showcase,

@@ -168,7 +168,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         }
 
         var mail = services.MailRelay is { } relay ? new SmtpMailTransport(relay, Environment.MachineName) : null;
-        upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint) : null;
+        upload = services.AnalyticsEndpoint is { } endpoint ? new HttpAnalyticsUpload(endpoint, keptFile: QuokkaGame.Platform.AnalyticsManager.KeptPath(services.DataDir)) : null;
         game = GameBoot.Register(engine, services.ToGameOptions(baseUrl, clock, mail, upload) with { ContentTree = tree });
     }
 

@@ -9,7 +9,8 @@ namespace QuokkaGame.Desktop;
 /// <summary>
 /// Sends consented analytics events to the configured https endpoint in batches, on a background task: a bounded queue (the
 /// oldest events give way when the endpoint is away for long), a POST of one JSON-lines body per batch, and retries with a
-/// growing pause on a network error or a 5xx/429 answer. A failure is logged; the game never waits for it.
+/// growing pause on a network error or a 5xx/429 answer. A failure is logged; the game never waits for it. What is still
+/// undelivered when quitting runs out of time is kept in a file and sent by the next run.
 /// </summary>
 public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
 {
@@ -24,13 +25,17 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
     private readonly TimeSpan batchWindow;
     private readonly Task worker;
     private readonly CancellationTokenSource stop = new();
+    private readonly List<string> batch = new(MaxBatch);
+    private readonly string? keptFile;
 
     // Set at quit: the batch window is not waited out, what is queued goes at once.
     private readonly TaskCompletionSource closing = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public HttpAnalyticsUpload(Uri endpoint, HttpClient? http = null, TimeSpan? firstRetry = null, TimeSpan? batchWindow = null)
+    /// <param name="keptFile">Where events undelivered at quit wait for the next run; null drops them.</param>
+    public HttpAnalyticsUpload(Uri endpoint, HttpClient? http = null, TimeSpan? firstRetry = null, TimeSpan? batchWindow = null, string? keptFile = null)
     {
         this.endpoint = endpoint;
+        this.keptFile = keptFile;
         this.http = http ?? new HttpClient { Timeout = TimeSpan.FromSeconds(15) };
         this.firstRetry = firstRetry ?? TimeSpan.FromSeconds(2);
         this.batchWindow = batchWindow ?? TimeSpan.FromSeconds(5);
@@ -43,6 +48,50 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
     private int batchesDelivered;
 
     public void Enqueue(string jsonLine) => queue.Writer.TryWrite(jsonLine);
+
+    public void SendKept()
+    {
+        if (keptFile is null || !File.Exists(keptFile))
+        {
+            return;
+        }
+
+        try
+        {
+            var count = 0;
+            foreach (var line in File.ReadAllLines(keptFile))
+            {
+                // A line cut short by a crash while it was written is not an event.
+                if (line.StartsWith('{') && line.EndsWith('}'))
+                {
+                    Enqueue(line);
+                    count++;
+                }
+            }
+
+            File.Delete(keptFile);
+            Log.Info($"analytics: {count} events kept by the last run are queued again");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("analytics: the events kept by the last run could not be read: " + e.Message);
+        }
+    }
+
+    public void DropKept()
+    {
+        try
+        {
+            if (keptFile is not null && File.Exists(keptFile))
+            {
+                File.Delete(keptFile);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("analytics: the events kept by the last run could not be removed: " + e.Message);
+        }
+    }
 
     /// <summary>The endpoint only if it is an https address (plain http only to this machine).</summary>
     public static Uri? CheckEndpoint(string? text)
@@ -74,18 +123,43 @@ public sealed class HttpAnalyticsUpload : IAnalyticsUpload, IAsyncDisposable
         }
         catch (TimeoutException)
         {
-            var left = Pending;
             await stop.CancelAsync().ConfigureAwait(false);
             await worker.ConfigureAwait(false);
-            Log.Warning($"analytics: quitting with {left} events not delivered (the endpoint did not take them in {FlushBound.TotalSeconds:0} s)");
+            Keep();
         }
 
         stop.Dispose();
     }
 
+    /// <summary>After the worker has stopped: the batch it was sending and the queue go to the kept file.</summary>
+    private void Keep()
+    {
+        var left = new List<string>(batch);
+        while (queue.Reader.TryRead(out var line))
+        {
+            left.Add(line);
+        }
+
+        if (keptFile is null || left.Count == 0)
+        {
+            Log.Warning($"analytics: quitting with {left.Count} events not delivered (the endpoint did not take them in {FlushBound.TotalSeconds:0} s)");
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(keptFile)!);
+            File.AppendAllLines(keptFile, left);
+            Log.Warning($"analytics: {left.Count} events not delivered in {FlushBound.TotalSeconds:0} s are kept for the next start");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"analytics: quitting with {left.Count} events not delivered; they could not be kept: {e.Message}");
+        }
+    }
+
     private async Task RunAsync()
     {
-        var batch = new List<string>(MaxBatch);
         var reader = queue.Reader;
         try
         {

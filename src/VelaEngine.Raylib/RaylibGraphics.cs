@@ -162,6 +162,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
         var hasUv = uvs.Length >= points.Length;
         Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
+        // rlBegin resets the texture to the default one whenever the draw mode changes (the quads drawn before this fan),
+        // so the mode is switched first, with nothing drawn, and the texture set on the triangles' own draw call.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.End();
         Rlgl.SetTexture(TextureId(texture));
         Rlgl.Begin((int)DrawMode.Triangles);
         ColorBytes.Apply(tint);

@@ -10,7 +10,7 @@ namespace VelaEngine.Raylib;
 /// The mouse as touch (left button), the wheel and the game's keys, fed into the input queue on each poll;
 /// a script may take over the pointer, and then the real mouse is left out until it hands it back.
 /// </summary>
-public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer
+public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer, IClipboard
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
@@ -38,8 +38,16 @@ public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer
             }
         }
 
+        // The keyboard's character queue: what the player typed, already with the layout and dead keys applied.
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        {
+            Queue.Type(c);
+        }
+
         Queue.Poll();
     }
+
+    public string? GetClipboardText() => RL.GetClipboardText_();
 
     public void SetPointer(Vector2 position, bool down)
     {
@@ -101,6 +109,13 @@ public sealed class RaylibInput : QueuedInputDevice, IScriptedPointer
         Key.LeftShift => KeyboardKey.LeftShift,
         Key.RightShift => KeyboardKey.RightShift,
         Key.KeypadEnter => KeyboardKey.KpEnter,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
+        Key.Delete => KeyboardKey.Delete,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.A => KeyboardKey.A,
+        Key.V => KeyboardKey.V,
         _ => KeyboardKey.Null,
     };
 }

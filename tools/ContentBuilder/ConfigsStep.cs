@@ -81,10 +81,12 @@ public static class ConfigsStep
     }
 
     /// <summary>Every key of the balance record: the built-in defaults with the source's overrides on top.</summary>
-    internal static JObject Balance(BuildContext ctx)
+    internal static JObject Balance(BuildContext ctx) => Balance(Path.Combine(ctx.ContentDir, "configs", "balance.json"));
+
+    /// <summary>The balance file as served from the source at <paramref name="source"/>: every key, defaults where it names none.</summary>
+    internal static JObject Balance(string source)
     {
         var balance = DefaultBalance();
-        var source = Path.Combine(ctx.ContentDir, "configs", "balance.json");
         if (File.Exists(source))
         {
             var overrides = Read<JObject>(source) ?? throw new ContentError(source, "empty balance file");

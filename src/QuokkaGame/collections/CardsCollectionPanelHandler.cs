@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Content;
 using QuokkaGame.Core.Player;
 using VelaEngine.Core;
 using VelaEngine.UI;
@@ -15,6 +16,9 @@ public sealed class CardsCollectionPanelHandler : Component
     public Text? progressText;
     public LocalizedText? unlockText;
     public Button? button;
+    public Image? avatar;
+    public Node? avatarStandIn;
+    private string? avatarName;
 
     public int girlInd { get; private set; }
 
@@ -48,6 +52,24 @@ public sealed class CardsCollectionPanelHandler : Component
         if (progressText is not null)
         {
             progressText.Value = n.ToString(CultureInfo.InvariantCulture) + "/4";
+        }
+    }
+
+    /// <summary>Her catalogue portrait, fetched once per panel: a later opening shows the picture already there.</summary>
+    public void ShowAvatar(PictureShelf? pictures, string name)
+    {
+        if (avatar is null || name == avatarName)
+        {
+            return;
+        }
+
+        avatarName = name;
+        avatar.Color = Color.Clear;
+        avatarStandIn?.SetActive(true);
+        var standIn = avatarStandIn;
+        if (pictures is null || name.Length == 0 || !pictures.Show(ResourceLoader.Folders.collectionAvatars, name, avatar, _ => standIn?.SetActive(false)))
+        {
+            pictures?.Release(avatar);
         }
     }
 

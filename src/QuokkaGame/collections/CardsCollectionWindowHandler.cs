@@ -1,4 +1,5 @@
 using System.Globalization;
+using QuokkaGame.Content;
 using QuokkaGame.Core;
 using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
@@ -23,6 +24,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
     private CardsCollectionProgressWindowHandler? progressWindow;
     private CardsInfoWindowHandler? infoWindow;
     private CardsExchangeWindowHandler? exchange;
+    private PictureShelf? pictures;
 
     public CardsCollectionWindowHandler()
     {
@@ -39,8 +41,9 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
 
     public IReadOnlyList<CardsCollectionPanelHandler> Panels => cards;
 
-    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons)
+    public void Construct(WindowsManager windows, GlobalConstants balanceTable, PlayerInfoController playerInfo, ConfigsManager configsManager, PreferenceStore preferences, CardsCollectionProgressWindowHandler progress, CardsInfoWindowHandler info, CardsExchangeWindowHandler exchangeWindow, MainUIButtons buttons, PictureShelf pictureShelf)
     {
+        pictures = pictureShelf;
         windowsManager = windows;
         balance = balanceTable;
         player = playerInfo;
@@ -125,6 +128,7 @@ public sealed class CardsCollectionWindowHandler : GameWindow, ICardsCollection
             }
 
             cards[k].Init(k, GirlNames.ByIndex(balance!, k), player, CardsCollectionRules.RoomLocked(k / 3, player.GirlsProgress));
+            cards[k].ShowAvatar(pictures, CardFaces.Avatar(balance!, k));
         }
     }
 

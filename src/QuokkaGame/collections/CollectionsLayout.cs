@@ -96,11 +96,16 @@ public static class CollectionsLayout
         panel.button = button;
         var face = button.Node;
         var open = Ui.Node(face, "Open", new Vector2(270f, 330f));
-        var disc = Ui.Image(open, "Avatar", new Vector2(170f), GamePalette.Rose, cornerRadius: 85f, anchor: Ui.Top, position: new Vector2(0f, 20f));
+        // Her catalogue portrait in a framed plate; the heart stands in until the picture has arrived.
+        var disc = Ui.Image(open, "Avatar", new Vector2(112f, 140f), GamePalette.Rose, cornerRadius: 20f, anchor: Ui.Top, position: new Vector2(0f, 14f));
         disc.OutlineWidth = 6f;
         disc.OutlineColor = Color.White;
         disc.RaycastTarget = false;
-        UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(100f), Color.White);
+        panel.avatarStandIn = UiKit.Icon(disc.Node, art, "Heart", "heart", new Vector2(76f), Color.White).Node;
+        var portrait = Ui.Image(disc.Node, "Portrait", new Vector2(104f, 132f), Color.Clear);
+        portrait.PreserveAspect = true;
+        portrait.RaycastTarget = false;
+        panel.avatar = portrait;
         var bar = Ui.Image(open, "Bar", new Vector2(220f, 30f), GamePalette.Plum.WithAlpha(0.35f), cornerRadius: 15f, anchor: Ui.Bottom, position: new Vector2(0f, -30f));
         bar.RaycastTarget = false;
         var fill = Ui.Image(bar.Node, "Fill", new Vector2(220f, 30f), GamePalette.Gold, cornerRadius: 15f);

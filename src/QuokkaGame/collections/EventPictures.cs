@@ -44,7 +44,7 @@ public sealed class EventPictures : Component
             return;
         }
 
-        services.Resources.UpdateImage(name, new ImageTarget(image), folder, _ => image.Color = Color.White);
+        services.Resources.UpdateImage(name, new UiImageTarget(image), folder, _ => image.Color = Color.White);
     }
 
     private ContentServices? Services()
@@ -67,23 +67,5 @@ public sealed class EventPictures : Component
 
         content = ContentServices.Create(engine, balance, baseUrl, data, prefs, http: fetch);
         return content;
-    }
-
-    /// <summary>An image as a download target.</summary>
-    private sealed class ImageTarget(Image image) : IImageTarget
-    {
-        public Sprite? Sprite
-        {
-            get => image.Sprite;
-            set => image.Sprite = value;
-        }
-
-        public Color Color
-        {
-            get => image.Color;
-            set => image.Color = value;
-        }
-
-        public bool IsAlive => !image.Node.IsDestroyed;
     }
 }

@@ -157,16 +157,7 @@ public static class EventsLayout
         return popup;
     }
 
-    private static Node Ribbon(Node panel, UiArt art, Localizer texts, string id)
-    {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(700f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -40f));
-        ribbon.OutlineWidth = 6f;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(660f, 110f), Color.White);
-        title.BestFit = true;
-        title.MinFontSize = 36f;
-        title.Node.AddComponent<LocalizedText>().Bind(texts, id);
-        return ribbon.Node;
-    }
+    private static Node Ribbon(Node panel, UiArt art, Localizer texts, string id) => WindowChrome.TitleRibbon(panel, art, texts, id);
 
     private static void Localize(Button button, Localizer texts, string id)
     {

@@ -22,6 +22,7 @@ public sealed class ResourceLoader
     private readonly PreferenceStore? prefs;
     private readonly CultureInfo deviceCulture;
     private string? languageOverride;
+    private int languagePicks;
 
     public ResourceLoader(string baseUrl, GlobalConstants balance, PreferenceStore? prefs = null, CultureInfo? deviceCulture = null, string? languageOverride = null, string? bundlePlatform = null)
     {
@@ -158,16 +159,19 @@ public sealed class ResourceLoader
             LanguageApplied?.Invoke(code);
         }
 
-        return HasHost ? FetchTexts(code, files, currentRoomName) : Enumerable.Empty<object?>().GetEnumerator();
+        var pick = ++languagePicks;
+        return HasHost ? FetchTexts(code, pick, files, currentRoomName) : Enumerable.Empty<object?>().GetEnumerator();
     }
 
-    private IEnumerator FetchTexts(string code, FileLoader files, string? currentRoomName)
+    // Each pick fetches in its own code, and a pick made later supersedes it: a slow earlier fetch must neither ask for the
+    // new language's files a second time nor overwrite the newer texts when its answer finally arrives.
+    private IEnumerator FetchTexts(string code, int pick, FileLoader files, string? currentRoomName)
     {
         if (!string.IsNullOrEmpty(currentRoomName))
         {
-            yield return files.LoadFile(GetUrl(Folders.dialogs, currentRoomName + ".json"), text =>
+            yield return files.LoadFile(BuildUrl(BaseUrl, code, BundlePlatform, Folders.dialogs, currentRoomName + ".json"), text =>
             {
-                var dialogs = DialogsLoader.GetDialogs(text);
+                var dialogs = pick == languagePicks ? DialogsLoader.GetDialogs(text) : null;
                 if (dialogs is not null)
                 {
                     balance.Dialogs = dialogs;
@@ -177,9 +181,15 @@ public sealed class ResourceLoader
             });
         }
 
-        yield return files.LoadFile(GetUrl(Folders.profiles, "girlsProfiles.json"), text =>
+        if (pick != languagePicks)
         {
-            var profiles = GirlsProfilesLoader.GetProfiles(text);
+            Log.Info("texts of " + code + " superseded by a later pick");
+            yield break;
+        }
+
+        yield return files.LoadFile(BuildUrl(BaseUrl, code, BundlePlatform, Folders.profiles, "girlsProfiles.json"), text =>
+        {
+            var profiles = pick == languagePicks ? GirlsProfilesLoader.GetProfiles(text) : null;
             if (profiles is not null)
             {
                 balance.girlsProfiles = profiles;

@@ -40,6 +40,9 @@ public abstract class BalanceValues
     public int RuruvizuzemImagePrice = 110000;
     public bool EnableCrossPromo = false;
 
+    // The sibling game's page, opened by the unlocked banner; only an http or https address is ever opened.
+    public string CrossPromoUrl = string.Empty;
+
     // Money, energy and advertisements.
     public int StartMoney = 40000;
     public int StartEnergy = 13;

@@ -21,4 +21,10 @@ public interface IAnalyticsUpload
 {
     /// <summary>Queues one event line; never blocks the frame and never throws.</summary>
     void Enqueue(string jsonLine);
+
+    /// <summary>Queues the events a previous run could not deliver before it quit, and forgets them there.</summary>
+    void SendKept();
+
+    /// <summary>Forgets the events a previous run kept, unsent (the player has said no).</summary>
+    void DropKept();
 }

@@ -25,6 +25,7 @@ public sealed class DatingProgressNotificationHandler : Component
     private GlobalConstants balance = new();
     private DatingProgressWindowHandler? window;
     private MainUIButtons? buttons;
+    private ICrossPromo crossPromo = new CrossPromoNotAvailable();
 
     public Node? DatingButton { get; set; }
 
@@ -34,8 +35,9 @@ public sealed class DatingProgressNotificationHandler : Component
 
     public int Count { get; private set; }
 
-    public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants)
+    public void Construct(MainUiCanvasHandler mainUiCanvas, PlayerInfoController playerInfo, ConfigsManager configsManager, RoomManager roomManager, ITutorialGates gates, IGameSession gameManager, DatingProgressWindowHandler datingWindow, MainUIButtons mainButtons, GlobalConstants globalConstants, ICrossPromo moreGames)
     {
+        crossPromo = moreGames;
         balance = globalConstants;
         mainUi = mainUiCanvas;
         player = playerInfo;
@@ -89,6 +91,7 @@ public sealed class DatingProgressNotificationHandler : Component
 
     private void OnCameraStarted(MainUiCanvasHandler.ActiveScreen screen)
     {
+        crossPromo.SetVisible(false);
         if (screen != MainUiCanvasHandler.ActiveScreen.Room)
         {
             DatingButton?.SetActive(false);
@@ -117,12 +120,18 @@ public sealed class DatingProgressNotificationHandler : Component
                     buttons?.SetAvailable(DatingButton, true);
                 }
 
+                crossPromo.SetVisible(false);
                 break;
             case MainUiCanvasHandler.ActiveScreen.Slot:
                 DatingButton?.SetActive(false);
-                if (tutorial?.CanShowButtons() != false)
+                if (tutorial?.TutComplete() != false && room is not null)
                 {
-                    room?.MoreGamesUnlocked();
+                    var show = room.MoreGamesUnlocked() && balance.EnableCrossPromo;
+                    crossPromo.SetVisible(show);
+                    if (show)
+                    {
+                        crossPromo.SetRibbonVisible(room.CrossPromoRibbonDue());
+                    }
                 }
 
                 break;

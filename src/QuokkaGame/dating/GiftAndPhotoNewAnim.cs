@@ -151,7 +151,7 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
         if (PhotoImage is not null && content is not null)
         {
             PhotoImage.Sprite = null;
-            content.Resources.UpdateImage(name, new ImageTarget(PhotoImage), blurred ? ResourceLoader.Folders.ruruvizuzePhotosBlured : ResourceLoader.Folders.ruruvizuzePhotos);
+            content.Resources.UpdateImage(name, new UiImageTarget(PhotoImage), blurred ? ResourceLoader.Folders.ruruvizuzePhotosBlured : ResourceLoader.Folders.ruruvizuzePhotos);
         }
 
         StartRoutine(PhotoRoutine(delay));
@@ -186,23 +186,5 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
         }
 
         tutorial?.MarkStepCompleted("tap_to_gift_completed");
-    }
-
-    /// <summary>Puts a downloaded picture on an interface image.</summary>
-    private sealed class ImageTarget(Image image) : IImageTarget
-    {
-        public bool IsAlive => !image.Node.IsDestroyed;
-
-        public Sprite? Sprite
-        {
-            get => image.Sprite;
-            set => image.Sprite = value;
-        }
-
-        public Color Color
-        {
-            get => image.Color;
-            set => image.Color = value;
-        }
     }
 }

@@ -24,7 +24,7 @@ namespace QuokkaGame.Dating;
 /// The current room and its three girls: which room is shown, loading a room (dialogs, then bundle), the rotation of the
 /// three girl places, their skins and the animated change to the next one, and the progress queries other features use.
 /// </summary>
-public sealed class RoomManager : Component, IRoomGirls
+public sealed class RoomManager : Component, IRoomGirls, IRoomChanger
 {
     public const string CrossPromoUnlockedKey = "crossPromoUnlocked";
     public const string RotationBusyWarning = "Trying to rotate girls but animation is still playing. Ignore input.";
@@ -713,6 +713,9 @@ public sealed class RoomManager : Component, IRoomGirls
 
         return p2 > 7;
     }
+
+    /// <summary>The more-games button's "new" ribbon: the banner is unlocked and the player is in the first room.</summary>
+    public bool CrossPromoRibbonDue() => prefs?.GetInt(CrossPromoUnlockedKey, 0) == 1 && CurrentRoomId == 0;
 
     /// <summary>After a level-up: the triple-set offer would show here once that event exists.</summary>
     public void ShowTripleOnFirstSession()

@@ -46,12 +46,12 @@ public sealed class ImageMessageHandler : Component
         var name = ConfigsManager.IdString(girl) + "_" + photo.ToString(CultureInfo.InvariantCulture);
         if (sharpImage is not null)
         {
-            Pictures.Load(resources, name + "_full", new ImageTarget(sharpImage), ResourceLoader.Folders.ruruvizuzePhotos);
+            Pictures.Load(resources, name + "_full", new UiImageTarget(sharpImage), ResourceLoader.Folders.ruruvizuzePhotos);
         }
 
         if (bluredImage is not null)
         {
-            Pictures.Load(resources, name + "_blured", new ImageTarget(bluredImage), ResourceLoader.Folders.ruruvizuzePhotosBlured);
+            Pictures.Load(resources, name + "_blured", new UiImageTarget(bluredImage), ResourceLoader.Folders.ruruvizuzePhotosBlured);
         }
     }
 

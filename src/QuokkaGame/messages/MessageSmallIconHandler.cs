@@ -49,7 +49,7 @@ public sealed class MessageSmallIconHandler : Component
         UpdateNotifications(unreadNotifications);
         if (picture is not null && resources is not null)
         {
-            Pictures.Load(resources, string.Format(CultureInfo.InvariantCulture, PictureTemplate, ConfigsManager.IdString(girlId)), new ImageTarget(picture), ResourceLoader.Folders.girlSmallIcon);
+            Pictures.Load(resources, string.Format(CultureInfo.InvariantCulture, PictureTemplate, ConfigsManager.IdString(girlId)), new UiImageTarget(picture), ResourceLoader.Folders.girlSmallIcon);
         }
     }
 

@@ -323,14 +323,7 @@ public sealed class CardsMiniGame : GameWindow, ICardsGameStarter
             return;
         }
 
-        for (var i = 0; i < rewards.PuzzlePieces; i++)
-        {
-            player.UnlockPuzzle();
-        }
-
-        player.AddEnergy(rewards.Energy);
-        player.AddMoney(rewards.Money);
-        player.SaveNow();
+        rewards.PayTo(player);
         LastPaid = rewards;
         effects?.ShowPaid(rewards.Money, rewards.Energy);
         if (rewards.Chest)

@@ -22,6 +22,9 @@ public sealed class AdsManager : IAds
     /// <summary>A provider that never answers must not leave the spinner up and the sound muted for good.</summary>
     public const double RequestTimeoutSeconds = 30;
 
+    /// <summary>How often the limit's window is checked and, once it has ended, started again.</summary>
+    public const double LimitCheckSeconds = 0.5;
+
     private readonly PlayerInfoController player;
     private readonly TimeProvider clock;
     private readonly IAdNetwork network;
@@ -94,6 +97,14 @@ public sealed class AdsManager : IAds
     /// <summary>True while a rewarded request waits for its result.</summary>
     public bool IsRequestPending => _lastAdCallback is not null;
 
+    /// <summary>Time left in the limit's window as of the last check.</summary>
+    public TimeSpan LimitTimeLeft { get; private set; }
+
+    /// <summary>A new limit window has started: the rewarded-ad count is back to zero.</summary>
+    public event Action? LimitWindowStarted;
+
+    private DateTimeOffset nextLimitCheck = DateTimeOffset.MinValue;
+
     public bool IsRewardedVideoReady => IsReadyAdRewarded();
 
     public bool IsReadyAdRewarded() => network.IsRewardedVideoAvailable;
@@ -142,6 +153,16 @@ public sealed class AdsManager : IAds
         }
 
         var now = clock.GetUtcNow();
+        if (now >= nextLimitCheck)
+        {
+            nextLimitCheck = now.AddSeconds(LimitCheckSeconds);
+            LimitTimeLeft = player.RefreshAdsWindow();
+            if (LimitTimeLeft <= TimeSpan.Zero)
+            {
+                LimitWindowStarted?.Invoke();
+            }
+        }
+
         switch (stage)
         {
             case RequestStage.WaitingForVideo when now >= nextAvailabilityCheck:

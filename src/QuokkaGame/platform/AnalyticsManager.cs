@@ -16,6 +16,9 @@ public sealed class AnalyticsManager : IAnalytics
     public const string FolderName = "analytics";
     public const string FileName = "events.jsonl";
 
+    /// <summary>Consented events the upload could not deliver before the game quit, sent at the next start.</summary>
+    public const string KeptFileName = "unsent.jsonl";
+
     private readonly AnalyticsConsent consent;
     private readonly TimeProvider clock;
     private readonly IAnalyticsUpload? upload;
@@ -29,7 +32,16 @@ public sealed class AnalyticsManager : IAnalytics
         this.consent = consent;
         this.clock = clock;
         this.upload = upload;
+        consent.Changed += granted =>
+        {
+            if (!granted)
+            {
+                upload?.DropKept();
+            }
+        };
     }
+
+    public static string KeptPath(string dataFolder) => Path.Combine(dataFolder, FolderName, KeptFileName);
 
     public string FilePath { get; }
 
@@ -44,6 +56,16 @@ public sealed class AnalyticsManager : IAnalytics
 
         playerInfoController = player;
         isInitialized = true;
+
+        // What the last run could not deliver goes out now, and only while the player still says yes.
+        if (consent.Granted)
+        {
+            upload?.SendKept();
+        }
+        else
+        {
+            upload?.DropKept();
+        }
     }
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)

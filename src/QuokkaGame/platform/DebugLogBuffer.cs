@@ -35,11 +35,26 @@ public sealed class DebugLogBuffer : IDisposable
         }
     }
 
+    /// <summary>Grows by one with every line taken, so a view redraws only when there is something new.</summary>
+    public int Version
+    {
+        get
+        {
+            lock (lines)
+            {
+                return version;
+            }
+        }
+    }
+
+    private int version;
+
     public void Add(LogLine line)
     {
         var text = line.Level + ": " + line.Message;
         lock (lines)
         {
+            version++;
             if (lines.Count == Capacity)
             {
                 lines.Dequeue();
@@ -58,6 +73,32 @@ public sealed class DebugLogBuffer : IDisposable
             foreach (var line in lines)
             {
                 text.Append(line).Append('\n');
+            }
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The last <paramref name="count"/> kept lines, oldest first, one a line.</summary>
+    public string Tail(int count)
+    {
+        var text = new StringBuilder();
+        lock (lines)
+        {
+            var skip = Math.Max(0, lines.Count - count);
+            foreach (var line in lines)
+            {
+                if (skip-- > 0)
+                {
+                    continue;
+                }
+
+                if (text.Length > 0)
+                {
+                    text.Append('\n');
+                }
+
+                text.Append(line);
             }
         }
 

@@ -1,6 +1,8 @@
 using QuokkaGame.Core;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Core.Seams;
+using QuokkaGame.UI;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Platform;
@@ -9,9 +11,13 @@ namespace QuokkaGame.Platform;
 /// The diagnostics panel's behaviour: five presses of its opening control toggle it, and only in a game started with
 /// --debug-panel (or a debug build), because its buttons hand out resources. Every other press is ignored.
 /// </summary>
-public sealed class DebugManager(PlayerInfoController player, SaveManager saves, GlobalConstants balance, EmailUtility mail, DebugLogBuffer logLines, bool enabled)
+public sealed class DebugManager(PlayerInfoController player, SaveManager saves, GlobalConstants balance, EmailUtility mail, DebugLogBuffer logLines, IRoomGirls rooms, IRateUs rateUs, bool enabled)
 {
     public const int PressesToOpen = 5;
+
+    public const int MoneyGrant = 100000;
+    public const int StarsGrant = 100;
+    public const int EnergyGrant = 25;
 
     public int clicksCount { get; private set; }
 
@@ -46,11 +52,39 @@ public sealed class DebugManager(PlayerInfoController player, SaveManager saves,
         PanelToggled?.Invoke(PanelShown);
     }
 
-    public void GetFreeMoney() => Grant(() => player.AddMoney(100000));
+    public DebugLogBuffer LogLines => logLines;
 
-    public void AddStars() => Grant(() => player.AddStars(100));
+    /// <summary>Hides the panel (its close control); a hidden panel stays hidden.</summary>
+    public void HideDebugUi()
+    {
+        if (PanelShown)
+        {
+            ToggleDebugUi();
+        }
+    }
 
-    public void GetFreeEnergyy() => Grant(() => player.AddEnergy(25));
+    public void GetFreeMoney() => Grant(() => player.AddMoney(MoneyGrant));
+
+    public void AddStars() => Grant(() => player.AddStars(StarsGrant));
+
+    public void GetFreeEnergyy() => Grant(() => player.AddEnergy(EnergyGrant));
+
+    public void UnlockRandomPuzzle() => Grant(player.UnlockPuzzle);
+
+    public void NextRoom() => Grant(() => rooms.ChangeRoom(true));
+
+    public void PreviousRoom() => Grant(() => rooms.ChangeRoom(false));
+
+    /// <summary>The rating window, with the panel (and what <paramref name="clearScreen"/> closes) out of its way.</summary>
+    public void OpenRateUsWindow(Action? clearScreen = null)
+    {
+        if (PanelShown)
+        {
+            HideDebugUi();
+            clearScreen?.Invoke();
+            rateUs.OpenWindow();
+        }
+    }
 
     /// <summary>Raises girl <paramref name="position"/> (1..3 of the room) by one stage; an odd stage brings her next outfit, never past her last.</summary>
     public void ChangeGirlSkin(int position)

@@ -17,6 +17,8 @@ public sealed class EmailUtility
     // Mail clients refuse very long links; the log mail keeps its end, where the trouble usually is.
     public const int MailtoBodyLimit = 6000;
 
+    public const string ProductName = "QuokkaHearts";
+
     private readonly IMailTransport? transport;
     private readonly IUrlOpener urlOpener;
     private readonly GlobalConstants balance;
@@ -61,6 +63,20 @@ public sealed class EmailUtility
         var draft = new MailDraft(subject, text);
         if (SendsDirectly)
         {
+            transport!.Send(draft, Tag);
+            return;
+        }
+
+        OpenMailClient(draft);
+    }
+
+    /// <summary>The feedback form's message: subject "{product}_{version}", through the relay or else the player's mail client.</summary>
+    public void SendFeedback(string text)
+    {
+        var draft = new MailDraft(ProductName + "_" + BuildConstants.ApplicationVersion, text);
+        if (SendsDirectly)
+        {
+            Log.Info("sending message");
             transport!.Send(draft, Tag);
             return;
         }

@@ -7,8 +7,8 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.Platform;
 
-/// <summary>Builds the platform windows: the energy-for-ads windows, the house ad, the statistics question and its settings switch.</summary>
-public static class PlatformLayout
+/// <summary>Builds the platform windows: the energy-for-ads windows and the ads-limit wait, the house ad, the statistics question and its settings switch, rate-us, feedback and diagnostics.</summary>
+public static partial class PlatformLayout
 {
     public const int HouseAdSortOrder = 30;
 
@@ -27,6 +27,9 @@ public static class PlatformLayout
             BuildEnergyForAds(windows, art, texts),
             BuildMoreEnergy(windows, art, texts),
             BuildConsent(windows, art, texts),
+            BuildRateUs(windows, art, texts),
+            BuildFeedback(windows, art, texts),
+            BuildWaitAds(windows, art, texts),
         };
         for (var i = 0; i < built.Length; i++)
         {
@@ -34,6 +37,8 @@ public static class PlatformLayout
         }
 
         AddConsentSwitch(windows, art, texts);
+        AddFeedbackEntry(windows, art, texts);
+        AddDebugPanel(windows, art, texts);
         BuildHouseAd(scene, art, texts);
     }
 

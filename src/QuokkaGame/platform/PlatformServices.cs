@@ -30,6 +30,24 @@ public static class PlatformServices
             services.TryAddSingleton<IEnergyForAds>(sp => sp.GetRequiredService<EnergyForAdsWindowHandler>());
         }
 
+        services.AddSingleton<RateUsFlow>();
+        if (services.Any(d => d.ServiceType == typeof(RateUsWindowHandler)))
+        {
+            services.TryAddSingleton<IRateUs>(sp => sp.GetRequiredService<RateUsWindowHandler>());
+        }
+
         services.AddSingleton(sp => new EmailUtility(options.MailTransport, sp.GetRequiredService<IUrlOpener>(), sp.GetRequiredService<GlobalConstants>(), options.FeedbackAddress));
+
+        // The panel's view feeds the log buffer, and only in a game where the panel may open.
+        services.AddSingleton(_ => new DebugLogBuffer(listen: false));
+        services.AddSingleton(sp => new DebugManager(
+            sp.GetRequiredService<PlayerInfoController>(),
+            sp.GetRequiredService<Core.Save.SaveManager>(),
+            sp.GetRequiredService<GlobalConstants>(),
+            sp.GetRequiredService<EmailUtility>(),
+            sp.GetRequiredService<DebugLogBuffer>(),
+            sp.GetRequiredService<IRoomGirls>(),
+            sp.GetRequiredService<IRateUs>(),
+            options.DebugPanel));
     }
 }

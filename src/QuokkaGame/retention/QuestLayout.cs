@@ -58,15 +58,11 @@ public static class QuestLayout
     private static TaskElement BuildRow(Node panel, UiArt art, Localizer texts, int index)
     {
         var rowSize = new Vector2(900f, 200f);
-        var row = Ui.Image(panel, "Task" + index.ToString(CultureInfo.InvariantCulture), rowSize, GamePalette.Petal, cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 300f + index * 218f));
+        var row = UiKit.Plate(panel, art, "Task" + index.ToString(CultureInfo.InvariantCulture), "quest_row", rowSize, art.Has("quest_row") ? Color.White : GamePalette.Petal, GamePalette.Blush, 40f, Ui.Top, new Vector2(0f, 300f + index * 218f));
         row.Node.Pivot = new Vector2(0.5f, 0f);
-        row.OutlineWidth = 5f;
-        row.OutlineColor = GamePalette.Blush;
-        row.RaycastTarget = false;
         var element = row.Node.AddComponent<TaskElement>();
-        var badge = Ui.Image(row.Node, "Badge", new Vector2(130f), GamePalette.Blush, cornerRadius: 65f, anchor: Ui.Left, position: new Vector2(30f, 0f));
-        badge.RaycastTarget = false;
-        UiKit.Icon(badge.Node, art, "Icon", "star", new Vector2(90f), GamePalette.Gold);
+        var badge = UiKit.Icon(row.Node, art, "Badge", "quest_medal", new Vector2(140f), GamePalette.Blush, Ui.Left, new Vector2(26f, 0f));
+        UiKit.Icon(badge.Node, art, "Icon", "star", new Vector2(84f), GamePalette.Gold);
         var check = UiKit.Icon(badge.Node, art, "Check", "heart", new Vector2(70f), GamePalette.Mint, Ui.BottomRight, new Vector2(-8f, -8f));
         element.checkMark = check.Node;
         element.questText = UiKit.Body(row.Node, art, "Text", string.Empty, 38f, new Vector2(430f, 96f), GamePalette.Plum, Ui.TopLeft, new Vector2(190f, 30f), TextAlign.Left);
@@ -158,13 +154,7 @@ public static class QuestLayout
         text.MinFontSize = MathF.Min(fontSize, 20f);
     }
 
-    private static void Ribbon(Node panel, UiArt art, Localizer texts, string id)
-    {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(700f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -40f));
-        ribbon.OutlineWidth = 6f;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(660f, 110f), Color.White);
-        title.Node.AddComponent<LocalizedText>().Bind(texts, id);
-    }
+    private static void Ribbon(Node panel, UiArt art, Localizer texts, string id) => WindowChrome.TitleRibbon(panel, art, texts, id);
 
     private static void Localize(Button button, Localizer texts, string id)
     {

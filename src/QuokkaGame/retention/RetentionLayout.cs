@@ -27,10 +27,7 @@ public static class RetentionLayout
         node.SetActive(false);
         var handler = node.AddComponent<DailyRewardsWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", size);
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(700f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -40f));
-        ribbon.OutlineWidth = 6f;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(660f, 110f), Color.White);
-        title.Node.AddComponent<LocalizedText>().Bind(texts, "daily.title");
+        WindowChrome.TitleRibbon(panel.Node, art, texts, "daily.title");
 
         // The week: four tiles above, three wider ones below (the last two days pay both).
         for (var d = 0; d < 7; d++)
@@ -40,11 +37,8 @@ public static class RetentionLayout
             var tileSize = row == 0 ? new Vector2(200f, 270f) : new Vector2(270f, 270f);
             var x = row == 0 ? -330f + column * 220f : -290f + column * 290f;
             var y = 150f + row * 300f;
-            var tile = Ui.Image(panel.Node, "Day" + (d + 1).ToString(CultureInfo.InvariantCulture), tileSize, GamePalette.Blush, cornerRadius: 36f, anchor: Ui.Top, position: new Vector2(x, y));
+            var tile = UiKit.Plate(panel.Node, art, "Day" + (d + 1).ToString(CultureInfo.InvariantCulture), "daily_tile", tileSize, GamePalette.Blush, GamePalette.Orchid, 36f, Ui.Top, new Vector2(x, y));
             tile.Node.Pivot = new Vector2(0.5f, 0f);
-            tile.OutlineWidth = 5f;
-            tile.OutlineColor = GamePalette.Orchid;
-            tile.RaycastTarget = false;
             var dayLabel = UiKit.Title(tile.Node, art, "DayLabel", string.Empty, 44f, new Vector2(tileSize.X - 20f, 60f), GamePalette.Plum, Ui.Top, new Vector2(0f, 14f));
             var dayText = dayLabel.Node.AddComponent<LocalizedText>();
             dayText.Bind(texts, "daily.day");

@@ -1,3 +1,5 @@
+using QuokkaGame.Core.Player;
+
 namespace QuokkaGame.Slots;
 
 /// <summary>The five-stage event-token track: which stages a number of new tokens pays, and what is left over.</summary>
@@ -30,6 +32,47 @@ public static class EventTokenTrack
         }
 
         tokens += input;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="input"/> tokens to the player's track at <paramref name="now"/>: the day's window starts with the
+    /// first token of an empty track and restarts when the last stage is paid. The stages to pay go to <paramref name="paid"/>.
+    /// </summary>
+    public static void AddTo(PlayerInfoController player, EventTokenStage[] stages, int input, DateTimeOffset now, List<int> paid)
+    {
+        var tokens = player.EventTokens;
+        var stage = player.CurrentEventTokenStage;
+        if (tokens == 0 && stage == 0)
+        {
+            player.NextEventTokenRewardReset = now.AddDays(1);
+        }
+
+        Add(stages, ref tokens, ref stage, input, paid);
+        if (paid.Contains(stages.Length - 1))
+        {
+            player.NextEventTokenRewardReset = now.AddDays(1);
+        }
+
+        player.CurrentEventTokenStage = stage;
+        player.EventTokens = tokens;
+    }
+
+    /// <summary>Empties the track and starts a new day's window once the current one has run out; true when it did.</summary>
+    public static bool ResetIfOver(PlayerInfoController player, DateTimeOffset now)
+    {
+        if (player.NextEventTokenRewardReset > now)
+        {
+            return false;
+        }
+
+        if (player.EventTokens != 0)
+        {
+            player.EventTokens = 0;
+        }
+
+        player.CurrentEventTokenStage = 0;
+        player.NextEventTokenRewardReset = now.AddDays(1);
+        return true;
     }
 
     /// <summary>Every stage needs at least one token; anything else would loop.</summary>

@@ -65,4 +65,24 @@ public sealed class SlotBalance
     public int PairPayout(SlotItem item, int bet) => PairMoney[(int)item] * bet * MoneyMultiplier;
 
     public int JackpotPayout(int bet) => JackpotReward * bet * MoneyMultiplier;
+
+    /// <summary>The payout of <paramref name="result"/> at <paramref name="bet"/>: a pair pays its symbol's money, three of a kind its symbol's prize.</summary>
+    public SlotWin Win(SlotResult result, int bet)
+    {
+        if (!result.IsThreeOfAKind)
+        {
+            return new SlotWin(PairPayout(result.First, bet), 0, 0, 0, SlotBonus.None);
+        }
+
+        return result.First switch
+        {
+            SlotItem.Jackpot => new SlotWin(0, 0, 0, JackpotPayout(bet), SlotBonus.None),
+            SlotItem.Energy => new SlotWin(0, EnergyReward * bet, 0, 0, SlotBonus.None),
+            SlotItem.MoneySmall => new SlotWin(MoneySmallReward * bet * MoneyMultiplier, 0, 0, 0, SlotBonus.None),
+            SlotItem.MoneyMedium => new SlotWin(MoneyMediumReward * bet * MoneyMultiplier, 0, 0, 0, SlotBonus.None),
+            SlotItem.TapMinigame => new SlotWin(0, 0, 0, 0, SlotBonus.TapGame),
+            SlotItem.EventToken => new SlotWin(0, 0, FlowerReward * bet, 0, SlotBonus.None),
+            _ => new SlotWin(0, 0, 0, 0, SlotBonus.Safe),
+        };
+    }
 }

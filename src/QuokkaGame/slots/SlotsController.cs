@@ -250,22 +250,12 @@ public sealed class SlotsController : Component, ISlotMachine
             return;
         }
 
-        var tokens = player.EventTokens;
-        var stage = player.CurrentEventTokenStage;
-        if (tokens == 0 && stage == 0)
-        {
-            // The 24-hour window starts with the first token.
-            player.NextEventTokenRewardReset = clock.GetUtcNow().AddDays(1);
-        }
-
-        EventTokenTrack.Add(balance.Stages, ref tokens, ref stage, input, paidStages);
+        EventTokenTrack.AddTo(player, balance.Stages, input, clock.GetUtcNow(), paidStages);
         foreach (var paid in paidStages)
         {
             GiveEventTokenReward(paid);
         }
 
-        player.CurrentEventTokenStage = stage;
-        player.EventTokens = tokens;
         RefreshTokens(force: true);
     }
 
@@ -357,22 +347,21 @@ public sealed class SlotsController : Component, ISlotMachine
     private void GiveRewards()
     {
         delay = 0f;
-        var bet = GetCurrentBet();
-        var first = currentResult.First;
+        var win = balance.Win(currentResult, GetCurrentBet());
         if (!currentResult.IsThreeOfAKind)
         {
             winEffect?.ShowEffect(EffectType.MONEYSMALL);
-            GiveMoneyReward(balance.PairPayout(first, bet));
+            GiveMoneyReward(win.Money);
             return;
         }
 
         main?.CanSwipe(false);
         float release;
-        switch (first)
+        switch (currentResult.First)
         {
             case SlotItem.Jackpot:
                 AutoSpinOff();
-                jackPotAmount = balance.JackpotPayout(bet);
+                jackPotAmount = win.Jackpot;
                 jackpotPending = jackPotAmount;
                 winEffect?.ShowEffect(EffectType.JACKPOT);
                 release = 3f;
@@ -381,17 +370,17 @@ public sealed class SlotsController : Component, ISlotMachine
                 delay = WinDelay;
                 winEffect?.ShowEffect(EffectType.BATTERY);
                 GiveMoneyReward(0);
-                player!.Energy += balance.EnergyReward * bet;
+                player!.Energy += win.Energy;
                 release = 2f;
                 break;
             case SlotItem.MoneySmall:
                 winEffect?.ShowEffect(EffectType.MONEYSMALL);
-                GiveMoneyReward(balance.MoneySmallReward * bet * balance.MoneyMultiplier);
+                GiveMoneyReward(win.Money);
                 release = 0f;
                 break;
             case SlotItem.MoneyMedium:
                 winEffect?.ShowEffect(EffectType.MONEY);
-                GiveMoneyReward(balance.MoneyMediumReward * bet * balance.MoneyMultiplier);
+                GiveMoneyReward(win.Money);
                 release = 0f;
                 break;
             case SlotItem.TapMinigame:
@@ -404,7 +393,7 @@ public sealed class SlotsController : Component, ISlotMachine
                 delay = WinDelay;
                 winEffect?.ShowEffect(EffectType.FLOWER);
                 GiveMoneyReward(0);
-                AddEventToken(balance.FlowerReward * bet);
+                AddEventToken(win.Tokens);
                 release = 2f;
                 break;
             default:
@@ -542,11 +531,6 @@ public sealed class SlotsController : Component, ISlotMachine
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "Unknown EventTokenRewardType: {0}", stage.Type));
                 break;
         }
-
-        if (stageIndex == balance.Stages.Length - 1)
-        {
-            player!.NextEventTokenRewardReset = clock.GetUtcNow().AddDays(1);
-        }
     }
 
     private IEnumerator OpenChestLater()
@@ -659,10 +643,7 @@ public sealed class SlotsController : Component, ISlotMachine
         // An empty track is not restarted every frame (that would change the save record on every frame); its window
         // starts with the first token instead, and it shows a full day meanwhile.
         var empty = p.EventTokens == 0 && p.CurrentEventTokenStage == 0;
-        if (p.NextEventTokenRewardReset <= now)
-        {
-            ResetEventTokensProgressAndTimer(now);
-        }
+        EventTokenTrack.ResetIfOver(p, now);
 
         var stageIndex = p.CurrentEventTokenStage;
         if (stageIndex < 0 || stageIndex >= balance.Stages.Length)
@@ -720,18 +701,6 @@ public sealed class SlotsController : Component, ISlotMachine
         var slider = tokenSlider;
         slider.Node.DOKill();
         slider.Node.DOFloat(() => slider.Value, v => slider.SetValueWithoutNotify(v), target, 1.6f).SetDelay(1f);
-    }
-
-    private void ResetEventTokensProgressAndTimer(DateTimeOffset now)
-    {
-        var p = player!;
-        if (p.EventTokens != 0)
-        {
-            p.EventTokens = 0;
-        }
-
-        p.CurrentEventTokenStage = 0;
-        p.NextEventTokenRewardReset = now.AddDays(1);
     }
 
     private void UpdateEnergy()

@@ -17,6 +17,9 @@ public interface IRoomGirls
     /// <summary>The girl index standing at in-room position <paramref name="position"/> (0, 1, 2).</summary>
     int GetGirlsInRoomNumberByIndex(int position);
 
+    /// <summary>Goes to the next (true) or previous (false) released room.</summary>
+    void ChangeRoom(bool next);
+
     /// <summary>The girl index standing in the middle of the room now.</summary>
     int GetCurrentCenterGirlIndex() => GetGirlsInRoomNumberByIndex(1);
 }

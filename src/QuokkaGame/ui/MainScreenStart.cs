@@ -1,5 +1,6 @@
 using System.Collections;
 using QuokkaGame.Core;
+using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Seams;
 using VelaEngine.Core;
@@ -15,7 +16,7 @@ public sealed class MainScreenStart : Component
     public const float SettleSeconds = 1.5f;
 
     /// <summary>The places that can be asked for.</summary>
-    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "chest", "collection", "cards", "puzzles", "safe", "tap-game"];
+    public static readonly string[] Places = ["room", "slot", "swipe-down", "wheel", "secret-room", "below", "side-menu", "settings", "language", "rewards", "info", "energy-for-ads", "house-ad", "ads-wait", "rate-us", "chest", "collection", "cards", "puzzles", "safe", "tap-game", "profile", "map", "more-games", "photo-piece"];
 
     private MainUiCanvasHandler? main;
     private SettingsWindowHandler? settingsWindow;
@@ -26,6 +27,7 @@ public sealed class MainScreenStart : Component
     private RewardsInfoWindowHandler? rewardsWindow;
     private PlayerInfoController? player;
     private IEnergyForAds? energyForAds;
+    private IRateUs? rateUs;
     private IAds? ads;
     private string? place;
 
@@ -34,10 +36,19 @@ public sealed class MainScreenStart : Component
     private IChests? chestWindow;
     private ICardsGameStarter? cardsGame;
     private MainUIButtons? mainButtons;
+    private IRoomsMap map = new RoomsMapNotAvailable();
+    private IPhotoPieceGame photoPiece = new PhotoPieceGameNotAvailable();
+    private ConfigsManager? configs;
+    private ICrossPromo crossPromo = new CrossPromoNotAvailable();
     private IBonusGames bonusGames = new BonusGamesNotAvailable();
 
-    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus)
+    public void Construct(MainUiCanvasHandler mainUi, SettingsWindowHandler settings, LanguageChanger languageChanger, SideMenuWindowHandler sideMenu, InfoMessageWindowHandler info, RewardsInfoWindowHandler rewards, PlayerInfoController playerInfo, GameOptions options, IEnergyForAds energyForAdsWindow, IAds adsService, IChests chests, ICardsGameStarter cards, MainUIButtons buttons, ICardsCollection cardsCollection, IBonusGames bonus, IRoomsMap roomsMap, IPhotoPieceGame photoPieceGame, ConfigsManager configsManager, ICrossPromo moreGames, IRateUs rateUsWindow)
     {
+        rateUs = rateUsWindow;
+        crossPromo = moreGames;
+        configs = configsManager;
+        map = roomsMap;
+        photoPiece = photoPieceGame;
         collection = cardsCollection;
         bonusGames = bonus;
         energyForAds = energyForAdsWindow;
@@ -128,6 +139,17 @@ public sealed class MainScreenStart : Component
             case "house-ad":
                 ads?.ShowRewardedVideo(_ => { });
                 break;
+            case "ads-wait":
+                // The limit's count filled as watched ads fill it; the request past it is refused and the wait opens.
+                while (player?.CanWatchAds() == true)
+                {
+                    player.AdsWatched();
+                }
+
+                break;
+            case "rate-us":
+                rateUs?.OpenWindow();
+                break;
             case "chest":
                 chestWindow?.OpenChest(0);
                 break;
@@ -155,6 +177,26 @@ public sealed class MainScreenStart : Component
                 collection.OpenWindow();
 
                 break;
+            case "profile":
+                Click(mainButtons?.ButtonProfile);
+                break;
+            case "more-games":
+                crossPromo.OpenBanner();
+                break;
+            case "map":
+                map.OpenWindow();
+                break;
+            case "photo-piece":
+                // The room's first girl's second photo, as a message's play control opens it.
+                if (configs is { IsConfigsLoaded: true, GirlsCount: > 0 })
+                {
+                    photoPiece.OpenPhotoPieceGame(configs.GetGirlByIndex(0).GirlId, 1, 0f, false);
+                }
+
+                break;
         }
     }
+
+    // Through the button's own click, so the place opens as a tap would open it.
+    private static void Click(Node? button) => button?.GetComponent<Button>()?.Click();
 }

@@ -149,4 +149,23 @@ public static class UiKit
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>A nine-sliced plate from the art, tinted; a rounded, outlined fill of that tint when the art lacks it.</summary>
+    public static Image Plate(Node parent, UiArt art, string name, string sprite, Vector2 size, Color tint, Color outline, float cornerRadius, Vector2? anchor = null, Vector2 position = default)
+    {
+        var s = art.Get(sprite);
+        var image = Ui.Image(parent, name, size, tint, s, s is null ? cornerRadius : 0f, anchor, position);
+        if (s is null)
+        {
+            image.OutlineWidth = 5f;
+            image.OutlineColor = outline;
+        }
+        else
+        {
+            image.Type = ImageType.Sliced;
+        }
+
+        image.RaycastTarget = false;
+        return image;
+    }
 }

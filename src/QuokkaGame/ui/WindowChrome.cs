@@ -1,5 +1,6 @@
 using System.Numerics;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
@@ -38,5 +39,21 @@ public static class WindowChrome
         button.PressedTint = new Color(0.9f, 0.85f, 0.9f);
         button.OnClick += onClick;
         return button;
+    }
+
+    /// <summary>The title ribbon over a panel's top edge: white-outlined, its shadowed title bound to a text id and fitted.</summary>
+    public static Node TitleRibbon(Node panel, UiArt art, Localizer texts, string id, float width = 700f, float top = -40f)
+    {
+        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, top));
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Color.White;
+        ribbon.RaycastTarget = false;
+        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(width - 40f, 110f), Color.White);
+        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
+        title.ShadowOffset = new Vector2(0f, 4f);
+        title.BestFit = true;
+        title.MinFontSize = 36f;
+        title.Node.AddComponent<LocalizedText>().Bind(texts, id);
+        return ribbon.Node;
     }
 }

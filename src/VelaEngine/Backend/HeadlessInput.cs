@@ -4,7 +4,7 @@ using VelaEngine.Platform;
 namespace VelaEngine.Backend;
 
 /// <summary>Pointer and keys driven by tests through the same queue as real input, polled once a frame.</summary>
-public sealed class HeadlessInput : QueuedInputDevice, IScriptedPointer
+public sealed class HeadlessInput : QueuedInputDevice, IScriptedPointer, IClipboard
 {
     private readonly HashSet<Key> held = [];
 
@@ -37,6 +37,11 @@ public sealed class HeadlessInput : QueuedInputDevice, IScriptedPointer
             held.Remove(key);
         }
     }
+
+    /// <summary>What a paste reads; null for an empty clipboard.</summary>
+    public string? ClipboardText { get; set; }
+
+    public string? GetClipboardText() => ClipboardText;
 
     public override bool KeyDown(Key key) => held.Contains(key) || Queue.KeyPressed(key);
 

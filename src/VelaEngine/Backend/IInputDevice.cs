@@ -20,6 +20,9 @@ public interface IInputDevice
     /// </summary>
     InputQueue Queue { get; }
 
+    /// <summary>The characters typed since the previous poll (Unicode code points), in order.</summary>
+    IReadOnlyList<int> Typed { get; }
+
     /// <summary>The key went down since the previous poll.</summary>
     bool KeyPressed(Key key);
 

@@ -14,6 +14,7 @@ public sealed class InputQueue
 
     private readonly Queue<InputEvent> pending = new(64);
     private readonly bool[] keys = new bool[KeyCount];
+    private readonly List<int> typed = new(16);
     private bool wasDown;
 
     /// <summary>Pointer position in window pixels after this frame's events.</summary>
@@ -28,6 +29,9 @@ public sealed class InputQueue
     public bool PointerReleased { get; private set; }
 
     public float Wheel { get; private set; }
+
+    /// <summary>The characters typed this frame (Unicode code points), in order.</summary>
+    public IReadOnlyList<int> Typed => typed;
 
     /// <summary>Events not delivered yet.</summary>
     public int Pending => pending.Count;
@@ -58,6 +62,24 @@ public sealed class InputQueue
     public void Up(Vector2 position) => Enqueue(new InputEvent(InputEventKind.PointerUp, position));
 
     public void Press(Key key) => Enqueue(new InputEvent(InputEventKind.Key, Key: key));
+
+    /// <summary>One typed character (a Unicode code point); control characters are dropped.</summary>
+    public void Type(int codepoint)
+    {
+        if (codepoint >= 0x20 && codepoint <= 0x10FFFF && codepoint != 0x7F && !(codepoint >= 0xD800 && codepoint <= 0xDFFF))
+        {
+            Enqueue(new InputEvent(InputEventKind.Text, Codepoint: codepoint));
+        }
+    }
+
+    /// <summary>Types a string character by character, as a keyboard would.</summary>
+    public void Type(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            Type(rune.Value);
+        }
+    }
 
     public void Scroll(float wheel) => Enqueue(new InputEvent(InputEventKind.Wheel, Wheel: wheel));
 
@@ -90,12 +112,14 @@ public sealed class InputQueue
         return i >= 0 && i < keys.Length && keys[i];
     }
 
-    /// <summary>Delivers the next frame's events: moves, at most one press or release, keys and wheel.</summary>
+    /// <summary>Delivers the next frame's events: moves, at most one press or release, keys or typing, and wheel.</summary>
     public void Poll()
     {
         Array.Clear(keys);
+        typed.Clear();
         Wheel = 0f;
         var edge = false;
+        var sawKey = false;
         while (pending.Count > 0)
         {
             var e = pending.Peek();
@@ -108,6 +132,12 @@ public sealed class InputQueue
             // A second edge, or a move after one, belongs to the next frame: it would hide the first.
             var pointer = e.Kind is InputEventKind.PointerMove or InputEventKind.PointerDown or InputEventKind.PointerUp;
             if (edge && pointer)
+            {
+                break;
+            }
+
+            // A key and typing in one frame would lose their order (Backspace after a letter): the later kind waits a frame.
+            if ((e.Kind == InputEventKind.Key && typed.Count > 0) || (e.Kind == InputEventKind.Text && sawKey))
             {
                 break;
             }
@@ -131,6 +161,10 @@ public sealed class InputQueue
                         keys[k] = true;
                     }
 
+                    sawKey = true;
+                    break;
+                case InputEventKind.Text:
+                    typed.Add(e.Codepoint);
                     break;
                 case InputEventKind.Wheel:
                     Wheel += e.Wheel;

@@ -18,4 +18,11 @@ public enum Key
     LeftShift,
     RightShift,
     KeypadEnter,
+    Home,
+    End,
+    Delete,
+    LeftControl,
+    RightControl,
+    A,
+    V,
 }

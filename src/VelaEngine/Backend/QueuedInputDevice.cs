@@ -17,6 +17,8 @@ public abstract class QueuedInputDevice : IInputDevice
 
     public float Wheel => Queue.Wheel;
 
+    public IReadOnlyList<int> Typed => Queue.Typed;
+
     public bool KeyPressed(Key key) => Queue.KeyPressed(key);
 
     public abstract bool KeyDown(Key key);

@@ -21,6 +21,6 @@ public sealed partial class Engine
     /// <summary>Keyboard focus and its ring (created on first use).</summary>
     public FocusNavigator Focus => focus ??= new FocusNavigator();
 
-    /// <summary>The action's key went down this frame.</summary>
-    public bool ActionPressed(InputAction action) => InputMap.Pressed(Platform.Input, action);
+    /// <summary>The action's key went down this frame (and, while a text field is focused, the key does not edit it).</summary>
+    public bool ActionPressed(InputAction action) => InputMap.Pressed(Platform.Input, action, focus?.Focused is { TakesTyping: true });
 }

@@ -152,7 +152,10 @@ public sealed class FocusNavigator
         image.Color = Color.Clear;
         image.OutlineWidth = RingWidth;
         image.OutlineColor = RingColor;
-        image.CornerRadius = MathF.Min(node.Size.X, node.Size.Y) / 2f;
+        // A pill round buttons; a text field's box is wide and tall, where a pill would be an oval.
+        image.CornerRadius = target.GetComponent<TextInput>() is { } field && field.Node.GetComponent<Image>() is { } box
+            ? box.CornerRadius + pad
+            : MathF.Min(node.Size.X, node.Size.Y) / 2f;
         image.RaycastTarget = false;
         return node;
     }

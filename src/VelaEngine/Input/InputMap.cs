@@ -26,14 +26,17 @@ public sealed class InputMap
     /// <summary>Replaces an action's keys.</summary>
     public void Bind(InputAction action, params Key[] keys) => bindings[action] = keys;
 
-    /// <summary>The action was triggered by a key that went down since the last poll.</summary>
-    public bool Pressed(IInputDevice input, InputAction action)
+    /// <summary>
+    /// The action was triggered by a key that went down since the last poll. While a text field has the keyboard
+    /// (<paramref name="typing"/>), the keys that edit text (Backspace, Space, Enter, the arrows) edit it and trigger nothing.
+    /// </summary>
+    public bool Pressed(IInputDevice input, InputAction action, bool typing = false)
     {
         var keys = bindings[action];
         var pressed = false;
         for (var i = 0; i < keys.Length && !pressed; i++)
         {
-            pressed = input.KeyPressed(keys[i]);
+            pressed = input.KeyPressed(keys[i]) && !(typing && EditsText(keys[i]));
         }
 
         if (!pressed)
@@ -49,4 +52,7 @@ public sealed class InputMap
             _ => true,
         };
     }
+
+    private static bool EditsText(Key key) => key is Key.Back or Key.Space or Key.Enter or Key.KeypadEnter
+        or Key.Left or Key.Right or Key.Up or Key.Down or Key.Home or Key.End or Key.Delete;
 }

@@ -19,7 +19,16 @@ public sealed class PreferenceStore
         Load();
     }
 
+    private PreferenceStore()
+    {
+        FilePath = string.Empty;
+    }
+
+    /// <summary>The file behind the store; empty for a store that lives only in memory.</summary>
     public string FilePath { get; }
+
+    /// <summary>A store that never touches the disk (<see cref="Save"/> keeps the values in memory): for tools that play many games at once.</summary>
+    public static PreferenceStore InMemory() => new();
 
     public bool HasKey(string key)
     {
@@ -85,6 +94,11 @@ public sealed class PreferenceStore
     /// <summary>Writes every key to disk safely; errors are logged, never thrown.</summary>
     public void Save()
     {
+        if (FilePath.Length == 0)
+        {
+            return;
+        }
+
         string text;
         lock (gate)
         {

@@ -155,8 +155,20 @@ public static partial class TourParser
                     return step with { Kind = TourStepKind.WaitUntil, Text = t[1].Value, Seconds = limit };
                 }
 
+            case "wait-until" when args is 1 or 2 && NodePath(t[1], out var waited):
+                {
+                    var limit = DefaultWaitUntilSeconds;
+                    if (args == 2 && !Seconds(t[2], out limit))
+                    {
+                        problem = "wait-until takes a limit in seconds after the node, e.g. wait-until #CloseButton 5";
+                        return null;
+                    }
+
+                    return step with { Kind = TourStepKind.WaitUntilNode, Text = waited, Seconds = limit };
+                }
+
             case "wait-until":
-                problem = "wait-until needs a text in quotes and maybe a limit in seconds";
+                problem = "wait-until needs a text in quotes or a #name, and maybe a limit in seconds";
                 return null;
             case "tap" when args == 1 && t[1].Quoted:
                 return step with { Kind = TourStepKind.TapLabel, Text = t[1].Value };
@@ -181,6 +193,11 @@ public static partial class TourParser
                 return step with { Kind = TourStepKind.Key, Key = key };
             case "key":
                 problem = $"key needs one of {string.Join(", ", Enum.GetNames<Key>())}";
+                return null;
+            case "type" when args == 1 && t[1].Quoted:
+                return step with { Kind = TourStepKind.Type, Text = t[1].Value };
+            case "type":
+                problem = "type needs the quoted text to type";
                 return null;
             case "shot" when args == 1 && IsSafeShotName(t[1].Value):
                 return step with { Kind = TourStepKind.Shot, Text = t[1].Value };
@@ -261,8 +278,8 @@ public static partial class TourParser
                 continue;
             }
 
-            // "#" at the start of a line or after a space begins a comment, except "#name" as the argument of tap or expect.
-            if (c == '#' && (tokens.Count == 0 || !(tokens[0].Value is "tap" or "expect") || tokens.Count > 1 || i + 1 >= line.Length || char.IsWhiteSpace(line[i + 1])))
+            // "#" at the start of a line or after a space begins a comment, except "#name" as the argument of tap, expect or wait-until.
+            if (c == '#' && (tokens.Count == 0 || !(tokens[0].Value is "tap" or "expect" or "wait-until") || tokens.Count > 1 || i + 1 >= line.Length || char.IsWhiteSpace(line[i + 1])))
             {
                 break;
             }

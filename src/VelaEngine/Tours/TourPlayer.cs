@@ -101,6 +101,20 @@ public sealed class TourPlayer
 
                 return false;
 
+            case TourStepKind.WaitUntilNode:
+                if (engine.FindNodes(step.Text).Count > 0)
+                {
+                    return true;
+                }
+
+                if (elapsed >= step.Seconds)
+                {
+                    Fail(step, $"no node named '{step.Text}' was shown within {step.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                    return true;
+                }
+
+                return false;
+
             case TourStepKind.TapAt:
                 return Input(() =>
                 {
@@ -155,6 +169,13 @@ public sealed class TourPlayer
                 return Input(() =>
                 {
                     engine.PressKey(step.Key);
+                    return null;
+                });
+
+            case TourStepKind.Type:
+                return Input(() =>
+                {
+                    engine.Input().Type(step.Text);
                     return null;
                 });
 

@@ -67,6 +67,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         RefreshVisual();
     }
 
+    /// <summary>True for text fields: while focused they take the keys that edit text, which then trigger no action.</summary>
+    public virtual bool TakesTyping => false;
+
     /// <summary>The keyboard's press (Enter or Space on the focused control); false when nothing happened.</summary>
     public virtual bool Submit() => false;
 

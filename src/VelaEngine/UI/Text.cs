@@ -128,6 +128,14 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
     /// <summary>Texts do not take the pointer unless asked to.</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>First character of the highlighted run (a text field's selection), drawn on a box behind the glyphs.</summary>
+    public int HighlightStart { get; set; }
+
+    /// <summary>Characters in the highlighted run; 0 draws no highlight.</summary>
+    public int HighlightLength { get; set; }
+
+    public Color HighlightColor { get; set; } = new(0.35f, 0.6f, 1f, 0.38f);
+
     /// <summary>Lines after wrapping (and truncation).</summary>
     public int LineCount
     {
@@ -226,6 +234,11 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
                 _ => rect.X + (rect.Width - w) / 2f,
             };
             var local = new Vector2(x, top + i * lineHeight + inBox);
+            if (HighlightLength > 0)
+            {
+                DrawHighlight(ctx, font, i, x, top + i * lineHeight, lineHeight);
+            }
+
             if (shadow.A > 0f)
             {
                 ctx.Device.DrawText(font, s, ctx.ToScreen(local + ShadowOffset), screenSize, rotation, shadow);
@@ -236,6 +249,23 @@ public sealed class Text : Component, IRenderable, IColorTarget, IRaycastTarget
                 ctx.Device.DrawText(font, s, ctx.ToScreen(local), screenSize, rotation, tint);
             }
         }
+    }
+
+    /// <summary>The box behind the highlighted characters of line <paramref name="line"/>, measured in the laid-out font.</summary>
+    private void DrawHighlight(RenderContext ctx, IFont font, int line, float x, float y, float height)
+    {
+        var (start, length, _) = lines[line];
+        var from = Math.Max(HighlightStart, start);
+        var to = Math.Min(HighlightStart + HighlightLength, start + length);
+        if (to <= from)
+        {
+            return;
+        }
+
+        var left = from == start ? 0f : ctx.Device.MeasureText(font, value.AsSpan(start, from - start), fittedSize).X;
+        var right = ctx.Device.MeasureText(font, value.AsSpan(start, to - start), fittedSize).X;
+        var color = HighlightColor.WithAlpha(HighlightColor.A * ctx.Alpha);
+        ctx.Device.DrawQuad(null, ctx.ToScreen(new RectF(x + left, y, right - left, height)), new RectF(0f, 0f, 1f, 1f), color);
     }
 
     /// <summary>Tells the frame what this text shows: the whole value when all of it is drawn, and each drawn line of a wrapped one.</summary>

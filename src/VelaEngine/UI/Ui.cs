@@ -145,6 +145,25 @@ public static class Ui
         return toggle;
     }
 
+    /// <summary>A rounded text field: its label (child "Label") wraps from the top left, the placeholder (child "Placeholder") shows while it is empty.</summary>
+    public static TextInput TextInput(Node parent, string name, Vector2 size, Color background, Color textColor, float fontSize, string placeholder = "", int maxLength = 200, Vector2? anchor = null, Vector2 position = default)
+    {
+        var bg = Image(parent, name, size, background, null, 24f, anchor, position);
+        var inner = size - new Vector2(48f, 40f);
+        var label = Text(bg.Node, "Label", string.Empty, fontSize, inner, textColor, TextAlign.TopLeft);
+        label.WordWrap = true;
+        label.RaycastTarget = false;
+        var hint = Text(bg.Node, "Placeholder", placeholder, fontSize, inner, textColor * new Color(1f, 1f, 1f, 0.5f), TextAlign.TopLeft);
+        hint.WordWrap = true;
+        hint.RaycastTarget = false;
+        var input = bg.Node.AddComponent<TextInput>();
+        input.Transition = SelectionTransition.None;
+        input.Label = label;
+        input.Placeholder = hint.Node;
+        input.MaxLength = maxLength;
+        return input;
+    }
+
     /// <summary>A clipped vertical list: the returned view's Content holds the rows, stacked by a vertical layout that grows with them.</summary>
     public static ScrollView ScrollView(Node parent, string name, Vector2 size, Color background, float spacing = 0f, Vector2? anchor = null, Vector2 position = default)
     {

@@ -69,5 +69,46 @@ public sealed class LanguageChangeTests : IDisposable
 
         Assert.Equal([picked], applied);
     }
+    [Fact]
+    public void A_slow_earlier_pick_neither_refetches_the_later_language_nor_overwrites_its_texts()
+    {
+        fx.Put("texts/EN/dialogs/SunnyLoft.json", """[ { "girlId": 1, "question": "How are you?" } ]""");
+        fx.Put("texts/EN/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia EN" } ]""");
+        fx.Put("texts/IT/dialogs/SunnyLoft.json", """[ { "girlId": 1, "question": "Come stai?" } ]""");
+        fx.Put("texts/IT/girlsProfiles.json", """[ { "girlId": 1, "name": "Mia IT" } ]""");
+        var http = new HeldFetch(fx.Http, "/texts/EN/dialogs/");
+        var services = ContentServices.Create(fx.Engine, balance, fx.Host.BaseUrl, fx.DataDir, new PreferenceStore(fx.DataDir), http: http);
+
+        var english = fx.Engine.Routines.Start(services.Resources.ChangeLanguage("EN", services.Files, "SunnyLoft"));
+        fx.Steps(3);
+        var italian = fx.Engine.Routines.Start(services.Resources.ChangeLanguage("IT", services.Files, "SunnyLoft"));
+        Assert.True(fx.StepUntil(() => !italian.IsRunning));
+        http.Release();
+        Assert.True(fx.StepUntil(() => !english.IsRunning));
+
+        Assert.Equal(1, fx.Host.CountFor("/texts/IT/girlsProfiles.json"));
+        Assert.Equal(0, fx.Host.CountFor("/texts/EN/girlsProfiles.json"));
+        Assert.Equal("Come stai?", balance.GetDialog(1, 0, 0)?.question);
+        Assert.Equal("Mia IT", services.Resources.GetGirlName(1));
+    }
+
+    /// <summary>Holds back the answers to addresses containing a marker until released.</summary>
+    private sealed class HeldFetch(IHttpFetch inner, string marker) : IHttpFetch
+    {
+        private readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Release() => gate.TrySetResult();
+
+        public async Task<FetchResult> GetAsync(string url, TimeSpan timeout, long maxBytes, FetchProgress? progress = null, CancellationToken cancel = default)
+        {
+            var answer = await inner.GetAsync(url, timeout, maxBytes, progress, cancel);
+            if (url.Contains(marker, StringComparison.Ordinal))
+            {
+                await gate.Task;
+            }
+
+            return answer;
+        }
+    }
 }
 

@@ -156,6 +156,62 @@ public sealed class AnalyticsTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task Events_undelivered_at_quit_are_kept_and_sent_by_the_next_run_but_dropped_after_a_no()
+    {
+        var kept = AnalyticsManager.KeptPath(world.DataFolder);
+        var silent = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            // First run: the endpoint takes the connection and never answers.
+            var first = new HttpAnalyticsUpload(new Uri($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/e"), batchWindow: TimeSpan.FromMinutes(5), keptFile: kept);
+            first.Enqueue("{\"event\":\"a\"}");
+            first.Enqueue("{\"event\":\"b\"}");
+            await first.DisposeAsync();
+            Assert.Equal(0, first.BatchesDelivered);
+        }
+        finally
+        {
+            silent.Stop();
+        }
+
+        // A crash while keeping leaves a cut line; it is not sent.
+        File.AppendAllText(kept, "{\"event\":\"c");
+        Assert.Equal(3, File.ReadAllLines(kept).Length);
+
+        // Next run, still consented: the kept events go out first and the file is gone.
+        var port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/events/");
+        listener.Start();
+        var receiver = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            using var reader = new StreamReader(context.Request.InputStream);
+            var body = await reader.ReadToEndAsync();
+            context.Response.StatusCode = 200;
+            context.Response.Close();
+            return body;
+        });
+        var second = new HttpAnalyticsUpload(new Uri($"http://127.0.0.1:{port}/events/"), batchWindow: TimeSpan.FromMilliseconds(10), keptFile: kept);
+        var consent = new AnalyticsConsent(new PreferenceStore(world.DataFolder));
+        consent.Set(true);
+        new AnalyticsManager(world.DataFolder, consent, world.Clock, second).Initialize(world.Player);
+        Assert.Equal("{\"event\":\"a\"}\n{\"event\":\"b\"}\n", await receiver.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(kept));
+        await second.DisposeAsync();
+
+        // Kept events of a player who has since said no never leave.
+        File.WriteAllText(kept, "{\"event\":\"a\"}\n");
+        consent.Set(false);
+        var third = new HttpAnalyticsUpload(new Uri($"http://127.0.0.1:{port}/events/"), keptFile: kept);
+        new AnalyticsManager(world.DataFolder, consent, world.Clock, third).Initialize(world.Player);
+        Assert.False(File.Exists(kept));
+        Assert.Equal(0, third.Pending);
+        await third.DisposeAsync();
+    }
+
     [Theory]
     [InlineData("https://stats.example.com/v1/events", true)]
     [InlineData("http://127.0.0.1:9000/e", true)]
@@ -179,5 +235,13 @@ public sealed class AnalyticsTests : IDisposable
         public List<string> Lines { get; } = [];
 
         public void Enqueue(string jsonLine) => Lines.Add(jsonLine);
+
+        public void SendKept()
+        {
+        }
+
+        public void DropKept()
+        {
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Core.Seams;
 using QuokkaGame.Platform;
+using QuokkaGame.UI;
 using VelaEngine.Logging;
 
 namespace QuokkaGame.Tests.Platform;
@@ -98,7 +99,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     public void Five_presses_open_the_panel_only_with_the_flag(bool flag, int granted)
     {
         using var log = new DebugLogBuffer();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, flag);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), flag);
         var money = world.Player.Money;
         for (var i = 0; i < 4; i++)
         {
@@ -118,7 +119,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     public void Outfits_change_on_odd_stages_and_stop_at_the_last()
     {
         using var log = new DebugLogBuffer();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, enabled: true);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), enabled: true);
         debug.ToggleDebugUi();
         var girl = world.Player.CurrentRoom * 3;
         world.Player.GirlsProgress[girl] = 2;
@@ -152,7 +153,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
         Assert.Equal(DebugLogBuffer.Capacity, buffer.Count);
         Assert.StartsWith("Info: line 500\n", buffer.AllTexts(), StringComparison.Ordinal);
         var relay = new RecordingRelay();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, new EmailUtility(relay, opener, world.Balance, "makers@example.com", "Linux"), buffer, enabled: true);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, new EmailUtility(relay, opener, world.Balance, "makers@example.com", "Linux"), buffer, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), enabled: true);
         debug.ToggleDebugUi();
         debug.SendLogsAndMail();
         var (subject, body) = Assert.Single(relay.Sent);

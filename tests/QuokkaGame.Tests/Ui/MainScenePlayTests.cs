@@ -81,10 +81,8 @@ public sealed class MainScenePlayTests
         Assert.True(menu.Entries["Settings"].ActiveSelf);
         Assert.True(menu.Entries["Collection"].ActiveSelf);
         Assert.True(menu.Entries["Mail"].ActiveSelf);
-        foreach (var missing in new[] { "Map", "Privacy" })
-        {
-            Assert.False(menu.Entries[missing].ActiveSelf, missing + " has no feature yet");
-        }
+        Assert.True(menu.Entries["Map"].ActiveSelf);
+        Assert.False(menu.Entries["Privacy"].ActiveSelf, "Privacy has no address in this game");
 
         game.Tap(menu.Entries["Play"]);
         game.StepSeconds(0.1);

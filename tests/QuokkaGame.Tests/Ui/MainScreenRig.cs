@@ -181,5 +181,9 @@ internal sealed class MainScreenRig : IDisposable
         public void RotateGirlsRight() => Right++;
 
         public int GetGirlsInRoomNumberByIndex(int position) => position;
+
+        public void ChangeRoom(bool next)
+        {
+        }
     }
 }

@@ -42,7 +42,15 @@ public class RaylibBackendTests
             Assert.NotEqual(question, g.MeasureText(body, "ñ", 40).X);
 
             var card = g.CreateTexture(ShowcaseArt.GradientCard(64, 64), "card");
+            ITexture red;
             Assert.Equal((64, 64), (card.Width, card.Height));
+            using (var solid = new SkiaSharp.SKBitmap(8, 8))
+            {
+                solid.Erase(SkiaSharp.SKColors.Red);
+                using var png = solid.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+                red = g.CreateTexture(png.ToArray(), "red");
+            }
+
             var bad = g.CreateTexture([1, 2, 3, 4], "not-an-image");
             Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not-an-image"));
             Assert.True(bad.Width > 0);
@@ -53,6 +61,9 @@ public class RaylibBackendTests
             g.DrawQuad(card, new Quad(new Vector2(10, 10), new Vector2(300, 10), new Vector2(300, 300), new Vector2(10, 300)), new RectF(0, 0, 1, 1), Color.White);
             g.PopScissor();
             g.DrawFan(null, [new Vector2(160, 400), new Vector2(100, 350), new Vector2(220, 350), new Vector2(220, 450)], [], new Color(0, 1, 0));
+            // A textured fan right after quads (as a radial fill drawn after the interface's panels): it samples its texture.
+            g.DrawQuad(card, new Quad(new Vector2(240, 460), new Vector2(250, 460), new Vector2(250, 470), new Vector2(240, 470)), new RectF(0, 0, 1, 1), Color.White);
+            g.DrawFan(red, [new Vector2(280, 400), new Vector2(240, 360), new Vector2(310, 360), new Vector2(310, 440)], [new Vector2(0.5f), Vector2.Zero, Vector2.UnitX, Vector2.One], Color.White);
             g.DrawText(body, "Привет", new Vector2(10, 320), 32, 0, Color.White);
             platform.Window.EndFrame();
 
@@ -66,6 +77,8 @@ public class RaylibBackendTests
             Assert.NotEqual((uint)SkiaSharp.SKColors.Black, (uint)bitmap.GetPixel(100, 100));
             Assert.Equal((uint)SkiaSharp.SKColors.Black, (uint)bitmap.GetPixel(250, 100));
             Assert.Equal(255, bitmap.GetPixel(200, 420).Green);
+            var fan = bitmap.GetPixel(295, 390);
+            Assert.True(fan.Red == 255 && fan.Green < 10 && fan.Blue < 10, $"the textured fan drew {fan}, not its red texture");
             Assert.Contains(capture.Lines, l => l.Message.Contains("texts drawn: Привет"));
 
             // A screenshot path that cannot be made (its folder would sit where a file is) fails with an error, not an exception.
@@ -74,6 +87,7 @@ public class RaylibBackendTests
             Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Screenshot " + blocked));
 
             card.Dispose();
+            red.Dispose();
             bad.Dispose();
 
             // Half a second of silence at 22050 Hz mono: a clip where there is a device, a quiet no-op where there is none.

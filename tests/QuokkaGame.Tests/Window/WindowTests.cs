@@ -54,7 +54,8 @@ public class WindowTests
         Assert.Empty(listening);
         var log = File.ReadAllLines(Path.Combine(data.Path, "logs", "game.log"));
         Assert.Contains(log, l => l.Contains("Reading content from ", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal) && l.Contains("Dating", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("rooms loaded:", StringComparison.Ordinal));
     }
 
     /// <summary>The inodes of the TCP sockets in the listening state that the process holds open.</summary>

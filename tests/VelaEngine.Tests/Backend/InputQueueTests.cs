@@ -94,4 +94,22 @@ public class InputQueueTests
         Assert.False(q.KeyPressed(Key.Enter));
         Assert.True(q.IsEmpty);
     }
+
+    [Fact]
+    public void Typing_arrives_in_order_without_control_characters_and_a_key_between_letters_keeps_its_place()
+    {
+        var q = new InputQueue();
+        q.Type("ab\n\u0007");
+        q.Press(Key.Back);
+        q.Type("😀c");
+
+        var frames = new List<(string Typed, bool Back)>();
+        for (var i = 0; i < 4; i++)
+        {
+            q.Poll();
+            frames.Add((string.Concat(q.Typed.Select(char.ConvertFromUtf32)), q.KeyPressed(Key.Back)));
+        }
+
+        Assert.Equal([("ab", false), ("", true), ("😀c", false), ("", false)], frames);
+    }
 }

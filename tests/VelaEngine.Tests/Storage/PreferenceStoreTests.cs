@@ -35,6 +35,22 @@ public class PreferenceStoreTests
         Assert.False(reloaded.HasKey("lang"));
     }
 
+    [Fact]
+    public void An_in_memory_store_keeps_its_values_through_save_and_writes_no_file()
+    {
+        var relative = Path.GetFullPath(PreferenceStore.FileName);
+        var existed = File.Exists(relative);
+        var store = PreferenceStore.InMemory();
+        store.SetInt("quest", 4);
+        store.Save();
+        store.SetInt("quest", store.GetInt("quest") + 1);
+        store.Save();
+
+        Assert.Equal(5, store.GetInt("quest"));
+        Assert.Equal(string.Empty, store.FilePath);
+        Assert.Equal(existed, File.Exists(relative));
+    }
+
     [Theory]
     [InlineData("{ \"sound\": 1, ")]
     [InlineData("not json at all")]

@@ -86,6 +86,7 @@ public class TourPlayerTests
             wait-until "Open" 1
             expect-not "Hello"
             tap "Open"
+            wait-until #Greeting 1
             expect "Hello"
             tap #OpenButton
             tap 540 1560
@@ -103,6 +104,7 @@ public class TourPlayerTests
     [InlineData("tap \"Open\"\nwait 0.2\ntap #OpenButton", 3, "'OpenButton' is covered by")]
     [InlineData("wait-until \"Goodbye\" 0.5", 1, "\"Goodbye\" was not drawn within 0.5 s")]
     [InlineData("expect \"Open\"\nexpect #Greeting", 2, "no shown node is named 'Greeting'")]
+    [InlineData("wait-until #Greeting 0.5", 1, "no node named 'Greeting' was shown within 0.5 s")]
     [InlineData("shot room.png", 1, "could not be written")]
     public void A_failing_step_stops_the_tour_naming_its_line(string text, int line, string what)
     {

@@ -96,6 +96,31 @@ public class TextTests
     }
 
     [Fact]
+    public void A_highlight_draws_a_box_behind_exactly_its_characters_on_each_line_it_spans()
+    {
+        var text = MakeText("hello world again", new Vector2(100, 500), out var graphics, out var engine);
+        text.Alignment = TextAlign.TopLeft;
+        text.HighlightStart = 3;
+        text.HighlightLength = 6; // "lo wor": the end of the first line, the break's space, the start of the second
+        engine.Step(1f / 60f);
+
+        var font = graphics.DefaultFont;
+        float Width(string s) => graphics.MeasureText(font, s, text.FittedFontSize).X;
+        Assert.Equal(2, graphics.Shapes.Count);
+        var (first, second) = (graphics.Shapes[0].Points, graphics.Shapes[1].Points);
+        var (line1, line2) = (graphics.Texts[0].Position, graphics.Texts[1].Position);
+        Assert.Equal(line1.X + Width("hel"), first[0].X, 2);
+        Assert.Equal(Width("lo"), first[1].X - first[0].X, 2);
+        Assert.Equal(line2.X, second[0].X, 2);
+        Assert.Equal(Width("wor"), second[1].X - second[0].X, 2);
+        Assert.True(second[0].Y >= first[3].Y - 0.01f, "the second line's box sits under the first's");
+
+        text.HighlightLength = 0;
+        engine.Step(1f / 60f);
+        Assert.Empty(graphics.Shapes);
+    }
+
+    [Fact]
     public void A_partly_revealed_line_stays_where_the_whole_line_will_be()
     {
         var text = MakeText("hello world", new Vector2(400, 100), out var graphics, out var engine);

@@ -52,7 +52,7 @@ internal static class IconPainter
         }
     }
 
-    private static void Quokka(SKCanvas c, bool small)
+    internal static void Quokka(SKCanvas c, bool small)
     {
         var furDark = Ink.Dark(Fur, 0.3f);
 

@@ -92,7 +92,17 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in ProfileSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in BonusSprites())
+        {
+            yield return sprite;
+        }
+
+        foreach (var sprite in RetentionSprites())
         {
             yield return sprite;
         }

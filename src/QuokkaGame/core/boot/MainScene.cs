@@ -40,6 +40,7 @@ public static class MainScene
         Collections.CollectionsLayout.Build(scene, art, texts);
         Collections.EventsLayout.Build(scene, art, texts);
         Messages.MessagesLayout.Build(scene, art, texts);
+        Profile.ProfileLayout.Build(scene, art, texts);
 
         Platform.PlatformLayout.Build(scene, art, texts);
         if (context is { Options.FirstStartTutorial: true })

@@ -86,6 +86,7 @@ public sealed class MainSceneCompositionRoot : Component
         if (components.OfType<RoomManager>().FirstOrDefault() is { } roomManager)
         {
             services.AddSingleton<IRoomGirls>(roomManager);
+            services.TryAddSingleton<IRoomChanger>(roomManager);
         }
 
         if (components.OfType<DatingProgressWindowHandler>().FirstOrDefault() is { } datingWindow)
@@ -161,6 +162,16 @@ public sealed class MainSceneCompositionRoot : Component
         if (services.Any(d => d.ServiceType == typeof(GiftAndPhotoNewAnim)))
         {
             services.TryAddSingleton<IPhotoFlight>(sp => sp.GetRequiredService<GiftAndPhotoNewAnim>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Profile.MapWindowHandler)))
+        {
+            services.TryAddSingleton<IRoomsMap>(sp => sp.GetRequiredService<Profile.MapWindowHandler>());
+        }
+
+        if (services.Any(d => d.ServiceType == typeof(Profile.CrossPromoButton)))
+        {
+            services.TryAddSingleton<ICrossPromo>(sp => sp.GetRequiredService<Profile.CrossPromoButton>());
         }
     }
 
@@ -244,5 +255,7 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<ILevelUpWindow, LevelUpWindowNotAvailable>();
         services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
         services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
+        services.TryAddSingleton<IRoomChanger, RoomChangeNotAvailable>();
+        services.TryAddSingleton<ICrossPromo, CrossPromoNotAvailable>();
     }
 }

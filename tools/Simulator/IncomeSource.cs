@@ -1,0 +1,17 @@
+namespace Simulator;
+
+/// <summary>Where money and energy came from.</summary>
+public enum IncomeSource
+{
+    Slot,
+    EventTokens,
+    Refill,
+    DailyRewards,
+    WeeklyRewards,
+    Quests,
+    Chests,
+    MiniGames,
+    StarExchange,
+    Wheel,
+    Other,
+}
