@@ -248,11 +248,15 @@ public sealed class Tutorial : Component, ITutorialGates
             case "profile_tab":
                 Bubble(tutStep, 0f);
                 RemoveHighlight();
-                MoveHandToButton(findControl("ProfileTab"), 0.5f, HandOffset.NONE);
+                // The middle tab is her own: the girl the tutorial leaves in the room.
+                MoveHandToButton(findControl("PersonalCaseWindow/Tab1"), 0.5f, HandOffset.NONE);
                 break;
             case "profile_complete":
                 Dim(fader, false);
                 RemoveHighlight();
+                // Without a word the player would not know the window is to be closed now.
+                Bubble(tutStep, 0.5f);
+                MoveHandToButton(findControl("PersonalCaseWindow/CloseButton"), 1f, HandOffset.FLIP);
                 break;
             case "first_gift_button_menu":
                 CanShowGiftButton = true;

@@ -50,6 +50,10 @@ public static class TutorialLayout
         tutorial.betButtons = Found(root, "BetPrevious", "BetPlate", "BetNext");
         tutorial.autoSpinButtons = Found(root, "AutoCaption", "AutoSpin");
         tutorial.findControl = path => FindPath(root, path);
+        if (FindPath(root, "PersonalCaseWindow/Tab1")?.GetComponent<Button>() is { } tab)
+        {
+            tab.OnClick += () => tutorial.MarkStepCompleted("profile_tab");
+        }
         tutorial.screenSwipeHints = AllNamed(root.Find("World"), "SwipeHint");
         tutorial.skipRow = AddSkipRow(root, art, texts);
         return tutorial;

@@ -170,8 +170,26 @@ public sealed class TutorialPlayTests : IDisposable
 
         game.Tap("TapToContinue");
         game.StepSeconds(1);
-        // No profile window in the game yet: its steps are passed over.
-        AssertStep(game, "first_gift_button_menu", 0, "menu", "gift");
+        AssertStep(game, "tap_on_profile", 0, "menu", "profile");
+        Assert.Same(game.Find<MainUIButtons>()!.ButtonProfile, tutorial.hand!.Parent);
+        game.Tap("ButtonProfile");
+        game.StepSeconds(1.5);
+        var profile = game.Find<QuokkaGame.Profile.PersonalCaseWindowHandler>()!;
+        Assert.True(profile.Node.ActiveSelf);
+        AssertStep(game, "profile_progress", 0, "menu", "profile");
+        Assert.True(dialog.IsSmallShown);
+        game.Tap("TapToContinue");
+        game.StepSeconds(1);
+        AssertStep(game, "profile_tab", 0, "menu", "profile");
+        Assert.Equal("Tab1", tutorial.hand.Parent!.Name);
+        game.Tap(tutorial.hand.Parent);
+        game.StepSeconds(1);
+        AssertStep(game, "profile_complete", 0, "menu", "profile");
+        Assert.Equal("CloseButton", tutorial.hand.Parent!.Name);
+        game.Tap(tutorial.hand.Parent);
+        game.StepSeconds(1);
+        Assert.False(profile.Node.ActiveSelf);
+        AssertStep(game, "first_gift_button_menu", 0, "menu", "profile", "gift");
         Assert.True(tutorial.hand!.ActiveInHierarchy);
         Assert.Same(game.Find<MainUIButtons>()!.ButtonGift, tutorial.hand.Parent);
 
@@ -182,12 +200,12 @@ public sealed class TutorialPlayTests : IDisposable
         game.Tap("ButtonGift");
         game.StepSeconds(1);
         Assert.True(window.IsOpen);
-        AssertStep(game, "tap_to_first_gift", 0, "menu", "gift");
+        AssertStep(game, "tap_to_first_gift", 0, "menu", "profile", "gift");
         Assert.Equal("GiftButton", tutorial.hand.Parent!.Name);
 
         game.Tap(window.Panels[1].GiftObjects!);
         Assert.Equal(1, game.Player.GirlsProgress[0]);
-        AssertStep(game, "tap_to_gift_completed", 0, "menu", "messages");
+        AssertStep(game, "tap_to_gift_completed", 0, "menu", "profile", "messages");
 
         // The photo flies to the messages button; the new outfit waits until it has been seen there.
         StepUntil(game, () =>
@@ -195,7 +213,7 @@ public sealed class TutorialPlayTests : IDisposable
             CollectQuestRewardIfShown(game);
             return tutorial.currentStepString == "tap_to_open_ruruvizuze";
         });
-        AssertStep(game, "tap_to_open_ruruvizuze", 0, "menu", "messages");
+        AssertStep(game, "tap_to_open_ruruvizuze", 0, "menu", "profile", "messages");
         game.StepSeconds(1.5);
         Assert.False(levelUp.IsOpen);
         Assert.True(dialog.IsBigShown);
@@ -206,19 +224,19 @@ public sealed class TutorialPlayTests : IDisposable
         game.StepSeconds(1);
         Assert.True(messages.Node.ActiveSelf);
         Assert.Equal(0, messages.SelectedGirlIndex);
-        AssertStep(game, "tap_to_close_ruruvizuze", 0, "menu", "messages");
+        AssertStep(game, "tap_to_close_ruruvizuze", 0, "menu", "profile", "messages");
         game.StepSeconds(4.5);
         Assert.Equal("CloseButton", tutorial.hand.Parent!.Name);
         Assert.True(tutorial.hand.ActiveInHierarchy);
         game.Tap(messages.Node.FindDeep("CloseButton")!);
         game.StepSeconds(0.5);
         Assert.False(messages.Node.ActiveSelf);
-        AssertStep(game, "ruruvizuze_closed", 0, "menu", "messages");
+        AssertStep(game, "ruruvizuze_closed", 0, "menu", "profile", "messages");
         StepUntil(game, () => levelUp.IsOpen);
         game.StepSeconds(1);
         game.Tap(levelUp.Button!);
         StepUntil(game, () => tutorial.currentStepString == "swipe_to_slots");
-        AssertStep(game, "swipe_to_slots", 0, "menu", "messages");
+        AssertStep(game, "swipe_to_slots", 0, "menu", "profile", "messages");
         game.StepSeconds(2);
         Assert.Equal(1, Prefs(game).GetInt(PreferenceKeys.CanSwipe));
         Assert.True(tutorial.swipeHint!.ActiveSelf);
@@ -226,7 +244,7 @@ public sealed class TutorialPlayTests : IDisposable
         game.Swipe(SwipeDirection.Down);
         game.StepSeconds(1.5);
         Assert.Equal(MainUiCanvasHandler.ActiveScreen.Slot, main.GetCurrentActiveScreen());
-        AssertStep(game, "slot_info1", 0, "menu");
+        AssertStep(game, "slot_info1", 0, "menu", "profile");
         Assert.All(tutorial.betButtons.Concat(tutorial.autoSpinButtons), n => Assert.False(n.ActiveSelf));
         // The small bubble sits between the slot's title plate and the reels, covering neither.
         game.StepSeconds(1.5);
@@ -243,7 +261,7 @@ public sealed class TutorialPlayTests : IDisposable
 
         game.Tap("SlotTapToContinue");
         game.StepSeconds(0.5);
-        AssertStep(game, "slot_spin_5_times", 0, "menu", "money");
+        AssertStep(game, "slot_spin_5_times", 0, "menu", "profile", "money");
         var energy = game.Player.Energy;
         for (var i = 0; i < 5; i++)
         {
@@ -260,26 +278,26 @@ public sealed class TutorialPlayTests : IDisposable
         game.StepSeconds(0.2);
         Assert.False(slots.IsSpinning);
         Assert.True(energy - game.Player.Energy <= spentEnergy);
-        AssertStep(game, "slot_swipe_to_girls", 2, "menu");
+        AssertStep(game, "slot_swipe_to_girls", 2, "menu", "profile");
 
         game.Swipe(SwipeDirection.Up);
         game.StepSeconds(1.5);
         Assert.Equal(MainUiCanvasHandler.ActiveScreen.Room, main.GetCurrentActiveScreen());
-        AssertStep(game, "swipe_girls_on_main_room", 3, "menu");
+        AssertStep(game, "swipe_girls_on_main_room", 3, "menu", "profile");
 
         game.Swipe(SwipeDirection.Left);
         game.StepSeconds(1.5);
-        AssertStep(game, "second_gift_button_menu", 2, "menu", "gift");
+        AssertStep(game, "second_gift_button_menu", 2, "menu", "profile", "gift");
 
         game.Tap("ButtonGift");
         game.StepSeconds(1);
-        AssertStep(game, "tap_on_flirt", 2, "menu", "gift");
+        AssertStep(game, "tap_on_flirt", 2, "menu", "profile", "gift");
         var girl = window.Panels[1].CurrentGirlIndex;
         var stage = game.Player.GirlsProgress[girl];
         game.Tap(window.Panels[1].FlirtObjects!);
         Assert.Equal(stage + 1, game.Player.GirlsProgress[girl]);
         // The date itself is not in the game yet: the step after it follows at once.
-        AssertStep(game, "tut_complete", 2, "menu", "gift", "cards");
+        AssertStep(game, "tut_complete", 2, "menu", "profile", "gift", "cards");
 
         game.StepSeconds(2);
         Assert.True(dialog.IsBigShown);
@@ -379,10 +397,8 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(VelaEngine.Localization.Language.DE, game.Context.Texts.CurrentLanguage);
 
         // The dating window's action buttons read German too (they are built inside the hidden window).
-        game.StepSeconds(1);
-        game.Tap("TapToContinue");
-        game.StepSeconds(1);
-        game.Tap("ButtonGift");
+        game.Find<QuokkaGame.Tutorial.Tutorial>()!.Skip();
+        game.MainServices!.GetRequiredService<IDatingProgress>().OpenWindow();
         game.StepSeconds(1);
         var panel = game.Find<DatingProgressWindowHandler>()!.Panels[1];
         Assert.Equal("Geschenk", panel.GiftObjects!.FindDeep("Label")!.GetComponent<VelaEngine.UI.Text>()!.Value);
