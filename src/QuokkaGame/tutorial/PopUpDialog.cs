@@ -58,6 +58,7 @@ public sealed class PopUpDialog : Component
     public LocalizedText? smallLocalized;
     public float defauiltSmallDialogY = 106f;
     public float slotsSmallDialogY = 230f;
+    public float profileSmallDialogY = 330f;
 
     /// <summary>The text id both bubbles show now.</summary>
     public string CurrentTextId { get; private set; } = string.Empty;

@@ -241,6 +241,8 @@ public sealed class Tutorial : Component, ITutorialGates
                 break;
             case "profile_progress":
                 HideHand();
+                // Below the profile's name tabs, which the next step points at.
+                dialog?.SetSmallDialogPosition(dialog.profileSmallDialogY);
                 Dim(fader, true);
                 Bubble(tutStep, 0f);
                 TapToContinueAfter(1f);
@@ -248,8 +250,8 @@ public sealed class Tutorial : Component, ITutorialGates
             case "profile_tab":
                 Bubble(tutStep, 0f);
                 RemoveHighlight();
-                // The middle tab is her own: the girl the tutorial leaves in the room.
-                MoveHandToButton(findControl("PersonalCaseWindow/Tab1"), 0.5f, HandOffset.NONE);
+                // The first tab is her own: the profile opens on the girl the tutorial leaves in the room.
+                MoveHandToButton(findControl("PersonalCaseWindow/Tab0"), 0.5f, HandOffset.NONE);
                 break;
             case "profile_complete":
                 Dim(fader, false);
@@ -260,6 +262,7 @@ public sealed class Tutorial : Component, ITutorialGates
                 break;
             case "first_gift_button_menu":
                 CanShowGiftButton = true;
+                dialog?.SetSmallDialogPosition(dialog.defauiltSmallDialogY);
                 Bubble(tutStep, 0f);
                 ShowMainButton(b?.ButtonGift);
                 MoveHandToButton(b?.ButtonGift, 0.5f, HandOffset.NONE);

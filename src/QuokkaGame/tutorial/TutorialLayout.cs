@@ -50,7 +50,7 @@ public static class TutorialLayout
         tutorial.betButtons = Found(root, "BetPrevious", "BetPlate", "BetNext");
         tutorial.autoSpinButtons = Found(root, "AutoCaption", "AutoSpin");
         tutorial.findControl = path => FindPath(root, path);
-        if (FindPath(root, "PersonalCaseWindow/Tab1")?.GetComponent<Button>() is { } tab)
+        if (FindPath(root, "PersonalCaseWindow/Tab0")?.GetComponent<Button>() is { } tab)
         {
             tab.OnClick += () => tutorial.MarkStepCompleted("profile_tab");
         }

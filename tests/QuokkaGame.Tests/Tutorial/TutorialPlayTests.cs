@@ -181,7 +181,8 @@ public sealed class TutorialPlayTests : IDisposable
         game.Tap("TapToContinue");
         game.StepSeconds(1);
         AssertStep(game, "profile_tab", 0, "menu", "profile");
-        Assert.Equal("Tab1", tutorial.hand.Parent!.Name);
+        Assert.Equal("Tab0", tutorial.hand.Parent!.Name);
+        Assert.True(ScreenSpan(game, dialog.smallDialog!).Top >= ScreenSpan(game, tutorial.hand.Parent).Bottom, "the bubble covers the tab");
         game.Tap(tutorial.hand.Parent);
         game.StepSeconds(1);
         AssertStep(game, "profile_complete", 0, "menu", "profile");
