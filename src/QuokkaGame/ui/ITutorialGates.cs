@@ -1,7 +1,9 @@
+using QuokkaGame.Core.Seams;
+
 namespace QuokkaGame.UI;
 
 /// <summary>What the tutorial allows (swipes, buttons, spins) and the steps it is told about.</summary>
-public interface ITutorialGates
+public interface ITutorialGates : ITutorialProgress
 {
     /// <summary>The tutorial's spin budget: spins it still allows before its spin step is done.</summary>
     int spinsCnt { get; }
@@ -29,7 +31,4 @@ public interface ITutorialGates
 
     /// <summary>Asks the tutorial to show its spin step after <paramref name="delay"/> seconds.</summary>
     void ShowSpinTutorial(float delay);
-
-    /// <summary>Advances the tutorial when <paramref name="stepId"/> is its current step.</summary>
-    void MarkStepCompleted(string stepId);
 }

@@ -176,6 +176,10 @@ internal sealed class MainScreenRig : IDisposable
 
         public void ShowGirls(bool show) => Shown = show;
 
+        public void SetGirlsVisible(bool visible)
+        {
+        }
+
         public void RotateGirlsLeft() => Left++;
 
         public void RotateGirlsRight() => Right++;
