@@ -297,8 +297,31 @@ public sealed class TutorialPlayTests : IDisposable
         var stage = game.Player.GirlsProgress[girl];
         game.Tap(window.Panels[1].FlirtObjects!);
         Assert.Equal(stage + 1, game.Player.GirlsProgress[girl]);
-        // The date itself is not in the game yet: the step after it follows at once.
-        AssertStep(game, "tut_complete", 2, "menu", "profile", "gift", "cards");
+
+        // The date plays its seven questions; its close back to the room completes the step.
+        var date = game.Find<QuokkaGame.Date.DateWindowHandler>()!;
+        game.StepUntil(() => date.IsOpen, 5);
+        Assert.True(date.IsOpen, "the paid date did not open");
+        Assert.Equal("flirt_complete", game.Find<QuokkaGame.Tutorial.Tutorial>()!.currentStepString);
+        var rewards = game.Find<RewardsInfoWindowHandler>()!;
+        for (var question = 0; question < 7 && date.IsOpen; question++)
+        {
+            game.StepUntil(() => !date.teleType!.IsWriting, 10);
+            game.StepSeconds(1);
+            game.Tap(date.answerButtons[0].Node);
+            game.StepSeconds(1.5);
+            game.StepUntil(() => !rewards.Node.ActiveSelf, 4);
+            game.StepSeconds(0.4);
+            game.Tap(date.tapToContinue!.Node);
+        }
+
+        game.StepSeconds(1);
+        Assert.False(date.IsOpen);
+        // Back in the room once the camera has glided home.
+        game.StepUntil(() => main.GetCurrentActiveScreen() == MainUiCanvasHandler.ActiveScreen.Room, 5);
+        game.StepSeconds(1.5);
+        // The date hands back the buttons it hid, but not the gift button the tutorial had shown: it returns with the rest at the end.
+        AssertStep(game, "tut_complete", 2, "menu", "profile", "cards");
 
         game.StepSeconds(2);
         Assert.True(dialog.IsBigShown);
@@ -309,6 +332,7 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(3, Prefs(game).GetInt(PreferenceKeys.CanSwipe));
         Assert.Contains("slots", ShownButtons(game));
         Assert.Contains("wheel", ShownButtons(game));
+        Assert.Contains("gift", ShownButtons(game));
         Assert.False(dialog.IsBigShown);
         Assert.True(roomHint.ActiveSelf);
         // The statistics question has its turn once the tutorial is over.
