@@ -178,8 +178,9 @@ public sealed class ReleasePackageTests(ReleasePackageFixture package) : IClassF
 
         using var p = Process.Start(psi)!;
         var output = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
-        p.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        // A stream's end arrives as a null line; from stderr it could come first and start the output with a blank line.
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         if (!p.WaitForExit(timeoutSeconds * 1000))
