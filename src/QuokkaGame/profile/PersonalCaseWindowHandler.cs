@@ -142,7 +142,7 @@ public sealed class PersonalCaseWindowHandler : GameWindow
         Set(storyText, profile.story);
         if (girlPicture is not null && girlId >= 0 && resources is { HasHost: true })
         {
-            resources.UpdateImage(ConfigsManager.IdString(girlId) + "-02_cards", new PictureTarget(girlPicture), ResourceLoader.Folders.cards);
+            resources.UpdateImage(ConfigsManager.IdString(girlId) + "-02_cards", new UiImageTarget(girlPicture), ResourceLoader.Folders.cards);
         }
 
         if (girlId >= 0 && player is not null)
