@@ -353,8 +353,9 @@ public static class DatingLayout
             face.RaycastTarget = false;
             handler.CardImages[k] = face;
             handler.CardHolders[k] = holder;
-            var position = k;
-            var button = Ui.Button(holder, "Pick", new Vector2(260f, 380f), Color.White.WithAlpha(0f), onClick: () => handler.ButtonClicked(position));
+            // The holder is the card: which place it stands for is the shuffle's business, looked up on the click.
+            var card = k;
+            var button = Ui.Button(holder, "Pick", new Vector2(260f, 380f), Color.White.WithAlpha(0f), onClick: () => handler.CardClicked(card));
             _ = button;
         }
     }

@@ -64,12 +64,16 @@ public sealed class Tutorial : Component, ITutorialGates
 
     public bool CanShowProfileButton { get; private set; }
 
+    /// <summary>While a step shows the gift button: a room screen the camera comes back to (after the date) shows it again.</summary>
     public bool CanShowGiftButton { get; private set; }
 
     /// <summary>Raised by the level-up sequence; the dating panel changes the girl's skin on it.</summary>
     public event Action? undressGirl;
 
-    /// <summary>Raised once when the last step has run (or the player skipped the tutorial).</summary>
+    /// <summary>
+    /// Raised once a start has the tutorial behind it: when its last step has run, when the player skipped it, or at a
+    /// later start (which asks what a first start quit before its end did not get to ask).
+    /// </summary>
     public event Action? TutorialFinished;
 
     /// <summary>True while this first start is leading the player through the steps.</summary>
@@ -275,6 +279,7 @@ public sealed class Tutorial : Component, ITutorialGates
             case "tap_to_gift_completed":
                 RemoveHighlight();
                 b?.ShowButton(b.ButtonMessages);
+                CanShowGiftButton = false;
                 b?.ButtonGift?.SetActive(false);
                 Dim(fader, false);
                 break;
@@ -346,6 +351,7 @@ public sealed class Tutorial : Component, ITutorialGates
                 Later(1f, () => PopIn(swipeSidewaysHand, 0.5f));
                 break;
             case "second_gift_button_menu":
+                CanShowGiftButton = true;
                 SetSwipeLevel(2);
                 swipeSidewaysHand?.SetActive(false);
                 ShowMainButton(b?.ButtonGift);
@@ -401,6 +407,7 @@ public sealed class Tutorial : Component, ITutorialGates
         {
             SetCompleted();
             mainButtons?.SetVisible(true);
+            TutorialFinished?.Invoke();
         }
     }
 

@@ -29,6 +29,9 @@ public interface ITutorialGates : ITutorialProgress
 
     bool CanShowProfileButton { get; }
 
+    /// <summary>True while the gift button may be on the room screen: always outside the tutorial, during it while a step shows it.</summary>
+    bool CanShowGiftButton { get; }
+
     /// <summary>Asks the tutorial to show its spin step after <paramref name="delay"/> seconds.</summary>
     void ShowSpinTutorial(float delay);
 }

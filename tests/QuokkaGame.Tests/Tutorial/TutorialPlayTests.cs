@@ -320,8 +320,8 @@ public sealed class TutorialPlayTests : IDisposable
         // Back in the room once the camera has glided home.
         game.StepUntil(() => main.GetCurrentActiveScreen() == MainUiCanvasHandler.ActiveScreen.Room, 5);
         game.StepSeconds(1.5);
-        // The date hands back the buttons it hid, but not the gift button the tutorial had shown: it returns with the rest at the end.
-        AssertStep(game, "tut_complete", 2, "menu", "profile", "cards");
+        // The date's close hands back what the tutorial had shown before it, the gift button too, not only at the tutorial's end.
+        AssertStep(game, "tut_complete", 2, "menu", "profile", "gift", "cards");
 
         game.StepSeconds(2);
         Assert.True(dialog.IsBigShown);
@@ -335,8 +335,12 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Contains("gift", ShownButtons(game));
         Assert.False(dialog.IsBigShown);
         Assert.True(roomHint.ActiveSelf);
-        // The statistics question has its turn once the tutorial is over.
+        // The statistics question has its turn once the tutorial is over; the answer is kept.
         Assert.True(game.Find<QuokkaGame.Platform.ConsentWindowHandler>()!.Node.ActiveSelf);
+        game.Tap("YesButton");
+        game.StepSeconds(0.5);
+        Assert.False(game.Find<QuokkaGame.Platform.ConsentWindowHandler>()!.Node.ActiveSelf);
+        Assert.True(game.MainServices!.GetRequiredService<QuokkaGame.Platform.AnalyticsConsent>().Granted);
         Assert.True(game.Player.GirlsProgress[0] >= 1);
     }
 
@@ -362,6 +366,62 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Contains("slots", ShownButtons(again));
         Assert.Contains("gift", ShownButtons(again));
         Assert.False(again.Find<TutorialSkipRow>()!.Node.ActiveSelf);
+    }
+
+    private static bool ConsentShown(GameHarness game) => game.Find<QuokkaGame.Platform.ConsentWindowHandler>()!.Node.ActiveSelf;
+
+    private static string? ConsentAnswer(GameHarness game) =>
+        game.Context.Preferences.HasKey(PreferenceKeys.AnalyticsConsent) ? game.Context.Preferences.GetString(PreferenceKeys.AnalyticsConsent) : null;
+
+    // The statistics question comes after the tutorial, whichever way it ended, and once an answer is kept never again.
+    // "quit": the first start stops after its first save, before the tutorial's end could ask; the next start asks then.
+    [Theory]
+    [InlineData("skip", "NoButton", "no")]
+    [InlineData("quit", "YesButton", "yes")]
+    public void The_statistics_question_is_asked_once_per_installation_when_the_tutorial_is_behind_the_player(string ending, string answer, string kept)
+    {
+        using (var game = Loaded(Boot()))
+        {
+            Assert.Equal("first_welcome", game.Find<QuokkaGame.Tutorial.Tutorial>()!.currentStepString);
+            // It would cover the tutorial's controls: not while the tutorial runs.
+            Assert.False(ConsentShown(game));
+            if (ending == "skip")
+            {
+                game.Find<QuokkaGame.Tutorial.Tutorial>()!.Skip();
+                game.StepSeconds(0.5);
+                Assert.True(ConsentShown(game));
+                game.Tap(answer);
+                game.StepSeconds(0.5);
+                Assert.False(ConsentShown(game));
+                Assert.Equal(kept, ConsentAnswer(game));
+            }
+            else
+            {
+                Assert.Null(ConsentAnswer(game));
+            }
+
+            game.Engine.Quit();
+        }
+
+        using (var second = Loaded(Boot()))
+        {
+            Assert.True(second.Find<QuokkaGame.Tutorial.Tutorial>()!.TutComplete());
+            if (ending == "quit")
+            {
+                Assert.True(ConsentShown(second));
+                second.Tap(answer);
+                second.StepSeconds(0.5);
+                Assert.Equal(kept, ConsentAnswer(second));
+            }
+
+            Assert.False(ConsentShown(second));
+            second.Engine.Quit();
+        }
+
+        using var third = Loaded(Boot());
+        Assert.False(ConsentShown(third));
+        Assert.Equal(kept, ConsentAnswer(third));
+        Assert.Equal(kept == "yes", third.MainServices!.GetRequiredService<QuokkaGame.Platform.AnalyticsConsent>().Granted);
     }
 
     [Fact]

@@ -101,6 +101,8 @@ internal sealed class MainScreenRig : IDisposable
 
         public bool CanShowProfileButton => true;
 
+        public bool CanShowGiftButton => true;
+
         public bool CanSwipeUp() => Up;
 
         public bool CanSwipeDown() => Down;
