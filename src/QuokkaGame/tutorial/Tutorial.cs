@@ -49,7 +49,7 @@ public sealed class Tutorial : Component, ITutorialGates
     public Node[] screenSwipeHints = [];
 
     private readonly List<Node> hiddenScreenHints = [];
-    private bool bubbleWasShown;
+    private bool hintsQuiet;
 
     /// <summary>Finds the dating window's gift and date buttons of the middle girl when their steps come (the window is built by its feature).</summary>
     public Func<string, Node?> findControl = _ => null;
@@ -93,27 +93,27 @@ public sealed class Tutorial : Component, ITutorialGates
 
     protected override void Update()
     {
-        // While a bubble speaks, the screens' own swipe hints keep quiet; they come back when it has gone.
-        var bubble = IsRunning && dialog is { } d && (d.IsBigShown || d.IsSmallShown);
-        if (bubble == bubbleWasShown)
+        // While the tutorial runs, the screens' own swipe hints keep quiet: they would ask for a swipe it has not opened
+        // (under a quest reward, a girl's phrase), and its own hands show each swipe when it opens. Back at its end.
+        if (IsRunning)
         {
-            return;
-        }
-
-        bubbleWasShown = bubble;
-        if (bubble)
-        {
+            // Every frame: a screen may bring its hint back when the camera arrives there.
+            hintsQuiet = true;
             foreach (var hint in screenSwipeHints)
             {
                 if (hint.ActiveSelf)
                 {
                     hint.SetActive(false);
-                    hiddenScreenHints.Add(hint);
+                    if (!hiddenScreenHints.Contains(hint))
+                    {
+                        hiddenScreenHints.Add(hint);
+                    }
                 }
             }
         }
-        else
+        else if (hintsQuiet)
         {
+            hintsQuiet = false;
             RestoreScreenHints();
         }
     }
@@ -148,7 +148,15 @@ public sealed class Tutorial : Component, ITutorialGates
 
     public void SpendSpin() => clickOnSpinButton();
 
-    public void clickOnSpinButton() => spinsCnt--;
+    public void clickOnSpinButton()
+    {
+        spinsCnt--;
+        if (spinsCnt == 0 && currentStepString == "slot_spin_5_times")
+        {
+            // Five spun: the bubble has said its piece, and the spin quest's reward window comes up under it.
+            dialog?.HideDialog();
+        }
+    }
 
     // The slot step is made current by the step machine itself; the camera's arrival needs no extra bubble.
     public void ShowSpinTutorial(float delay)
@@ -427,7 +435,7 @@ public sealed class Tutorial : Component, ITutorialGates
     private void Finish()
     {
         skipRow?.SetShown(false);
-        bubbleWasShown = false;
+        hintsQuiet = false;
         RestoreScreenHints();
         RemoveHighlight();
         SetCompleted();

@@ -208,9 +208,11 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(1, game.Player.GirlsProgress[0]);
         AssertStep(game, "tap_to_gift_completed", 0, "menu", "profile", "messages");
 
-        // The photo flies to the messages button; the new outfit waits until it has been seen there.
+        // The photo flies to the messages button; the new outfit waits until it has been seen there. No swipe is open
+        // yet: the room's hint stays quiet under the quest reward and her phrase too.
         StepUntil(game, () =>
         {
+            Assert.False(roomHint.ActiveSelf, "the room's swipe hint shows before its swipe is open");
             CollectQuestRewardIfShown(game);
             return tutorial.currentStepString == "tap_to_open_ruruvizuze";
         });
@@ -273,6 +275,8 @@ public sealed class TutorialPlayTests : IDisposable
 
         Assert.Equal(0, tutorial.spinsCnt);
         Assert.Equal("slot_spin_5_times", tutorial.currentStepString);
+        // Its bubble has gone with the fifth spin: it would cover the spin quest's reward window.
+        Assert.False(dialog.IsSmallShown);
         var spentEnergy = energy - game.Player.Energy;
         // The sixth press does not spin: it ends the step.
         game.Tap("SpinButton");
