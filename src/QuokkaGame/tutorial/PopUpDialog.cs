@@ -184,9 +184,11 @@ public sealed class PopUpDialog : Component
         if (tapToContinue is { } tap)
         {
             tap.SetActive(true);
-            tap.DOKill();
-            tap.Scale = Vector2.One;
-            tap.DOPunchScale(new Vector2(0.08f), 0.8f, 3, 1f).SetLoops(-1);
+            // The words pulse where they are: pulsing the whole-screen catcher swung them up under a window's edge.
+            var words = tap.Find("Label") ?? tap;
+            words.DOKill();
+            words.Scale = Vector2.One;
+            words.DOPunchScale(new Vector2(0.08f), 0.8f, 3, 1f).SetLoops(-1);
         }
     }
 
