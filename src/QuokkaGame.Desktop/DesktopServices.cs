@@ -93,6 +93,9 @@ public sealed record DesktopServices
         LanguageOverride = Language,
         Seed = Seed,
         StartScreen = StartScreen,
+        // A first start leads through the tutorial, except where a run looks at one place: a chosen start screen,
+        // the benchmark's scripted session, or a tour of one feature.
+        FirstStartTutorial = Tour?.Tutorial ?? (StartScreen is null && BenchSeconds is null),
         Time = clock,
         Notifier = new SessionBusNotifier(DBusSessionAddress),
     };

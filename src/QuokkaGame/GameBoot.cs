@@ -43,7 +43,7 @@ public static class GameBoot
             LanguageOverride = options.LanguageOverride,
             DeviceCulture = options.DeviceCulture,
             Texts = context.Texts,
-            Random = context.Random,
+            Random = context.CosmeticRandom,
             UrlOpener = context.UrlOpener,
             NextSceneIndex = LoadingScene.BuildIndex,
             Startup = context.Startup,

@@ -53,6 +53,9 @@ public sealed record GameOptions
     /// <summary>The diagnostics panel may open (started with --debug-panel, or a debug build).</summary>
     public bool DebugPanel { get; init; }
 
+    /// <summary>Whether a first start leads the player through the tutorial; off for runs that test one feature from a fresh folder.</summary>
+    public bool FirstStartTutorial { get; init; } = true;
+
     public const string DefaultFeedbackAddress = "feedback@quokkahearts.games";
 
     /// <summary>Wall clock of the game.</summary>

@@ -234,10 +234,10 @@ public static class DatingLayout
         handler.CostText = UiKit.Title(costRow, art, "Cost", "0", 46f, new Vector2(180f, 60f), Plum, Ui.Left, new Vector2(90f, 0f));
         handler.CostRow = costRow;
 
-        handler.GiftObjects = ActionButton(card.Node, art, texts, "GiftButton", "dating.gift", "Gift", ButtonStyle.Green, handler.ActionPressed);
-        handler.FlirtObjects = ActionButton(card.Node, art, texts, "FlirtButton", "dating.date", "Date", ButtonStyle.Pink, handler.ActionPressed);
-        handler.CardsObjects = ActionButton(card.Node, art, texts, "CardsButton", "dating.cards", "Cards", ButtonStyle.Blue, handler.ActionPressed);
-        handler.KissObjects = ActionButton(card.Node, art, texts, "KissButton", "dating.kiss", "Kiss", ButtonStyle.Gold, handler.ActionPressed);
+        handler.GiftObjects = ActionButton(card.Node, art, texts, "GiftButton", "dating.gift", ButtonStyle.Green, handler.ActionPressed);
+        handler.FlirtObjects = ActionButton(card.Node, art, texts, "FlirtButton", "dating.date", ButtonStyle.Pink, handler.ActionPressed);
+        handler.CardsObjects = ActionButton(card.Node, art, texts, "CardsButton", "dating.cards", ButtonStyle.Blue, handler.ActionPressed);
+        handler.KissObjects = ActionButton(card.Node, art, texts, "KissButton", "dating.kiss", ButtonStyle.Gold, handler.ActionPressed);
         return handler;
     }
 
@@ -246,10 +246,10 @@ public static class DatingLayout
 
     public const float PortraitDrop = 150f;
 
-    private static Node ActionButton(Node card, UiArt art, Localizer? texts, string name, string id, string english, ButtonStyle style, Action onClick)
+    private static Node ActionButton(Node card, UiArt art, Localizer? texts, string name, string id, ButtonStyle style, Action onClick)
     {
-        var button = UiKit.Button(card, art, name, new Vector2(270f, 110f), style, english, 50f, onClick, Ui.Bottom, new Vector2(0f, -40f));
-        // The window is built inactive: the label is reached by its path, not by a search that skips inactive nodes.
+        // The label by its path: the card is built inside a hidden window, where a search for shown children finds nothing.
+        var button = UiKit.Button(card, art, name, new Vector2(270f, 110f), style, string.Empty, 50f, onClick, Ui.Bottom, new Vector2(0f, -40f));
         if (texts is not null)
         {
             button.BindLabel(texts, id);
@@ -353,8 +353,9 @@ public static class DatingLayout
             face.RaycastTarget = false;
             handler.CardImages[k] = face;
             handler.CardHolders[k] = holder;
-            var position = k;
-            var button = Ui.Button(holder, "Pick", new Vector2(260f, 380f), Color.White.WithAlpha(0f), onClick: () => handler.ButtonClicked(position));
+            // The holder is the card: which place it stands for is the shuffle's business, looked up on the click.
+            var card = k;
+            var button = Ui.Button(holder, "Pick", new Vector2(260f, 380f), Color.White.WithAlpha(0f), onClick: () => handler.CardClicked(card));
             _ = button;
         }
     }

@@ -120,7 +120,7 @@ public sealed class DatingProgressNotificationHandler : Component
         {
             case MainUiCanvasHandler.ActiveScreen.Room:
                 MoreGamesButton?.SetActive(false);
-                if (tutorial?.CanShowButtons() != false && room?.ShownRoomId >= 0)
+                if ((tutorial is null || tutorial.CanShowButtons() || tutorial.CanShowGiftButton) && room?.ShownRoomId >= 0)
                 {
                     DatingButton?.SetActive(true);
                     buttons?.SetAvailable(DatingButton, true);

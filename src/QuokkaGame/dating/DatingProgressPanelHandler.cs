@@ -386,7 +386,9 @@ public sealed class DatingProgressPanelHandler : Component
             return;
         }
 
-        // No date to play: the stage it paid for holds, and the room check a closing date makes runs now.
+        // No date to play: the stage it paid for holds, and the room check a closing date makes runs now; there is no
+        // date window for the tutorial to wait on.
+        tutorial?.MarkStepCompleted("flirt_complete");
         DateFinished();
     }
 

@@ -179,7 +179,12 @@ public sealed class GiftAndPhotoNewAnim : Component, IPhotoFlight
         }
 
         yield return new WaitForSeconds(1f);
-        levelUp?.ShowLvlUpWindow();
+        // During the tutorial the window waits until the photo has been seen in the messages; the tutorial opens it.
+        if (tutorial?.TutComplete() != false)
+        {
+            levelUp?.ShowLvlUpWindow();
+        }
+
         tutorial?.MarkStepCompleted("tap_to_gift_completed");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuokkaGame.Core;
 using VelaEngine.Core;
 using VelaEngine.UI;
 
@@ -13,7 +14,7 @@ public sealed class HeartBurst : Component
     private float[] lifetime = [];
     private Random random = new(1);
 
-    public void Construct(Random gameRandom) => random = gameRandom;
+    public void Construct(CosmeticRandom effectsRandom) => random = effectsRandom;
 
     /// <summary>The pooled images; the layout makes them inactive children of this node.</summary>
     public Image[] Images

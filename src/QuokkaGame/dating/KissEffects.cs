@@ -30,10 +30,10 @@ public sealed class KissEffects : Component
 
     public bool IsPlaying { get; private set; }
 
-    public void Construct(RoutinesHelper routinesHelper, Random gameRandom, AudioManager? audioManager = null)
+    public void Construct(RoutinesHelper routinesHelper, CosmeticRandom effectsRandom, AudioManager? audioManager = null)
     {
         routines = routinesHelper;
-        random = gameRandom;
+        random = effectsRandom;
         audio = audioManager;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using QuokkaGame.Core;
+using QuokkaGame.Core.Seams;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
@@ -13,7 +14,7 @@ namespace QuokkaGame.Dating;
 /// The level-up window after a gift; its button brings the girl's new outfit on. However the window is left (its button,
 /// Back, another window closing it), the outfit change plays and the swipes that the gift locked come back.
 /// </summary>
-public sealed class LvlUpEffects : GameWindow
+public sealed class LvlUpEffects : GameWindow, ILevelUpWindow
 {
     private MainUiCanvasHandler? mainUi;
     private MainUIButtons? mainButtons;
@@ -113,7 +114,12 @@ public sealed class LvlUpEffects : GameWindow
 
         // The swipes come back with the outfit rather than after the whole celebration, so no later step can keep them.
         mainUi?.CanSwipe(true);
-        mainButtons?.SetVisible(true);
+        // During the tutorial its steps show the buttons one by one.
+        if (tutorial?.CanShowButtons() != false)
+        {
+            mainButtons?.SetVisible(true);
+        }
+
         room?.ShowTripleOnFirstSession();
         yield return new WaitForSeconds(2f);
         tutorial?.MarkStepCompleted("ruruvizuze_closed");

@@ -8,8 +8,8 @@ public sealed class PlatformDriver : Component
     private AdsManager? ads;
     private RateUsFlow? rateUs;
 
-    // The statistics question is not asked at start by itself: as a card it covered the first windows' controls. Until
-    // the first-start flow gives it its turn (after the tutorial), consent stays off and the settings switch grants it.
+    // The statistics question is not asked at start by itself: as a card it covered the first windows' controls. The
+    // tutorial's end asks it; until then consent stays off and the settings switch grants it.
     public void Construct(AdsManager adsManager, RateUsFlow rateUsFlow)
     {
         ads = adsManager;

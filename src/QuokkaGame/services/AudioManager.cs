@@ -1,4 +1,5 @@
 using System.Collections;
+using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 using VelaEngine.Audio;
 using VelaEngine.Core;
@@ -69,7 +70,7 @@ public sealed partial class AudioManager : Component
         }
     }
 
-    public void Construct(SaveManager saves, Random randomSource)
+    public void Construct(SaveManager saves, CosmeticRandom randomSource)
     {
         random = randomSource;
         if (saveManager is not null)

@@ -7,6 +7,9 @@ public interface IRoomGirls
 
     void ShowGirls(bool show);
 
+    /// <summary>Shows or hides the two side girls, leaving the middle one centred (the tutorial presents one girl).</summary>
+    void SetGirlsVisible(bool visible);
+
     void RotateGirlsLeft();
 
     void RotateGirlsRight();

@@ -1,7 +1,9 @@
+using QuokkaGame.Core.Seams;
+
 namespace QuokkaGame.UI;
 
 /// <summary>What the tutorial allows (swipes, buttons, spins) and the steps it is told about.</summary>
-public interface ITutorialGates
+public interface ITutorialGates : ITutorialProgress
 {
     /// <summary>The tutorial's spin budget: spins it still allows before its spin step is done.</summary>
     int spinsCnt { get; }
@@ -27,9 +29,9 @@ public interface ITutorialGates
 
     bool CanShowProfileButton { get; }
 
+    /// <summary>True while the gift button may be on the room screen: always outside the tutorial, during it while a step shows it.</summary>
+    bool CanShowGiftButton { get; }
+
     /// <summary>Asks the tutorial to show its spin step after <paramref name="delay"/> seconds.</summary>
     void ShowSpinTutorial(float delay);
-
-    /// <summary>Advances the tutorial when <paramref name="stepId"/> is its current step.</summary>
-    void MarkStepCompleted(string stepId);
 }

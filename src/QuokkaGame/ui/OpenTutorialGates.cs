@@ -21,6 +21,8 @@ public sealed class OpenTutorialGates : ITutorialGates
 
     public bool CanShowProfileButton => true;
 
+    public bool CanShowGiftButton => true;
+
     public bool CanSwipeUp() => true;
 
     public bool CanSwipeDown() => true;

@@ -14,6 +14,10 @@ public sealed class PlainRoomGirls(PlayerInfoController player) : IRoomGirls
 
     public void ShowGirls(bool show) => GirlsShown = show;
 
+    public void SetGirlsVisible(bool visible)
+    {
+    }
+
     public void RotateGirlsLeft() => Rotation--;
 
     public void RotateGirlsRight() => Rotation++;

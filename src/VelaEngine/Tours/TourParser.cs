@@ -18,7 +18,7 @@ public static partial class TourParser
     public const double MaxSeconds = 3600;
 
     /// <summary>The steps as the README lists them.</summary>
-    public const string StepList = "seed, wait, wait-until, tap, swipe, drag, key, shot, expect, expect-not, clock, restart, quit";
+    public const string StepList = "seed, tutorial, wait, wait-until, tap, swipe, drag, key, shot, expect, expect-not, clock, restart, quit";
 
     /// <summary>Parses a whole tour; on the first bad line returns null and <paramref name="error"/> names it ("tour NAME:LINE: …").</summary>
     public static Tour? Parse(string name, string text, out string? error)
@@ -26,6 +26,7 @@ public static partial class TourParser
         error = null;
         var steps = new List<TourStep>();
         int? seed = null;
+        var tutorial = false;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -55,6 +56,19 @@ public static partial class TourParser
                 continue;
             }
 
+            // Whether the game leads a first start through its tutorial is fixed when the game starts, like the seed.
+            if (tokens[0] is { Quoted: false, Value: "tutorial" })
+            {
+                if (steps.Count > 0 || tutorial || tokens.Count != 1)
+                {
+                    error = $"tour {name}:{i + 1}: tutorial takes nothing and goes before every other step";
+                    return null;
+                }
+
+                tutorial = true;
+                continue;
+            }
+
             var step = ParseStep(i + 1, line.Trim(), tokens, out problem);
             if (step == null)
             {
@@ -65,7 +79,7 @@ public static partial class TourParser
             steps.Add(step);
         }
 
-        return new Tour(name, steps) { Seed = seed };
+        return new Tour(name, steps) { Seed = seed, Tutorial = tutorial };
     }
 
     /// <summary>"+2h", "+1d", "+45m", "+30s", or several together ("+1d12h").</summary>

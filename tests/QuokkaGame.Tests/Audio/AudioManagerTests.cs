@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using QuokkaGame.Core;
 using QuokkaGame.Core.Save;
 using QuokkaGame.Services;
 using QuokkaGame.Tests.Screens;
@@ -9,7 +10,7 @@ namespace QuokkaGame.Tests.Audio;
 
 public sealed class AudioManagerTests
 {
-    private static (UiWorld World, CoreWorld Core) Rig(Random? random = null, int tracks = 0, float trackSeconds = 1f)
+    private static (UiWorld World, CoreWorld Core) Rig(CosmeticRandom? random = null, int tracks = 0, float trackSeconds = 1f)
     {
         var world = new UiWorld();
         var core = new CoreWorld();
@@ -18,7 +19,7 @@ public sealed class AudioManagerTests
             world.Audio.music.Add(new AudioClip("music_" + i, trackSeconds));
         }
 
-        world.Audio.Construct(core.Save, random ?? new Random(3));
+        world.Audio.Construct(core.Save, random ?? new CosmeticRandom(3));
         return (world, core);
     }
 
@@ -237,7 +238,7 @@ public sealed class AudioManagerTests
     }
 
     /// <summary>A random source whose first pick is fixed.</summary>
-    private sealed class FirstPick(int first) : Random
+    private sealed class FirstPick(int first) : CosmeticRandom
     {
         public override int Next(int maxValue) => Math.Min(first, maxValue - 1);
     }

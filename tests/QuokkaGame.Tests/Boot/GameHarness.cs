@@ -39,7 +39,8 @@ public sealed partial class GameHarness : IDisposable
         Platform = new HeadlessPlatform();
         Engine = new Engine(Platform, Clock);
         Engine.Scenes.SceneLoaded += scene => ScenesSeen.Add(scene.BuildIndex);
-        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock, StrictComposition = true };
+        // Feature tests start fresh without the first start's tutorial; the tutorial's own tests turn it on.
+        var options = new GameOptions { DataFolder = DataFolder, Seed = 7, Time = Clock, StrictComposition = true, FirstStartTutorial = false };
         Context = GameBoot.Register(Engine, configure?.Invoke(options) ?? options);
         CheckErrors();
     }

@@ -101,6 +101,8 @@ internal sealed class MainScreenRig : IDisposable
 
         public bool CanShowProfileButton => true;
 
+        public bool CanShowGiftButton => true;
+
         public bool CanSwipeUp() => Up;
 
         public bool CanSwipeDown() => Down;
@@ -175,6 +177,10 @@ internal sealed class MainScreenRig : IDisposable
         public bool? Shown { get; private set; }
 
         public void ShowGirls(bool show) => Shown = show;
+
+        public void SetGirlsVisible(bool visible)
+        {
+        }
 
         public void RotateGirlsLeft() => Left++;
 

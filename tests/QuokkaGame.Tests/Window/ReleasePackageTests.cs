@@ -108,7 +108,8 @@ public sealed class ReleasePackageTests(ReleasePackageFixture package) : IClassF
         var log = File.ReadAllLines(Path.Combine(data, "logs", "game.log"));
         Assert.Contains(log, l => l.Contains($"Reading content from {Path.Combine(app, "content-host")}", StringComparison.Ordinal));
         var drawn = Assert.Single(log, l => l.Contains("Screenshot " + shot, StringComparison.Ordinal));
-        Assert.Contains("Dating", drawn);
+        // A fresh install is a first start: the room greets the player with the tutorial's welcome.
+        Assert.Contains("Hi, I'm so glad you came!", drawn);
         Assert.True(File.Exists(Path.Combine(data, "SaveFiles", "SaveFile.bin")), "the game wrote no save");
 
         // The data folder (but the program in it) and the settings are the player's: they must survive byte for byte, and be all that is left.

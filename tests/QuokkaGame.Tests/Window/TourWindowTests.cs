@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using SkiaSharp;
 
 namespace QuokkaGame.Tests.Window;
@@ -8,24 +9,29 @@ public sealed class TourWindowTests
 {
     private static readonly string ToursFolder = FindTours();
 
-    public static TheoryData<string> Tours()
+    private const string GoldenPath = "golden-path.tour";
+
+    // Every tour in English; the first session also in German, as its screenshots are read in both.
+    public static TheoryData<string, string> Tours()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, string>();
         foreach (var file in Directory.GetFiles(ToursFolder, "*.tour").OrderBy(f => f, StringComparer.Ordinal))
         {
-            data.Add(Path.GetFileName(file));
+            data.Add(Path.GetFileName(file), "en");
         }
 
+        data.Add(GoldenPath, "de");
         return data;
     }
 
     [WindowTheory]
     [MemberData(nameof(Tours))]
-    public void Each_tour_plays_to_its_end_and_writes_its_screenshots(string tour)
+    public void Each_tour_plays_to_its_end_and_writes_its_screenshots(string tour, string language)
     {
         using var data = new TempFolder();
 
-        var run = GameProcess.Run(["--play", Path.Combine(ToursFolder, tour), "--data-dir", data.Path], timeoutSeconds: 240);
+        // The first session is minutes of play, longer on a loaded machine.
+        var run = GameProcess.Run(["--play", Path.Combine(ToursFolder, tour), "--data-dir", data.Path, "--lang", language], timeoutSeconds: tour == GoldenPath ? 600 : 240);
 
         // A failed step prints "tour FILE:LINE: what failed": that line is the message.
         Assert.True(run.ExitCode == 0, $"{tour}: exit {run.ExitCode}\n{run.Stderr}");
@@ -46,6 +52,15 @@ public sealed class TourWindowTests
             }
 
             Assert.True(colours.Count > 50, $"{shot}: only {colours.Count} distinct colours");
+        }
+
+        if (tour == GoldenPath)
+        {
+            // The first session ends with the tutorial done and the first girl past her first date.
+            var prefs = JObject.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+            Assert.Equal(1, (int?)prefs["new_tut_completed"]);
+            var save = JObject.Parse(File.ReadAllText(Path.Combine(data.Path, "SaveFiles", "SaveFile.bin")));
+            Assert.True((int)save["GlobalPlayerInfoSaveEntryDto"]!["PlayerInfoSaveEntry"]!["GirlsProgress"]![0]! >= 2, "girl 0 is not at stage 2 or more");
         }
     }
 

@@ -67,6 +67,11 @@ internal static partial class UiPainter
             yield return sprite;
         }
 
+        foreach (var sprite in TutorialSprites())
+        {
+            yield return sprite;
+        }
+
         foreach (var sprite in PlatformSprites())
         {
             yield return sprite;

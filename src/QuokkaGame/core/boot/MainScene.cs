@@ -49,6 +49,10 @@ public static class MainScene
         Profile.ProfileLayout.Build(scene, art, texts);
 
         Platform.PlatformLayout.Build(scene, art, texts);
+        if (context is { Options.FirstStartTutorial: true })
+        {
+            Tutorial.TutorialLayout.Build(scene, art, texts);
+        }
 
         return null;
     }

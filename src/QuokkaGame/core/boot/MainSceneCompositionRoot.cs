@@ -70,6 +70,13 @@ public sealed class MainSceneCompositionRoot : Component
         services.AddSingleton(sp => new WindowsManager(sp.GetService<AudioManager>(), sp.GetService<Fader>()));
         context.Options.MainSceneBindings(services);
 
+        // The first start's tutorial, when this run has one; a test's own gates win.
+        var tutorial = components.OfType<Tutorial.Tutorial>().FirstOrDefault();
+        if (tutorial is not null)
+        {
+            services.TryAddSingleton<ITutorialGates>(tutorial);
+        }
+
         // The slot machine's own bindings.
         services.TryAddSingleton<IRewardEffects>(sp => sp.GetRequiredService<SlotWinEffect>());
         services.TryAddSingleton<ISlotMachine>(sp => sp.GetRequiredService<SlotsController>());
@@ -98,6 +105,11 @@ public sealed class MainSceneCompositionRoot : Component
             services.TryAddSingleton<IDatePortrait>(portrait);
         }
 
+        if (components.OfType<LvlUpEffects>().FirstOrDefault() is { } levelUp)
+        {
+            services.TryAddSingleton<ILevelUpWindow>(levelUp);
+        }
+
         // Content of the rooms (dialogs, bundles), when the game has a content host.
         if (context.Options.ContentBaseUrl is { Length: > 0 } contentUrl)
         {
@@ -118,6 +130,12 @@ public sealed class MainSceneCompositionRoot : Component
         provider.GetRequiredService<PlayerInfoController>();
         Services = provider;
         new Injector(provider, context.Options.StrictComposition, Injector.Count(components)).InjectAll(components);
+
+        // The statistics question waits for the end of the tutorial, where it covers nothing the player needs.
+        if (tutorial is not null && components.OfType<Platform.ConsentWindowHandler>().FirstOrDefault() is { } consent)
+        {
+            tutorial.TutorialFinished += consent.AskIfNeeded;
+        }
     }
 
     /// <summary>The chest window and the cards game answer for their seams when their components are in the scene.</summary>
@@ -228,6 +246,7 @@ public sealed class MainSceneCompositionRoot : Component
     internal static void AddFeaturesNotBuiltYet(IServiceCollection services)
     {
         services.TryAddSingleton<ITutorialGates, OpenTutorialGates>();
+        services.TryAddSingleton<ITutorialProgress>(sp => sp.GetRequiredService<ITutorialGates>());
         services.TryAddSingleton<IQuests, QuestsNotAvailable>();
         services.TryAddSingleton<IChests, ChestsNotAvailable>();
         services.TryAddSingleton<IDailyRewards, DailyRewardsNotAvailable>();
@@ -245,6 +264,7 @@ public sealed class MainSceneCompositionRoot : Component
         services.TryAddSingleton<ICardsGameStarter, CardsGameNotAvailable>();
         services.TryAddSingleton<IPhotoPieceGame, PhotoPieceGameNotAvailable>();
         services.TryAddSingleton<IPhotoFlight, PhotoFlightNotAvailable>();
+        services.TryAddSingleton<ILevelUpWindow, LevelUpWindowNotAvailable>();
         services.TryAddSingleton<IRoomsMap, RoomsMapNotAvailable>();
         services.TryAddSingleton<ICardsCollection, CardsCollectionNotAvailable>();
         services.TryAddSingleton<IRoomChanger, RoomChangeNotAvailable>();

@@ -22,6 +22,7 @@ public sealed class ProjectContext : IDisposable
         Clock = options.Time;
         DataFolder = VelaEngine.Storage.DataFolder.Ensure(options.DataFolder);
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        CosmeticRandom = CosmeticRandom.For(options.Seed);
         Preferences = new PreferenceStore(DataFolder);
         Balance = new GlobalConstants();
         SaveWriter = new BackgroundFileWriter();
@@ -40,8 +41,11 @@ public sealed class ProjectContext : IDisposable
 
     public string DataFolder { get; }
 
-    /// <summary>The game's one seedable random source.</summary>
+    /// <summary>The game's one seedable random source, for the game's draws.</summary>
     public Random Random { get; }
+
+    /// <summary>Randomness for effects and sounds, whose number of draws depends on frame timing.</summary>
+    public CosmeticRandom CosmeticRandom { get; }
 
     public PreferenceStore Preferences { get; }
 
@@ -96,6 +100,7 @@ public sealed class ProjectContext : IDisposable
         services.AddSingleton(Options.Notifier);
         services.AddSingleton(Clock);
         services.AddSingleton(Random);
+        services.AddSingleton(CosmeticRandom);
         services.AddSingleton(Preferences);
         services.AddSingleton(Balance);
         services.AddSingleton(UrlOpener);
@@ -113,7 +118,7 @@ public sealed class ProjectContext : IDisposable
     /// <summary>Types bound project-wide; the main scene's container hands out the same instances.</summary>
     internal static readonly Type[] ProjectTypes =
     [
-        typeof(GameOptions), typeof(IDesktopNotifier), typeof(TimeProvider), typeof(Random), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
+        typeof(GameOptions), typeof(IDesktopNotifier), typeof(TimeProvider), typeof(Random), typeof(CosmeticRandom), typeof(PreferenceStore), typeof(Localizer), typeof(GlobalConstants), typeof(IUrlOpener), typeof(ProjectContext),
         typeof(ContentOffline), typeof(IHttpFetch),
         typeof(ConfigsManager), typeof(LoadingScreenSplashHandler), typeof(RoutinesHelper),
     ];
