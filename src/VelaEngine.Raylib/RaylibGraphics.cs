@@ -124,7 +124,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
             RL.ImageMipmaps(ref image);
         }
 
-        return new RaylibDecodedImage(image, name);
+        return new RaylibDecodedImage(image, name, mipmaps);
     }
 
     public ITexture CreateTexture(DecodedImage image)
@@ -133,7 +133,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         {
             if (image is RaylibDecodedImage { IsReleased: false } decoded)
             {
-                return RaylibTexture.FromImage(decoded.Image, image.Name);
+                return RaylibTexture.FromImage(decoded.Image, image.Name, decoded.Levels);
             }
 
             return image.Encoded is { } file ? CreateTexture(file, image.Name) : Placeholder(image.Name);
@@ -300,7 +300,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         Rlgl.Vertex2f(points[i].X, points[i].Y);
     }
 
-    private static uint TextureId(ITexture? texture) => texture is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault();
+    private static uint TextureId(ITexture? texture) => texture switch
+    {
+        RaylibTexture t => t.Id,
+        DeferredTexture d => d.Resolve() is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault(),
+        _ => Rlgl.GetTextureIdDefault(),
+    };
 
     private static RaylibTexture FromImage(Raylib_cs.Image image, string name) => RaylibTexture.FromImage(image, name);
 

@@ -9,7 +9,7 @@ namespace QuokkaGame.Content;
 
 /// <summary>
 /// Turns a bundle archive into a <see cref="RoomBundle"/> without stalling frames: a worker reads the archive and decodes
-/// each picture (with its smaller levels: room art is drawn at the canvas scale) and parses the skeletons, handing them over a few at a time; the
+/// each picture and parses the skeletons, handing them over a few at a time; the
 /// main thread only uploads, within a budget per frame. A file named by several sprites is decoded and uploaded once.
 /// </summary>
 public sealed class RoomBundleUnpacker : IDisposable
@@ -19,6 +19,9 @@ public sealed class RoomBundleUnpacker : IDisposable
 
     /// <summary>How long a decoded picture waits for room in the queue before the load counts as abandoned.</summary>
     public static readonly TimeSpan HandOverLimit = TimeSpan.FromSeconds(30);
+
+    // Room art is drawn at or near its size (the background at the canvas scale, the girls at three quarters and up,
+    // the dating portrait at 0.62), so it gets no smaller levels: a chain would add a third to every picture's memory.
 
     /// <summary>Pictures decoded at once: a room's hundred-odd files take several cores' worth of decoding.</summary>
     private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
@@ -159,7 +162,7 @@ public sealed class RoomBundleUnpacker : IDisposable
             {
                 Parallel.ForEach(firsts, parallel, file =>
                 {
-                    var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: true));
+                    var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: false));
                     Hand(item);
                 });
                 foreach (var alias in aliases)

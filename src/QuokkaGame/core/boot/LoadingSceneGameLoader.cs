@@ -1,5 +1,6 @@
 using System.Collections;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 
@@ -90,12 +91,15 @@ public sealed class LoadingSceneGameLoader : Component
 
         currentValue = startup.Advance(Time.DeltaTime);
         loadingScreenSplashHandler?.SetProgress(currentValue);
-        if (canLoad && nextSceneLoader is not null && startup.IsFull)
+        // The interface art uploads behind the bar; the main scene waits for all of it, so its first frame decodes nothing.
+        if (canLoad && nextSceneLoader is not null && startup.IsFull && ArtLoaded())
         {
             nextSceneLoader.AllowSceneActivation = true;
             canLoad = false;
         }
     }
+
+    private bool ArtLoaded() => Engine is not { } engine || UiArt.For(engine, ProjectContext.Of(engine)?.Options.GameAssetsFolder).IsLoaded;
 
     private IEnumerator WaitThenLoad()
     {
