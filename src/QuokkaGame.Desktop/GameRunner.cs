@@ -338,6 +338,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         int[] gcAtEnd = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         using var process = Process.GetCurrentProcess();
         var peakWorkingSet = process.PeakWorkingSet64;
+        BenchMemoryFigures.Measure(engine.Bench.Figures);
         BenchSaveFigures.Measure(engine.Bench.Figures, game?.Balance);
         foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd, engine.Bench.Figures))
         {

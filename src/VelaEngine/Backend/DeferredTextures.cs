@@ -8,7 +8,9 @@ namespace VelaEngine.Backend;
 /// A set of pictures that are textures at once by name and size but get their pixels later: workers decode the files
 /// (their smaller levels made too when asked), and the main thread uploads what is ready within a budget per frame, so
 /// a screen can be built, and a first frame drawn, before the art is in. A texture drawn before its turn is decoded and
-/// uploaded on the spot, so nothing is ever drawn blank. Runs as an engine system once <see cref="Attach"/>ed.
+/// uploaded on the spot, so nothing is ever drawn blank. Pictures are halved as the window allows
+/// (<see cref="IGraphicsDevice.TextureSkipLevels"/>) and loaded again at the finer size when the window grows past it.
+/// Runs as an engine system once <see cref="Attach"/>ed.
 /// </summary>
 public sealed class DeferredTextures : IEngineSystem
 {
@@ -18,13 +20,13 @@ public sealed class DeferredTextures : IEngineSystem
     private readonly IGraphicsDevice graphics;
     private readonly bool mipmaps;
     private readonly double budgetMs;
-    private readonly byte[]?[] files;
+    private readonly byte[][] files;
     private readonly DecodedImage?[] decoded;
     private readonly DeferredTexture[] textures;
     private readonly bool[] settled;
     private readonly ConcurrentQueue<int> ready = new();
-    private readonly CancellationTokenSource stop = new();
-    private readonly Task worker;
+    private Task worker;
+    private int skip;
     private int uploaded;
     private bool trimmed;
 
@@ -33,7 +35,7 @@ public sealed class DeferredTextures : IEngineSystem
         this.graphics = graphics;
         this.mipmaps = mipmaps;
         this.budgetMs = budgetMs;
-        files = new byte[]?[pictures.Count];
+        files = new byte[pictures.Count][];
         decoded = new DecodedImage?[pictures.Count];
         textures = new DeferredTexture[pictures.Count];
         settled = new bool[pictures.Count];
@@ -45,8 +47,12 @@ public sealed class DeferredTextures : IEngineSystem
             textures[i] = new DeferredTexture(this, i, name, w, h);
         }
 
+        skip = graphics.TextureSkipLevels;
         worker = Task.Run(DecodeAll);
     }
+
+    /// <summary>Halvings the pictures are loaded with.</summary>
+    public int SkipLevels => skip;
 
     /// <summary>Starts decoding <paramref name="pictures"/> on workers; each becomes one of <see cref="Textures"/>, in order.</summary>
     public static DeferredTextures Start(IGraphicsDevice graphics, IReadOnlyList<(string Name, byte[] File)> pictures, bool mipmaps, double budgetMs = 4.0)
@@ -66,7 +72,26 @@ public sealed class DeferredTextures : IEngineSystem
         return this;
     }
 
-    public void Tick(Engine engine) => Upload(budgetMs);
+    public void Tick(Engine engine)
+    {
+        if (IsDone && worker.IsCompleted && graphics.TextureSkipLevels < skip)
+        {
+            Reload(graphics.TextureSkipLevels);
+        }
+
+        Upload(budgetMs);
+    }
+
+    // The window grew past what the pictures were halved for: the same files again, finer; each replaces its coarser
+    // texture when it comes, which is drawn until then.
+    private void Reload(int finer)
+    {
+        skip = finer;
+        trimmed = false;
+        Array.Clear(settled);
+        Volatile.Write(ref uploaded, 0);
+        worker = Task.Run(DecodeAll);
+    }
 
     public void NodeDestroyed(Node node)
     {
@@ -103,20 +128,6 @@ public sealed class DeferredTextures : IEngineSystem
         TrimOnce();
     }
 
-    /// <summary>Stops decoding and frees what is not uploaded; the uploaded textures stay with their owners.</summary>
-    public void Cancel()
-    {
-        stop.Cancel();
-        for (var i = 0; i < decoded.Length; i++)
-        {
-            lock (textures[i])
-            {
-                decoded[i]?.Dispose();
-                decoded[i] = null;
-            }
-        }
-    }
-
     internal ITexture? Make(DeferredTexture texture) => Make(texture.Index);
 
     private ITexture? Make(int i)
@@ -124,14 +135,9 @@ public sealed class DeferredTextures : IEngineSystem
         var texture = textures[i];
         lock (texture)
         {
-            if (texture.Uploaded is { } done)
-            {
-                return done;
-            }
-
             if (settled[i])
             {
-                return null;
+                return texture.Uploaded;
             }
 
             settled[i] = true;
@@ -141,31 +147,27 @@ public sealed class DeferredTextures : IEngineSystem
             if (texture.IsDisposed)
             {
                 image?.Dispose();
-                files[i] = null;
                 return null;
             }
 
             image ??= Decode(i);
-            files[i] = null;
             texture.Fill(graphics.CreateTexture(image));
             return texture.Uploaded;
         }
     }
 
-    private DecodedImage Decode(int i) => graphics.Decode(files[i] ?? [], textures[i].Name, mipmaps);
+    private DecodedImage Decode(int i) => graphics.Decode(files[i], textures[i].Name, mipmaps, skip);
 
     private void DecodeAll()
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers, CancellationToken = stop.Token };
-        try
-        {
-            Parallel.For(0, textures.Length, options, i =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = DecodeWorkers };
+        Parallel.For(0, textures.Length, options, i =>
             {
                 var texture = textures[i];
                 lock (texture)
                 {
                     // Made on the spot already, or given up.
-                    if (settled[i] || texture.IsDisposed || decoded[i] is not null || stop.IsCancellationRequested)
+                    if (settled[i] || texture.IsDisposed || decoded[i] is not null)
                     {
                         return;
                     }
@@ -175,10 +177,6 @@ public sealed class DeferredTextures : IEngineSystem
 
                 ready.Enqueue(i);
             });
-        }
-        catch (OperationCanceledException)
-        {
-        }
     }
 
     // Decoding and uploading freed many native buffers; hand the pages back once, when all is in.
@@ -193,7 +191,7 @@ public sealed class DeferredTextures : IEngineSystem
 }
 
 /// <summary>One of <see cref="DeferredTextures"/>: its name and size from the file's header; the pixels once uploaded.</summary>
-public sealed class DeferredTexture : ITexture
+public sealed class DeferredTexture : IIndirectTexture
 {
     private readonly DeferredTextures owner;
 
@@ -240,6 +238,8 @@ public sealed class DeferredTexture : ITexture
             return;
         }
 
+        var coarser = Uploaded;
         Uploaded = texture;
+        coarser?.Dispose();
     }
 }

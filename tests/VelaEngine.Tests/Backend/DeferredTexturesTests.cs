@@ -84,4 +84,41 @@ public class DeferredTexturesTests
         UploadAll(set);
         Assert.Equal(20, graphics.TexturesCreated);
     }
+
+    [Fact]
+    public void Pictures_are_halved_for_a_small_window_keep_their_size_and_come_again_finer_when_it_grows()
+    {
+        var platform = new HeadlessPlatform();
+        var graphics = platform.Graphics;
+        graphics.TextureSkipLevels = 1;
+        var engine = new VelaEngine.Core.Engine(platform, TimeProvider.System);
+        var set = DeferredTextures.Start(graphics, [("bg", Png(1080, 1920))], mipmaps: false);
+        set.Finish();
+        var texture = set.Textures[0];
+        Assert.Equal((1080, 1920), (texture.Width, texture.Height));
+        Assert.Equal((540, 960), (texture.Uploaded!.Width, texture.Uploaded.Height));
+
+        graphics.TextureSkipLevels = 0;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (texture.Uploaded!.Width != 1080 && DateTime.UtcNow < until)
+        {
+            set.Tick(engine);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal((1080, 1920), (texture.Uploaded.Width, texture.Uploaded.Height));
+        Assert.Equal(2, graphics.TexturesCreated);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0)]
+    [InlineData(2160, 3840, 0)]
+    [InlineData(600, 1066, 0)]
+    [InlineData(540, 960, 1)]
+    [InlineData(540, 1200, 1)] // the narrower side decides
+    [InlineData(400, 711, 1)]
+    [InlineData(270, 480, 2)]
+    [InlineData(200, 356, 2)]
+    public void Halvings_follow_the_scale_the_window_shows_the_canvas_at(int width, int height, int expected)
+        => Assert.Equal(expected, VelaEngine.Rendering.TextureDetail.SkipLevelsFor(width, height));
 }
