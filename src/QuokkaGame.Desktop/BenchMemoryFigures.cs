@@ -15,6 +15,11 @@ public static class BenchMemoryFigures
         var gc = GC.GetGCMemoryInfo();
         figures.Add("memory.managed_heap_mb", Math.Round(gc.HeapSizeBytes / mb, 1));
         figures.Add("memory.managed_committed_mb", Math.Round(gc.TotalCommittedBytes / mb, 1));
+        if (gc.GenerationInfo.Length > 3)
+        {
+            // Arrays of 85 kB and more: files and pixel buffers on their way.
+            figures.Add("memory.managed_large_objects_mb", Math.Round(gc.GenerationInfo[3].SizeAfterBytes / mb, 1));
+        }
         if (NativeHeap.Usage() is { } native)
         {
             figures.Add("memory.native_in_use_mb", Math.Round(native.InUse / mb, 1));
