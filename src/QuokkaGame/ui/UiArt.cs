@@ -26,8 +26,8 @@ public sealed class UiArt
 
     public int SpriteCount => sprites.Count;
 
-    /// <summary>True once every picture is uploaded (at once for art read with <see cref="Load"/>).</summary>
-    public bool IsLoaded => pending?.IsDone ?? true;
+    /// <summary>Waits for the workers and uploads every picture not in yet; main thread.</summary>
+    public void FinishLoading() => pending?.Finish();
 
     public static UiArt Empty() => new();
 

@@ -91,15 +91,23 @@ public sealed class LoadingSceneGameLoader : Component
 
         currentValue = startup.Advance(Time.DeltaTime);
         loadingScreenSplashHandler?.SetProgress(currentValue);
-        // The interface art uploads behind the bar; the main scene waits for all of it, so its first frame decodes nothing.
-        if (canLoad && nextSceneLoader is not null && startup.IsFull && ArtLoaded())
+        if (canLoad && nextSceneLoader is not null && startup.IsFull)
         {
+            // The interface art uploads behind the bar; what a loaded machine has not brought in yet is made now, on
+            // the loading screen's last frame, so the main scene's frames decode nothing and it comes when the bar is full.
+            FinishArt();
             nextSceneLoader.AllowSceneActivation = true;
             canLoad = false;
         }
     }
 
-    private bool ArtLoaded() => Engine is not { } engine || UiArt.For(engine, ProjectContext.Of(engine)?.Options.GameAssetsFolder).IsLoaded;
+    private void FinishArt()
+    {
+        if (Engine is { } engine)
+        {
+            UiArt.For(engine, ProjectContext.Of(engine)?.Options.GameAssetsFolder).FinishLoading();
+        }
+    }
 
     private IEnumerator WaitThenLoad()
     {
