@@ -120,6 +120,17 @@ public sealed class BenchRecorder
         count++;
     }
 
+    /// <summary>
+    /// The run's whole report: the memory at its end and the cost of a save (<paramref name="balance"/>'s lists) are
+    /// added to the game's figures, then all of them as <see cref="Report(double, double, long, IReadOnlyList{int}?, BenchFigures?)"/> gives them.
+    /// </summary>
+    public IReadOnlyList<string> Report(double processToWindowMs, double windowToFirstFrameMs, long peakWorkingSetBytes, IReadOnlyList<int> gcNow, BenchFigures figures, QuokkaGame.Core.GlobalConstants? balance)
+    {
+        BenchMemoryFigures.Measure(figures);
+        BenchSaveFigures.Measure(figures, balance);
+        return Report(processToWindowMs, windowToFirstFrameMs, peakWorkingSetBytes, gcNow, figures);
+    }
+
     /// <summary>The figures, one key=value per line, in a fixed order, then the game's own.</summary>
     public IReadOnlyList<string> Report(double processToWindowMs, double windowToFirstFrameMs, long peakWorkingSetBytes, IReadOnlyList<int>? gcNow = null, BenchFigures? extra = null)
     {

@@ -281,7 +281,8 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
 
     private int RunBench(Engine engine, RaylibPlatform platform, double seconds, double processToWindow, long windowReady, QuitSignals signals)
     {
-        var recorder = new BenchRecorder();
+        // Room for a thousand frames a second: the arrays are the run's own managed memory, counted in its figures.
+        var recorder = new BenchRecorder(capacity: (int)Math.Clamp((seconds + 1) * 1000, 1000, 1 << 20));
         var script = engine.Bench.Script ?? new DefaultBenchScript();
         var pointer = platform.NativeInput;
         var window = platform.NativeWindow;
@@ -338,8 +339,7 @@ public sealed class GameRunner(DesktopServices services, IReadOnlyList<string> w
         int[] gcAtEnd = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         using var process = Process.GetCurrentProcess();
         var peakWorkingSet = process.PeakWorkingSet64;
-        BenchSaveFigures.Measure(engine.Bench.Figures, game?.Balance);
-        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd, engine.Bench.Figures))
+        foreach (var line in recorder.Report(processToWindow, firstFrameMs, peakWorkingSet, gcAtEnd, engine.Bench.Figures, game?.Balance))
         {
             Console.WriteLine(line);
             Log.Info(line);

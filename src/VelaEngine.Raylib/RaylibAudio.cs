@@ -10,17 +10,28 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private readonly List<RaylibSoundClip> clips = [];
     private readonly List<RaylibVoice> looping = new(32);
 
+    private readonly Task<bool> opening;
+    private bool closed;
+
     internal RaylibAudio()
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
-        if (!Available)
+        // Opening the device probes the sound servers and cards (a tenth of a second with none), so it runs beside the
+        // window's first frames; the mixer touches nothing of raylib's audio until it is open.
+        opening = Task.Run(() =>
         {
-            Log.Warning("Audio device not available; the game runs silent.");
-        }
+            RL.InitAudioDevice();
+            bool ready = RL.IsAudioDeviceReady();
+            if (!ready)
+            {
+                Log.Warning("Audio device not available; the game runs silent.");
+            }
+
+            return ready;
+        });
     }
 
-    public bool Available { get; private set; }
+    /// <summary>Whether sound is heard; the first ask waits for the device to be opened.</summary>
+    public bool Available => !closed && opening.GetAwaiter().GetResult();
 
     public ISoundClip? LoadClip(byte[] wavOrOgg, string name)
     {
@@ -74,6 +85,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Update()
     {
+        if (!opening.IsCompleted)
+        {
+            return;
+        }
+
         // raylib has no looping for plain sounds; restart the ones that ran out.
         for (var i = looping.Count - 1; i >= 0; i--)
         {
@@ -101,7 +117,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (Available)
         {
             RL.CloseAudioDevice();
-            Available = false;
+            closed = true;
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
 
     private int fontBakeSize = FontBaseSize;
 
+    /// <summary>Halvings pictures take for the window, the smallest since it opened (<see cref="TextureDetail"/>).</summary>
+    public int TextureSkipLevels { get; private set; } = TextureDetail.MaxSkipLevels;
+
     private readonly ScissorStack scissors = new();
     private readonly List<string> textsThisFrame = new(256);
     private RaylibFont? title;
@@ -56,6 +59,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
     /// </summary>
     public void FitFonts(int windowWidth, int windowHeight)
     {
+        TextureSkipLevels = Math.Min(TextureSkipLevels, TextureDetail.SkipLevelsFor(windowWidth, windowHeight));
         var size = FontBakeSizeFor(windowWidth, windowHeight);
         if (title is null && body is null)
         {
@@ -103,7 +107,9 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
     }
 
     /// <summary>Decodes with raylib's image code, which keeps no renderer state: safe on a worker.</summary>
-    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps)
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps) => Decode(encodedImage, name, mipmaps, 0);
+
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps, int skipLevels)
     {
         var ext = ImageFormat.ImageExtension(encodedImage);
         if (ext == null)
@@ -119,12 +125,17 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
             return new DecodedImage(name, 0, 0, null);
         }
 
+        if (skipLevels > 0)
+        {
+            RL.ImageResize(ref image, TextureDetail.Reduce(image.Width, skipLevels), TextureDetail.Reduce(image.Height, skipLevels));
+        }
+
         if (mipmaps && RaylibTexture.WantsMipmaps(image.Width, image.Height))
         {
             RL.ImageMipmaps(ref image);
         }
 
-        return new RaylibDecodedImage(image, name);
+        return new RaylibDecodedImage(image, name, mipmaps);
     }
 
     public ITexture CreateTexture(DecodedImage image)
@@ -133,7 +144,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         {
             if (image is RaylibDecodedImage { IsReleased: false } decoded)
             {
-                return RaylibTexture.FromImage(decoded.Image, image.Name);
+                return RaylibTexture.FromImage(decoded.Image, image.Name, decoded.Levels);
             }
 
             return image.Encoded is { } file ? CreateTexture(file, image.Name) : Placeholder(image.Name);
@@ -300,7 +311,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IFontProvider, IDisposable
         Rlgl.Vertex2f(points[i].X, points[i].Y);
     }
 
-    private static uint TextureId(ITexture? texture) => texture is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault();
+    private static uint TextureId(ITexture? texture) => texture switch
+    {
+        RaylibTexture t => t.Id,
+        IIndirectTexture d => d.Resolve() is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault(),
+        _ => Rlgl.GetTextureIdDefault(),
+    };
 
     private static RaylibTexture FromImage(Raylib_cs.Image image, string name) => RaylibTexture.FromImage(image, name);
 

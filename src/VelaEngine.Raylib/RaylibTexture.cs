@@ -37,16 +37,17 @@ public sealed class RaylibTexture : ITexture
 
     /// <summary>
     /// Uploads an image with bilinear filtering; art larger than a button gets mipmaps: the image's own levels when it
-    /// brings them (made off the main thread), otherwise made here.
+    /// brings them (made off the main thread), otherwise made here unless <paramref name="levels"/> is false (art drawn
+    /// at or near its size, whose chain would only take a third more memory).
     /// </summary>
-    internal static RaylibTexture FromImage(Raylib_cs.Image image, string name)
+    internal static RaylibTexture FromImage(Raylib_cs.Image image, string name, bool levels = true)
     {
         var tex = RL.LoadTextureFromImage(image);
         if (image.Mipmaps > 1)
         {
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        else if (WantsMipmaps(image.Width, image.Height))
+        else if (levels && WantsMipmaps(image.Width, image.Height))
         {
             RL.GenTextureMipmaps(ref tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);

@@ -13,8 +13,11 @@ namespace QuokkaGame.Content;
 /// </summary>
 public sealed class Fetchling
 {
-    /// <summary>Main-thread time a frame spends uploading a bundle's decoded pictures.</summary>
-    public const double UploadBudgetMs = 6.0;
+    /// <summary>
+    /// Main-thread time a frame spends uploading a bundle's decoded pictures: the decoding on the workers takes longer
+    /// than the uploads at this pace, so a larger slice would only make slower frames, not a sooner room.
+    /// </summary>
+    public const double UploadBudgetMs = 3.0;
 
     /// <summary>Time-outs of picture and file downloads.</summary>
     public static readonly TimeSpan PictureTimeOut = TimeSpan.FromSeconds(100);

@@ -138,22 +138,23 @@ public static class RoomBundleReader
                 throw new InvalidDataException($"entry {entry.FullName} is too large");
             }
 
+            // Read straight into an array of the header's length: a room's hundred-odd entries through a copy buffer
+            // and a growing stream were about 12 MB of garbage a room change.
             using var stream = entry.Open();
-            using var memory = new MemoryStream((int)entry.Length);
-            var buffer = new byte[81920];
-            int n;
-            while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+            bytes = new byte[entry.Length];
+            var got = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (got < bytes.Length)
             {
-                // The header's length is the archive's word for it: what really comes out is counted too.
-                if (memory.Length + n > entry.Length)
-                {
-                    throw new InvalidDataException($"entry {entry.FullName} is longer than its header says");
-                }
-
-                memory.Write(buffer, 0, n);
+                Array.Resize(ref bytes, got);
             }
 
-            bytes = memory.ToArray();
+            // The header's length is the archive's word for it: what really comes out is counted too.
+            Span<byte> more = stackalloc byte[1];
+            if (stream.Read(more) > 0)
+            {
+                throw new InvalidDataException($"entry {entry.FullName} is longer than its header says");
+            }
+
             total += bytes.LongLength;
             read[entry.FullName] = bytes;
             return bytes;

@@ -9,7 +9,7 @@ namespace QuokkaGame.Content;
 
 /// <summary>
 /// Turns a bundle archive into a <see cref="RoomBundle"/> without stalling frames: a worker reads the archive and decodes
-/// each picture (with its smaller levels: room art is drawn at the canvas scale) and parses the skeletons, handing them over a few at a time; the
+/// each picture and parses the skeletons, handing them over a few at a time; the
 /// main thread only uploads, within a budget per frame. A file named by several sprites is decoded and uploaded once.
 /// </summary>
 public sealed class RoomBundleUnpacker : IDisposable
@@ -20,6 +20,10 @@ public sealed class RoomBundleUnpacker : IDisposable
     /// <summary>How long a decoded picture waits for room in the queue before the load counts as abandoned.</summary>
     public static readonly TimeSpan HandOverLimit = TimeSpan.FromSeconds(30);
 
+    // Pictures are halved as the window allows (a window showing the canvas at half size cannot show more). Room art
+    // is drawn at or near its size (the background at the canvas scale, the girls at three quarters and up, the dating
+    // portrait at 0.62), so it gets no smaller levels: a chain would add a third to every picture's memory.
+
     /// <summary>Pictures decoded at once: a room's hundred-odd files take several cores' worth of decoding.</summary>
     private static readonly int DecodeWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
@@ -29,6 +33,7 @@ public sealed class RoomBundleUnpacker : IDisposable
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ITexture> textures = new(StringComparer.Ordinal);
     private readonly Task<RoomBundleContent?> worker;
+    private readonly int skipLevels;
     private bool handedOut;
     private long readTicks;
     private long decodeTicks;
@@ -38,6 +43,7 @@ public sealed class RoomBundleUnpacker : IDisposable
     private RoomBundleUnpacker(byte[] archive, string label, IGraphicsDevice graphics)
     {
         this.graphics = graphics;
+        skipLevels = graphics.TextureSkipLevels;
         worker = Task.Run(() => Work(archive, label));
     }
 
@@ -75,11 +81,11 @@ public sealed class RoomBundleUnpacker : IDisposable
         {
             if (picture.Image is { } image)
             {
-                textures[picture.Name] = graphics.CreateTexture(image);
+                var texture = graphics.CreateTexture(image);
+                textures[picture.Name] = skipLevels > 0 ? new SizedTexture(texture, picture.Width, picture.Height) : texture;
             }
 
-            var texture = textures[picture.TextureOf];
-            sprites[picture.Name] = new Sprite(texture, picture.Name, pivot: new Vector2(0.5f, 0.5f));
+            sprites[picture.Name] = new Sprite(textures[picture.TextureOf], picture.Name, pivot: new Vector2(0.5f, 0.5f));
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
             {
                 return;
@@ -144,7 +150,7 @@ public sealed class RoomBundleUnpacker : IDisposable
             {
                 if (firstOf.TryGetValue(picture.Png, out var first))
                 {
-                    aliases.Add(new Picture(name, first, null));
+                    aliases.Add(new Picture(name, first, null, 0, 0));
                 }
                 else
                 {
@@ -159,7 +165,8 @@ public sealed class RoomBundleUnpacker : IDisposable
             {
                 Parallel.ForEach(firsts, parallel, file =>
                 {
-                    var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: true));
+                    var (width, height) = ImageHeader.ReadSize(file.Png);
+                    var item = new Picture(file.Name, file.Name, graphics.Decode(file.Png, file.Name, mipmaps: false, skipLevels), width, height);
                     Hand(item);
                 });
                 foreach (var alias in aliases)
@@ -202,5 +209,6 @@ public sealed class RoomBundleUnpacker : IDisposable
         throw new OperationCanceledException(stop.Token);
     }
 
-    private sealed record Picture(string Name, string TextureOf, DecodedImage? Image);
+    // Width and height are the file's: a picture halved for the window keeps its sprite's size.
+    private sealed record Picture(string Name, string TextureOf, DecodedImage? Image, int Width, int Height);
 }

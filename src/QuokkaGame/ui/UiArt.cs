@@ -12,6 +12,7 @@ public sealed class UiArt
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, UiArt> Loaded = new();
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private DeferredTextures? pending;
 
     private UiArt()
     {
@@ -25,6 +26,9 @@ public sealed class UiArt
 
     public int SpriteCount => sprites.Count;
 
+    /// <summary>Waits for the workers and uploads every picture not in yet; main thread.</summary>
+    public void FinishLoading() => pending?.Finish();
+
     public static UiArt Empty() => new();
 
     /// <summary>The art of this engine's run, read once from the game assets folder (configured, or found beside the program).</summary>
@@ -35,7 +39,10 @@ public sealed class UiArt
             return art;
         }
 
-        art = Load(engine.Platform.Graphics, GameAssetsFolder.Resolve(configuredFolder));
+        // The sprites exist at once with their sizes; the pixels are decoded on workers and uploaded behind the loading
+        // bar, so the first frame does not wait for a hundred-odd pictures.
+        art = Read(engine.Platform.Graphics, GameAssetsFolder.Resolve(configuredFolder), deferred: true);
+        art.pending?.Attach(engine);
         if (engine.Platform.Graphics is IFontProvider fonts)
         {
             art.Title = fonts.Title;
@@ -47,7 +54,9 @@ public sealed class UiArt
     }
 
     /// <summary>Reads the manifest and the pictures it names under <paramref name="assetsFolder"/>/ui; what cannot be read is logged and left out.</summary>
-    public static UiArt Load(IGraphicsDevice graphics, string? assetsFolder)
+    public static UiArt Load(IGraphicsDevice graphics, string? assetsFolder) => Read(graphics, assetsFolder, deferred: false);
+
+    private static UiArt Read(IGraphicsDevice graphics, string? assetsFolder, bool deferred)
     {
         var art = new UiArt();
         if (assetsFolder is null)
@@ -67,9 +76,27 @@ public sealed class UiArt
                 return art;
             }
 
+            var files = new List<(string Name, byte[] File)>();
+            var entries = new List<JToken>();
             foreach (var entry in list)
             {
-                art.LoadSprite(graphics, uiFolder, entry);
+                if (ReadEntry(uiFolder, entry) is { } file)
+                {
+                    files.Add(file);
+                    entries.Add(entry);
+                }
+            }
+
+            // Larger art is drawn smaller in places, so it keeps its smaller levels, made with the decoding.
+            art.pending = DeferredTextures.Start(graphics, files, mipmaps: true);
+            for (var i = 0; i < files.Count; i++)
+            {
+                art.AddSprite(files[i].Name, art.pending.Textures[i], entries[i]);
+            }
+
+            if (!deferred)
+            {
+                art.pending.Finish();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
@@ -100,7 +127,7 @@ public sealed class UiArt
 
     public void Add(string name, Sprite sprite) => sprites[name] = sprite;
 
-    private void LoadSprite(IGraphicsDevice graphics, string folder, JToken entry)
+    private static (string Name, byte[] File)? ReadEntry(string folder, JToken entry)
     {
         var name = (string?)entry["name"];
         var file = (string?)entry["file"];
@@ -108,25 +135,30 @@ public sealed class UiArt
         if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(file) || Path.GetFileName(file) != file || file.Contains("..", StringComparison.Ordinal))
         {
             Log.Warning($"Interface art entry skipped: {name ?? "(no name)"}");
-            return;
+            return null;
         }
 
         try
         {
-            var texture = graphics.CreateTexture(File.ReadAllBytes(Path.Combine(folder, file)), name);
-            var border = entry["border"];
-            sprites[name] = new Sprite(texture, name)
-            {
-                Border = new System.Numerics.Vector4(
-                    (float?)border?["left"] ?? 0f,
-                    (float?)border?["top"] ?? 0f,
-                    (float?)border?["right"] ?? 0f,
-                    (float?)border?["bottom"] ?? 0f),
-            };
+            return (name, File.ReadAllBytes(Path.Combine(folder, file)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Interface sprite {name} could not be loaded: {e.Message}");
+            return null;
         }
+    }
+
+    private void AddSprite(string name, ITexture texture, JToken entry)
+    {
+        var border = entry["border"];
+        sprites[name] = new Sprite(texture, name)
+        {
+            Border = new System.Numerics.Vector4(
+                (float?)border?["left"] ?? 0f,
+                (float?)border?["top"] ?? 0f,
+                (float?)border?["right"] ?? 0f,
+                (float?)border?["bottom"] ?? 0f),
+        };
     }
 }

@@ -41,11 +41,16 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     private int imagesDecoded;
 
-    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps)
+    /// <summary>Halvings pictures take, as a small window would ask (see <see cref="Rendering.TextureDetail"/>); 0 unless a test sets it.</summary>
+    public int TextureSkipLevels { get; set; }
+
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps) => Decode(encodedImage, name, mipmaps, 0);
+
+    public DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps, int skipLevels)
     {
         Interlocked.Increment(ref imagesDecoded);
         var (w, h) = ImageHeader.ReadSize(encodedImage);
-        return new DecodedImage(name, w, h, null);
+        return new DecodedImage(name, Rendering.TextureDetail.Reduce(w, skipLevels), Rendering.TextureDetail.Reduce(h, skipLevels), null);
     }
 
     public ITexture CreateTexture(DecodedImage image)

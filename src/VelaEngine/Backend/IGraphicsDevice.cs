@@ -20,6 +20,15 @@ public interface IGraphicsDevice
         return new DecodedImage(name, w, h, encodedImage);
     }
 
+    /// <summary>
+    /// Halvings a picture can take and still show every pixel the window can: 1 while the window shows the canvas at
+    /// half size or less (see <see cref="VelaEngine.Rendering.TextureDetail"/>). Only falls as the window grows.
+    /// </summary>
+    int TextureSkipLevels => 0;
+
+    /// <summary>As <see cref="Decode(byte[], string, bool)"/>, halved <paramref name="skipLevels"/> times first.</summary>
+    DecodedImage Decode(byte[] encodedImage, string name, bool mipmaps, int skipLevels) => Decode(encodedImage, name, mipmaps);
+
     /// <summary>Uploads a decoded picture (main thread) and releases its pixels.</summary>
     ITexture CreateTexture(DecodedImage image)
     {

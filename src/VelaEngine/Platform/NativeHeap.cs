@@ -55,6 +55,46 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>
+    /// The C allocator's bytes handed out and still in use, and those it holds from the system (in use plus free pages
+    /// it keeps); null where the C library cannot tell.
+    /// </summary>
+    public static (long InUse, long Held)? Usage()
+    {
+        if (unavailable)
+        {
+            return null;
+        }
+
+        try
+        {
+            var m = MallInfo2();
+            return ((long)(m.uordblks + m.hblkhd), (long)(m.arena + m.hblkhd));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo
+    {
+        public nuint arena;
+        public nuint ordblks;
+        public nuint smblks;
+        public nuint hblks;
+        public nuint hblkhd;
+        public nuint usmblks;
+        public nuint fsmblks;
+        public nuint uordblks;
+        public nuint fordblks;
+        public nuint keepcost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallInfo MallInfo2();
+
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 }

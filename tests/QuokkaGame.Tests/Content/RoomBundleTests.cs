@@ -82,6 +82,31 @@ public sealed class RoomBundleTests : IDisposable
         Assert.Same(bundle.GetSprite("s0")!.Texture, bundle.GetSprite("s99")!.Texture);
     }
 
+    // A window that shows the canvas at half size gets the pictures halved, but a girl is still as tall and the
+    // background still fills the room: sprites keep the file's size.
+    [Theory]
+    [InlineData(0, 1080, 64)]
+    [InlineData(1, 540, 32)]
+    public void Pictures_halved_for_the_window_keep_their_sprites_size(int skipLevels, int backgroundPixels, int bodyPixels)
+    {
+        var graphics = (HeadlessGraphics)fx.Engine.Platform.Graphics;
+        graphics.TextureSkipLevels = skipLevels;
+        using var unpack = RoomBundleUnpacker.Start(ContentFixture.RoomBundleZip("SunnyLoft"), "SunnyLoft", graphics);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            unpack.Upload(50);
+            return unpack.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        var bundle = unpack.TakeBundle()!;
+
+        var background = bundle.GetSprite("SunnyLoft")!;
+        var body = bundle.GetSprite("001/body")!;
+        Assert.Equal((1080f, 1920f, 64f), (background.Width, background.Height, body.Width));
+        Assert.Equal(new VelaEngine.Core.RectF(0, 0, 1, 1), background.Uv);
+        var drawn = (background.Texture as IIndirectTexture)?.Resolve() ?? background.Texture;
+        Assert.Equal((backgroundPixels, bodyPixels), (drawn.Width, ((body.Texture as IIndirectTexture)?.Resolve() ?? body.Texture).Width));
+    }
+
     [Fact]
     public void Manager_loads_one_room_at_a_time_from_the_host_and_unloads_the_previous()
     {

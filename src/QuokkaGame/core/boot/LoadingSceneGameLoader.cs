@@ -1,5 +1,6 @@
 using System.Collections;
 using QuokkaGame.Core.Girls;
+using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Logging;
 
@@ -92,8 +93,19 @@ public sealed class LoadingSceneGameLoader : Component
         loadingScreenSplashHandler?.SetProgress(currentValue);
         if (canLoad && nextSceneLoader is not null && startup.IsFull)
         {
+            // The interface art uploads behind the bar; what a loaded machine has not brought in yet is made now, on
+            // the loading screen's last frame, so the main scene's frames decode nothing and it comes when the bar is full.
+            FinishArt();
             nextSceneLoader.AllowSceneActivation = true;
             canLoad = false;
+        }
+    }
+
+    private void FinishArt()
+    {
+        if (Engine is { } engine)
+        {
+            UiArt.For(engine, ProjectContext.Of(engine)?.Options.GameAssetsFolder).FinishLoading();
         }
     }
 

@@ -11,13 +11,14 @@ namespace QuokkaGame.Core.Boot;
 /// <summary>
 /// The benchmark's walk through the main screen: its phases in <see cref="phases"/>, played in turn, over and over. The
 /// "main" phase: a finger swipe down to the slot and up again, a swipe down to the wheel and back, then the settings
-/// window, the side menu and the rewards summary opened and closed. The "slot" phase: a swipe down to the slot, auto-spin
-/// switched on and the spin button pressed by taps, wins flying to their counters and takeable rewards taken by a tap,
-/// auto-spin off after a while and, once the reels rest, a swipe back up. The "room" phase: the room's three girls
+/// window, the side menu and the rewards summary opened and closed. The "room" phase: the room's three girls
 /// animating, turned left and back as a horizontal swipe turns them, then the next room (from the last one, the previous
 /// one) shown as a tap on its arrow shows it ("bench.room_change_to_new_room_ms": its bundle may not be cached yet), and
-/// the room left shown again from the warm cache ("bench.room_change_ms", "bench.room_change_alloc_mb").
-/// The "capped" phase plays the main walk again at 60 fps, as a player sees it.
+/// the room left shown again from the warm cache ("bench.room_change_ms", "bench.room_change_alloc_mb"). The "slot"
+/// phase: a swipe down to the slot, auto-spin switched on and the spin button pressed by taps, wins flying to their
+/// counters and takeable rewards taken by a tap, auto-spin off after a while and, once the reels rest, a swipe back up.
+/// The "capped" phase plays the main walk again at 60 fps, as a player sees it. The room comes second so a 20-second
+/// run already measures a room change.
 /// A feature adds its phase as one more row of <see cref="phases"/>: a name, a start and a frame step that says when
 /// it is done.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class MainSceneBenchScript : IBenchScript
     public const double SettleSeconds = 2.0;
     public const double SlotPlaySeconds = 8.0;
     public const double SlotPhaseLimit = 20.0;
-    public const double RoomPhaseLimit = 12.0;
+    public const double RoomPhaseLimit = 10.0;
 
     private readonly (string Name, bool Capped, Action Start, Func<double, bool> Step)[] phases;
     private int phaseIndex = -1;
@@ -67,8 +68,8 @@ public sealed class MainSceneBenchScript : IBenchScript
         phases =
         [
             ("main", false, StartMain, MainStep),
-            ("slot", false, StartSlot, SlotStep),
             ("room", false, StartRoom, RoomStep),
+            ("slot", false, StartSlot, SlotStep),
             ("capped", true, StartMain, MainStep),
         ];
     }
@@ -284,15 +285,15 @@ public sealed class MainSceneBenchScript : IBenchScript
 
         switch (roomStep)
         {
-            case 0 when t >= 1.0:
+            case 0 when t >= 0.5:
                 room.RotateGirlsLeft();
                 roomStep = 1;
                 break;
-            case 1 when t >= 2.5 && !room.IsRotating:
+            case 1 when t >= 1.2 && !room.IsRotating:
                 room.RotateGirlsRight();
                 roomStep = 2;
                 break;
-            case 2 when t >= 4.0 && !room.IsRotating:
+            case 2 when t >= 1.9 && !room.IsRotating:
                 // As a tap on the next room's arrow changes it; from the last room, the previous one.
                 roomLeft = room.CurrentRoomId;
                 room.ChangeRoom(true);
@@ -308,7 +309,7 @@ public sealed class MainSceneBenchScript : IBenchScript
                 roomReloadAt = t;
                 roomStep = 4;
                 break;
-            case 4 when t >= roomReloadAt + 1.5:
+            case 4 when t >= roomReloadAt + 1.0:
                 // Back to the room left: its bundle is in the download cache now, as a player's rooms are.
                 room.LoadRoom(roomLeft);
                 roomStep = 5;
@@ -317,7 +318,7 @@ public sealed class MainSceneBenchScript : IBenchScript
                 roomReloadAt = t;
                 roomStep = 6;
                 break;
-            case 6 when t >= roomReloadAt + 2.0:
+            case 6 when t >= roomReloadAt + 1.0:
                 return true;
         }
 
