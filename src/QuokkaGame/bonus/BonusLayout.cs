@@ -56,7 +56,8 @@ public static class BonusLayout
         var root = Ui.Fill(canvas.Node, "SafeMiniGame");
         var handler = root.AddComponent<SafeMiniGameWindowHandler>();
         handler.safeCanvas = root.AddComponent<FadeGroup>();
-        var dim = Ui.Image(root, "Dim", Canvas.DesignSize + new Vector2(8f), GamePalette.DeepPlum.WithAlpha(0.88f));
+        // Nearly opaque: the slot's own labels must not read through under the keys.
+        var dim = Ui.Image(root, "Dim", Canvas.DesignSize + new Vector2(8f), GamePalette.DeepPlum.WithAlpha(0.96f));
         dim.RaycastTarget = true;
 
         Title(root, art, texts, "Title", "safe.title", 96f, new Vector2(900f, 130f), GamePalette.Gold, new Vector2(0f, -720f));
@@ -76,7 +77,7 @@ public static class BonusLayout
             {
                 var index = (r * SafeColumns) + c;
                 var pos = new Vector2((c - 1) * 240f, (r - 1) * 240f);
-                handler.cells.Add(BuildCell(grid, art, "SafeCell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
+                handler.cells.Add(BuildCell(grid, art, texts, "SafeCell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
             }
         }
 
@@ -104,6 +105,7 @@ public static class BonusLayout
         strip.OutlineColor = GamePalette.Gold.WithAlpha(0.6f);
         strip.RaycastTarget = false;
         var table = strip.Node.AddComponent<RewardsTable>();
+        table.texts = texts;
         var moneyRow = Ui.Node(strip.Node, "MoneyRow", new Vector2(420f, 110f), position: new Vector2(-220f, 0f));
         UiKit.Icon(moneyRow, art, "Icon", "coin", new Vector2(80f), GamePalette.Gold, position: new Vector2(-150f, 0f));
         table.moneyAmountText = Number(moneyRow, art, "Amount", 56f, new Vector2(300f, 90f), GamePalette.Gold, new Vector2(50f, 0f));
@@ -122,7 +124,7 @@ public static class BonusLayout
         root.SetActive(false);
     }
 
-    private static SafeCell BuildCell(Node grid, UiArt art, string name, float size, Vector2 position)
+    private static SafeCell BuildCell(Node grid, UiArt art, Localizer texts, string name, float size, Vector2 position)
     {
         var node = Ui.Node(grid, name, new Vector2(size), position: position);
         var hollow = UiKit.Icon(node, art, "Hollow", "safe_cell_open", new Vector2(size), GamePalette.DeepPlum);
@@ -130,6 +132,7 @@ public static class BonusLayout
         hollow.CornerRadius = art.Get("safe_cell_open") is null ? 24f : 0f;
         var rewardNode = Ui.Node(node, "Reward", new Vector2(size));
         var reward = rewardNode.AddComponent<Reward>();
+        reward.texts = texts;
         reward.rewardIcon = UiKit.Icon(rewardNode, art, "Icon", "coin", new Vector2(size * 0.55f), GamePalette.Gold, position: new Vector2(0f, -22f));
         reward.rewardText = Number(rewardNode, art, "Amount", 42f, new Vector2(size - 16f, 56f), Color.White, new Vector2(0f, 62f));
 
@@ -222,7 +225,7 @@ public static class BonusLayout
         success.Node.SetActive(false);
         handler._heartSuccessAnimation = success;
 
-        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 130f)).BindLabel(texts, "tap.button");
+        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 175f)).BindLabel(texts, "tap.button");
         handler.tapButton = tap;
         var hint = UiKit.Body(game, art, "Hint", string.Empty, 36f, new Vector2(900f, 70f), GamePalette.Plum, position: new Vector2(0f, 40f)).Bind(texts, "tap.hint");
         hint.BestFit = true;
@@ -331,11 +334,11 @@ public static class BonusLayout
             else
             {
                 UiKit.Icon(segment.Node, art, "Coin", "coin", new Vector2(60f), GamePalette.Gold, position: new Vector2(0f, -radius * 0.48f) + new Vector2(0f, radius / 2f));
-                // Whole amounts as the money label writes them: digits read the same in every language.
+                // Whole amounts as the money label writes them, grouped in the current language's way.
                 var label = Number(segment.Node, art, "Label", 40f, new Vector2(width * 0.75f, 54f), Color.White, labelPos + new Vector2(0f, radius / 2f));
                 label.WordWrap = false;
                 label.MinFontSize = 18f;
-                label.Value = payout.Money.ToString("N0", CultureInfo.InvariantCulture);
+                label.ShowAmount(texts, payout.Money);
             }
         }
 

@@ -1,5 +1,6 @@
-using System.Globalization;
+using QuokkaGame.UI;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Bonus;
@@ -8,6 +9,9 @@ namespace QuokkaGame.Bonus;
 public sealed class Reward : Component
 {
     public Text? rewardText;
+
+    /// <summary>The tables whose digit groups the amount is written in.</summary>
+    public Localizer? texts;
 
     public Image? rewardIcon;
 
@@ -26,7 +30,14 @@ public sealed class Reward : Component
 
         if (rewardText is not null)
         {
-            rewardText.Value = empty ? string.Empty : value.amount.ToString("N0", CultureInfo.InvariantCulture);
+            if (empty)
+            {
+                rewardText.Value = string.Empty;
+            }
+            else if (texts is not null)
+            {
+                rewardText.ShowAmount(texts, value.amount);
+            }
         }
     }
 }

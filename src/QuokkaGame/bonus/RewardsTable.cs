@@ -1,5 +1,7 @@
 using System.Globalization;
+using QuokkaGame.UI;
 using VelaEngine.Core;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Bonus;
@@ -12,6 +14,9 @@ public sealed class RewardsTable : Component
     public Node? puzzleAndText;
     public Text? moneyAmountText;
     public Text? puzzleAmountText;
+
+    /// <summary>The tables whose digit groups the money is written in.</summary>
+    public Localizer? texts;
 
     public int currentMoneyAmount { get; private set; }
 
@@ -57,9 +62,9 @@ public sealed class RewardsTable : Component
         if (currentMoneyAmount > 0)
         {
             moneyIconsAndText?.SetActive(true);
-            if (moneyAmountText is not null)
+            if (moneyAmountText is not null && texts is not null)
             {
-                moneyAmountText.Value = currentMoneyAmount.ToString("N0", CultureInfo.InvariantCulture);
+                moneyAmountText.ShowAmount(texts, currentMoneyAmount);
             }
         }
     }

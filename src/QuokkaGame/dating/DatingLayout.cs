@@ -178,7 +178,8 @@ public static class DatingLayout
             handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 45f)));
         }
 
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(-30f, 30f));
+        var close = WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
+        close.Node.Position = new Vector2(-30f, 30f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return handler;
     }

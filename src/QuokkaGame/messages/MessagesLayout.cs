@@ -231,6 +231,7 @@ public static class MessagesLayout
     {
         var node = Window(root, "BuyMessageImageWindow", new Vector2(820f, 760f));
         var handler = node.AddComponent<BuyMessageImageWindowHandler>();
+        handler.texts = texts;
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(820f, 760f));
         Ribbon(panel.Node, art, texts, "messages.unlock_title", 600f);
         UiKit.Icon(panel.Node, art, "Lock", "lock_badge", new Vector2(150f), GamePalette.Gold, Ui.Top, new Vector2(0f, 110f));
