@@ -376,12 +376,15 @@ public static class DatingLayout
         anim.PhotoImage = photo;
         anim.GirlCentre = Ui.Node(root, "GirlCentre", new Vector2(10f), position: new Vector2(0f, 40f));
         anim.MessageIcon = buttons.ButtonMessages ?? Ui.Node(root, "MessageIcon", new Vector2(10f), Ui.Left, new Vector2(90f, -400f));
-        var bubble = Ui.Image(root, "Phrase", new Vector2(760f, 220f), Color.White, cornerRadius: 60f, position: new Vector2(0f, -520f));
+        var bubble = Ui.Image(root, "Phrase", new Vector2(800f, 270f), Color.White, cornerRadius: 60f, position: new Vector2(0f, -520f));
         bubble.OutlineWidth = 6f;
         bubble.OutlineColor = GamePalette.Rose;
         bubble.RaycastTarget = false;
         anim.Phrase = bubble.Node;
-        anim.PhraseText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(680f, 180f), Plum);
+        // Her longest thanks run to four lines in some languages, more with the large text: shrink, but stay readable.
+        anim.PhraseText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(720f, 230f), Plum);
+        anim.PhraseText.BestFit = true;
+        anim.PhraseText.MinFontSize = 30f;
         gift.Node.SetActive(false);
         photo.Node.SetActive(false);
         bubble.Node.SetActive(false);
