@@ -431,7 +431,7 @@ public sealed class TapMiniGameWindowHandler : GameWindow
         var girl = configs.GetGirlByIndex(_currentGirlIndex);
         _currentGirlId = girl.GirlId;
         var bundle = content?.Bundles.roomBundle;
-        var name = ConfigsManager.IdString(girl.GirlId) + "_SkeletonData";
+        var name = ConfigsManager.SkeletonDataName(girl.GirlId);
         var data = bundle?.GetSkeletonData(name);
         if (data is null || bundle is null)
         {

@@ -49,7 +49,7 @@ public sealed class CardGirl : Component, IDatePortrait
         CurrentGirlId = girl.GirlId;
         Log.Info("current girl index:" + CurrentGirlIndex + ",current girl id:" + CurrentGirlId);
         var bundle = content?.Bundles.roomBundle;
-        var name = ConfigsManager.IdString(girl.GirlId) + "_SkeletonData";
+        var name = ConfigsManager.SkeletonDataName(girl.GirlId);
         var data = bundle?.GetSkeletonData(name);
         if (data is null || bundle is null)
         {

@@ -25,30 +25,9 @@ public static class MessagesLayout
         AddBadges(scene, art, window);
     }
 
-    private static Node Window(Node root, string name, Vector2 size)
-    {
-        var node = Ui.Node(root, name, size);
-        node.SetActive(false);
-        return node;
-    }
-
-    private static void Ribbon(Node panel, UiArt art, Localizer texts, string id, float width = 640f)
-    {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 68f, new Vector2(width - 80f, 100f), Color.White).Bind(texts, id);
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
-    }
-
     private static MessagesWindowHandler BuildWindow(Node root, UiArt art, Localizer texts)
     {
-        var node = Window(root, "MessagesWindow", new Vector2(1000f, 1560f));
-        var handler = node.AddComponent<MessagesWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1000f, 1560f));
-        Ribbon(panel.Node, art, texts, "messages.title");
+        var (handler, panel) = WindowChrome.Framed<MessagesWindowHandler>(root, art, texts, "MessagesWindow", new Vector2(1000f, 1560f), "messages.title", new RibbonLook(640f));
 
         // The girls who have written, down the left.
         var listBack = Ui.Image(panel.Node, "ListBack", new Vector2(250f, 1360f), GamePalette.Blush.WithAlpha(0.6f), cornerRadius: 40f, anchor: Ui.TopLeft, position: new Vector2(40f, 140f));
@@ -178,13 +157,8 @@ public static class MessagesLayout
 
     private static void BuildPhotoPiece(Node root, UiArt art, Localizer texts)
     {
-        var node = Window(root, "PhotoPieceWindow", new Vector2(1000f, 1420f));
-        var game = node.AddComponent<PhotoPiece>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(1000f, 1420f));
-        Ribbon(panel.Node, art, texts, "photopiece.title");
-        var hint = UiKit.Body(panel.Node, art, "Hint", string.Empty, 40f, new Vector2(880f, 110f), GamePalette.Plum, Ui.Top, new Vector2(0f, 120f)).Bind(texts, "photopiece.hint");
-        hint.BestFit = true;
-        hint.MinFontSize = 22f;
+        var (game, panel) = WindowChrome.Framed<PhotoPiece>(root, art, texts, "PhotoPieceWindow", new Vector2(1000f, 1420f), "photopiece.title", new RibbonLook(640f));
+        WindowChrome.Caption(panel.Node, art, texts, "Hint", "photopiece.hint", 40f, 22f, new Vector2(880f, 110f), Ui.Top, new Vector2(0f, 120f));
 
         var board = Ui.Image(panel.Node, "Board", new Vector2(BoardSide + 40f), Color.White, art.Get("photo_board"), cornerRadius: 36f, position: new Vector2(0f, 20f));
         board.RaycastTarget = false;
@@ -229,15 +203,10 @@ public static class MessagesLayout
 
     private static void BuildBuy(Node root, UiArt art, Localizer texts)
     {
-        var node = Window(root, "BuyMessageImageWindow", new Vector2(820f, 760f));
-        var handler = node.AddComponent<BuyMessageImageWindowHandler>();
+        var (handler, panel) = WindowChrome.Framed<BuyMessageImageWindowHandler>(root, art, texts, "BuyMessageImageWindow", new Vector2(820f, 760f), "messages.unlock_title", new RibbonLook(600f));
         handler.texts = texts;
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(820f, 760f));
-        Ribbon(panel.Node, art, texts, "messages.unlock_title", 600f);
         UiKit.Icon(panel.Node, art, "Lock", "lock_badge", new Vector2(150f), GamePalette.Gold, Ui.Top, new Vector2(0f, 110f));
-        var body = UiKit.Body(panel.Node, art, "Text", string.Empty, 40f, new Vector2(720f, 150f), GamePalette.Plum, Ui.Top, new Vector2(0f, 270f)).Bind(texts, "messages.unlock_text");
-        body.BestFit = true;
-        body.MinFontSize = 22f;
+        WindowChrome.Caption(panel.Node, art, texts, "Text", "messages.unlock_text", 40f, 22f, new Vector2(720f, 150f), Ui.Top, new Vector2(0f, 270f));
         var plate = Ui.Image(panel.Node, "Cost", new Vector2(420f, 100f), GamePalette.Plum, cornerRadius: 50f, anchor: Ui.Top, position: new Vector2(0f, 440f));
         plate.OutlineWidth = 4f;
         plate.OutlineColor = GamePalette.Gold;
@@ -251,7 +220,7 @@ public static class MessagesLayout
 
     private static void BuildViewer(Node root, UiArt art)
     {
-        var node = Window(root, "FullScreenImageViewer", Canvas.DesignSize);
+        var node = WindowChrome.Window(root, "FullScreenImageViewer", Canvas.DesignSize);
         var viewer = node.AddComponent<FullScreenImageViewerWindow>();
         viewer.group = node.AddComponent<FadeGroup>();
         var back = Ui.Button(node, "Backdrop", Canvas.DesignSize * 3f, GamePalette.Ink.WithAlpha(0.9f), onClick: viewer.CloseWindow, cornerRadius: 0f);

@@ -11,7 +11,7 @@ namespace QuokkaGame.Platform;
 /// The diagnostics panel's behaviour: five presses of its opening control toggle it, and only in a game started with
 /// --debug-panel (or a debug build), because its buttons hand out resources. Every other press is ignored.
 /// </summary>
-public sealed class DebugManager(PlayerInfoController player, SaveManager saves, GlobalConstants balance, EmailUtility mail, DebugLogBuffer logLines, IRoomGirls rooms, IRateUs rateUs, bool enabled)
+public sealed class DebugManager(PlayerInfoController player, SaveManager saves, GlobalConstants balance, EmailUtility mail, DebugLogBuffer logLines, IRoomChanger rooms, IRateUs rateUs, bool enabled)
 {
     public const int PressesToOpen = 5;
 

@@ -11,14 +11,10 @@ public static partial class PlatformLayout
 {
     private static Node BuildWaitAds(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "WaitAdsWindow", new Vector2(860f, 860f));
-        var handler = node.AddComponent<WaitADSWindow>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(860f, 860f));
-        Ribbon(panel.Node, art, texts, "ads_wait.title", 640f);
+        var (handler, panel) = WindowChrome.Framed<WaitADSWindow>(root, art, texts, "WaitAdsWindow", new Vector2(860f, 860f), "ads_wait.title", Look);
+        var node = handler.Node;
         UiKit.Icon(panel.Node, art, "Battery", "battery", new Vector2(170f), GamePalette.Mint, Ui.Top, new Vector2(0f, 110f));
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 44f, new Vector2(740f, 170f), GamePalette.Plum, Ui.Top, new Vector2(0f, 300f)).Bind(texts, "ads_wait.caption");
-        caption.BestFit = true;
-        caption.MinFontSize = 28f;
+        WindowChrome.Caption(panel.Node, art, texts, "Caption", "ads_wait.caption", 44f, 28f, new Vector2(740f, 170f), Ui.Top, new Vector2(0f, 300f));
 
         var pill = Ui.Image(panel.Node, "TimerPill", new Vector2(440f, 130f), GamePalette.Plum, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, 490f));
         pill.OutlineWidth = 6f;
@@ -34,17 +30,14 @@ public static partial class PlatformLayout
     private static void AddDebugPanel(Node windows, UiArt art, Localizer texts)
     {
         var settings = windows.Find("SettingsWindow");
-        var node = WindowNode(windows, "DebugPanelWindow", new Vector2(980f, 1760f));
-        var handler = node.AddComponent<DebugPanelWindow>();
+        var (handler, panel) = WindowChrome.Framed<DebugPanelWindow>(windows, art, texts, "DebugPanelWindow", new Vector2(980f, 1760f), "debug.title", Look);
+        var node = handler.Node;
         handler.OpeningControl = settings?.FindDeep("VersionText")?.GetComponent<Text>();
         if (settings is not null)
         {
             // Opened from the settings window, so it shows over it.
             node.SetParent(windows, settings.SiblingIndex + 1);
         }
-
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(980f, 1760f));
-        Ribbon(panel.Node, art, texts, "debug.title", 640f);
 
         var grid = Ui.Node(panel.Node, "Buttons", new Vector2(880f, 780f), Ui.Top, new Vector2(0f, 110f));
         var layout = grid.AddComponent<GridLayoutGroup>();

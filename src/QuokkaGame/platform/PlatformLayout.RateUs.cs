@@ -13,20 +13,13 @@ public static partial class PlatformLayout
 
     private static Node BuildRateUs(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "RateUsWindow", new Vector2(900f, 1300f));
-        var handler = node.AddComponent<RateUsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1300f));
-        Ribbon(panel.Node, art, texts, "rate_us.title", 640f);
+        var (handler, panel) = WindowChrome.Framed<RateUsWindowHandler>(root, art, texts, "RateUsWindow", new Vector2(900f, 1300f), "rate_us.title", Look);
+        var node = handler.Node;
 
         // One column: the panel is as tall as what shows, short with the stars alone and growing when the text box opens.
-        var column = Ui.Node(panel.Node, "Column", new Vector2(800f, 0f), Ui.Top, new Vector2(0f, 110f));
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 30f;
-        layout.ResizeToContent = true;
-        layout.ChildAlignment = TextAlign.Top;
-        var caption = UiKit.Body(column, art, "Caption", string.Empty, 46f, new Vector2(780f, 170f), GamePalette.Plum).Bind(texts, "rate_us.caption");
-        caption.BestFit = true;
-        caption.MinFontSize = 28f;
+        var layout = WindowChrome.Column(panel.Node, "Column", 800f, 110f, 30f);
+        var column = layout.Node;
+        WindowChrome.Caption(column, art, texts, "Caption", "rate_us.caption", 46f, 28f, new Vector2(780f, 170f));
 
         var stars = Ui.Node(column, "Stars", new Vector2(800f, 160f));
         for (var i = 0; i < 5; i++)
@@ -49,38 +42,22 @@ public static partial class PlatformLayout
         handler.RewardRow = reward.Node;
 
         var input = Ui.Node(column, "InputPanel", new Vector2(800f, 590f));
-        var prompt = UiKit.Body(input, art, "Prompt", string.Empty, 40f, new Vector2(780f, 100f), GamePalette.Plum, Ui.Top).Bind(texts, "rate_us.prompt");
-        prompt.BestFit = true;
-        prompt.MinFontSize = 26f;
+        WindowChrome.Caption(input, art, texts, "Prompt", "rate_us.prompt", 40f, 26f, new Vector2(780f, 100f), Ui.Top);
         handler.Input = TextBox(input, art, texts, "rate_us.placeholder", new Vector2(780f, 300f), new Vector2(0f, 110f));
         handler.DefaultControl = UiKit.Button(input, art, "SendButton", new Vector2(400f, 130f), ButtonStyle.Green, string.Empty, 54f, handler.SendMessage, Ui.Top, new Vector2(0f, 440f)).BindLabel(texts, "feedback.send");
         handler.InputPanel = input;
         input.SetActive(false);
 
-        var fit = node.AddComponent<PanelFit>();
-        fit.Column = layout;
-        fit.Top = 110f;
-        fit.Bottom = 60f;
-        fit.Panels.Add(panel.Node);
-        if (node.Find("PanelShadow") is { } shadow)
-        {
-            fit.Panels.Add(shadow);
-        }
-
-        fit.Fit();
+        WindowChrome.FitToColumn(node, panel.Node, layout, 110f, 60f);
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
         return node;
     }
 
     private static Node BuildFeedback(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "FeedbackWindow", new Vector2(900f, 1000f));
-        var handler = node.AddComponent<FeedBackWindow>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1000f));
-        Ribbon(panel.Node, art, texts, "feedback.title", 640f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 44f, new Vector2(780f, 160f), GamePalette.Plum, Ui.Top, new Vector2(0f, 110f)).Bind(texts, "feedback.caption");
-        caption.BestFit = true;
-        caption.MinFontSize = 28f;
+        var (handler, panel) = WindowChrome.Framed<FeedBackWindow>(root, art, texts, "FeedbackWindow", new Vector2(900f, 1000f), "feedback.title", Look);
+        var node = handler.Node;
+        WindowChrome.Caption(panel.Node, art, texts, "Caption", "feedback.caption", 44f, 28f, new Vector2(780f, 160f), Ui.Top, new Vector2(0f, 110f));
         handler.Input = TextBox(panel.Node, art, texts, "feedback.placeholder", new Vector2(780f, 440f), new Vector2(0f, 290f));
         handler.DefaultControl = UiKit.Button(panel.Node, art, "SendButton", new Vector2(400f, 130f), ButtonStyle.Green, string.Empty, 54f, handler.Send, Ui.Bottom, new Vector2(0f, -60f)).BindLabel(texts, "feedback.send");
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);

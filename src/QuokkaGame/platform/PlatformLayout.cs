@@ -12,6 +12,9 @@ public static partial class PlatformLayout
 {
     public const int HouseAdSortOrder = 30;
 
+    /// <summary>Every platform window's title ribbon.</summary>
+    private static readonly RibbonLook Look = new(640f, 64f, 60f);
+
     public static void Build(Scene scene, UiArt art, Localizer texts)
     {
         scene.Create("Platform").AddComponent<PlatformDriver>();
@@ -42,36 +45,11 @@ public static partial class PlatformLayout
         BuildHouseAd(scene, art, texts);
     }
 
-    private static Node WindowNode(Node root, string name, Vector2 size)
-    {
-        var node = Ui.Node(root, name, size);
-        node.SetActive(false);
-        return node;
-    }
-
-    private static Text Ribbon(Node panel, UiArt art, Localizer texts, string titleId, float width)
-    {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 64f, new Vector2(width - 60f, 100f), Color.White).Bind(texts, titleId);
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
-        title.BestFit = true;
-        title.MinFontSize = 36f;
-        return title;
-    }
-
     private static Node BuildEnergyForAds(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "EnergyForAdsWindow", new Vector2(900f, 1240f));
-        var handler = node.AddComponent<EnergyForAdsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 1240f));
-        Ribbon(panel.Node, art, texts, "energy_ads.title", 640f);
-        var caption = UiKit.Body(panel.Node, art, "Caption", string.Empty, 44f, new Vector2(780f, 170f), GamePalette.Plum, Ui.Top, new Vector2(0f, 110f)).Bind(texts, "energy_ads.caption");
-        caption.BestFit = true;
-        caption.MinFontSize = 28f;
+        var (handler, panel) = WindowChrome.Framed<EnergyForAdsWindowHandler>(root, art, texts, "EnergyForAdsWindow", new Vector2(900f, 1240f), "energy_ads.title", Look);
+        var node = handler.Node;
+        WindowChrome.Caption(panel.Node, art, texts, "Caption", "energy_ads.caption", 44f, 28f, new Vector2(780f, 170f), Ui.Top, new Vector2(0f, 110f));
 
         var rows = Ui.Node(panel.Node, "Rows", new Vector2(780f, 800f), Ui.Top, new Vector2(0f, 310f));
         var layout = rows.AddComponent<VerticalLayoutGroup>();
@@ -124,14 +102,10 @@ public static partial class PlatformLayout
 
     private static Node BuildMoreEnergy(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "MoreEnergyForAdsWindow", new Vector2(840f, 820f));
-        var handler = node.AddComponent<MoreEnergyForAdsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(840f, 820f));
-        Ribbon(panel.Node, art, texts, "more_energy.title", 640f);
+        var (handler, panel) = WindowChrome.Framed<MoreEnergyForAdsWindowHandler>(root, art, texts, "MoreEnergyForAdsWindow", new Vector2(840f, 820f), "more_energy.title", Look);
+        var node = handler.Node;
         UiKit.Icon(panel.Node, art, "Battery", "battery", new Vector2(200f), GamePalette.Mint, Ui.Top, new Vector2(0f, 120f));
-        var amount = UiKit.Body(panel.Node, art, "Caption", string.Empty, 48f, new Vector2(720f, 200f), GamePalette.Plum, Ui.Top, new Vector2(0f, 340f)).Bind(texts, "more_energy.caption");
-        amount.BestFit = true;
-        amount.MinFontSize = 30f;
+        var amount = WindowChrome.Caption(panel.Node, art, texts, "Caption", "more_energy.caption", 48f, 30f, new Vector2(720f, 200f), Ui.Top, new Vector2(0f, 340f));
         handler.AmountText = amount.Node.GetComponent<LocalizedText>();
         handler.DefaultControl = UiKit.Button(panel.Node, art, "WatchButton", new Vector2(440f, 140f), ButtonStyle.Green, string.Empty, 60f, handler.OnWatchPressed, Ui.Bottom, new Vector2(0f, -70f)).BindLabel(texts, "energy_ads.watch");
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
@@ -149,9 +123,7 @@ public static partial class PlatformLayout
         var title = UiKit.Title(panel.Node, art, "Title", string.Empty, 60f, new Vector2(800f, 90f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 150f)).Bind(texts, "consent.title");
         title.BestFit = true;
         title.MinFontSize = 36f;
-        var message = UiKit.Body(panel.Node, art, "Message", string.Empty, 40f, new Vector2(800f, 200f), GamePalette.Plum, Ui.Top, new Vector2(0f, 245f)).Bind(texts, "consent.message");
-        message.BestFit = true;
-        message.MinFontSize = 26f;
+        WindowChrome.Caption(panel.Node, art, texts, "Message", "consent.message", 40f, 26f, new Vector2(800f, 200f), Ui.Top, new Vector2(0f, 245f));
 
         // Two equal buttons side by side: neither answer is the easier one.
         UiKit.Button(panel.Node, art, "NoButton", new Vector2(370f, 130f), ButtonStyle.Blue, string.Empty, 50f, handler.OnNoPressed, Ui.Bottom, new Vector2(-200f, -50f)).BindLabel(texts, "consent.no");
@@ -168,22 +140,15 @@ public static partial class PlatformLayout
             return;
         }
 
-        var row = Ui.Image(column, "AnalyticsRow", new Vector2(740f, 130f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f);
-        row.RaycastTarget = false;
-        UiKit.Icon(row.Node, art, "Icon", "coin", new Vector2(80f), GamePalette.Gold, Ui.Left, new Vector2(30f, 0f));
-        var text = UiKit.Title(row.Node, art, "Label", string.Empty, 52f, new Vector2(380f, 90f), GamePalette.Plum, Ui.Left, new Vector2(130f, 0f)).Bind(texts, "settings.analytics");
-        text.Alignment = TextAlign.Left;
-        text.BestFit = true;
-        text.MinFontSize = 32f;
-        var toggle = Ui.Toggle(row.Node, "Toggle", new Vector2(190f, 90f), GamePalette.Orchid.WithAlpha(0.45f), Color.White, false, Ui.Right, new Vector2(-30f, 0f));
-        toggle.Node.AddComponent<ToggleColors>().Bind(toggle, GamePalette.Mint, Color.FromHex("#C9B6CF"));
-        row.Node.AddComponent<ConsentSettingRow>().Toggle = toggle;
+        var toggle = WindowChrome.SwitchRow(column, art, texts, "AnalyticsRow", "settings.analytics", "coin", GamePalette.Gold, false);
+        var row = toggle.Node.Parent!;
+        row.AddComponent<ConsentSettingRow>().Toggle = toggle;
 
         // With the other switches, above the language entry.
         var after = column.Find("LargeTextRow");
         if (after is not null)
         {
-            row.Node.SetParent(column, after.SiblingIndex + 1);
+            row.SetParent(column, after.SiblingIndex + 1);
         }
 
         settings.GetComponent<PanelFit>()?.Fit();

@@ -46,7 +46,7 @@ public static class PlatformServices
             sp.GetRequiredService<GlobalConstants>(),
             sp.GetRequiredService<EmailUtility>(),
             sp.GetRequiredService<DebugLogBuffer>(),
-            sp.GetRequiredService<IRoomGirls>(),
+            sp.GetRequiredService<IRoomChanger>(),
             sp.GetRequiredService<IRateUs>(),
             options.DebugPanel));
     }

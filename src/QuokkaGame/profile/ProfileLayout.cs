@@ -42,24 +42,6 @@ public static class ProfileLayout
     // A painted sprite shows in its own colours; the flat colour stands in only where the sprite is missing.
     private static Color Tint(UiArt art, string sprite, Color fallback) => art.Get(sprite) is null ? fallback : Color.White;
 
-    private static Node Window(Node root, string name, Vector2 size)
-    {
-        var node = Ui.Node(root, name, size);
-        node.SetActive(false);
-        return node;
-    }
-
-    private static void Ribbon(Node panel, UiArt art, Localizer texts, string id, float width = 600f)
-    {
-        var ribbon = Ui.Image(panel, "Ribbon", new Vector2(width, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 68f, new Vector2(width - 80f, 100f), Color.White).Bind(texts, id);
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
-    }
-
     private static Text Heading(Node parent, UiArt art, Localizer texts, string id, Vector2 size, Vector2 anchor, Vector2 position)
     {
         var text = UiKit.Title(parent, art, "Heading", string.Empty, 42f, size, GamePalette.Orchid, anchor, position).Bind(texts, id);
@@ -70,7 +52,7 @@ public static class ProfileLayout
     private static void BuildCase(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(1000f, 1600f);
-        var node = Window(root, "PersonalCaseWindow", size);
+        var node = WindowChrome.Window(root, "PersonalCaseWindow", size);
         var handler = node.AddComponent<PersonalCaseWindowHandler>();
 
         // The tabs stand above the folder, each with the girl's name; the chosen one is raised and coloured.
@@ -200,10 +182,7 @@ public static class ProfileLayout
     private static void BuildMap(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(1000f, 1660f);
-        var node = Window(root, "MapWindow", size);
-        var handler = node.AddComponent<MapWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        Ribbon(panel.Node, art, texts, "map.title");
+        var (handler, panel) = WindowChrome.Framed<MapWindowHandler>(root, art, texts, "MapWindow", size, "map.title", new RibbonLook(600f));
 
         var map = Ui.Image(panel.Node, "Map", MapSize, Tint(art, "map_back", Color.FromHex("#BFE6B8")), art.Get("map_back"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 120f));
         map.RaycastTarget = false;
@@ -273,10 +252,7 @@ public static class ProfileLayout
     private static CrossPromoBanner BuildBanner(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(900f, 1160f);
-        var node = Window(root, "CrossPromoBanner", size);
-        var banner = node.AddComponent<CrossPromoBanner>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        Ribbon(panel.Node, art, texts, "promo.title");
+        var (banner, panel) = WindowChrome.Framed<CrossPromoBanner>(root, art, texts, "CrossPromoBanner", size, "promo.title", new RibbonLook(600f));
         var picture = Ui.Image(panel.Node, "Picture", new Vector2(800f, 560f), Tint(art, "promo_banner", Color.FromHex("#7FD3E6")), art.Get("promo_banner"), cornerRadius: 40f, anchor: Ui.Top, position: new Vector2(0f, 130f));
         picture.OutlineWidth = 6f;
         picture.OutlineColor = Color.White;

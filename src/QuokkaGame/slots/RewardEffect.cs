@@ -25,35 +25,41 @@ public sealed class RewardEffect : Component
             return;
         }
 
-        switch (effect)
+        // The reward's own pieces first, then sparks in its colour; an effect with no piece throws sparks alone.
+        var (piece, pieces, sparkColor, sparks) = Shape(effect);
+        if (piece != Piece.None)
         {
-            case EffectType.BATTERY:
-                Sparks.Burst(at, Energy, Color.White, 14, 1100f, 1.4f, 90f);
-                Sparks.Burst(at, Spark, GamePalette.Mint, 18, 1300f, 1f, 50f);
-                break;
-            case EffectType.FLOWER:
-                Sparks.Burst(at, Token, Color.White, 14, 1100f, 1.4f, 90f);
-                Sparks.Burst(at, Spark, GamePalette.Blush, 18, 1300f, 1f, 50f);
-                break;
-            case EffectType.MONEY:
-                Sparks.Burst(at, Coin, Color.White, 34, 1600f, 1.8f, 90f);
-                Sparks.Burst(at, Spark, GamePalette.Gold, 24, 1500f, 1.2f, 60f);
-                break;
-            case EffectType.MONEYSMALL:
-                Sparks.Burst(at, Coin, Color.White, 12, 1000f, 1.3f, 70f);
-                Sparks.Burst(at, Spark, GamePalette.Gold, 10, 1100f, 0.9f, 44f);
-                break;
-            case EffectType.MONEYREWARD:
-                Sparks.Burst(at, Coin, Color.White, 22, 1300f, 1.5f, 90f);
-                Sparks.Burst(at, Spark, GamePalette.Gold, 18, 1400f, 1.1f, 50f);
-                break;
-            case EffectType.ENERGYREWARD:
-                Sparks.Burst(at, Energy, Color.White, 16, 1200f, 1.5f, 90f);
-                Sparks.Burst(at, Spark, GamePalette.Mint, 18, 1400f, 1.1f, 50f);
-                break;
-            default:
-                Sparks.Burst(at, Spark, GamePalette.Gold, 30, 1500f, 1.5f, 60f);
-                break;
+            Sparks.Burst(at, SpriteOf(piece), Color.White, pieces.Count, pieces.Speed, pieces.Life, pieces.Size);
         }
+
+        Sparks.Burst(at, Spark, sparkColor, sparks.Count, sparks.Speed, sparks.Life, sparks.Size);
     }
+
+    private enum Piece
+    {
+        None,
+        Energy,
+        Token,
+        Coin,
+    }
+
+    private readonly record struct Throw(int Count, float Speed, float Life, float Size);
+
+    private static (Piece Piece, Throw Pieces, Color SparkColor, Throw Sparks) Shape(EffectType effect) => effect switch
+    {
+        EffectType.BATTERY => (Piece.Energy, new Throw(14, 1100f, 1.4f, 90f), GamePalette.Mint, new Throw(18, 1300f, 1f, 50f)),
+        EffectType.FLOWER => (Piece.Token, new Throw(14, 1100f, 1.4f, 90f), GamePalette.Blush, new Throw(18, 1300f, 1f, 50f)),
+        EffectType.MONEY => (Piece.Coin, new Throw(34, 1600f, 1.8f, 90f), GamePalette.Gold, new Throw(24, 1500f, 1.2f, 60f)),
+        EffectType.MONEYSMALL => (Piece.Coin, new Throw(12, 1000f, 1.3f, 70f), GamePalette.Gold, new Throw(10, 1100f, 0.9f, 44f)),
+        EffectType.MONEYREWARD => (Piece.Coin, new Throw(22, 1300f, 1.5f, 90f), GamePalette.Gold, new Throw(18, 1400f, 1.1f, 50f)),
+        EffectType.ENERGYREWARD => (Piece.Energy, new Throw(16, 1200f, 1.5f, 90f), GamePalette.Mint, new Throw(18, 1400f, 1.1f, 50f)),
+        _ => (Piece.None, default, GamePalette.Gold, new Throw(30, 1500f, 1.5f, 60f)),
+    };
+
+    private Sprite? SpriteOf(Piece piece) => piece switch
+    {
+        Piece.Energy => Energy,
+        Piece.Token => Token,
+        _ => Coin,
+    };
 }

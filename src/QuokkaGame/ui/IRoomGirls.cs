@@ -1,6 +1,6 @@
 namespace QuokkaGame.UI;
 
-/// <summary>The room's three girls as the main screen drives them: shown or hidden, rotated by horizontal swipes.</summary>
+/// <summary>The room's three girls as the main screen drives them: shown or hidden, rotated by horizontal swipes (a room change is <c>IRoomChanger</c>'s).</summary>
 public interface IRoomGirls
 {
     int CurrentRoomId { get; }
@@ -13,9 +13,6 @@ public interface IRoomGirls
 
     /// <summary>The girl index standing at in-room position <paramref name="position"/> (0, 1, 2).</summary>
     int GetGirlsInRoomNumberByIndex(int position);
-
-    /// <summary>Goes to the next (true) or previous (false) released room.</summary>
-    void ChangeRoom(bool next);
 
     /// <summary>The girl index standing in the middle of the room now.</summary>
     int GetCurrentCenterGirlIndex() => GetGirlsInRoomNumberByIndex(1);

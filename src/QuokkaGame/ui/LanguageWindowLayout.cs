@@ -26,23 +26,11 @@ public static class LanguageWindowLayout
     public static LanguageChanger Build(Node root, UiArt art, Localizer texts)
     {
         var size = new Vector2(860f, 1320f);
-        var node = Ui.Node(root, "LanguageWindow", size);
-        node.SetActive(false);
-        var window = node.AddComponent<LanguageChanger>();
-        var panel = UiKit.Panel(node, art, "Panel", size);
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(540f, 100f), Color.White).Bind(texts, "language.title");
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
+        var (window, panel) = WindowChrome.Framed<LanguageChanger>(root, art, texts, "LanguageWindow", size, "language.title", new RibbonLook(600f, 72f, 60f));
+        var node = window.Node;
 
-        var column = Ui.Node(panel.Node, "Languages", new Vector2(ButtonSize.X, 0f), Ui.Top, new Vector2(0f, 130f));
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 22f;
-        layout.ResizeToContent = true;
-        layout.ChildAlignment = TextAlign.Top;
+        var layout = WindowChrome.Column(panel.Node, "Languages", ButtonSize.X, 130f, 22f);
+        var column = layout.Node;
         var selected = art.Get(UiKit.Style(ButtonStyle.Gold).Sprite);
         var deselected = art.Get(UiKit.Style(ButtonStyle.Blue).Sprite);
         foreach (var code in ResourceLoader.LanguageCodes)
@@ -53,17 +41,7 @@ public static class LanguageWindowLayout
         Ui.Node(column, "Gap", new Vector2(ButtonSize.X, 6f));
         window.DefaultControl = UiKit.Button(column, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, string.Empty, 62f, window.CloseWindow).BindLabel(texts, "common.ok");
 
-        var fit = node.AddComponent<PanelFit>();
-        fit.Column = layout;
-        fit.Top = 130f;
-        fit.Bottom = 60f;
-        fit.Panels.Add(panel.Node);
-        if (node.Find("PanelShadow") is { } shadow)
-        {
-            fit.Panels.Add(shadow);
-        }
-
-        fit.Fit();
+        WindowChrome.FitToColumn(node, panel.Node, layout, 130f, 60f);
         WindowChrome.CloseButton(panel.Node, art, window.CloseWindow);
         return window;
     }

@@ -19,8 +19,4 @@ public sealed class PlainRoomGirls(PlayerInfoController player) : IRoomGirls
     public void RotateGirlsRight() => Rotation++;
 
     public int GetGirlsInRoomNumberByIndex(int position) => (3 * CurrentRoomId) + position;
-
-    public void ChangeRoom(bool next) => notBuilt.Tell(next ? "next room" : "previous room");
-
-    private readonly Core.Seams.NotAvailableYet notBuilt = new("rooms");
 }

@@ -41,34 +41,17 @@ public static class WindowsLayout
         return fader;
     }
 
-    private static Node WindowNode(Node root, string name, Vector2 size)
-    {
-        var node = Ui.Node(root, name, size);
-        node.SetActive(false);
-        return node;
-    }
-
     private static SettingsWindowHandler BuildSettings(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "SettingsWindow", new Vector2(880f, 980f));
-        var handler = node.AddComponent<SettingsWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(880f, 980f));
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(600f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 72f, new Vector2(540f, 100f), Color.White).Bind(texts, "settings.title");
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
+        var (handler, panel) = WindowChrome.Framed<SettingsWindowHandler>(root, art, texts, "SettingsWindow", new Vector2(880f, 980f), "settings.title", new RibbonLook(600f, 72f, 60f));
+        var node = handler.Node;
 
         // One column of what the window shows; hidden entries take no room and the panel fits the rest.
-        var column = Ui.Node(panel.Node, "Column", new Vector2(740f, 0f), Ui.Top, new Vector2(0f, 130f));
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 26f;
-        layout.ResizeToContent = true;
-        layout.ChildAlignment = TextAlign.Top;
-        handler.MusicToggle = Row(column, art, texts, "MusicRow", "settings.music", "heart");
-        handler.SfxToggle = Row(column, art, texts, "SfxRow", "settings.sounds", "star");
-        handler.LargeTextToggle = Row(column, art, texts, "LargeTextRow", "settings.large_text", "flower");
+        var layout = WindowChrome.Column(panel.Node, "Column", 740f, 130f, 26f);
+        var column = layout.Node;
+        handler.MusicToggle = WindowChrome.SwitchRow(column, art, texts, "MusicRow", "settings.music", "heart", GamePalette.Rose, true);
+        handler.SfxToggle = WindowChrome.SwitchRow(column, art, texts, "SfxRow", "settings.sounds", "star", GamePalette.Rose, true);
+        handler.LargeTextToggle = WindowChrome.SwitchRow(column, art, texts, "LargeTextRow", "settings.large_text", "flower", GamePalette.Rose, true);
 
         var language = UiKit.Button(column, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, string.Empty, 54f, handler.OnLanguagePressed).BindLabel(texts, "settings.language");
         handler.LanguageEntry = language.Node;
@@ -77,38 +60,16 @@ public static class WindowsLayout
         handler.DefaultControl = UiKit.Button(column, art, "OkButton", new Vector2(420f, 130f), ButtonStyle.Green, string.Empty, 62f, handler.CloseWindow).BindLabel(texts, "common.ok");
         handler.VersionText = UiKit.Body(column, art, "VersionText", string.Empty, 34f, new Vector2(760f, 50f), GamePalette.Plum);
 
-        var fit = node.AddComponent<PanelFit>();
-        fit.Column = layout;
-        fit.Top = 130f;
-        fit.Bottom = 50f;
-        fit.Panels.Add(panel.Node);
-        if (node.Find("PanelShadow") is { } shadow)
-        {
-            fit.Panels.Add(shadow);
-        }
-
-        fit.Fit();
+        WindowChrome.FitToColumn(node, panel.Node, layout, 130f, 50f);
 
         // Built last: it draws over the ribbon and comes last in the keyboard's focus order.
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
         return handler;
     }
 
-    private static Toggle Row(Node column, UiArt art, Localizer texts, string name, string labelId, string icon)
-    {
-        var row = Ui.Image(column, name, new Vector2(740f, 130f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f);
-        row.RaycastTarget = false;
-        UiKit.Icon(row.Node, art, "Icon", icon, new Vector2(80f), GamePalette.Rose, Ui.Left, new Vector2(30f, 0f));
-        var text = UiKit.Title(row.Node, art, "Label", string.Empty, 52f, new Vector2(380f, 90f), GamePalette.Plum, Ui.Left, new Vector2(130f, 0f)).Bind(texts, labelId);
-        text.Alignment = TextAlign.Left;
-        var toggle = Ui.Toggle(row.Node, "Toggle", new Vector2(190f, 90f), GamePalette.Orchid.WithAlpha(0.45f), Color.White, true, Ui.Right, new Vector2(-30f, 0f));
-        toggle.Node.AddComponent<ToggleColors>().Bind(toggle, GamePalette.Mint, Color.FromHex("#C9B6CF"));
-        return toggle;
-    }
-
     private static SideMenuWindowHandler BuildSideMenu(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "SideMenuWindow", Canvas.DesignSize);
+        var node = WindowChrome.Window(root, "SideMenuWindow", Canvas.DesignSize);
         var handler = node.AddComponent<SideMenuWindowHandler>();
 
         // Tapping beside the panel closes the menu.
@@ -153,7 +114,7 @@ public static class WindowsLayout
 
     private static InfoMessageWindowHandler BuildInfoMessage(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "InfoMessageWindow", new Vector2(840f, 420f));
+        var node = WindowChrome.Window(root, "InfoMessageWindow", new Vector2(840f, 420f));
         var handler = node.AddComponent<InfoMessageWindowHandler>();
         // On the window's own node would stop with it closed; the notice watches from the root.
         root.AddComponent<SaveFailureNotice>();
@@ -168,7 +129,7 @@ public static class WindowsLayout
 
     private static RewardsInfoWindowHandler BuildRewards(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "RewardsInfoWindow", new Vector2(800f, 620f));
+        var node = WindowChrome.Window(root, "RewardsInfoWindow", new Vector2(800f, 620f));
         var handler = node.AddComponent<RewardsInfoWindowHandler>();
         var panel = UiKit.Panel(node, art, "Panel", new Vector2(800f, 620f));
         var title = UiKit.Title(panel.Node, art, "Title", string.Empty, 80f, new Vector2(600f, 110f), GamePalette.Orchid, Ui.Top, new Vector2(0f, 50f)).Bind(texts, "rewards.title");
@@ -237,16 +198,7 @@ public static class WindowsLayout
 
     private static void BuildDamagedSave(Node root, UiArt art, Localizer texts)
     {
-        var node = WindowNode(root, "DamagedSaveWindow", new Vector2(900f, 760f));
-        var handler = node.AddComponent<DamagedSaveWindowHandler>();
-        var panel = UiKit.Panel(node, art, "Panel", new Vector2(900f, 760f));
-        var ribbon = Ui.Image(panel.Node, "Ribbon", new Vector2(640f, 130f), GamePalette.Orchid, cornerRadius: 65f, anchor: Ui.Top, position: new Vector2(0f, -50f));
-        ribbon.OutlineWidth = 6f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        var title = UiKit.Title(ribbon.Node, art, "Title", string.Empty, 64f, new Vector2(580f, 100f), Color.White).Bind(texts, "save.damaged_title");
-        title.ShadowColor = GamePalette.Ink.WithAlpha(0.4f);
-        title.ShadowOffset = new Vector2(0f, 4f);
+        var (handler, panel) = WindowChrome.Framed<DamagedSaveWindowHandler>(root, art, texts, "DamagedSaveWindow", new Vector2(900f, 760f), "save.damaged_title", new RibbonLook(640f, 64f, 60f));
         UiKit.Icon(panel.Node, art, "Icon", "heart", new Vector2(100f), GamePalette.Rose, Ui.Top, new Vector2(0f, 110f));
         var message = UiKit.Body(panel.Node, art, "Message", string.Empty, 42f, new Vector2(780f, 330f), GamePalette.Plum, Ui.Top, new Vector2(0f, 230f));
         message.BestFit = true;

@@ -203,10 +203,10 @@ public sealed class AudioManagerTests
         {
             foreach (var name in new[] { "ClickBasic.wav", "Exchange.wav", "Spare.wav", "music_0.wav" })
             {
-                File.WriteAllBytes(Path.Combine(audioDir, name), Wav(0.25));
+                File.WriteAllBytes(Path.Combine(audioDir, name), SilentWav.Of(0.25));
             }
 
-            File.WriteAllBytes(Path.Combine(folder, "outside.wav"), Wav(0.25));
+            File.WriteAllBytes(Path.Combine(folder, "outside.wav"), SilentWav.Of(0.25));
             File.WriteAllText(Path.Combine(audioDir, "index.json"), """
                 {"sounds": [
                   {"name": "ClickBasic", "id": 1, "file": "ClickBasic.wav"},
@@ -234,29 +234,6 @@ public sealed class AudioManagerTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static byte[] Wav(double seconds)
-    {
-        const int rate = 44100;
-        var samples = (int)(rate * seconds);
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8);
-        w.Write(36 + (samples * 2));
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        w.Write(new byte[samples * 2]);
-        w.Flush();
-        return ms.ToArray();
     }
 
     /// <summary>A random source whose first pick is fixed.</summary>

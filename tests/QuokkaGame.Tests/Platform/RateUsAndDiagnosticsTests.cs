@@ -99,7 +99,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     public void Five_presses_open_the_panel_only_with_the_flag(bool flag, int granted)
     {
         using var log = new DebugLogBuffer();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), flag);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new RoomChangeNotAvailable(), new RateUsNotAvailable(), flag);
         var money = world.Player.Money;
         for (var i = 0; i < 4; i++)
         {
@@ -119,7 +119,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     public void Outfits_change_on_odd_stages_and_stop_at_the_last()
     {
         using var log = new DebugLogBuffer();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), enabled: true);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, new RoomChangeNotAvailable(), new RateUsNotAvailable(), enabled: true);
         debug.ToggleDebugUi();
         var girl = world.Player.CurrentRoom * 3;
         world.Player.GirlsProgress[girl] = 2;
@@ -141,6 +141,28 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
     }
 
     [Fact]
+    public void The_room_buttons_change_the_room_through_the_room_seam_only_while_the_panel_shows()
+    {
+        using var log = new DebugLogBuffer();
+        var rooms = new RecordingRooms();
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, rooms, new RateUsNotAvailable(), enabled: true);
+        debug.NextRoom();
+        Assert.Empty(rooms.Moves);
+
+        debug.ToggleDebugUi();
+        debug.NextRoom();
+        debug.PreviousRoom();
+        Assert.Equal([true, false], rooms.Moves);
+
+        // Without a room screen the default says so rather than pretending the room moved.
+        var none = new RoomChangeNotAvailable();
+        var bare = new DebugManager(world.Player, world.Save, world.Balance, Mail(), log, none, new RateUsNotAvailable(), enabled: true);
+        bare.ToggleDebugUi();
+        bare.PreviousRoom();
+        Assert.Equal(["previous room"], none.Requests.Told);
+    }
+
+    [Fact]
     public void The_log_view_keeps_the_last_thousand_lines_and_mails_them_with_the_save()
     {
         // Not listening: games in parallel tests log into the same process-wide log.
@@ -153,7 +175,7 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
         Assert.Equal(DebugLogBuffer.Capacity, buffer.Count);
         Assert.StartsWith("Info: line 500\n", buffer.AllTexts(), StringComparison.Ordinal);
         var relay = new RecordingRelay();
-        var debug = new DebugManager(world.Player, world.Save, world.Balance, new EmailUtility(relay, opener, world.Balance, "makers@example.com", "Linux"), buffer, new PlainRoomGirls(world.Player), new RateUsNotAvailable(), enabled: true);
+        var debug = new DebugManager(world.Player, world.Save, world.Balance, new EmailUtility(relay, opener, world.Balance, "makers@example.com", "Linux"), buffer, new RoomChangeNotAvailable(), new RateUsNotAvailable(), enabled: true);
         debug.ToggleDebugUi();
         debug.SendLogsAndMail();
         var (subject, body) = Assert.Single(relay.Sent);
@@ -179,6 +201,13 @@ public sealed class RateUsAndDiagnosticsTests : IDisposable
         game.MainServices!.GetRequiredService<AnalyticsConsent>().Set(true);
         analytics.SendRouletteSpin(true);
         Assert.Single(File.ReadAllLines(game.MainServices!.GetRequiredService<AnalyticsManager>().FilePath));
+    }
+
+    private sealed class RecordingRooms : IRoomChanger
+    {
+        public List<bool> Moves { get; } = [];
+
+        public void ChangeRoom(bool next) => Moves.Add(next);
     }
 
     private sealed class RecordingRelay : QuokkaGame.Core.IMailTransport

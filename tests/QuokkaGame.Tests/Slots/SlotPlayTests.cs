@@ -243,49 +243,12 @@ public sealed class SlotPlayTests
         rig.Player.Energy = 100;
         rig.Player.NextFreeEnergyReward = rig.Game.Clock.GetUtcNow().AddHours(2);
         rig.Player.NextEventTokenRewardReset = rig.Game.Clock.GetUtcNow().AddHours(5);
-        var balance = SlotBalance.FromConstants(rig.Game.Balance);
-        var money = rig.Player.Money;
-        var energy = rig.Player.Energy;
-        var tokens = rig.Player.EventTokens;
-        var stage = rig.Player.CurrentEventTokenStage;
-        var paid = new List<int>();
+        var expected = new ExpectedLedger(SlotBalance.FromConstants(rig.Game.Balance), rig.Player.Money, rig.Player.Energy, rig.Player.EventTokens, rig.Player.CurrentEventTokenStage);
         for (var i = 0; i < 20; i++)
         {
             var bet = rig.Slots.GetCurrentBet();
             rig.SpinAndSettle();
-            energy -= bet;
-            var r = rig.Slots.currentResult;
-            if (!r.IsThreeOfAKind)
-            {
-                money += balance.PairPayout(r.First, bet);
-            }
-            else
-            {
-                switch (r.First)
-                {
-                    case SlotItem.Jackpot:
-                        money += balance.JackpotPayout(bet);
-                        break;
-                    case SlotItem.Energy:
-                        energy += balance.EnergyReward * bet;
-                        break;
-                    case SlotItem.MoneySmall:
-                        money += balance.MoneySmallReward * bet * balance.MoneyMultiplier;
-                        break;
-                    case SlotItem.MoneyMedium:
-                        money += balance.MoneyMediumReward * bet * balance.MoneyMultiplier;
-                        break;
-                    case SlotItem.EventToken:
-                        EventTokenTrack.Add(balance.Stages, ref tokens, ref stage, balance.FlowerReward * bet, paid);
-                        foreach (var s in paid)
-                        {
-                            money += balance.Stages[s].Type == EventTokenRewardType.Money ? balance.Stages[s].Amount : 0;
-                            energy += balance.Stages[s].Type == EventTokenRewardType.Energy ? balance.Stages[s].Amount : 0;
-                        }
-
-                        break;
-                }
-            }
+            expected.Spin(rig.Slots.currentResult, bet);
 
             // Takeable rewards are taken as a player would, once their hint shows.
             if (rig.Game.StepUntil(() => rig.Effects.ShownReward is null || rig.Effects.ShownReward.canGrab, 8) >= 0 && rig.Effects.ShownReward is not null)
@@ -300,13 +263,13 @@ public sealed class SlotPlayTests
             }
         }
 
-        Assert.Equal(money, rig.Player.Money);
-        Assert.Equal(energy, rig.Player.Energy);
+        Assert.Equal(expected.Money, rig.Player.Money);
+        Assert.Equal(expected.Energy, rig.Player.Energy);
         rig.Game.Saves.SaveNow();
         Assert.True(rig.Game.Saves.WaitForWrites(TimeSpan.FromSeconds(10)));
         var saved = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(rig.Game.Saves.GetSaveFilePath()));
         var entry = saved.SelectToken("$..PlayerInfoSaveEntry")!;
-        Assert.Equal(money, (int)entry["Money"]!);
-        Assert.Equal(energy, (int)entry["Energy"]!);
+        Assert.Equal(expected.Money, (int)entry["Money"]!);
+        Assert.Equal(expected.Energy, (int)entry["Energy"]!);
     }
 }

@@ -181,9 +181,5 @@ internal sealed class MainScreenRig : IDisposable
         public void RotateGirlsRight() => Right++;
 
         public int GetGirlsInRoomNumberByIndex(int position) => position;
-
-        public void ChangeRoom(bool next)
-        {
-        }
     }
 }

@@ -91,7 +91,7 @@ public class RaylibBackendTests
             bad.Dispose();
 
             // Half a second of silence at 22050 Hz mono: a clip where there is a device, a quiet no-op where there is none.
-            var wav = Wav(sampleRate: 22050, frames: 11025);
+            var wav = SilentWav.Frames(11025, sampleRate: 22050);
             var audio = platform.Audio;
             var clip = audio.LoadClip(wav, "silence");
             if (audio.Available)
@@ -112,26 +112,5 @@ public class RaylibBackendTests
 
             Assert.Null(audio.LoadClip([1, 2, 3], "noise"));
         }
-    }
-
-    private static byte[] Wav(int sampleRate, int frames)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8);
-        w.Write(36 + frames * 2);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(sampleRate);
-        w.Write(sampleRate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(frames * 2);
-        w.Write(new byte[frames * 2]);
-        w.Flush();
-        return ms.ToArray();
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json.Linq;
 using QuokkaGame.Core;
 using QuokkaGame.Slots;
+using QuokkaGame.Tests.Slots;
 
 namespace QuokkaGame.Tests.Window;
 
@@ -26,12 +27,7 @@ public sealed class SlotTourWindowTests
         var balance = new GlobalConstants();
         var table = File.ReadAllText(Path.Combine(Repo(), "build", "content-host", "configs", "balance.json"));
         GlobalConstantsLoader.UpdateGlobalConstants(balance, table, 0);
-        var rules = SlotBalance.FromConstants(balance);
-        var money = balance.StartMoney;
-        var energy = balance.StartEnergy;
-        var tokens = 0;
-        var stage = 0;
-        var paid = new List<int>();
+        var expected = new ExpectedLedger(SlotBalance.FromConstants(balance), balance.StartMoney, balance.StartEnergy);
         var spins = 0;
         foreach (var raw in File.ReadLines(Path.Combine(data.Path, "logs", "game.log")))
         {
@@ -39,12 +35,11 @@ public sealed class SlotTourWindowTests
             if (line.StartsWith(QuestLine, StringComparison.Ordinal))
             {
                 var parts = line.Split(", ");
-                money += int.Parse(parts[1]["money ".Length..], CultureInfo.InvariantCulture);
-                energy += int.Parse(parts[2]["energy ".Length..], CultureInfo.InvariantCulture);
+                expected.Add(int.Parse(parts[1]["money ".Length..], CultureInfo.InvariantCulture), int.Parse(parts[2]["energy ".Length..], CultureInfo.InvariantCulture));
             }
             else if (line.StartsWith(FreeEnergyLine, StringComparison.Ordinal))
             {
-                energy += int.Parse(line[FreeEnergyLine.Length..], CultureInfo.InvariantCulture);
+                expected.Add(0, int.Parse(line[FreeEnergyLine.Length..], CultureInfo.InvariantCulture));
             }
             else if (line.StartsWith(SpinLine, StringComparison.Ordinal))
             {
@@ -52,49 +47,14 @@ public sealed class SlotTourWindowTests
                 var colon = line.IndexOf(':', StringComparison.Ordinal);
                 var bet = int.Parse(line[SpinLine.Length..colon], CultureInfo.InvariantCulture);
                 var items = line[(colon + 2)..].Split(", ").Select(Enum.Parse<SlotItem>).ToArray();
-                energy -= bet;
-                Pay(rules, new SlotResult(items[0], items[1], items[2]), bet, ref money, ref energy, ref tokens, ref stage, paid);
+                expected.Spin(new SlotResult(items[0], items[1], items[2]), bet);
             }
         }
 
         Assert.Equal(20, spins);
         var save = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(data.Path, "SaveFiles", "SaveFile.bin"))).SelectToken("$..PlayerInfoSaveEntry")!;
-        Assert.Equal(money, (int)save["Money"]!);
-        Assert.Equal(energy, (int)save["Energy"]!);
-    }
-
-    private static void Pay(SlotBalance rules, SlotResult r, int bet, ref int money, ref int energy, ref int tokens, ref int stage, List<int> paid)
-    {
-        if (!r.IsThreeOfAKind)
-        {
-            money += rules.PairPayout(r.First, bet);
-            return;
-        }
-
-        switch (r.First)
-        {
-            case SlotItem.Jackpot:
-                money += rules.JackpotPayout(bet);
-                break;
-            case SlotItem.Energy:
-                energy += rules.EnergyReward * bet;
-                break;
-            case SlotItem.MoneySmall:
-                money += rules.MoneySmallReward * bet * rules.MoneyMultiplier;
-                break;
-            case SlotItem.MoneyMedium:
-                money += rules.MoneyMediumReward * bet * rules.MoneyMultiplier;
-                break;
-            case SlotItem.EventToken:
-                EventTokenTrack.Add(rules.Stages, ref tokens, ref stage, rules.FlowerReward * bet, paid);
-                foreach (var s in paid)
-                {
-                    money += rules.Stages[s].Type == EventTokenRewardType.Money ? rules.Stages[s].Amount : 0;
-                    energy += rules.Stages[s].Type == EventTokenRewardType.Energy ? rules.Stages[s].Amount : 0;
-                }
-
-                break;
-        }
+        Assert.Equal(expected.Money, (int)save["Money"]!);
+        Assert.Equal(expected.Energy, (int)save["Energy"]!);
     }
 
     private static string Repo()

@@ -87,8 +87,13 @@ public sealed class ConfigsManager
         var id = GetStringIdByIndex(index);
         Log.Info("loading indexes:" + index);
         Log.Info("loading girl:" + id);
-        return id + "_SkeletonData";
+        return id + SkeletonDataSuffix;
     }
+
+    /// <summary>The room bundle's name for a girl's skeleton data ("001_SkeletonData").</summary>
+    public static string SkeletonDataName(int girlId) => IdString(girlId) + SkeletonDataSuffix;
+
+    private const string SkeletonDataSuffix = "_SkeletonData";
 
     public static int GetRoomFromGirlIndex(int girlIndex) => girlIndex / 3;
 
