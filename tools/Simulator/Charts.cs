@@ -29,7 +29,7 @@ public static class Charts
             line.LegendText = policy.Name + " (median, band 10th–90th)";
         }
 
-        Finish(plot, title, "day", metric.ToString().ToLowerInvariant(), path);
+        Finish(plot, title, "day", metric.Label(), path);
     }
 
     /// <summary>Median stages reached in each room over the days, for one policy.</summary>
@@ -60,11 +60,18 @@ public static class Charts
         Finish(plot, $"Stage progress per room, {policy.Name} players (median)", "day", "stages reached in the room", path);
     }
 
-    /// <summary>Money per player by source, stacked, one bar per policy.</summary>
-    public static void Income(SimResult result, string path)
+    /// <summary>Money (or energy) per player by source, stacked, one bar per policy.</summary>
+    public static void Income(SimResult result, string path, bool energy = false)
     {
+        double Amount(PlayerPolicy policy, IncomeSource source)
+        {
+            var (money, power) = result.IncomePerPlayer(policy, source);
+            return energy ? power : money;
+        }
+
         var plot = new Plot();
-        var palette = new ScottPlot.Palettes.Category10();
+        // More sources than ten colours: a palette that does not repeat one.
+        var palette = new ScottPlot.Palettes.Category20();
         var sources = Enum.GetValues<IncomeSource>();
         var policies = result.Options.Policies;
         for (var i = 0; i < policies.Count; i++)
@@ -72,29 +79,37 @@ public static class Charts
             double baseValue = 0;
             foreach (var source in sources)
             {
-                var money = result.IncomePerPlayer(policies[i], source).Money;
-                if (money <= 0)
+                var amount = Amount(policies[i], source);
+                if (amount <= 0)
                 {
                     continue;
                 }
 
-                plot.Add.Bar(new Bar { Position = i, ValueBase = baseValue, Value = baseValue + money, FillColor = palette.GetColor((int)source), Size = 0.6 });
-                baseValue += money;
+                plot.Add.Bar(new Bar { Position = i, ValueBase = baseValue, Value = baseValue + amount, FillColor = SourceColor(palette, source), Size = 0.6 });
+                baseValue += amount;
             }
         }
 
         foreach (var source in sources)
         {
-            if (policies.Any(p => result.IncomePerPlayer(p, source).Money > 0))
+            if (policies.Any(p => Amount(p, source) > 0))
             {
-                plot.Legend.ManualItems.Add(new LegendItem { LabelText = IncomeSources.Names[(int)source], FillColor = palette.GetColor((int)source) });
+                plot.Legend.ManualItems.Add(new LegendItem { LabelText = IncomeSources.Names[(int)source], FillColor = SourceColor(palette, source) });
             }
         }
 
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             Enumerable.Range(0, policies.Count).Select(i => (double)i).ToArray(), policies.Select(p => p.Name).ToArray());
         plot.Axes.Margins(bottom: 0);
-        Finish(plot, $"Money earned per player over {result.Options.Days} days, by source (mean)", "policy", "money", path);
+        var what = energy ? "Energy" : "Money";
+        Finish(plot, $"{what} received per player over {result.Options.Days} days, by source (mean)", "policy", what.ToLowerInvariant(), path);
+    }
+
+    /// <summary>The palette's strong shades first (even indices), then the light ones.</summary>
+    private static Color SourceColor(ScottPlot.Palettes.Category20 palette, IncomeSource source)
+    {
+        var i = (int)source;
+        return palette.GetColor(i < 10 ? i * 2 : ((i - 10) * 2) + 1);
     }
 
     /// <summary>B's median minus A's, per policy, over the days.</summary>
@@ -118,7 +133,7 @@ public static class Charts
         var zero = plot.Add.HorizontalLine(0);
         zero.Color = Colors.Gray;
         zero.LinePattern = LinePattern.Dashed;
-        Finish(plot, $"{metric}: median of {b.Name} minus median of {a.Name}", "day", "difference", path);
+        Finish(plot, $"{metric.Label()}: median of {b.Name} minus median of {a.Name}", "day", "difference", path);
     }
 
     private static double[] Days(int days) => Enumerable.Range(1, days).Select(d => (double)d).ToArray();

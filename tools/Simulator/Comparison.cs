@@ -19,7 +19,7 @@ public static class Comparison
                 {
                     var x = a.SpreadOf(policy, day, metric).Median;
                     var y = b.SpreadOf(b.Options.Policies[i], day, metric).Median;
-                    writer.WriteLine(string.Join(",", Reports.Inv(day + 1), policy.Name, metric.ToString().ToLowerInvariant(), Reports.Num(x), Reports.Num(y), Reports.Num(y - x)));
+                    writer.WriteLine(string.Join(",", Reports.Inv(day + 1), policy.Name, metric.Name(), Reports.Num(x), Reports.Num(y), Reports.Num(y - x)));
                 }
             }
         }
@@ -37,7 +37,7 @@ public static class Comparison
             {
                 var x = a.SpreadOf(policy, last, m).Median;
                 var y = b.SpreadOf(b.Options.Policies[i], last, m).Median;
-                return string.Create(CultureInfo.InvariantCulture, $"{m.ToString().ToLowerInvariant()} {x:#,0} → {y:#,0}");
+                return string.Create(CultureInfo.InvariantCulture, $"{m.Name()} {x:#,0} → {y:#,0}");
             });
             var (da, _) = a.RoomCompletion(policy, 0);
             var (db, _) = b.RoomCompletion(b.Options.Policies[i], 0);

@@ -11,6 +11,7 @@ public enum IncomeSource
     Quests,
     Chests,
     MiniGames,
+    Dates,
     StarExchange,
     Wheel,
     Other,

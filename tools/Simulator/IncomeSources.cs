@@ -6,5 +6,5 @@ public static class IncomeSources
     public static readonly int Count = Enum.GetValues<IncomeSource>().Length;
 
     public static readonly string[] Names =
-        ["slot", "event tokens", "energy refill", "daily rewards", "weekly rewards", "quests", "chests", "mini-games", "star exchange", "wheel", "other"];
+        ["slot", "event tokens", "energy refill", "daily rewards", "weekly rewards", "quests", "chests", "mini-games", "dates", "star exchange", "wheel", "other"];
 }

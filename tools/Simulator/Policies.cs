@@ -9,7 +9,10 @@ public static class Policies
         All.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
 }
 
-/// <summary>Two sessions a day: takes the free rewards, spends the energy at the lowest bet, buys what the money covers.</summary>
+/// <summary>
+/// Two sessions a day: takes the free rewards, spends the energy at the lowest bet, buys what the money covers; answers
+/// dates at random and hits 60 % of the tap game's taps.
+/// </summary>
 public sealed class CasualPolicy : PlayerPolicy
 {
     private static readonly TimeSpan[] Times = [TimeSpan.FromHours(9), TimeSpan.FromHours(20)];
@@ -28,7 +31,10 @@ public sealed class CasualPolicy : PlayerPolicy
     }
 }
 
-/// <summary>Five sessions a day, plays every mini-game, raises the bet when the energy is plentiful.</summary>
+/// <summary>
+/// Five sessions a day, plays every mini-game, raises the bet when the energy is plentiful; takes dates' best answers
+/// and hits 80 % of the tap game's taps.
+/// </summary>
 public sealed class EngagedPolicy : PlayerPolicy
 {
     private static readonly TimeSpan[] Times =
@@ -41,6 +47,10 @@ public sealed class EngagedPolicy : PlayerPolicy
     public override int SessionMinutes => 15;
 
     public override int CardsGameSteps => 2;
+
+    public override double TapHitRate => 0.8;
+
+    public override bool BestAnswers => true;
 
     /// <summary>The highest bet that still leaves ten spins' worth of energy.</summary>
     public override int ChooseBet(SimulatedGame game)

@@ -81,9 +81,9 @@ else
         Comparison.Write(results[0], results[1], csv);
     }
 
-    foreach (var metric in new[] { Metric.Money, Metric.Energy, Metric.Stages, Metric.Rooms })
+    foreach (var metric in new[] { Metric.Money, Metric.EnergyAtOpen, Metric.EnergyIncome, Metric.Stages, Metric.Rooms })
     {
-        Charts.Difference(results[0], results[1], metric, Path.Combine(line.Out, "compare-" + metric.ToString().ToLowerInvariant() + ".png"));
+        Charts.Difference(results[0], results[1], metric, Path.Combine(line.Out, "compare-" + metric.Name() + ".png"));
     }
 
     Comparison.WriteTable(results[0], results[1], Console.Out);
@@ -112,7 +112,9 @@ static void WriteRun(SimResult result, string folder, string prefix)
     }
 
     Charts.Spread(result, Metric.Money, $"Money over {result.Options.Days} days ({result.Name})", At("money.png"));
-    Charts.Spread(result, Metric.Energy, $"Energy over {result.Options.Days} days ({result.Name})", At("energy.png"));
+    Charts.Spread(result, Metric.EnergyAtOpen, $"Energy at the day's first session, after the refill and before spending ({result.Name})", At("energy.png"));
+    Charts.Spread(result, Metric.EnergyIncome, $"Energy received per day, every source ({result.Name})", At("energy-income.png"));
+    Charts.Spread(result, Metric.EnergyAtDayEnd, $"Energy left at the day's end ({result.Name})", At("energy-day-end.png"));
     var top = new QuokkaGame.Core.GlobalConstants().GirlFlirtProgressMax;
     foreach (var policy in result.Options.Policies)
     {
@@ -120,6 +122,7 @@ static void WriteRun(SimResult result, string folder, string prefix)
     }
 
     Charts.Income(result, At("income.png"));
+    Charts.Income(result, At("income-energy.png"), energy: true);
 }
 
 static string? RepoRoot()

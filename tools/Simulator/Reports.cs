@@ -16,7 +16,7 @@ public static class Reports
         var columns = new List<string> { "day", "policy", "players" };
         foreach (var metric in Metrics)
         {
-            var name = metric.ToString().ToLowerInvariant();
+            var name = metric.Name();
             columns.Add(name + "_p10");
             columns.Add(name + "_p50");
             columns.Add(name + "_p90");
@@ -95,7 +95,13 @@ public static class Reports
 
             o.WriteLine();
             o.WriteLine($"{policy.Name} ({Inv(players)} players): median [10th–90th percentile]");
-            o.WriteLine($"{"day",4} {"money",-26} {"energy",-16} {"stars",-16} {"stages",-16} {"rooms",-12}");
+            var head = new StringBuilder($"{"day",4}");
+            foreach (var metric in Metrics)
+            {
+                head.Append(' ').Append(TableHeads[(int)metric].PadRight(Width(metric)));
+            }
+
+            o.WriteLine(head.ToString().TrimEnd());
             foreach (var day in days)
             {
                 var line = new StringBuilder();
@@ -103,8 +109,7 @@ public static class Reports
                 foreach (var metric in Metrics)
                 {
                     var s = result.SpreadOf(policy, day - 1, metric);
-                    var width = metric == Metric.Money ? 26 : metric == Metric.Rooms ? 12 : 16;
-                    line.Append(' ').Append($"{Whole(s.Median)} [{Whole(s.P10)}–{Whole(s.P90)}]".PadRight(width));
+                    line.Append(' ').Append($"{Whole(s.Median)} [{Whole(s.P10)}–{Whole(s.P90)}]".PadRight(Width(metric)));
                 }
 
                 o.WriteLine(line.ToString().TrimEnd());
@@ -131,13 +136,33 @@ public static class Reports
             }
 
             o.WriteLine(income.ToString());
-            var bonus = result.PlayersOf(policy).Average(p => (double)result.BonusGamesNotPlayed[p]);
-            if (bonus > 0)
+            var energy = new StringBuilder("energy by source:");
+            var energyTotal = Enum.GetValues<IncomeSource>().Sum(s => result.IncomePerPlayer(policy, s).Energy);
+            foreach (var source in Enum.GetValues<IncomeSource>().OrderByDescending(s => result.IncomePerPlayer(policy, s).Energy))
             {
-                o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bonus games drawn and not simulated: {bonus:0.#} per player"));
+                var amount = result.IncomePerPlayer(policy, source).Energy;
+                if (amount > 0)
+                {
+                    energy.Append(CultureInfo.InvariantCulture, $"  {IncomeSources.Names[(int)source]} {amount / energyTotal:P0}");
+                }
             }
+
+            o.WriteLine(energy.ToString());
+            var games = result.PlayersOf(policy).Select(p => result.GamesPlayed[p]).ToArray();
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"played per player over the run (mean): safes {games.Average(g => g.Safes):0.#}, tap games {games.Average(g => g.TapGames):0.#}, dates {games.Average(g => g.Dates):0.#}, cards games {games.Average(g => g.CardsGames):0.#}"));
         }
     }
+
+    private static readonly string[] TableHeads = ["money", "energy, day's end", "energy at open", "energy received", "stars", "stages", "rooms"];
+
+    private static int Width(Metric metric) => metric switch
+    {
+        Metric.Money => 26,
+        Metric.Rooms => 12,
+        Metric.EnergyAtDayEnd or Metric.EnergyAtOpen or Metric.EnergyIncome => 18,
+        _ => 16,
+    };
 
     public static string Inv(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,6 @@
 namespace Simulator;
 
-/// <summary>Everything recorded of one run: per player and day the end-of-day figures, rooms' completion days and income.</summary>
+/// <summary>Everything recorded of one run: per player and day the day's figures, rooms' completion days and income.</summary>
 public sealed class SimResult
 {
     public static readonly int MetricCount = Enum.GetValues<Metric>().Length;
@@ -17,7 +17,7 @@ public sealed class SimResult
         MoneyBySource = new long[options.Players * IncomeSources.Count];
         EnergyBySource = new long[options.Players * IncomeSources.Count];
         MoneySpent = new long[options.Players];
-        BonusGamesNotPlayed = new int[options.Players];
+        GamesPlayed = new GamesPlayed[options.Players];
     }
 
     public SimOptions Options { get; }
@@ -40,7 +40,8 @@ public sealed class SimResult
 
     public long[] MoneySpent { get; }
 
-    public int[] BonusGamesNotPlayed { get; }
+    /// <summary>How many safes, tap games, dates and cards games each player played.</summary>
+    public GamesPlayed[] GamesPlayed { get; }
 
     public TimeSpan Elapsed { get; set; }
 
@@ -97,3 +98,6 @@ public sealed class SimResult
             players.Average(p => (double)EnergyBySource[(p * IncomeSources.Count) + s]));
     }
 }
+
+/// <summary>The mini-games and dates one player played over a run.</summary>
+public readonly record struct GamesPlayed(int Safes, int TapGames, int Dates, int CardsGames);

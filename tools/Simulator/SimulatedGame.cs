@@ -6,6 +6,7 @@ using QuokkaGame.Core.Girls;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Core.Records;
 using QuokkaGame.Core.Save;
+using QuokkaGame.Date;
 using QuokkaGame.Dating;
 using QuokkaGame.Minigames;
 using QuokkaGame.Retention;
@@ -26,26 +27,34 @@ public sealed class SimulatedGame
     private int lastMoney;
     private int lastEnergy;
 
+    /// <summary>A game drawing everything from one random source (a test's scripted dice).</summary>
     public SimulatedGame(GameSetup setup, DateTimeOffset start, Random random, BackgroundFileWriter writer, string dataFolder)
+        : this(setup, start, Dice.Single(random), writer, dataFolder)
+    {
+    }
+
+    public SimulatedGame(GameSetup setup, DateTimeOffset start, Dice dice, BackgroundFileWriter writer, string dataFolder)
     {
         Setup = setup;
         Clock = new FakeTimeProvider(start);
-        Random = random;
+        Dice = dice;
         Balance = setup.NewBalance();
         Configs = new ConfigsManager(Balance);
         Configs.LoadConfigs();
         Prefs = PreferenceStore.InMemory();
         Saves = new SaveManager(dataFolder, Configs, Balance, Clock, writer);
-        Player = new PlayerInfoController(Saves, Configs, Balance, Clock, Random);
+        Player = new PlayerInfoController(Saves, Configs, Balance, Clock, dice[DiceStream.State]);
         Player.LoadGameData(Saves.LoadNow());
         Slot = SlotBalance.FromConstants(Balance);
         Ladder = new DatingLadder(Balance);
+        TapRules = new TapGameRules(Balance);
         Quests = new QuestBook(Prefs, Player, Saves);
         var questsSeam = new QuestBookSeam(Quests);
-        Chests = new ChestDealer(Balance, Player, Random, questsSeam);
-        Exchange = new StarExchange(Balance, Player, Random);
+        Chests = new ChestDealer(Balance, Player, dice[DiceStream.Chests], questsSeam);
+        Exchange = new StarExchange(Balance, Player, dice[DiceStream.Exchange]);
         QuestsSeam = questsSeam;
-        Wheel = new WheelSpins(Player, Clock, Random, questsSeam, new QuokkaGame.Core.Seams.AnalyticsNotAvailable(), new QuokkaGame.Core.Seams.NotificationsNotAvailable());
+        Wheel = new WheelSpins(Player, Clock, dice[DiceStream.Wheel], questsSeam, new QuokkaGame.Core.Seams.AnalyticsNotAvailable(), new QuokkaGame.Core.Seams.NotificationsNotAvailable());
+        Date = new DateDialogue(Balance, dice[DiceStream.Date]);
         lastMoney = Player.Money;
         lastEnergy = Player.Energy;
         Player.OnMoneyChanged += MoneyChanged;
@@ -63,7 +72,10 @@ public sealed class SimulatedGame
 
     public FakeTimeProvider Clock { get; }
 
-    public Random Random { get; }
+    public Dice Dice { get; }
+
+    /// <summary>What the player decides in the safe, the tap game and a date.</summary>
+    public IPlayerChoices Choices { get; set; } = new FirstChoices();
 
     public GlobalConstants Balance { get; }
 
@@ -78,6 +90,11 @@ public sealed class SimulatedGame
     public SlotBalance Slot { get; }
 
     public DatingLadder Ladder { get; }
+
+    public TapGameRules TapRules { get; }
+
+    /// <summary>The date's course and its heart meter, one per start of the game.</summary>
+    public DateDialogue Date { get; private set; }
 
     public QuestBook Quests { get; }
 
@@ -104,10 +121,13 @@ public sealed class SimulatedGame
 
     public SlotResult LastResult { get; private set; }
 
-    /// <summary>Three-of-a-kind bonus games drawn whose rules the simulator cannot play (counted, paid nothing).</summary>
-    public int BonusGamesNotPlayed { get; private set; }
-
     public int CardsGamesPlayed { get; private set; }
+
+    public int SafesPlayed { get; private set; }
+
+    public int TapGamesPlayed { get; private set; }
+
+    public int DatesPlayed { get; private set; }
 
     /// <summary>The first room not yet complete: the one the player courts.</summary>
     public int CurrentRoom
@@ -158,9 +178,13 @@ public sealed class SimulatedGame
 
     public DateTimeOffset Now => Clock.GetUtcNow();
 
-    /// <summary>What the game does by itself when it is opened: the energy refill that fell due, an event-token window that ran out.</summary>
+    /// <summary>
+    /// What the game does by itself when it is started: the energy refill that fell due, an event-token window that ran
+    /// out; the dates' heart meter starts empty with each start.
+    /// </summary>
     public void Open()
     {
+        Date = new DateDialogue(Balance, Dice[DiceStream.Date]);
         Source = IncomeSource.Refill;
         if (Player.NextFreeEnergyReward <= Now)
         {
@@ -169,7 +193,11 @@ public sealed class SimulatedGame
 
         EventTokenTrack.ResetIfOver(Player, Now);
         Source = IncomeSource.Other;
+        EnergyAtOpen = Player.Energy;
     }
+
+    /// <summary>The energy when the game was last started, after its refill and before the player spent any.</summary>
+    public int EnergyAtOpen { get; private set; }
 
     /// <summary>The daily-rewards window's claim; false when today's reward was taken.</summary>
     public bool ClaimDailyReward()
@@ -199,7 +227,7 @@ public sealed class SimulatedGame
         }
 
         Player.Energy -= bet;
-        var result = SlotDraw.GenerateSpinResult(Random, Slot);
+        var result = SlotDraw.GenerateSpinResult(Dice[DiceStream.Slot], Slot);
         LastResult = result;
         Spins++;
         var win = Slot.Win(result, bet);
@@ -231,14 +259,168 @@ public sealed class SimulatedGame
             AddEventTokens(win.Tokens);
         }
 
-        if (win.Bonus != SlotBonus.None)
+        Source = IncomeSource.Other;
+        PayQuests();
+        // The safe opens over the slot and the camera glides to the tap game by themselves: every player plays them.
+        if (win.Bonus == SlotBonus.Safe)
         {
-            BonusGamesNotPlayed++;
+            PlaySafe(bet);
+        }
+        else if (win.Bonus == SlotBonus.TapGame)
+        {
+            PlayTapGame(bet);
+        }
+
+        return true;
+    }
+
+    /// <summary>The safe at the spin's bet: doors dealt, one key per door the player picks, the haul grabbed and counted in, its chest opened.</summary>
+    public SafeHaul PlaySafe(int bet)
+    {
+        SafesPlayed++;
+        var doors = BonusLayout.SafeRows * BonusLayout.SafeColumns;
+        var deal = SafeDeal.Deal(doors, bet, Balance, Player.LockedPuzzlesExists, Dice[DiceStream.Safe]);
+        var round = new SafeRound();
+        var opened = new bool[doors];
+        while (round.keysRemains > 0)
+        {
+            var door = Choices.ChooseSafeDoor(this, opened);
+            if (door < 0 || door >= doors || opened[door])
+            {
+                throw new InvalidOperationException($"door {door} cannot be opened");
+            }
+
+            opened[door] = true;
+            var reward = deal[door];
+            round.Collect(reward);
+            if (reward.rewardType == RewardType.chest)
+            {
+                QuestsSeam.AddQuestProgress("SAFE_CHEST", 1, false);
+            }
+            else if (reward.rewardType == RewardType.puzzle)
+            {
+                for (var i = 0; i < reward.amount; i++)
+                {
+                    Player.UnlockPuzzle();
+                }
+
+                Player.SaveNow();
+            }
+        }
+
+        var haul = round.Grab()!;
+        Source = IncomeSource.MiniGames;
+        if (haul.Money > 0)
+        {
+            for (var step = 0; step < 10; step++)
+            {
+                Player.AddMoney(SafeRound.CountStep(haul.Money, step));
+            }
+
+            Player.SaveNow();
+        }
+
+        if (haul.Chest)
+        {
+            OpenChest(0);
         }
 
         Source = IncomeSource.Other;
         PayQuests();
-        return true;
+        return haul;
+    }
+
+    /// <summary>
+    /// The tap game at the spin's bet: a day's progress restarted when it ran out, taps until a miss or the last heart,
+    /// each quarter mark crossed paid at the bet, the last tier's chest opened on leaving. Returns the hits.
+    /// </summary>
+    public int PlayTapGame(int bet)
+    {
+        TapGamesPlayed++;
+        var progress = Player.TapMiniGameProgress;
+        if (TapGameRules.NeedsRestart(progress, Player.NextTapMiniGameReset, Now))
+        {
+            progress = RestartTapPeriod();
+        }
+
+        var lives = Balance.TapMiniGameLives;
+        var lastReward = -1;
+        var hits = 0;
+        Source = IncomeSource.MiniGames;
+        while (lives > 0)
+        {
+            var hit = Choices.TapHits(this);
+            if (hit)
+            {
+                hits++;
+                var before = progress;
+                progress = TapRules.AfterHit(before);
+                Player.TapMiniGameProgress = progress;
+                var tier = TapGameRules.TierCrossed(before, progress);
+                if (tier >= 0 && TapRules.Reward(tier, bet) is { } reward)
+                {
+                    lastReward = tier;
+                    Player.AddMoney(reward.Money);
+                    Player.AddEnergy(reward.Energy);
+                }
+
+                if (tier >= 0 && TapGameRules.IsLastTier(tier))
+                {
+                    progress = RestartTapPeriod();
+                }
+
+                Player.SaveNow();
+            }
+
+            lives--;
+            if (!hit)
+            {
+                break;
+            }
+        }
+
+        if (TapRules.Reward(lastReward, 1) is { ChestGrade: >= 0 } last)
+        {
+            OpenChest(last.ChestGrade);
+        }
+
+        Source = IncomeSource.Other;
+        PayQuests();
+        return hits;
+    }
+
+    private float RestartTapPeriod()
+    {
+        Player.NextTapMiniGameReset = Now + TapGameRules.Period;
+        Player.TapMiniGameProgress = 0f;
+        return 0f;
+    }
+
+    /// <summary>
+    /// The date a paid flirt stage opens with <paramref name="girl"/>: every question answered as the player chooses,
+    /// the meter's energy paid when it fills. Returns the energy the date paid.
+    /// </summary>
+    public int PlayDate(int girl)
+    {
+        DatesPlayed++;
+        var paid = 0;
+        Date.Begin(Balance.FindGirlByIndex(girl), Player.GetGirlStage(girl));
+        do
+        {
+            Date.ShowQuestion(string.Empty, string.Empty);
+            if (Date.Answer(Choices.ChooseAnswer(this, Date)) is { MeterFilled: true } answer)
+            {
+                Source = IncomeSource.Dates;
+                Player.AddEnergy(answer.Energy);
+                Player.SaveNow();
+                Source = IncomeSource.Other;
+                paid += answer.Energy;
+            }
+        }
+        while (Date.Next());
+
+        Date.ClearEnded();
+        return paid;
     }
 
     private void AddEventTokens(int tokens)
@@ -266,12 +448,16 @@ public sealed class SimulatedGame
         Source = IncomeSource.Slot;
     }
 
+    /// <summary>Told the id of every chest opened, before it is dealt.</summary>
+    public event Action<int>? ChestOpened;
+
     /// <summary>A chest dealt into the current room's collections (stars, collection energy, puzzle pieces).</summary>
     public ChestDeal OpenChest(int id)
     {
+        ChestOpened?.Invoke(id);
         var previous = Source;
         Source = IncomeSource.Chests;
-        var deal = Chests.Deal(ChestCatalogue.Resolve(id, Random), CurrentRoom);
+        var deal = Chests.Deal(ChestCatalogue.Resolve(id, Dice[DiceStream.Chests]), CurrentRoom);
         Source = previous;
         return deal;
     }
@@ -326,7 +512,11 @@ public sealed class SimulatedGame
 
         MoneySpent += cost;
         Player.SaveNow();
-        if (state == DateState.Gift)
+        if (state == DateState.Flirt)
+        {
+            PlayDate(girl);
+        }
+        else if (state == DateState.Gift)
         {
             QuestsSeam.AddQuestProgress("GIFTS", 1, false);
             // The first gift brings the first photo.
@@ -390,7 +580,7 @@ public sealed class SimulatedGame
     public CardsGameRewards? PlayCardsGame(int steps)
     {
         CardsGamesPlayed++;
-        var round = new CardsGameRound(CardsGameLayout.StepCount, Random, Player.LockedPuzzlesExists);
+        var round = new CardsGameRound(CardsGameLayout.StepCount, Dice[DiceStream.Cards], Player.LockedPuzzlesExists);
         while (true)
         {
             round.Pick();

@@ -29,26 +29,35 @@ public static class Simulation
     public static SimulatedGame PlayOne(GameSetup setup, SimOptions options, SimResult result, int player, BackgroundFileWriter writer, string folder)
     {
         var policy = options.PolicyOf(player);
-        var random = new Random(options.SeedOf(player));
-        var game = new SimulatedGame(setup, options.Start + policy.SessionTimes[0], random, writer, folder);
+        var dice = Dice.Seeded(options.SeedOf(player));
+        var game = new SimulatedGame(setup, options.Start + policy.SessionTimes[0], dice, writer, folder) { Choices = policy };
         var roomDone = new bool[setup.Rooms];
         for (var day = 0; day < options.Days; day++)
         {
+            dice.StartDay(day);
             var dayStart = options.Start.AddDays(day);
-            if (policy.PlaysOn(day, random))
+            var energyBefore = TotalEnergyIn(game);
+            var energyAtOpen = game.Player.Energy;
+            if (policy.PlaysOn(day, dice[DiceStream.Player]))
             {
-                foreach (var time in policy.SessionTimes)
+                for (var session = 0; session < policy.SessionTimes.Count; session++)
                 {
-                    var at = dayStart + time;
+                    var at = dayStart + policy.SessionTimes[session];
                     if (at > game.Now)
                     {
                         game.Clock.SetUtcNow(at);
                     }
 
                     policy.PlaySession(game);
+                    if (session == 0)
+                    {
+                        energyAtOpen = game.EnergyAtOpen;
+                    }
                 }
             }
 
+            result.At(player, day, Metric.EnergyAtOpen) = energyAtOpen;
+            result.At(player, day, Metric.EnergyIncome) = (int)Math.Min(int.MaxValue, TotalEnergyIn(game) - energyBefore);
             Record(game, result, player, day, roomDone);
         }
 
@@ -60,15 +69,26 @@ public static class Simulation
         }
 
         result.MoneySpent[player] = game.MoneySpent;
-        result.BonusGamesNotPlayed[player] = game.BonusGamesNotPlayed;
+        result.GamesPlayed[player] = new GamesPlayed(game.SafesPlayed, game.TapGamesPlayed, game.DatesPlayed, game.CardsGamesPlayed);
         return game;
+    }
+
+    private static long TotalEnergyIn(SimulatedGame game)
+    {
+        long sum = 0;
+        foreach (var amount in game.EnergyBySource)
+        {
+            sum += amount;
+        }
+
+        return sum;
     }
 
     private static void Record(SimulatedGame game, SimResult result, int player, int day, bool[] roomDone)
     {
         var p = game.Player;
         result.At(player, day, Metric.Money) = p.Money;
-        result.At(player, day, Metric.Energy) = p.Energy;
+        result.At(player, day, Metric.EnergyAtDayEnd) = p.Energy;
         result.At(player, day, Metric.Stars) = p.Stars;
         result.At(player, day, Metric.Stages) = game.StagesReached;
         result.At(player, day, Metric.Rooms) = game.RoomsCompleted;

@@ -101,7 +101,7 @@ public sealed class DateDialogue(GlobalConstants balance, Random random)
         };
         var filled = Meter.Add(reward);
         var reply = type == DialogAnswerButton.answerType.good ? ReplyGood : ReplyBad;
-        return new DateAnswer(type, reward, hearts, filled, Meter.Level, reply);
+        return new DateAnswer(type, reward, hearts, filled, Meter.Level, reply, filled ? balance.DateDialogueEnergyReward : 0);
     }
 
     /// <summary>Moves on after the reply; false once the last question is behind (the date has ended).</summary>

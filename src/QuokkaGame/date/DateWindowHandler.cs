@@ -395,6 +395,13 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
 
     private void FillMeter(DateAnswer result)
     {
+        if (result.MeterFilled)
+        {
+            // Paid at once and saved, before any of its presentation and whether or not the meter is drawn.
+            player?.AddEnergy(result.Energy);
+            session?.SavePaidReward();
+        }
+
         if (Engine is not { } engine || _progressSlider is not { } fill)
         {
             return;
@@ -410,10 +417,6 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
         var sequence = engine.Tweens.Sequence();
         if (result.MeterFilled)
         {
-            // Paid at once and saved, before any of its presentation.
-            var energy = balance.DateDialogueEnergyReward;
-            player?.AddEnergy(energy);
-            session?.SavePaidReward();
             sequence.Append(fill.Node.DOFloat(() => fill.FillAmount, v => fill.FillAmount = v, 1f, 0.3f).SetEase(Ease.Linear));
             if (rewardImage is not null)
             {
@@ -433,7 +436,7 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
                 sequence.Insert(0.3f, popup.Node.DOLocalMoveY(home.Y - 50f, 0.85f));
             }
 
-            sequence.AppendCallback(() => rewardsInfo?.OpenWindow(0, energy));
+            sequence.AppendCallback(() => rewardsInfo?.OpenWindow(0, result.Energy));
         }
 
         sequence.Append(fill.Node.DOFloat(() => fill.FillAmount, v => fill.FillAmount = v, result.MeterLevel, 0.4f).SetEase(Ease.Linear));

@@ -236,8 +236,9 @@ public sealed class SimulatorTests : IDisposable
 
         var daily = Csv(w => Reports.WriteDaily(result, w));
         Assert.Equal(
-            "day,policy,players,money_p10,money_p50,money_p90,energy_p10,energy_p50,energy_p90,stars_p10,stars_p50,stars_p90,"
-            + "stages_p10,stages_p50,stages_p90,rooms_p10,rooms_p50,rooms_p90",
+            "day,policy,players,money_p10,money_p50,money_p90,energy_day_end_p10,energy_day_end_p50,energy_day_end_p90,"
+            + "energy_at_open_p10,energy_at_open_p50,energy_at_open_p90,energy_income_p10,energy_income_p50,energy_income_p90,"
+            + "stars_p10,stars_p50,stars_p90,stages_p10,stages_p50,stages_p90,rooms_p10,rooms_p50,rooms_p90",
             daily[0]);
         Assert.Equal(1 + (3 * Policies.All.Count), daily.Length);
         foreach (var row in daily.Skip(1).Select(r => r.Split(',')))
@@ -259,6 +260,37 @@ public sealed class SimulatorTests : IDisposable
         // The same seed plays the same players: a second run writes the same figures.
         var again = Csv(w => Reports.WriteDaily(Simulation.Run(setup, options with { Threads = 1 }), w));
         Assert.Equal(daily, again);
+    }
+
+    [Fact]
+    public void A_days_dice_do_not_depend_on_how_much_was_drawn_before_or_from_other_sources()
+    {
+        static int[] Draws(Dice dice, DiceStream stream) => [.. Enumerable.Range(0, 8).Select(_ => dice[stream].Next(1000))];
+
+        var few = Dice.Seeded(42);
+        var many = Dice.Seeded(42);
+        _ = Draws(few, DiceStream.Slot);
+        for (var i = 0; i < 50; i++)
+        {
+            _ = Draws(many, DiceStream.Slot);
+            _ = Draws(many, DiceStream.Chests);
+        }
+
+        few.StartDay(3);
+        many.StartDay(3);
+        var slot = Draws(few, DiceStream.Slot);
+        Assert.Equal(slot, Draws(many, DiceStream.Slot));
+        Assert.Equal(Draws(few, DiceStream.Player), Draws(many, DiceStream.Player));
+
+        // Another source, day or player draws something else.
+        var other = Dice.Seeded(42);
+        other.StartDay(3);
+        Assert.NotEqual(slot, Draws(other, DiceStream.Chests));
+        other.StartDay(4);
+        Assert.NotEqual(slot, Draws(other, DiceStream.Slot));
+        var player = Dice.Seeded(43);
+        player.StartDay(3);
+        Assert.NotEqual(slot, Draws(player, DiceStream.Slot));
     }
 
     private static string[] Csv(Action<TextWriter> write)
