@@ -21,6 +21,9 @@ public static class BonusLayout
     public static readonly Vector2 WheelCentre = new(0f, 20f);
     public const float WheelDiameter = 700f;
 
+    /// <summary>The tap game's card top, from the screen's top: above the waist line of the girl's picture.</summary>
+    public const float StageTop = 1150f;
+
     public static void Build(Scene scene, UiArt art, Localizer texts)
     {
         BuildSafe(scene, art, texts);
@@ -77,7 +80,7 @@ public static class BonusLayout
             {
                 var index = (r * SafeColumns) + c;
                 var pos = new Vector2((c - 1) * 240f, (r - 1) * 240f);
-                handler.cells.Add(BuildCell(grid, art, texts, "SafeCell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
+                handler.cells.Add(BuildCell(grid, art, "SafeCell" + index.ToString(CultureInfo.InvariantCulture), cellSize, pos));
             }
         }
 
@@ -105,7 +108,6 @@ public static class BonusLayout
         strip.OutlineColor = GamePalette.Gold.WithAlpha(0.6f);
         strip.RaycastTarget = false;
         var table = strip.Node.AddComponent<RewardsTable>();
-        table.texts = texts;
         var moneyRow = Ui.Node(strip.Node, "MoneyRow", new Vector2(420f, 110f), position: new Vector2(-220f, 0f));
         UiKit.Icon(moneyRow, art, "Icon", "coin", new Vector2(80f), GamePalette.Gold, position: new Vector2(-150f, 0f));
         table.moneyAmountText = Number(moneyRow, art, "Amount", 56f, new Vector2(300f, 90f), GamePalette.Gold, new Vector2(50f, 0f));
@@ -124,7 +126,7 @@ public static class BonusLayout
         root.SetActive(false);
     }
 
-    private static SafeCell BuildCell(Node grid, UiArt art, Localizer texts, string name, float size, Vector2 position)
+    private static SafeCell BuildCell(Node grid, UiArt art, string name, float size, Vector2 position)
     {
         var node = Ui.Node(grid, name, new Vector2(size), position: position);
         var hollow = UiKit.Icon(node, art, "Hollow", "safe_cell_open", new Vector2(size), GamePalette.DeepPlum);
@@ -132,7 +134,6 @@ public static class BonusLayout
         hollow.CornerRadius = art.Get("safe_cell_open") is null ? 24f : 0f;
         var rewardNode = Ui.Node(node, "Reward", new Vector2(size));
         var reward = rewardNode.AddComponent<Reward>();
-        reward.texts = texts;
         reward.rewardIcon = UiKit.Icon(rewardNode, art, "Icon", "coin", new Vector2(size * 0.55f), GamePalette.Gold, position: new Vector2(0f, -22f));
         reward.rewardText = Number(rewardNode, art, "Amount", 42f, new Vector2(size - 16f, 56f), Color.White, new Vector2(0f, 62f));
 
@@ -167,6 +168,12 @@ public static class BonusLayout
         var girl = Ui.Node(root, "Girl", new Vector2(560f, 1000f), position: new Vector2(0f, -180f));
         handler._girlAnimation = girl.AddComponent<SkeletonGraphic>();
 
+        // Her picture ends at the waist: she stands behind the game's card, whose top edge runs above that line.
+        var stage = Ui.Image(root, "Stage", new Vector2(1040f, 900f), Color.FromHex("#FFF7FA"), cornerRadius: 70f, anchor: Ui.Top, position: new Vector2(0f, StageTop));
+        stage.OutlineWidth = 6f;
+        stage.OutlineColor = GamePalette.Rose.WithAlpha(0.6f);
+        stage.RaycastTarget = false;
+
         Title(root, art, texts, "Title", "tap.title", 84f, new Vector2(900f, 120f), Color.White, new Vector2(0f, -820f));
         var timerPill = Ui.Image(root, "TimerPill", new Vector2(360f, 70f), GamePalette.Plum.WithAlpha(0.85f), cornerRadius: 35f, position: new Vector2(0f, -720f));
         timerPill.RaycastTarget = false;
@@ -200,6 +207,13 @@ public static class BonusLayout
         var zoneWidth = (rules.MaxSliderValueForWin - rules.MinSliderValueForWin) * 800f;
         var zone = Ui.Image(bar.Node, "Zone", new Vector2(zoneWidth, 70f), GamePalette.Mint, art.Get("tap_zone"), 20f, position: new Vector2((TapGameRules.ZoneCentre - 0.5f) * 800f, 0f));
         zone.RaycastTarget = false;
+        // Lights while the marker is inside: the player sees the moment to tap (and a tour can wait for it by name).
+        var lit = Ui.Image(zone.Node, "ZoneLit", new Vector2(zoneWidth + 16f, 86f), Color.White.WithAlpha(0.55f), cornerRadius: 26f);
+        lit.OutlineWidth = 5f;
+        lit.OutlineColor = GamePalette.Mint;
+        lit.RaycastTarget = false;
+        lit.Node.SetActive(false);
+        handler.zoneLit = lit.Node;
         var marker = UiKit.Icon(bar.Node, art, "Marker", "tap_marker", new Vector2(70f, 130f), GamePalette.Rose);
         marker.PreserveAspect = false;
         var wiggle = bar.Node.AddComponent<SliderWiggleAnimation>();
@@ -225,7 +239,7 @@ public static class BonusLayout
         success.Node.SetActive(false);
         handler._heartSuccessAnimation = success;
 
-        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 175f)).BindLabel(texts, "tap.button");
+        var tap = UiKit.Button(game, art, "TapButton", new Vector2(560f, 160f), ButtonStyle.Pink, string.Empty, 64f, null, position: new Vector2(0f, 160f)).BindLabel(texts, "tap.button");
         handler.tapButton = tap;
         var hint = UiKit.Body(game, art, "Hint", string.Empty, 36f, new Vector2(900f, 70f), GamePalette.Plum, position: new Vector2(0f, 40f)).Bind(texts, "tap.hint");
         hint.BestFit = true;
@@ -234,7 +248,34 @@ public static class BonusLayout
 
         handler.gameOverPopUp = Popup(root, art, texts, "GameOverPopUp", "tap.lost.title", "tap.lost.text", "tap.lost.leave", "heart_broken", bobbing: false);
         handler.winPopUp = Popup(root, art, texts, "WinPopUp", "tap.win.title", "tap.win.text", "tap.win.leave", "heart", bobbing: true);
+        handler.winPopUp.bubble = GirlBubble(handler.winPopUp.Node, art, texts);
         root.SetActive(false);
+    }
+
+    /// <summary>Her big speech bubble over the win popup, its tail mirrored towards her.</summary>
+    private static Node GirlBubble(Node popup, UiArt art, Localizer texts)
+    {
+        var size = new Vector2(900f, 240f);
+        var root = Ui.Node(popup, "GirlBubble", size, position: new Vector2(0f, -600f));
+        var sprite = art.Get("date_bubble");
+        var shadow = Ui.Image(root, "Shadow", size, UiKit.Shadow, null, 60f, position: new Vector2(0f, 12f));
+        shadow.RaycastTarget = false;
+        var bubble = Ui.Image(root, "Bubble", size, Color.White, sprite, sprite is null ? 60f : 0f);
+        bubble.RaycastTarget = false;
+        if (sprite is not null)
+        {
+            bubble.Type = ImageType.Sliced;
+        }
+
+        var tail = art.Get("date_bubble_tail");
+        var tip = Ui.Image(bubble.Node, "Tail", new Vector2(90f, 70f), Color.White, tail, anchor: Ui.Bottom, position: new Vector2(-200f, 58f));
+        tip.Node.Scale = new Vector2(-1f, 1f);
+        tip.RaycastTarget = false;
+        var text = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(720f, 170f), GamePalette.Ink).Bind(texts, TapMiniGamePopUp.GirlBubbleTextId);
+        text.BestFit = true;
+        text.MinFontSize = 28f;
+        root.SetActive(false);
+        return root;
     }
 
     private static TapMiniGamePopUp Popup(Node parent, UiArt art, Localizer texts, string name, string title, string text, string leave, string icon, bool bobbing)
@@ -248,7 +289,8 @@ public static class BonusLayout
         var body = UiKit.Body(panel.Node, art, "Text", string.Empty, 40f, new Vector2(720f, 150f), GamePalette.Orchid, position: new Vector2(0f, -40f)).Bind(texts, text);
         body.BestFit = true;
         body.MinFontSize = 26f;
-        var picture = UiKit.Icon(root, art, "Picture", icon, new Vector2(200f), GamePalette.Rose, position: new Vector2(0f, -250f));
+        // On the panel's top edge, below her face: the win popup's bubble speaks for her.
+        var picture = UiKit.Icon(root, art, "Picture", icon, new Vector2(180f), GamePalette.Rose, position: new Vector2(0f, -205f));
         var button = UiKit.Button(root, art, "Leave", new Vector2(460f, 140f), ButtonStyle.Green, string.Empty, 56f, null, position: new Vector2(0f, 290f)).BindLabel(texts, leave);
         popup.parts = [panel.Node, picture.Node, button.Node];
         popup.leaveButton = button;
@@ -334,11 +376,11 @@ public static class BonusLayout
             else
             {
                 UiKit.Icon(segment.Node, art, "Coin", "coin", new Vector2(60f), GamePalette.Gold, position: new Vector2(0f, -radius * 0.48f) + new Vector2(0f, radius / 2f));
-                // Whole amounts as the money label writes them, grouped in the current language's way.
+                // Whole amounts grouped as the language writes money (15.000 in German), redrawn on a language change.
                 var label = Number(segment.Node, art, "Label", 40f, new Vector2(width * 0.75f, 54f), Color.White, labelPos + new Vector2(0f, radius / 2f));
                 label.WordWrap = false;
                 label.MinFontSize = 18f;
-                label.ShowAmount(texts, payout.Money);
+                label.Node.AddComponent<LocalizedText>().ShowAmount(texts, payout.Money);
             }
         }
 

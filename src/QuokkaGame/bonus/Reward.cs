@@ -1,4 +1,4 @@
-using QuokkaGame.UI;
+using System.Globalization;
 using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.UI;
@@ -10,12 +10,14 @@ public sealed class Reward : Component
 {
     public Text? rewardText;
 
-    /// <summary>The tables whose digit groups the amount is written in.</summary>
-    public Localizer? texts;
-
     public Image? rewardIcon;
 
     public RewardWithAmount reward { get; private set; } = new(RewardType.money, 0);
+
+    private Localizer? texts;
+
+    /// <summary>Amounts are grouped as the game's language writes them, like the money in the top bar.</summary>
+    public void Construct(Localizer localizer) => texts = localizer;
 
     /// <summary>Shows the reward behind the door; an empty money door hides its icon and clears its label.</summary>
     public void SetReward(RewardWithAmount value, Sprite? picture)
@@ -30,14 +32,7 @@ public sealed class Reward : Component
 
         if (rewardText is not null)
         {
-            if (empty)
-            {
-                rewardText.Value = string.Empty;
-            }
-            else if (texts is not null)
-            {
-                rewardText.ShowAmount(texts, value.amount);
-            }
+            rewardText.Value = empty ? string.Empty : value.amount.ToString("N0", texts?.NumberFormat ?? NumberFormatInfo.InvariantInfo);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.Localization;
 using VelaEngine.UI;
@@ -15,8 +14,10 @@ public sealed class RewardsTable : Component
     public Text? moneyAmountText;
     public Text? puzzleAmountText;
 
-    /// <summary>The tables whose digit groups the money is written in.</summary>
-    public Localizer? texts;
+    private Localizer? texts;
+
+    /// <summary>The money sum is grouped as the game's language writes it.</summary>
+    public void Construct(Localizer localizer) => texts = localizer;
 
     public int currentMoneyAmount { get; private set; }
 
@@ -62,9 +63,9 @@ public sealed class RewardsTable : Component
         if (currentMoneyAmount > 0)
         {
             moneyIconsAndText?.SetActive(true);
-            if (moneyAmountText is not null && texts is not null)
+            if (moneyAmountText is not null)
             {
-                moneyAmountText.ShowAmount(texts, currentMoneyAmount);
+                moneyAmountText.Value = currentMoneyAmount.ToString("N0", texts?.NumberFormat ?? NumberFormatInfo.InvariantInfo);
             }
         }
     }

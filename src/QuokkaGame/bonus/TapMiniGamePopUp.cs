@@ -15,6 +15,9 @@ public sealed class TapMiniGamePopUp : Component
 {
     public const float ShowDelay = 1.2f;
 
+    /// <summary>Her words over the win popup.</summary>
+    public const string GirlBubbleTextId = "tap.win.girl";
+
     private readonly Action leave;
     private Routine? showing;
 
@@ -28,6 +31,9 @@ public sealed class TapMiniGamePopUp : Component
     public bool bobbing;
 
     public Action? onLeft;
+
+    /// <summary>The girl's big speech bubble, shown with the parts and gone before they shrink (the win popup's).</summary>
+    public Node? bubble;
 
     public bool IsShown { get; private set; }
 
@@ -51,6 +57,7 @@ public sealed class TapMiniGamePopUp : Component
             part.Scale = System.Numerics.Vector2.Zero;
         }
 
+        bubble?.SetActive(false);
         if (leaveButton is not null)
         {
             leaveButton.Interactable = false;
@@ -64,6 +71,7 @@ public sealed class TapMiniGamePopUp : Component
     {
         StopRoutine(showing);
         IsShown = false;
+        bubble?.SetActive(false);
         Node.SetActive(false);
     }
 
@@ -87,6 +95,14 @@ public sealed class TapMiniGamePopUp : Component
     private IEnumerator Appear()
     {
         yield return new WaitForSeconds(ShowDelay);
+        if (bubble is not null)
+        {
+            bubble.DOKill();
+            bubble.Scale = System.Numerics.Vector2.Zero;
+            bubble.SetActive(true);
+            bubble.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
+        }
+
         for (var i = 0; i < parts.Length; i++)
         {
             parts[i].DOScale(1f, 0.4f).SetDelay(i * 0.3f).SetEase(Ease.OutBack);
@@ -111,6 +127,7 @@ public sealed class TapMiniGamePopUp : Component
     private IEnumerator Disappear()
     {
         yield return new WaitForSeconds(0.2f);
+        bubble?.SetActive(false);
         for (var i = 0; i < parts.Length; i++)
         {
             parts[i].DOKill();

@@ -92,6 +92,9 @@ public sealed class TapMiniGameWindowHandler : GameWindow
 
     public Button? tapButton;
 
+    /// <summary>Shown while the marker is inside the goal zone.</summary>
+    public Node? zoneLit;
+
     public int _currentGirlIndex { get; private set; } = -1;
 
     public int _currentGirlId { get; private set; } = -1;
@@ -200,6 +203,14 @@ public sealed class TapMiniGameWindowHandler : GameWindow
         if (IsOpen)
         {
             UpdateTimer();
+            if (zoneLit is not null && _gameSlider is not null)
+            {
+                var inside = rules.IsHit(_gameSlider.Value);
+                if (zoneLit.ActiveSelf != inside)
+                {
+                    zoneLit.SetActive(inside);
+                }
+            }
         }
     }
 

@@ -204,17 +204,7 @@ public sealed class DateWindowHandler : GameWindow, IDateStarter
     }
 
     /// <summary>Seconds per typed character (the settings' text speed); 0 shows each line at once.</summary>
-    public float TypingSpeed
-    {
-        get => teleType?.typingSpeed ?? TextTeleType.DefaultTypingSpeed;
-        set
-        {
-            if (teleType is not null)
-            {
-                teleType.typingSpeed = value;
-            }
-        }
-    }
+    public float TypingSpeed => teleType?.typingSpeed ?? TextTeleType.DefaultTypingSpeed;
 
     /// <summary>A paid date: the window opens when the camera arrives at the date screen.</summary>
     public bool StartDate(int girlIndex)

@@ -1,5 +1,6 @@
 using System.Collections;
 using QuokkaGame.Core;
+using QuokkaGame.UI;
 using VelaEngine.Backend;
 using VelaEngine.Core;
 using VelaEngine.Routines;
@@ -14,8 +15,10 @@ public sealed class TextTeleType : Component
 
     private static readonly Key[] AnyKey = Enum.GetValues<Key>();
 
-    /// <summary>Seconds per character; 0 shows the whole line at once.</summary>
+    /// <summary>Seconds per character; 0 shows the whole line at once. Taken from the players' text speed at each line when there is one.</summary>
     public float typingSpeed = DefaultTypingSpeed;
+
+    private TextSpeedSetting? speedSetting;
 
     public Text? text;
 
@@ -26,6 +29,8 @@ public sealed class TextTeleType : Component
 
     public event Action? WritingEnded;
 
+    public void Construct(TextSpeedSetting textSpeed) => speedSetting = textSpeed;
+
     public bool IsWriting { get; private set; }
 
     /// <summary>Types the text already set on the text component, on <paramref name="helper"/> (this component's own routines without one).</summary>
@@ -33,6 +38,11 @@ public sealed class TextTeleType : Component
     {
         textToType = value;
         runner = helper;
+        if (speedSetting is not null)
+        {
+            typingSpeed = speedSetting.SecondsPerCharacter;
+        }
+
         text ??= Node.GetComponent<Text>() ?? Node.AddComponent<Text>();
         routine?.Stop();
         startFrame = Engine?.Time.FrameCount ?? -1;

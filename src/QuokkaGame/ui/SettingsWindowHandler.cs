@@ -5,15 +5,17 @@ using VelaEngine.UI;
 
 namespace QuokkaGame.UI;
 
-/// <summary>The settings window: music and effects switches, the large-text choice, the way to the language window and the full version string.</summary>
+/// <summary>The settings window: music and effects switches, the large-text and text speed choices, the way to the language window and the full version string.</summary>
 public sealed class SettingsWindowHandler : GameWindow
 {
     private AudioManager? audioManager;
     private TextSizeSetting? textSize;
+    private TextSpeedSetting? textSpeed;
 
     public Toggle? MusicToggle;
     public Toggle? SfxToggle;
     public Toggle? LargeTextToggle;
+    public TextSpeedChoice? TextSpeedChoice;
     public Text? VersionText;
 
     /// <summary>The entry to the language window.</summary>
@@ -21,12 +23,20 @@ public sealed class SettingsWindowHandler : GameWindow
 
     private LanguageChanger? languageWindow;
 
-    public void Construct(WindowsManager windows, AudioManager audio, TextSizeSetting textSizeSetting, LanguageChanger languageChanger)
+    public void Construct(WindowsManager windows, AudioManager audio, TextSizeSetting textSizeSetting, TextSpeedSetting textSpeedSetting, LanguageChanger languageChanger)
     {
         windowsManager = windows;
         languageWindow = languageChanger;
         audioManager = audio;
         textSize = textSizeSetting;
+        textSpeed = textSpeedSetting;
+        if (TextSpeedChoice is not null)
+        {
+            TextSpeedChoice.Bind(textSpeedSetting);
+            TextSpeedChoice.Chosen -= OnTextSpeedChosen;
+            TextSpeedChoice.Chosen += OnTextSpeedChosen;
+        }
+
         if (LargeTextToggle is not null)
         {
             LargeTextToggle.OnValueChanged += OnLargeTextToggled;
@@ -62,6 +72,11 @@ public sealed class SettingsWindowHandler : GameWindow
             LargeTextToggle?.SetIsOnWithoutNotify(textSize.LargeText);
         }
 
+        if (textSpeed is not null)
+        {
+            TextSpeedChoice?.Show(textSpeed.Speed);
+        }
+
         windowsManager?.WindowOpen(this, false, true);
     }
 
@@ -93,7 +108,14 @@ public sealed class SettingsWindowHandler : GameWindow
         {
             LargeTextToggle.OnValueChanged -= OnLargeTextToggled;
         }
+
+        if (TextSpeedChoice is not null)
+        {
+            TextSpeedChoice.Chosen -= OnTextSpeedChosen;
+        }
     }
+
+    private void OnTextSpeedChosen(TextSpeed speed) => audioManager?.PlayBasicClick();
 
     private void OnLargeTextToggled(bool on)
     {

@@ -52,6 +52,7 @@ public static class WindowsLayout
         handler.MusicToggle = WindowChrome.SwitchRow(column, art, texts, "MusicRow", "settings.music", "heart", GamePalette.Rose, true);
         handler.SfxToggle = WindowChrome.SwitchRow(column, art, texts, "SfxRow", "settings.sounds", "star", GamePalette.Rose, true);
         handler.LargeTextToggle = WindowChrome.SwitchRow(column, art, texts, "LargeTextRow", "settings.large_text", "flower", GamePalette.Rose, true);
+        handler.TextSpeedChoice = TextSpeedRow(column, art, texts);
 
         var language = UiKit.Button(column, art, "LanguageButton", new Vector2(560f, 120f), ButtonStyle.Blue, string.Empty, 54f, handler.OnLanguagePressed).BindLabel(texts, "settings.language");
         handler.LanguageEntry = language.Node;
@@ -65,6 +66,37 @@ public static class WindowsLayout
         // Built last: it draws over the ribbon and comes last in the keyboard's focus order.
         WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
         return handler;
+    }
+
+    /// <summary>The dialogue text speed: a caption over three choices, the taken one ringed in gold.</summary>
+    private static TextSpeedChoice TextSpeedRow(Node column, UiArt art, Localizer texts)
+    {
+        var row = Ui.Image(column, "TextSpeedRow", new Vector2(740f, 230f), GamePalette.Blush.WithAlpha(0.7f), cornerRadius: 40f);
+        row.RaycastTarget = false;
+        UiKit.Icon(row.Node, art, "Icon", "star", new Vector2(80f), GamePalette.Orchid, Ui.TopLeft, new Vector2(30f, 20f));
+        var caption = UiKit.Title(row.Node, art, "Label", string.Empty, 52f, new Vector2(560f, 80f), GamePalette.Plum, Ui.TopLeft, new Vector2(130f, 20f)).Bind(texts, "settings.text_speed");
+        caption.Alignment = TextAlign.Left;
+        caption.BestFit = true;
+        caption.MinFontSize = 32f;
+
+        var choice = row.Node.AddComponent<TextSpeedChoice>();
+        var speeds = new (TextSpeed Speed, string Name, string Label)[]
+        {
+            (TextSpeed.Slow, "TextSpeedSlow", "settings.text_speed.slow"),
+            (TextSpeed.Normal, "TextSpeedNormal", "settings.text_speed.normal"),
+            (TextSpeed.Instant, "TextSpeedInstant", "settings.text_speed.instant"),
+        };
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            var (speed, name, label) = speeds[i];
+            var position = new Vector2((i - 1) * 232f, -24f);
+            var ring = Ui.Image(row.Node, name + "Ring", new Vector2(224f, 104f), GamePalette.Gold, cornerRadius: 52f, anchor: Ui.Bottom, position: position + new Vector2(0f, 8f));
+            ring.RaycastTarget = false;
+            var button = UiKit.Button(row.Node, art, name, new Vector2(208f, 88f), ButtonStyle.Pink, string.Empty, 40f, () => choice.Choose(speed), Ui.Bottom, position).BindLabel(texts, label);
+            choice.Add(speed, button, ring.Node);
+        }
+
+        return choice;
     }
 
     private static SideMenuWindowHandler BuildSideMenu(Node root, UiArt art, Localizer texts)

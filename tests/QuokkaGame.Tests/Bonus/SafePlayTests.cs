@@ -1,4 +1,5 @@
 using QuokkaGame.Bonus;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Tests.Bonus;
@@ -19,10 +20,14 @@ public sealed class SafePlayTests
         }
     }
 
-    [Fact]
-    public void Three_love_tokens_open_the_safe_whose_doors_show_the_entries_times_the_bet()
+    [Theory]
+    [InlineData(Language.EN, ",")]
+    [InlineData(Language.DE, ".")]
+    [InlineData(Language.RU, "\u00A0")]
+    public void Three_love_tokens_open_the_safe_whose_doors_show_the_entries_times_the_bet(Language language, string group)
     {
         using var rig = new BonusRig();
+        rig.Game.Context.Texts.SetLanguage(language);
         rig.Game.Tap("BetNext");
         rig.Game.Tap("BetNext");
         rig.Game.Tap("BetNext");
@@ -32,8 +37,12 @@ public sealed class SafePlayTests
         Assert.True(rig.Safe.IsOpen);
         Assert.Equal(1f, rig.Safe.safeCanvas!.Alpha);
         var labels = Enumerable.Range(0, 9).Select(i => rig.Node("SafeCell" + i).FindDeep("Amount")!.GetComponent<Text>()!.Value).ToArray();
-        Assert.Equal(["7,500", "", "2,500", "5,000", "15,000", "7,500", "7,500", "7,500", "1"], labels);
+        // Grouped as the language writes amounts, like the top bar's money.
+        string[] expected = ["7,500", "", "2,500", "5,000", "15,000", "7,500", "7,500", "7,500", "1"];
+        Assert.Equal(expected.Select(e => e.Replace(",", group, StringComparison.Ordinal)), labels);
         Assert.False(rig.Node("SafeCell1").FindDeep("Icon")!.ActiveSelf);
+        OpenDoors(rig, 0, 3);
+        Assert.Equal("12,500".Replace(",", group, StringComparison.Ordinal), rig.Node("RewardsStrip").FindDeep("Amount")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -34,17 +34,45 @@ public sealed class TapGamePlayTests
         Assert.Equal(Screen.TapMiniGame, rig.Main.GetCurrentActiveScreen());
         TapAt(rig, InZone);
         TapAt(rig, 0.72f);
-        TapAt(rig, 0.86f);
+        rig.TapGame._gameSlider!.SetValue(0.86f);
+        rig.Game.Tap("TapButton");
         Assert.Equal(3, rig.TapGame.wins);
         Assert.Equal(3 * 0.03572f, rig.Player.TapMiniGameProgress, 0.0001f);
-        rig.Game.StepSeconds(2.5);
-        Assert.True(rig.TapGame.winPopUp!.IsShown);
+        // Her bubble comes with the popup's parts, 1.2 s after the last hit, and says her words in the game's language.
+        var bubble = rig.TapGame.winPopUp!.bubble!;
+        rig.Game.StepSeconds(TapMiniGamePopUp.ShowDelay - 0.3);
+        Assert.True(rig.TapGame.winPopUp.IsShown);
+        Assert.False(bubble.ActiveInHierarchy);
+        rig.Game.StepSeconds(2.4);
+        Assert.True(bubble.ActiveInHierarchy);
+        Assert.Equal(rig.Game.Context.Texts.Get(TapMiniGamePopUp.GirlBubbleTextId), bubble.FindDeep("Text")!.GetComponent<VelaEngine.UI.Text>()!.Value);
         Assert.False(rig.TapGame.gameOverPopUp!.IsShown);
         rig.Game.Tap(rig.Node("WinPopUp").Find("Leave")!);
-        rig.Game.StepSeconds(2);
+        rig.Game.StepSeconds(0.3);
+        Assert.False(bubble.ActiveInHierarchy);
+        rig.Game.StepSeconds(1.7);
         Assert.False(rig.TapGame.IsOpen);
         Assert.Equal(Screen.Slot, rig.Main.GetCurrentActiveScreen());
         Assert.Empty(rig.Chests.Opened);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.6915f, false)]
+    [InlineData(0.6925f, true)]
+    [InlineData(0.79f, true)]
+    [InlineData(0.8915f, true)]
+    [InlineData(0.8925f, false)]
+    public void The_zone_lights_while_the_marker_is_inside_it_and_a_tap_then_hits(float value, bool inside)
+    {
+        using var rig = AtTapGame();
+        var slider = rig.TapGame._gameSlider!;
+        slider.TimeScale = 0f;
+        slider.SetValue(value);
+        rig.Game.Step();
+        Assert.Equal(inside, rig.TapGame.zoneLit!.ActiveInHierarchy);
+        rig.Game.Tap("TapButton");
+        Assert.Equal(inside ? 1 : 0, rig.TapGame.wins);
     }
 
     [Fact]
@@ -56,6 +84,7 @@ public sealed class TapGamePlayTests
         Assert.Equal(0, rig.TapGame.wins);
         rig.Game.StepSeconds(2.5);
         Assert.True(rig.TapGame.gameOverPopUp!.IsShown);
+        Assert.Null(rig.TapGame.gameOverPopUp.bubble);
         Assert.False(rig.Node("TapButton").ActiveInHierarchy);
         rig.TapGame._gameSlider!.SetValue(InZone);
         rig.TapGame.PlayerTapped();

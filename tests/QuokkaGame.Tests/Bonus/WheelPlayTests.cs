@@ -20,6 +20,21 @@ public sealed class WheelPlayTests
     private static bool Shown(BonusRig rig, string name) => rig.Node(name).ActiveInHierarchy;
 
     [Fact]
+    public void Segment_amounts_are_grouped_as_the_language_writes_money_and_follow_a_language_change()
+    {
+        using var rig = OnWheel();
+        var label = rig.Node("StandardWheel").Find("Segment1")!.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal("15,000", label.Value);
+        rig.Game.Context.Texts.SetLanguage(VelaEngine.Localization.Language.DE);
+        rig.Game.Step();
+        Assert.Equal("15.000", label.Value);
+        // The hidden lucky wheel catches up when it shows.
+        var lucky = rig.Node("LuckyWheel");
+        lucky.SetActive(true);
+        Assert.Equal("100.000", lucky.Find("Segment1")!.Find("Label")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void The_free_spin_pays_one_segment_once_a_day_however_often_it_is_pressed()
     {
         using var rig = OnWheel();

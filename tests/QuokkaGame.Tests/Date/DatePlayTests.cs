@@ -204,6 +204,66 @@ public sealed class DatePlayTests
         Assert.Equal(1, window.Dialogue.Step);
     }
 
+    [Theory]
+    [InlineData(Key.One, 0)]
+    [InlineData(Key.Two, 1)]
+    [InlineData(Key.Three, 2)]
+    [InlineData(Key.Keypad3, 2)]
+    public void Each_number_key_takes_the_answer_at_its_place(Key key, int place)
+    {
+        using var game = Boot();
+        var window = StartDate(game);
+        WaitForAnswers(game, window);
+        Assert.Equal(0f, window.Progress);
+        Press(game, key);
+        Assert.True(window.Dialogue!.Answered);
+        // The three kinds fill the meter by different shares: the share tells which place was taken.
+        Assert.Equal(game.Balance.DateRewards[(int)window.Dialogue.TypeAt(place)], window.Progress, 4);
+    }
+
+    [Theory]
+    [InlineData(TextSpeed.Slow)]
+    [InlineData(TextSpeed.Normal)]
+    [InlineData(TextSpeed.Instant)]
+    public void The_settings_text_speed_types_a_question_in_its_time_and_instant_shows_it_whole(TextSpeed speed)
+    {
+        using var game = Boot();
+        game.Find<TextSpeedSetting>()!.Speed = speed;
+        var window = StartDate(game);
+        var question = window.questionText!;
+        var length = question.Value.Length;
+        Assert.True(length > 20, question.Value);
+
+        // From the frame the first letter shows to the frame the last one does.
+        var partial = 0;
+        var frames = 0;
+        while (question.VisibleCharacters < length && frames < 600)
+        {
+            if (question.VisibleCharacters > 0)
+            {
+                partial++;
+            }
+
+            game.Step();
+            frames++;
+        }
+
+        Assert.True(question.VisibleCharacters >= length, $"{question.VisibleCharacters} of {length} after {frames} frames");
+        var expected = length * TextSpeedSetting.SecondsFor(speed);
+        var typed = partial * GameHarness.FrameSeconds;
+        if (speed == TextSpeed.Instant)
+        {
+            Assert.Equal(0, partial);
+        }
+        else
+        {
+            Assert.InRange(typed, expected - (3 * GameHarness.FrameSeconds), expected + (3 * GameHarness.FrameSeconds));
+        }
+
+        // The line ends one letter's time after its last letter.
+        Assert.InRange(game.StepUntil(() => !window.teleType!.IsWriting, 1), 0, TextSpeedSetting.SlowSeconds + GameHarness.FrameSeconds);
+    }
+
     private static void Press(GameHarness game, Key key)
     {
         game.Platform.Input.PressKey(key);

@@ -113,9 +113,9 @@ public sealed class SaveJsonWriterTests : IDisposable
 
         Assert.False(world.Save.IsFirstLoad);
         Assert.Equal(4321, world.Player.Money);
-        // Byte for byte, but for the fields added since, written at their defaults: the large-text switch and the paid quests.
+        // Byte for byte, but for the fields added since, written at their defaults: the large-text switch, the text speed and the paid quests.
         var grown = previous
-            .Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false\n", StringComparison.Ordinal)
+            .Replace("\"SfxOn\": true\n", "\"SfxOn\": true,\n    \"LargeText\": false,\n    \"TextSpeed\": \"normal\"\n", StringComparison.Ordinal)
             .Replace("      ],\n      \"SaveTime\"", "      ],\n      \"PaidQuestRewards\": [],\n      \"SaveTime\"", StringComparison.Ordinal);
         Assert.NotEqual(previous, grown);
         Assert.Equal(grown, world.Save.SerializeForSave(loaded));

@@ -18,6 +18,7 @@ public static class MainScene
         scene.Create("GameManager").AddComponent<GameManager>();
         scene.Create("Keyboard").AddComponent<KeyboardController>();
         scene.Create("TextSize").AddComponent<TextSizeSetting>();
+        scene.Create("TextSpeed").AddComponent<TextSpeedSetting>();
         var context = ProjectContext.Of(scene.Engine);
         var art = UiArt.For(scene.Engine, context?.Options.GameAssetsFolder);
         var topBar = scene.Create("TopBar");
