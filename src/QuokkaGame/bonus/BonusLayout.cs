@@ -59,7 +59,8 @@ public static class BonusLayout
         var root = Ui.Fill(canvas.Node, "SafeMiniGame");
         var handler = root.AddComponent<SafeMiniGameWindowHandler>();
         handler.safeCanvas = root.AddComponent<FadeGroup>();
-        var dim = Ui.Image(root, "Dim", Canvas.DesignSize + new Vector2(8f), GamePalette.DeepPlum.WithAlpha(0.88f));
+        // Nearly opaque: the slot's own labels must not read through under the keys.
+        var dim = Ui.Image(root, "Dim", Canvas.DesignSize + new Vector2(8f), GamePalette.DeepPlum.WithAlpha(0.96f));
         dim.RaycastTarget = true;
 
         Title(root, art, texts, "Title", "safe.title", 96f, new Vector2(900f, 130f), GamePalette.Gold, new Vector2(0f, -720f));

@@ -48,7 +48,8 @@ public static class CollectionsLayout
 
     private static void Close(Node panel, UiArt art, Action onClick)
     {
-        var close = UiKit.Button(panel, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, onClick, Ui.TopRight, new Vector2(20f, -20f));
+        var close = WindowChrome.CloseButton(panel, art, onClick);
+        close.Node.Position = new Vector2(20f, -20f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
     }
 

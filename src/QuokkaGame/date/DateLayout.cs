@@ -210,7 +210,8 @@ public static class DateLayout
         window.energyPopupText = UiKit.Title(back.Node, art, "Amount", string.Empty, 46f, new Vector2(110f, 70f), GamePalette.Ink, Ui.Right, new Vector2(-14f, 0f));
         window.energyPopupText.WordWrap = false;
 
-        var step = Ui.Image(node, "Step", new Vector2(180f, 70f), GamePalette.Plum.WithAlpha(0.88f), cornerRadius: 35f, anchor: Ui.TopLeft, position: new Vector2(40f, 384f));
+        // Beside her name plate on the bubble's edge, not over it.
+        var step = Ui.Image(node, "Step", new Vector2(180f, 70f), GamePalette.Plum.WithAlpha(0.88f), cornerRadius: 35f, anchor: Ui.TopLeft, position: new Vector2(490f, 409f));
         step.OutlineWidth = 4f;
         step.OutlineColor = GamePalette.Gold;
         step.RaycastTarget = false;

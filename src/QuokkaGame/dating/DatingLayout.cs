@@ -178,7 +178,8 @@ public static class DatingLayout
             handler.Panels.Add(BuildPanel(panel.Node, art, texts, handler, i, new Vector2(x, 45f)));
         }
 
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, handler.CloseWindow, Ui.TopRight, new Vector2(-30f, 30f));
+        var close = WindowChrome.CloseButton(panel.Node, art, handler.CloseWindow);
+        close.Node.Position = new Vector2(-30f, 30f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return handler;
     }
@@ -376,12 +377,15 @@ public static class DatingLayout
         anim.PhotoImage = photo;
         anim.GirlCentre = Ui.Node(root, "GirlCentre", new Vector2(10f), position: new Vector2(0f, 40f));
         anim.MessageIcon = buttons.ButtonMessages ?? Ui.Node(root, "MessageIcon", new Vector2(10f), Ui.Left, new Vector2(90f, -400f));
-        var bubble = Ui.Image(root, "Phrase", new Vector2(760f, 220f), Color.White, cornerRadius: 60f, position: new Vector2(0f, -520f));
+        var bubble = Ui.Image(root, "Phrase", new Vector2(800f, 270f), Color.White, cornerRadius: 60f, position: new Vector2(0f, -520f));
         bubble.OutlineWidth = 6f;
         bubble.OutlineColor = GamePalette.Rose;
         bubble.RaycastTarget = false;
         anim.Phrase = bubble.Node;
-        anim.PhraseText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(680f, 180f), Plum);
+        // Her longest thanks run to four lines in some languages, more with the large text: shrink, but stay readable.
+        anim.PhraseText = UiKit.Body(bubble.Node, art, "Text", string.Empty, 44f, new Vector2(720f, 230f), Plum);
+        anim.PhraseText.BestFit = true;
+        anim.PhraseText.MinFontSize = 30f;
         gift.Node.SetActive(false);
         photo.Node.SetActive(false);
         bubble.Node.SetActive(false);

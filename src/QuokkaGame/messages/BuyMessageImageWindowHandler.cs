@@ -1,7 +1,7 @@
-using System.Globalization;
 using QuokkaGame.Core.Player;
 using QuokkaGame.Services;
 using QuokkaGame.UI;
+using VelaEngine.Localization;
 using VelaEngine.UI;
 
 namespace QuokkaGame.Messages;
@@ -14,6 +14,9 @@ public sealed class BuyMessageImageWindowHandler : GameWindow
     private Func<bool>? buy;
 
     public Text? costText;
+
+    /// <summary>The tables whose digit groups the cost is written in.</summary>
+    public Localizer? texts;
 
     public int cost { get; private set; }
 
@@ -29,9 +32,9 @@ public sealed class BuyMessageImageWindowHandler : GameWindow
     {
         cost = price;
         buy = boughtImage;
-        if (costText is not null)
+        if (costText is not null && texts is not null)
         {
-            costText.Value = price.ToString(CultureInfo.InvariantCulture);
+            costText.ShowAmount(texts, price);
         }
 
         OpenWindow();

@@ -204,6 +204,7 @@ public static class MessagesLayout
     private static void BuildBuy(Node root, UiArt art, Localizer texts)
     {
         var (handler, panel) = WindowChrome.Framed<BuyMessageImageWindowHandler>(root, art, texts, "BuyMessageImageWindow", new Vector2(820f, 760f), "messages.unlock_title", new RibbonLook(600f));
+        handler.texts = texts;
         UiKit.Icon(panel.Node, art, "Lock", "lock_badge", new Vector2(150f), GamePalette.Gold, Ui.Top, new Vector2(0f, 110f));
         WindowChrome.Caption(panel.Node, art, texts, "Text", "messages.unlock_text", 40f, 22f, new Vector2(720f, 150f), Ui.Top, new Vector2(0f, 270f));
         var plate = Ui.Image(panel.Node, "Cost", new Vector2(420f, 100f), GamePalette.Plum, cornerRadius: 50f, anchor: Ui.Top, position: new Vector2(0f, 440f));

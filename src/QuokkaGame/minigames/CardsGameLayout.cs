@@ -154,7 +154,8 @@ public static class CardsGameLayout
         popup.timeTextLocalized.Bind(texts, "cards.next_in");
         popup.textTimerObj = timer.Node;
         popup.unlockedPopUp = open;
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, popup.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        var close = WindowChrome.CloseButton(panel.Node, art, popup.CloseWindow);
+        close.Node.Position = new Vector2(20f, -20f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return popup;
     }
@@ -170,7 +171,8 @@ public static class CardsGameLayout
         Localized(UiKit.Body(panel.Node, art, "Text", string.Empty, 44f, new Vector2(560f, 200f), GamePalette.Plum, Ui.Top, new Vector2(90f, 40f)), texts, "cards.find_text").BestFit = true;
         window.PlayButton = UiKit.Button(panel.Node, art, "PlayButton", new Vector2(320f, 120f), ButtonStyle.Green, string.Empty, 52f, null, Ui.Bottom, new Vector2(90f, -40f));
         Localized(window.PlayButton.Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "cards.find_open");
-        var close = UiKit.Button(panel.Node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, window.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        var close = WindowChrome.CloseButton(panel.Node, art, window.CloseWindow);
+        close.Node.Position = new Vector2(20f, -20f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return window;
     }

@@ -74,7 +74,8 @@ public static class PuzzleLayout
         Localized(ok.Node.FindDeep("Label")!.GetComponent<Text>()!, texts, "common.ok");
         info.SetActive(false);
         menu.infoWindow = info;
-        var close = UiKit.Button(node, art, "CloseButton", new Vector2(96f), ButtonStyle.Pink, "X", 50f, menu.CloseWindow, Ui.TopRight, new Vector2(20f, -20f));
+        var close = WindowChrome.CloseButton(node, art, menu.CloseWindow);
+        close.Node.Position = new Vector2(20f, -20f);
         close.Node.Pivot = new Vector2(0.5f, 0.5f);
         return menu;
     }

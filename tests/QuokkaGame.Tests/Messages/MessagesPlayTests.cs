@@ -128,7 +128,8 @@ public sealed class MessagesPlayTests : IDisposable
         game.StepSeconds(0.6);
         var buy = game.Find<BuyMessageImageWindowHandler>()!;
         Assert.True(buy.Node.ActiveSelf);
-        Assert.Equal("110000", buy.costText!.Value);
+        // Grouped as every amount of the game is, in the player's language.
+        Assert.Equal("110,000", buy.costText!.Value);
 
         game.Tap(buy.Node.FindDeep("BuyButton")!);
         game.StepSeconds(0.6);

@@ -37,6 +37,16 @@ public sealed class InterfaceTextFitTests
         Assert.Contains(labels, l => l.Id == "settings.large_text");
 
         var faults = new List<string>();
+
+        // A label bound to an id no table has would show the id itself, in every language.
+        foreach (var label in labels)
+        {
+            if (texts.GetTable(Language.EN)?.TryGet(label.Id, out _) != true)
+            {
+                faults.Add($"{label.Id} in {PathOf(label.Node)}: no such text");
+            }
+        }
+
         foreach (var language in Enum.GetValues<Language>())
         {
             texts.SetLanguage(language);

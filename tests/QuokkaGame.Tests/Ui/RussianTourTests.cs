@@ -1,7 +1,13 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.DependencyInjection;
+using QuokkaGame.Bonus;
 using QuokkaGame.Content.Hosting;
+using QuokkaGame.Core.Player;
+using QuokkaGame.Date;
+using QuokkaGame.Messages;
+using QuokkaGame.Platform;
+using QuokkaGame.Profile;
 using QuokkaGame.Core;
 using QuokkaGame.Retention;
 using QuokkaGame.Tests.Content;
@@ -78,8 +84,76 @@ public sealed partial class RussianTourTests : IDisposable
         Window(game, windows, "info", seen, game.Find<InfoMessageWindowHandler>()!, w => w.ShowDefaultNoAdsMessage());
         Window(game, windows, "quests", seen, game.Find<QuestWindow>()!, w => w.OpenWindow());
 
+        // The features that came later: bonus games, messages, profile, platform windows and a date.
+        var safe = game.Find<SafeMiniGameWindowHandler>()!;
+        Place(game, "safe", seen, safe.OpenWindow, 1.5);
+
+        // Doors opened with the keys: their amounts and the strip's sum are drawn too.
+        foreach (var cell in safe.cells.Take(3))
+        {
+            game.Tap(cell.Node.Find("Door")!);
+            game.StepSeconds(1.2);
+        }
+
+        Record(game, "safe opened", seen);
+        safe.CloseWindow();
+        game.StepSeconds(1.2);
+        Place(game, "tap game", seen, main.MoveCameraToTapMiniGame, 2);
+        Place(game, "room after the tap game", seen, main.MoveCameraToRoom, 1.2);
+        Window(game, windows, "dating", seen, game.Find<QuokkaGame.Dating.DatingProgressWindowHandler>()!, w => w.OpenWindow());
+        var player = game.MainServices!.GetRequiredService<PlayerInfoController>();
+
+        // A first gift brings her first photo message.
+        Assert.True(player.TryGiveGift(0, 0));
+        player.DeliverMessages();
+        game.StepSeconds(1);
+        Window(game, windows, "messages", seen, game.Find<MessagesWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "buy a photo", seen, game.Find<BuyMessageImageWindowHandler>()!, w =>
+        {
+            w.Init(1500, () => false);
+            w.OpenWindow();
+        });
+        Window(game, windows, "photo pieces", seen, game.Find<PhotoPiece>()!, w => w.OpenPhotoPieceGame(game.Balance.FindGirlByIndex(0), 1, 0f, false));
+        Window(game, windows, "personal case", seen, game.Find<PersonalCaseWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "map", seen, game.Find<MapWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "more games", seen, game.Find<CrossPromoBanner>()!, w => w.OpenWindow());
+        Window(game, windows, "energy for ads", seen, game.Find<EnergyForAdsWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "more energy for ads", seen, game.Find<MoreEnergyForAdsWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "ads wait", seen, game.Find<WaitADSWindow>()!, w => w.OpenWindow());
+        Window(game, windows, "rate us", seen, game.Find<RateUsWindowHandler>()!, w => w.OpenWindow());
+        Window(game, windows, "feedback", seen, game.Find<FeedBackWindow>()!, w => w.OpenWindow());
+
+        // The consent card stands beside the game, outside the window manager.
+        var consent = game.Find<ConsentWindowHandler>()!;
+        Place(game, "consent", seen, consent.OpenWindow, 0.6);
+        consent.CloseWindow();
+        game.StepSeconds(0.4);
+        // The gift's level-up has been waiting behind the windows above.
+        for (var i = 0; i < 3 && windows.TopWindow is GameWindow left; i++)
+        {
+            Record(game, "left open: " + left.GetType().Name, seen);
+            left.CloseWindow();
+            game.StepSeconds(4);
+        }
+
+        Assert.True(windows.OpenedWindowsCount == 0, "left open: " + windows.TopWindow);
+        // A paid date, as the dating panel starts it.
+        var date = game.Find<DateWindowHandler>()!;
+        player.AddMoney(1_000_000);
+        Assert.True(player.TryGoOnDate(0, 0));
+        Assert.True(date.StartDate(0));
+        main.MoveCameraToDate();
+        game.StepUntil(() => date.IsOpen, 3);
+        Record(game, "date question", seen);
+        game.StepUntil(() => !date.teleType!.IsWriting, 10);
+        game.StepSeconds(1);
+        Record(game, "date answers", seen);
+        game.Tap(date.answerButtons[0].Node);
+        game.StepSeconds(2.5);
+        Record(game, "date reply", seen);
+
         var allowed = Allowed(game);
-        var english = seen.Where(s => HasLatinWord(s.Key, allowed)).Select(s => $"{s.Value}: \"{s.Key}\"").ToList();
+        var english = seen.Where(s => HasLatinWord(s.Key, allowed) || HasEnglishDigitGroups(s.Key)).Select(s => $"{s.Value}: \"{s.Key}\"").ToList();
         Assert.True(seen.Count > 40, $"only {seen.Count} texts were drawn");
         Assert.True(english.Count == 0, "Latin text drawn in Russian:\n" + string.Join("\n", english));
     }
@@ -93,6 +167,11 @@ public sealed partial class RussianTourTests : IDisposable
         Assert.False(HasLatinWord("Mia, 23 года", allowed));
         Assert.False(HasLatinWord("Quokka Hearts", allowed));
         Assert.False(HasLatinWord("<b>50</b> вращений · 12:05:00 · 1 500 · x2", allowed));
+
+        // Russian groups digits with a no-break space; "1,500" is an English amount (or a wrong decimal).
+        Assert.True(HasEnglishDigitGroups("+1,500"));
+        Assert.True(HasEnglishDigitGroups("40,000 монет"));
+        Assert.False(HasEnglishDigitGroups("40\u00a0000 · 0,5 · 1/12 · 12:05"));
     }
 
     private static void Place(GameHarness game, string name, Dictionary<string, string> seen, Action go, double seconds)
@@ -164,6 +243,11 @@ public sealed partial class RussianTourTests : IDisposable
         // A multiplier ("x2") is a number, not a word.
         return LatinWord().IsMatch(Multiplier().Replace(rest, " "));
     }
+
+    private static bool HasEnglishDigitGroups(string text) => EnglishDigitGroups().IsMatch(text);
+
+    [GeneratedRegex(@"\d,\d{3}(?!\d)")]
+    private static partial Regex EnglishDigitGroups();
 
     [GeneratedRegex("<[^>]*>")]
     private static partial Regex Markup();
