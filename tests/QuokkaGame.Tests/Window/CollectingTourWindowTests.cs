@@ -82,6 +82,28 @@ public sealed partial class CollectingTourWindowTests
         Assert.Equal(Cards(before).Union(dealt).ToHashSet(), Cards(after));
     }
 
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void Ten_spins_on_the_second_quest_page_show_its_spins_quest_at_ten_of_fifteen_and_leave_it_unpaid(string language)
+    {
+        using var data = new TempFolder();
+        Prepare(data.Path, "quest-spins.tour");
+
+        var run = GameProcess.Run(["--play", Path.Combine(Tours, "quest-spins.tour"), "--data-dir", data.Path, "--start-screen", "room", "--lang", language], timeoutSeconds: 240);
+
+        Assert.True(run.ExitCode == 0, $"quest-spins.tour ({language}): exit {run.ExitCode}\n{run.Stderr}");
+        AssertShots(run, data.Path);
+        var log = File.ReadAllText(Path.Combine(data.Path, "logs", "game.log"));
+        Assert.Equal(10, SpinAtBetOne().Count(log));
+        var prefs = JObject.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+        Assert.Equal(1, (int)prefs["questPage"]!);
+        Assert.Equal(10, (int)prefs["1_SPINS"]!);
+        Assert.Null(prefs["completed1_SPINS"]);
+        // Nothing of the second page is paid: only the first page's three rewards are in the save.
+        Assert.Equal(["0_GIFTS", "0_MINUTES", "0_SPINS"], Entry(data.Path)["PaidQuestRewards"]!.Select(k => (string)k!).Order());
+    }
+
     [WindowFact]
     public void After_a_busted_cards_game_the_saved_money_is_unchanged()
     {
@@ -141,6 +163,20 @@ public sealed partial class CollectingTourWindowTests
                 prefs["completed0_GIFTS"] = 1;
                 File.WriteAllText(prefsPath, prefs.ToString());
                 break;
+            case "quest-spins.tour":
+                // The first page done and paid, its chest taken: the second page is the current one, untouched.
+                entry["PaidQuestRewards"] = new JArray("0_SPINS", "0_MINUTES", "0_GIFTS");
+                var pagePrefsPath = Path.Combine(data, "prefs.json");
+                var pagePrefs = File.Exists(pagePrefsPath) ? JObject.Parse(File.ReadAllText(pagePrefsPath)) : [];
+                pagePrefs["0_SPINS"] = 5;
+                pagePrefs["completed0_SPINS"] = 1;
+                pagePrefs["0_MINUTES"] = 5;
+                pagePrefs["completed0_MINUTES"] = 1;
+                pagePrefs["0_GIFTS"] = 1;
+                pagePrefs["completed0_GIFTS"] = 1;
+                pagePrefs["questPage"] = 1;
+                File.WriteAllText(pagePrefsPath, pagePrefs.ToString());
+                break;
             case "puzzle.tour":
                 entry["PuzzlesProgress"]![0] = new JArray(Enumerable.Repeat("unlocked", 9));
                 break;
@@ -198,6 +234,9 @@ public sealed partial class CollectingTourWindowTests
 
         throw new DirectoryNotFoundException("tests/tours was not found above " + AppContext.BaseDirectory);
     }
+
+    [GeneratedRegex(@"slot spin at bet 1: ")]
+    private static partial Regex SpinAtBetOne();
 
     [GeneratedRegex(@"chest card: girl (\d+) stars (\d) (new|duplicate)")]
     private static partial Regex DealtCard();
