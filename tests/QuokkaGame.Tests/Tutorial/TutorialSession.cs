@@ -111,6 +111,13 @@ public sealed class TutorialSession : IDisposable
             game.Engine.Events.LocalToScreen(node, new System.Numerics.Vector2(rect.Center.X, rect.Bottom)).Y);
     }
 
+    public static (float Left, float Right) ScreenLeftRight(GameHarness game, VelaEngine.Core.Node node)
+    {
+        var rect = node.LocalRect;
+        return (game.Engine.Events.LocalToScreen(node, new System.Numerics.Vector2(rect.X, rect.Center.Y)).X,
+            game.Engine.Events.LocalToScreen(node, new System.Numerics.Vector2(rect.Right, rect.Center.Y)).X);
+    }
+
     public static void AssertStep(GameHarness game, string step, int swipeLevel, params string[] buttons)
     {
         var tutorial = game.Find<QuokkaGame.Tutorial.Tutorial>()!;
@@ -164,6 +171,11 @@ public sealed class TutorialSession : IDisposable
 
         AssertStep(game, "first_welcome", 0, "menu");
         Assert.True(dialog.IsBigShown);
+        // The words' box, into which every translation shrinks, stays clear of the menu button beside it.
+        var menu = game.Find<MainUIButtons>()!.ButtonMenu!;
+        var words = game.Engine.FindNodes("TapToContinue")[0].Find("Label")!;
+        Assert.True(ScreenLeftRight(game, words).Right < Math.Min(ScreenLeftRight(game, menu).Left, ScreenLeftRight(game, menu.Find("CaptionBacking")!).Left),
+            "the tap-to-continue words run under the menu button");
         Assert.Equal("tutorial_dialog_first_welcome", dialog.CurrentTextId);
         // The room's own swipe hint would ask for a swipe the tutorial has not opened yet: it keeps quiet under a bubble.
         var roomHint = main.Node.Scene!.Root.FindDeep("Area_Room")!.Find("SwipeHint")!;
