@@ -126,7 +126,8 @@ public static class TutorialLayout
     private static Node Catcher(Node canvas, UiArt art, Localizer texts, string name, Action onTap)
     {
         var button = Ui.Button(canvas, name, Canvas.DesignSize * 2f, Color.White.WithAlpha(0f), onClick: onTap, cornerRadius: 0f);
-        var label = UiKit.Title(button.Node, art, "Label", string.Empty, 46f, new Vector2(700f, 70f), Color.White, Ui.Center, new Vector2(-70f, 855f)).Bind(texts, "common.tap_to_continue");
+        // Left of the menu button, which stays shown under the catcher: a longer translation shrinks rather than runs under it.
+        var label = UiKit.Title(button.Node, art, "Label", string.Empty, 46f, new Vector2(620f, 70f), Color.White, Ui.Center, new Vector2(-110f, 855f)).Bind(texts, "common.tap_to_continue");
         label.ShadowColor = GamePalette.Ink.WithAlpha(0.8f);
         label.ShadowOffset = new Vector2(0f, 4f);
         button.Node.SetActive(false);

@@ -118,7 +118,11 @@ public sealed partial class GameHarness : IDisposable
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Engine.Step(seconds);
         CheckErrors();
+        Stepped?.Invoke();
     }
+
+    /// <summary>After every frame: lets a test look at each drawn frame, not only where it stops.</summary>
+    public Action? Stepped { get; set; }
 
     public void StepSeconds(double seconds, float frame = FrameSeconds)
     {

@@ -22,7 +22,8 @@ public sealed class InterfaceTextFitTests
     public void Every_label_fits_its_control_in_every_language_at_both_text_sizes()
     {
         using var measurer = new TypefaceMeasurer(Path.Combine(TextsSourceTree.RepoRoot(), "src", "VelaEngine.Raylib", "Fonts", "Comfortaa-Bold.ttf"));
-        using var game = new GameHarness();
+        // With the first start's tutorial, so its bubbles and the settings' skip row are built.
+        using var game = new GameHarness(configure: o => o with { FirstStartTutorial = true });
         game.Platform.Graphics.Measurer = measurer;
         game.BootToLoaded();
         var texts = game.Context.Texts;
@@ -35,7 +36,9 @@ public sealed class InterfaceTextFitTests
         var damaged = new List<string> { "save.damaged_new", "save.damaged_restored" };
         Assert.True(labels.Count > 30, $"only {labels.Count} labels found");
         Assert.Contains(labels, l => l.Id == "settings.large_text");
+        Assert.Contains(labels, l => l.Id == "settings.skip_tutorial");
 
+        var bubbles = BubbleTexts(game);
         var faults = new List<string>();
 
         // A label bound to an id no table has would show the id itself, in every language.
@@ -57,6 +60,12 @@ public sealed class InterfaceTextFitTests
                 {
                     label.Refresh();
                     Check(label);
+                }
+
+                foreach (var (bubble, id) in bubbles)
+                {
+                    bubble.Bind(texts, id);
+                    Check(bubble);
                 }
 
                 foreach (var id in damaged)
@@ -115,6 +124,47 @@ public sealed class InterfaceTextFitTests
         game.BootToLoaded();
         CheckEvery(game.Find<LanguageChanger>()!.Node, "names", game.Engine, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The tutorial's and the girls' bubble texts, each with the bubble the dialog itself picks for it: the bubbles hold
+    /// no text until a step or phrase shows, so the bound labels alone miss them.
+    /// </summary>
+    private static List<(LocalizedText Bubble, string Id)> BubbleTexts(GameHarness game)
+    {
+        var dialog = game.Find<QuokkaGame.Tutorial.PopUpDialog>()!;
+        var found = new List<(LocalizedText, string)>();
+        void Shown(Action show, Func<bool> big)
+        {
+            show();
+            game.StepSeconds(0.6);
+            var (bubble, shown) = big() ? (dialog.bigLocalized!, dialog.IsBigShown) : (dialog.smallLocalized!, dialog.IsSmallShown);
+            Assert.True(shown, dialog.CurrentTextId + " did not show its bubble");
+            found.Add((bubble, dialog.CurrentTextId));
+            dialog.HideDialog();
+        }
+
+        foreach (var step in QuokkaGame.Tutorial.PopUpDialog.tutSteps)
+        {
+            Shown(() => dialog.ShowDialog(step, 0f), () => dialog.CurrentTipe == QuokkaGame.Tutorial.DialogPopUpTipe.DIALOGBIG);
+        }
+
+        foreach (var phrase in QuokkaGame.Tutorial.PopUpDialog.smallDialogsInfo)
+        {
+            Shown(() => dialog.ShowSmallDialog(phrase), () => false);
+        }
+
+        // The tutorial's last words and the girls' phrases come in the big bubble.
+        Shown(() => dialog.ShowGirlPhrase(QuokkaGame.Tutorial.PopUpDialog.StepTextId("tut_complete"), 3f), () => true);
+        Shown(() => dialog.ShowGirlPhrase("girlsText_afterKiss", 3f), () => true);
+        for (var i = 0; i < dialog.GetGirlPhrasesCount(); i++)
+        {
+            Shown(() => dialog.ShowGirlPhrase("girl_undress_phrase_" + i, 3f), () => true);
+        }
+
+        Assert.Contains(found, b => b.Item1 == dialog.bigLocalized);
+        Assert.Contains(found, b => b.Item1 == dialog.smallLocalized);
+        return found;
     }
 
     private static void CheckEvery(Node root, string where, Engine engine, List<string> faults)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Microsoft.Extensions.DependencyInjection;
 using QuokkaGame.Bonus;
 using QuokkaGame.Content.Hosting;
@@ -14,6 +13,7 @@ using QuokkaGame.Tests.Content;
 using QuokkaGame.UI;
 using VelaEngine.Core;
 using VelaEngine.UI;
+using static QuokkaGame.Tests.Screens.DrawnTexts;
 
 namespace QuokkaGame.Tests.Screens;
 
@@ -21,7 +21,7 @@ namespace QuokkaGame.Tests.Screens;
 /// With Russian chosen at start, a tour of today's screens and windows draws no interface text in Latin letters; only
 /// names (the game's, the girls', each language's own name in the language window) and numbers may use them.
 /// </summary>
-public sealed partial class RussianTourTests : IDisposable
+public sealed class RussianTourTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "qh-ru-tour-" + Guid.NewGuid().ToString("N"));
 
@@ -152,9 +152,60 @@ public sealed partial class RussianTourTests : IDisposable
         game.StepSeconds(2.5);
         Record(game, "date reply", seen);
 
-        var allowed = Allowed(game);
-        var english = seen.Where(s => HasLatinWord(s.Key, allowed) || HasEnglishDigitGroups(s.Key)).Select(s => $"{s.Value}: \"{s.Key}\"").ToList();
+        var english = Latin(game, seen);
         Assert.True(seen.Count > 40, $"only {seen.Count} texts were drawn");
+        Assert.True(english.Count == 0, "Latin text drawn in Russian:\n" + string.Join("\n", english));
+    }
+
+    [Fact]
+    public void The_first_sessions_tutorial_in_russian_draws_no_latin_words_but_names()
+    {
+        using var session = new QuokkaGame.Tests.Tutorial.TutorialSession();
+        var seen = new Dictionary<string, string>();
+        Func<GameOptions, GameOptions> russian = o => o with { LanguageOverride = "ru", DeviceCulture = new CultureInfo("en-US") };
+        var tutorial = default(QuokkaGame.Tutorial.Tutorial);
+        string Where() => "tutorial " + (tutorial?.currentStepString is { Length: > 0 } step ? step : "after");
+
+        // Every frame of the first session: the bubbles, the girl phrases, tap-to-continue, the date inside it and the
+        // statistics question after its end.
+        using (var game = session.Boot(russian))
+        {
+            game.Stepped = () => Record(game, Where(), seen);
+            QuokkaGame.Tests.Tutorial.TutorialSession.Loaded(game);
+            tutorial = game.Find<QuokkaGame.Tutorial.Tutorial>()!;
+            QuokkaGame.Tests.Tutorial.TutorialSession.PlayFirstSession(game);
+            game.Stepped = null;
+        }
+
+        // A fresh installation: the settings' skip control, its question and the statistics question the skip brings.
+        Directory.Delete(session.DataDir, true);
+        Directory.CreateDirectory(session.DataDir);
+        using var again = QuokkaGame.Tests.Tutorial.TutorialSession.Loaded(session.Boot(russian));
+        var skipSeen = new Dictionary<string, string>();
+        again.Stepped = () => Record(again, "skip", skipSeen);
+        again.Tap("TapToContinue");
+        again.StepSeconds(1);
+        again.Tap("ButtonMenu");
+        again.StepSeconds(0.6);
+        again.Tap("Settings");
+        again.StepSeconds(0.6);
+        var row = again.Find<QuokkaGame.Tutorial.TutorialSkipRow>()!;
+        var asked = row.Label!.Node.GetComponent<Text>()!.Value;
+        again.Tap("SkipTutorialButton");
+        again.StepSeconds(0.3);
+        Assert.NotEqual(asked, row.Label!.Node.GetComponent<Text>()!.Value);
+        again.Tap("SkipTutorialButton");
+        again.StepSeconds(0.5);
+        Assert.True(again.Find<QuokkaGame.Platform.ConsentWindowHandler>()!.Node.ActiveSelf);
+        again.StepSeconds(0.5);
+        Assert.True(skipSeen.ContainsKey(asked), "the skip control was not drawn");
+        foreach (var (text, where) in skipSeen)
+        {
+            seen.TryAdd(text, where);
+        }
+
+        var english = Latin(again, seen);
+        Assert.True(seen.Count > 30, $"only {seen.Count} texts were drawn");
         Assert.True(english.Count == 0, "Latin text drawn in Russian:\n" + string.Join("\n", english));
     }
 
@@ -197,64 +248,4 @@ public sealed partial class RussianTourTests : IDisposable
             game.StepSeconds(0.4);
         }
     }
-
-    /// <summary>Every text the renderer would draw now: shown, not empty, not fully faded.</summary>
-    private static void Record(GameHarness game, string where, Dictionary<string, string> seen)
-    {
-        foreach (var scene in game.Engine.LoadedScenes)
-        {
-            Walk(scene.Root, where, seen);
-        }
-    }
-
-    private static void Walk(Node node, string where, Dictionary<string, string> seen)
-    {
-        if (!node.ActiveSelf || (node.GetComponent<FadeGroup>() is { } group && group.Alpha <= 0.01f))
-        {
-            return;
-        }
-
-        if (node.GetComponent<Text>() is { Enabled: true } text && text.Value.Trim().Length > 0 && text.Color.A > 0.01f)
-        {
-            seen.TryAdd(text.Value, where + " / " + node.Name);
-        }
-
-        foreach (var child in node.Children)
-        {
-            Walk(child, where, seen);
-        }
-    }
-
-    private static string[] Allowed(GameHarness game) =>
-    [
-        "Quokka Hearts", BuildConstants.GetFullVersionString(),
-        .. LanguageWindowLayout.OwnNames.Values,
-        .. (game.Balance.girlsProfiles ?? []).Select(p => p.name),
-    ];
-
-    private static bool HasLatinWord(string text, IEnumerable<string> allowed)
-    {
-        var rest = Markup().Replace(text, " ");
-        foreach (var name in allowed.Where(a => a.Length > 0).OrderByDescending(a => a.Length))
-        {
-            rest = rest.Replace(name, " ", StringComparison.Ordinal);
-        }
-
-        // A multiplier ("x2") is a number, not a word.
-        return LatinWord().IsMatch(Multiplier().Replace(rest, " "));
-    }
-
-    private static bool HasEnglishDigitGroups(string text) => EnglishDigitGroups().IsMatch(text);
-
-    [GeneratedRegex(@"\d,\d{3}(?!\d)")]
-    private static partial Regex EnglishDigitGroups();
-
-    [GeneratedRegex("<[^>]*>")]
-    private static partial Regex Markup();
-
-    [GeneratedRegex(@"\b[x×]\d+\b")]
-    private static partial Regex Multiplier();
-
-    [GeneratedRegex("[A-Za-z]")]
-    private static partial Regex LatinWord();
 }
