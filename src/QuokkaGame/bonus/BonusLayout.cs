@@ -19,7 +19,8 @@ public static class BonusLayout
     public const int SafeRows = 3;
 
     public static readonly Vector2 WheelCentre = new(0f, 20f);
-    public const float WheelDiameter = 700f;
+    /// <summary>Narrow enough to leave the main screen's side buttons their own strips.</summary>
+    public const float WheelDiameter = 600f;
 
     /// <summary>The tap game's card top, from the screen's top: above the waist line of the girl's picture.</summary>
     public const float StageTop = 1150f;

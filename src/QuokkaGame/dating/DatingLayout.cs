@@ -458,6 +458,7 @@ public static class DatingLayout
         }
 
         notifications.DatingButton = dating;
+        notifications.CardsButton = buttons.ButtonCardsMiniGame;
         notifications.Badge = badge.Node;
         notifications.BadgeText = number;
         _ = window;

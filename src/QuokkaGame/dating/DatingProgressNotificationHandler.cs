@@ -29,6 +29,9 @@ public sealed class DatingProgressNotificationHandler : Component
 
     public Node? DatingButton { get; set; }
 
+    /// <summary>The cards game's button: it follows the dating button, shown in the room only.</summary>
+    public Node? CardsButton { get; set; }
+
     public Node? Badge { get; set; }
 
     public Text? BadgeText { get; set; }
@@ -98,6 +101,7 @@ public sealed class DatingProgressNotificationHandler : Component
         if (screen != MainUiCanvasHandler.ActiveScreen.Room)
         {
             DatingButton?.SetActive(false);
+            CardsButton?.SetActive(false);
         }
 
         MoreGamesButton?.SetActive(false);
@@ -126,10 +130,17 @@ public sealed class DatingProgressNotificationHandler : Component
                     buttons?.SetAvailable(DatingButton, true);
                 }
 
+                // The cards game's own feature decides whether its button exists at all; the tutorial brings it in last.
+                if ((tutorial is null || tutorial.CanShowButtons()) && buttons?.IsAvailable(CardsButton) == true)
+                {
+                    CardsButton?.SetActive(true);
+                }
+
                 crossPromo.SetVisible(false);
                 break;
             case MainUiCanvasHandler.ActiveScreen.Slot:
                 DatingButton?.SetActive(false);
+                CardsButton?.SetActive(false);
                 if (tutorial?.TutComplete() != false && room is not null)
                 {
                     var show = room.MoreGamesUnlocked() && balance.EnableCrossPromo;

@@ -19,13 +19,21 @@ public sealed class QuestMenuButton : Component
     private QuestWindow? window;
     private PreferenceStore? prefs;
     private Node? mark;
+    private MainUiCanvasHandler? main;
+    private ITutorialGates tutorial = new OpenTutorialGates();
+    private bool loaded;
 
     public Node? Button => buttons?.QuestsButton;
 
     public bool MarkShown => mark?.ActiveSelf == true;
 
-    public void Construct(MainUIButtons mainButtons, QuestWindow questWindow, QuestsLoader quests, PreferenceStore preferences, Localizer texts)
+    public void Construct(MainUIButtons mainButtons, QuestWindow questWindow, QuestsLoader quests, PreferenceStore preferences, Localizer texts, MainUiCanvasHandler mainScreen, ITutorialGates gates)
     {
+        Unsubscribe();
+        main = mainScreen;
+        tutorial = gates;
+        main.CameraStartedMovingScreen += OnCameraStarted;
+        main.CameraMovedScreen += OnCameraMoved;
         buttons = mainButtons;
         window = questWindow;
         prefs = preferences;
@@ -51,8 +59,12 @@ public sealed class QuestMenuButton : Component
         quests.allQuestsCompleted += SetMark;
         quests.questInited += () =>
         {
+            loaded = true;
             buttons.SetAvailable(node, true);
-            buttons.ShowButton(node);
+            if (OnQuestScreen())
+            {
+                buttons.ShowButton(node);
+            }
         };
         questWindow.windowClosed += SetMark;
     }
@@ -62,6 +74,30 @@ public sealed class QuestMenuButton : Component
         prefs?.SetInt(SeenKey, 1);
         prefs?.Save();
         window?.OpenWindow();
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>The quests belong to the room and the slot; the wheel keeps its sides clear.</summary>
+    private bool OnQuestScreen() => main?.GetCurrentActiveScreen() is null or MainUiCanvasHandler.ActiveScreen.Room or MainUiCanvasHandler.ActiveScreen.Slot;
+
+    private void OnCameraStarted(MainUiCanvasHandler.ActiveScreen screen) => Button?.SetActive(false);
+
+    private void OnCameraMoved(MainUiCanvasHandler.ActiveScreen screen)
+    {
+        if (loaded && buttons is not null)
+        {
+            Button?.SetActive(OnQuestScreen() && tutorial.CanShowButtons() && buttons.IsAvailable(Button));
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (main is not null)
+        {
+            main.CameraStartedMovingScreen -= OnCameraStarted;
+            main.CameraMovedScreen -= OnCameraMoved;
+        }
     }
 
     private void SetMark(bool value) => mark?.SetActive(value || prefs?.GetInt(SeenKey, 0) == 0);

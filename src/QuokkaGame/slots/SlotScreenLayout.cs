@@ -25,6 +25,9 @@ public static class SlotScreenLayout
 
     private static readonly SlotItem[] StartSymbols = [SlotItem.Jackpot, SlotItem.Jackpot, SlotItem.Jackpot];
 
+    /// <summary>The machine is drawn at full design size and shown smaller, so it fits between the main screen's side buttons.</summary>
+    public const float MachineScale = 0.7f;
+
     private static readonly Color Frame = Color.FromHex("#FFC857");
     private static readonly Color FrameDark = Color.FromHex("#C9832E");
     private static readonly Color ReelFace = Color.FromHex("#FFF7FB");
@@ -141,9 +144,12 @@ public static class SlotScreenLayout
     private static void Machine(Node root, UiArt art, AudioManager? audio, SlotsController controller)
     {
         var centre = new Vector2(0f, -80f);
-        Ui.Image(root, "MachineShadow", new Vector2(990f, 620f), GamePalette.Ink.WithAlpha(0.4f), cornerRadius: 80f, position: centre + new Vector2(0f, 22f)).RaycastTarget = false;
+        var shadow = Ui.Image(root, "MachineShadow", new Vector2(990f, 620f), GamePalette.Ink.WithAlpha(0.4f), cornerRadius: 80f, position: centre + new Vector2(0f, 22f * MachineScale));
+        shadow.RaycastTarget = false;
+        shadow.Node.Scale = new Vector2(MachineScale);
         var body = Ui.Image(root, "Machine", new Vector2(990f, 620f), FrameDark, cornerRadius: 80f, position: centre);
         body.RaycastTarget = false;
+        body.Node.Scale = new Vector2(MachineScale);
         var rim = Ui.Image(body.Node, "Rim", new Vector2(960f, 590f), Frame, cornerRadius: 70f);
         rim.RaycastTarget = false;
         var inner = Ui.Image(rim.Node, "Inner", new Vector2(910f, 540f), GamePalette.Plum, cornerRadius: 50f);
@@ -277,7 +283,7 @@ public static class SlotScreenLayout
         spinText.AddComponent<LocalizedText>().Bind(texts, "slot.spin");
         spin.Node.DOScale(1.04f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var bubble = Ui.Image(root, "MaxBetInfo", new Vector2(520f, 110f), Color.White, cornerRadius: 40f, position: row + new Vector2(-150f, -120f));
+        var bubble = Ui.Image(root, "MaxBetInfo", new Vector2(520f, 110f), Color.White, cornerRadius: 40f, position: row + new Vector2(-90f, -120f));
         bubble.OutlineWidth = 5f;
         bubble.OutlineColor = GamePalette.Rose;
         bubble.RaycastTarget = false;

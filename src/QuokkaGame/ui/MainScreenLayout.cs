@@ -231,14 +231,14 @@ public static class MainScreenLayout
         buttons.ButtonMenu = menu.Node;
 
         // Buttons of features still to come: made now so the bar keeps its places, shown once their feature exists.
-        var column = Ui.Node(root, "SideColumn", new Vector2(150f, 1100f), Ui.Left, new Vector2(24f, 40f));
+        var column = Ui.Node(root, "SideColumn", new Vector2(150f, 1100f), Ui.Left, new Vector2(24f, SideColumns.RoomOffset));
         buttons.ButtonProfile = Side(column, art, texts, "ButtonProfile", "heart", "button.profile", 0);
         buttons.ButtonMessages = Side(column, art, texts, "ButtonMessages", "heart", "button.messages", 1);
         buttons.ButtonGift = Side(column, art, texts, "ButtonGift", "flower", "button.gift", 2);
         buttons.ButtonCollection = Side(column, art, texts, "ButtonCollection", "card_back", "button.cards", 3);
         buttons.QuestsButton = Side(column, art, texts, "QuestsButton", "star", "button.quests", 4);
         buttons.PuzzleButton_ = Side(column, art, texts, "PuzzleButton_", "flower", "button.puzzles", 5);
-        var right = Ui.Node(root, "RightColumn", new Vector2(150f, 800f), Ui.Right, new Vector2(-24f, 40f));
+        var right = Ui.Node(root, "RightColumn", new Vector2(150f, 800f), Ui.Right, new Vector2(-24f, SideColumns.RoomOffset));
         buttons.ButtonDiscount = Side(right, art, texts, "ButtonDiscount", "coin", "button.offer", 0);
         buttons.ButtonCardsMiniGame = Side(right, art, texts, "ButtonCardsMiniGame", "card_back", "button.cards_game", 1);
         buttons.CrossPromoButton_ = Side(right, art, texts, "CrossPromoButton_", "star", "button.more_games", 2);
@@ -246,6 +246,13 @@ public static class MainScreenLayout
         buttons.TripleSetButton = UiKit.IconButton(right, art, "TripleSetButton", 120f, ButtonStyle.Gold, "card_back", string.Empty, null, Ui.Top, new Vector2(0f, 3 * 180f)).Node;
         buttons.TripleSetButton.SetActive(false);
         buttons.Money = money;
+        var columns = root.AddComponent<SideColumns>();
+        columns.Arrange(
+            column,
+            [buttons.ButtonProfile, buttons.ButtonMessages, buttons.ButtonGift, buttons.ButtonCollection, buttons.QuestsButton, buttons.PuzzleButton_],
+            right,
+            [buttons.ButtonDiscount, buttons.ButtonCardsMiniGame, buttons.CrossPromoButton_, buttons.TripleSetButton]);
+        handler.CameraStartedMovingScreen += columns.Place;
 
         buttons.SetAvailable(buttons.ButtonMenu, true);
         buttons.SetAvailable(buttons.ButtonSlots, true);
